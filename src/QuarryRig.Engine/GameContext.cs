@@ -1,0 +1,97 @@
+using QuarryRig.Engine.Audio;
+using QuarryRig.Engine.Diagnostics;
+using QuarryRig.Engine.Hosting;
+using QuarryRig.Engine.Input;
+using QuarryRig.Engine.Platform;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.Storage;
+using QuarryRig.Engine.Timing;
+
+namespace QuarryRig.Engine;
+
+/// <summary>
+/// Everything the engine holds for one running game: clock, preferences, log, input, scenes
+/// and platform services. Hosts (the window, the headless host, tests) each make their own.
+/// </summary>
+public sealed class GameContext : IDisposable
+{
+    private const int MaxFixedStepsPerFrame = 12;
+
+    public GameContext(GameContextOptions? options = null)
+    {
+        options ??= new GameContextOptions();
+        Log = new DebugLog(options.LogPath, options.EchoLog);
+        Preferences = new Preferences(options.PreferencesPath, Log);
+        Screen = options.Screen ?? new HeadlessScreen();
+        Audio = options.Audio ?? new SilentAudioDevice();
+        Platform = options.Platform?.Invoke(Log) ?? new DesktopPlatform(Log);
+        AndroidBridge = options.AndroidBridge;
+        Advertising = options.Advertising;
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public DebugLog Log { get; }
+
+    public Preferences Preferences { get; }
+
+    public InputState Input { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public ResourceRegistry Resources { get; } = new();
+
+    public IScreen Screen { get; }
+
+    public IAudioDevice Audio { get; }
+
+    public IPlatformServices Platform { get; }
+
+    public IAndroidBridge? AndroidBridge { get; }
+
+    public IAdvertisingService? Advertising { get; }
+
+    /// <summary>The active scene; a frame cannot run before the first load.</summary>
+    public Scene Scene => Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+
+    /// <summary>Frames run since the context was made.</summary>
+    public long FrameCount => Time.FrameCount;
+
+    /// <summary>
+    /// One frame without drawing: input, fixed steps with physics, updates, sequences, late
+    /// updates, removal of destroyed objects, then a requested scene load.
+    /// </summary>
+    public void RunFrame(float unscaledDeltaTime)
+    {
+        var scene = Scene;
+        Time.BeginFrame(unscaledDeltaTime);
+
+        Input.ProcessFrame(scene.Ui.Route);
+
+        scene.RunPendingStarts();
+        var steps = 0;
+        while (Time.FixedAccumulator >= GameTime.FixedStep - 1e-7)
+        {
+            Time.FixedAccumulator -= GameTime.FixedStep;
+            if (++steps > MaxFixedStepsPerFrame)
+            {
+                Time.FixedAccumulator = 0;
+                break;
+            }
+            scene.FixedUpdate();
+            scene.Physics.Step(GameTime.FixedStep);
+            scene.Physics.DispatchCallbacks();
+        }
+
+        scene.RunPendingStarts();
+        scene.Update();
+        scene.Sequences.ResumeDue();
+        scene.LateUpdate();
+        Audio.Update();
+        scene.RemoveDestroyed();
+        Scenes.ApplyPending();
+    }
+
+    public void Dispose() => Log.Dispose();
+}

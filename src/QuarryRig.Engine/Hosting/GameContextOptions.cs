@@ -1,0 +1,27 @@
+using QuarryRig.Engine.Audio;
+using QuarryRig.Engine.Platform;
+
+namespace QuarryRig.Engine.Hosting;
+
+/// <summary>What a host chooses when it makes a context: files, services and devices.</summary>
+public sealed class GameContextOptions
+{
+    /// <summary>The preferences file; null keeps preferences in memory.</summary>
+    public string? PreferencesPath { get; init; }
+
+    /// <summary>The log file; null keeps the log in memory.</summary>
+    public string? LogPath { get; init; }
+
+    public bool EchoLog { get; init; }
+
+    public IScreen? Screen { get; init; }
+
+    public IAudioDevice? Audio { get; init; }
+
+    /// <summary>Made from the log when null: the desktop services.</summary>
+    public Func<Diagnostics.DebugLog, IPlatformServices>? Platform { get; init; }
+
+    public IAndroidBridge? AndroidBridge { get; init; }
+
+    public IAdvertisingService? Advertising { get; init; }
+}

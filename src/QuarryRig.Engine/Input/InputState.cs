@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace QuarryRig.Engine.Input;
+
+/// <summary>
+/// Keys and pointers. Backends and the headless host queue events; the frame's input step
+/// applies them in order, so a press and a release in one frame both count.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Queue<InputEvent> queue = new();
+    private readonly HashSet<Key> held = [];
+    private readonly HashSet<Key> pressed = [];
+    private readonly HashSet<Key> released = [];
+
+    /// <summary>Raised in the input step for each key that goes down.</summary>
+    public event Action<Key>? KeyPressed;
+
+    public event Action<Key>? KeyReleased;
+
+    /// <summary>The mouse pointer's last position in reference pixels (y up), when known.</summary>
+    public Vector2? PointerPosition { get; private set; }
+
+    public void QueueKey(Key key, bool down) =>
+        queue.Enqueue(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, key, 0, default));
+
+    public void QueuePointer(InputEventKind kind, int pointerId, Vector2 referencePosition) =>
+        queue.Enqueue(new InputEvent(kind, default, pointerId, referencePosition));
+
+    public bool IsHeld(Key key) => held.Contains(key);
+
+    public bool WasPressed(Key key) => pressed.Contains(key);
+
+    public bool WasReleased(Key key) => released.Contains(key);
+
+    /// <summary>−1 to 1 from A/D and the left and right arrows.</summary>
+    public float HorizontalAxis
+    {
+        get
+        {
+            var right = IsHeld(Key.D) || IsHeld(Key.Right);
+            var left = IsHeld(Key.A) || IsHeld(Key.Left);
+            return (right ? 1f : 0f) - (left ? 1f : 0f);
+        }
+    }
+
+    /// <summary>True while a key that steers is held.</summary>
+    public bool IsSteeringKeyHeld => IsHeld(Key.D) || IsHeld(Key.Right) || IsHeld(Key.A) || IsHeld(Key.Left);
+
+    internal void ProcessFrame(Action<InputEvent> pointerSink)
+    {
+        pressed.Clear();
+        released.Clear();
+        while (queue.TryDequeue(out var e))
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.KeyDown:
+                    if (held.Add(e.Key))
+                    {
+                        pressed.Add(e.Key);
+                        KeyPressed?.Invoke(e.Key);
+                    }
+                    break;
+                case InputEventKind.KeyUp:
+                    if (held.Remove(e.Key))
+                    {
+                        released.Add(e.Key);
+                        KeyReleased?.Invoke(e.Key);
+                    }
+                    break;
+                default:
+                    if (e.PointerId == 0)
+                        PointerPosition = e.Position;
+                    pointerSink(e);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Forgets held keys (focus lost, scene replaced by a test).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var k in held.ToArray())
+            QueueKey(k, false);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using QuarryRig.Engine.Diagnostics;
+
+namespace QuarryRig.Engine.Platform;
+
+/// <summary>Desktop services: links go to the system's opener as one argument, never through a shell.</summary>
+public sealed class DesktopPlatform(DebugLog log) : IPlatformServices
+{
+    public PlatformKind Kind => PlatformKind.Desktop;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The last link handed on (tests and headless runs read it).</summary>
+    public string? LastOpenedUrl { get; private set; }
+
+    /// <summary>False in headless runs: links are recorded, not opened.</summary>
+    public bool LaunchOpener { get; set; } = true;
+
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        {
+            log.Write($"Refused to open '{url}': only https links are opened.");
+            return;
+        }
+        LastOpenedUrl = uri.AbsoluteUri;
+        if (!LaunchOpener)
+            return;
+        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            var info = new ProcessStartInfo(opener) { UseShellExecute = false };
+            info.ArgumentList.Add(uri.AbsoluteUri);
+            using var _ = Process.Start(info);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Write($"Could not open {uri.AbsoluteUri}: {e.Message}");
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    public void Vibrate() { }
+}

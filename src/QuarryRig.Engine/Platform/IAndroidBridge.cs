@@ -1,0 +1,17 @@
+namespace QuarryRig.Engine.Platform;
+
+/// <summary>Calls into Android's Java classes; there is no desktop implementation.</summary>
+public interface IAndroidBridge
+{
+    IJavaClass FindClass(string className);
+}
+
+public interface IJavaClass
+{
+    IJavaObject CallStatic(string method);
+}
+
+public interface IJavaObject
+{
+    void Call(string method);
+}

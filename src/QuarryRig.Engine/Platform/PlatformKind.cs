@@ -1,0 +1,8 @@
+namespace QuarryRig.Engine.Platform;
+
+public enum PlatformKind
+{
+    Desktop,
+    Android,
+    IPhone,
+}

@@ -1,0 +1,15 @@
+using QuarryRig.Engine.Scenes;
+
+namespace QuarryRig.Engine.Rendering;
+
+/// <summary>A top-down map of the scene around a target, drawn in its UI rectangle.</summary>
+public sealed class Minimap : Component
+{
+    public SceneObject? Target { get; set; }
+
+    /// <summary>World metres shown across the map.</summary>
+    public float ViewSize { get; set; } = 120f;
+
+    /// <summary>Turns the map with the target's heading.</summary>
+    public bool RotateWithTarget { get; set; } = true;
+}

@@ -1,0 +1,274 @@
+using QuarryRig.Engine.Physics;
+using QuarryRig.Engine.Timing;
+using QuarryRig.Engine.UI;
+
+namespace QuarryRig.Engine.Scenes;
+
+/// <summary>
+/// One loaded scene: its objects, its behaviours in creation order, its sequences, its
+/// physics world and its UI. While a builder fills it, lifecycle hooks are held back and
+/// then run in creation order, so wired fields are in place before any hook sees them.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = [];
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> pendingStarts = [];
+    private readonly List<SceneObject> destroyQueue = [];
+    private bool building = true;
+
+    internal Scene(GameContext context, int index, string name)
+    {
+        Context = context;
+        Index = index;
+        Name = name;
+        Sequences = new SequenceRunner(context.Time);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+    }
+
+    public GameContext Context { get; }
+
+    public int Index { get; }
+
+    public string Name { get; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    internal List<SceneObject> RootList => roots;
+
+    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    public SequenceRunner Sequences { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public UiSystem Ui { get; }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        roots.Add(obj);
+        if (parent is not null)
+            obj.SetParent(parent);
+        return obj;
+    }
+
+    /// <summary>First active object with this name, depth first from the roots.</summary>
+    public SceneObject? Find(string name) => FindActive(roots, o => o.Name == name);
+
+    public SceneObject? FindWithTag(string tag) => FindActive(roots, o => o.Tag == tag);
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        Visit(o => { if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o); });
+        return found;
+    }
+
+    /// <summary>Active or not, by exact path "Root/Child/...".</summary>
+    public SceneObject? FindByPath(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var r in roots)
+            if (r.Name == rootName)
+                return slash < 0 ? r : r.FindChild(path[(slash + 1)..]);
+        return null;
+    }
+
+    /// <summary>Every object, depth first, active or not.</summary>
+    public void Visit(Action<SceneObject> visitor)
+    {
+        foreach (var r in roots.ToArray())
+            VisitTree(r, visitor);
+    }
+
+    private static void VisitTree(SceneObject o, Action<SceneObject> visitor)
+    {
+        visitor(o);
+        foreach (var c in o.ChildList)
+            VisitTree(c, visitor);
+    }
+
+    private static SceneObject? FindActive(List<SceneObject> list, Func<SceneObject, bool> match)
+    {
+        foreach (var o in list)
+        {
+            if (!o.ActiveSelf || o.IsDestroyed)
+                continue;
+            if (match(o))
+                return o;
+            if (FindActive(o.ChildList, match) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    internal void Destroy(SceneObject obj)
+    {
+        if (!obj.IsDestroyed && !destroyQueue.Contains(obj))
+            destroyQueue.Add(obj);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        component.Attached();
+        if (component is not Behaviour b)
+            return;
+        behaviours.Add(b);
+        if (!building && b.IsActiveAndEnabled)
+            MakeLive(b);
+    }
+
+    internal void OnActiveChanged(SceneObject root, bool nowActive)
+    {
+        if (building)
+            return;
+        ForEachAffected(root, b =>
+        {
+            if (nowActive && b.IsActiveAndEnabled) MakeLive(b);
+            else if (!nowActive) MakeNotLive(b);
+        });
+        Physics.OnActiveChanged(root);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (building)
+            return;
+        if (b.IsActiveAndEnabled) MakeLive(b);
+        else MakeNotLive(b);
+    }
+
+    private static void ForEachAffected(SceneObject o, Action<Behaviour> action)
+    {
+        foreach (var c in o.Components.ToArray())
+            if (c is Behaviour b)
+                action(b);
+        foreach (var child in o.ChildList.ToArray())
+            if (child.ActiveSelf)
+                ForEachAffected(child, action);
+    }
+
+    private void MakeLive(Behaviour b)
+    {
+        if (!b.Created)
+        {
+            b.Created = true;
+            b.OnCreate();
+            if (!b.IsActiveAndEnabled || b.Live)
+                return;
+        }
+        if (b.Live)
+            return;
+        b.Live = true;
+        b.OnEnable();
+        if (!b.Started && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            pendingStarts.Add(b);
+        }
+    }
+
+    private void MakeNotLive(Behaviour b)
+    {
+        if (!b.Live)
+            return;
+        b.Live = false;
+        b.StopAllSequences();
+        b.OnDisable();
+    }
+
+    /// <summary>Ends the build: creation-time hooks run for every live behaviour, in creation order.</summary>
+    internal void FinishBuild()
+    {
+        building = false;
+        for (var i = 0; i < behaviours.Count; i++)
+            if (behaviours[i].IsActiveAndEnabled)
+                MakeLive(behaviours[i]);
+        Physics.OnBuilt();
+    }
+
+    internal void RunPendingStarts()
+    {
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var b = pendingStarts[i];
+            b.StartQueued = false;
+            if (b.Started || !b.Live || b.Owner.IsDestroyed)
+                continue;
+            b.Started = true;
+            b.OnStart();
+        }
+        pendingStarts.Clear();
+    }
+
+    internal void FixedUpdate()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+            if (behaviours[i] is { Started: true, Live: true } b)
+                b.OnFixedUpdate();
+    }
+
+    internal void Update()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+            if (behaviours[i] is { Started: true, Live: true } b)
+                b.OnUpdate();
+    }
+
+    internal void LateUpdate()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+            if (behaviours[i] is { Started: true, Live: true } b)
+                b.OnLateUpdate();
+    }
+
+    internal void RemoveDestroyed()
+    {
+        if (destroyQueue.Count == 0)
+            return;
+        var queue = destroyQueue.ToArray();
+        destroyQueue.Clear();
+        foreach (var obj in queue)
+        {
+            if (obj.IsDestroyed)
+                continue;
+            TearDown(obj);
+            if (obj.Parent is null) roots.Remove(obj);
+            else obj.Parent.ChildList.Remove(obj);
+        }
+        behaviours.RemoveAll(static b => b.Owner.IsDestroyed);
+    }
+
+    private void TearDown(SceneObject obj)
+    {
+        foreach (var child in obj.ChildList.ToArray())
+            TearDown(child);
+        foreach (var c in obj.Components)
+        {
+            if (c is Behaviour b)
+            {
+                MakeNotLive(b);
+                if (b.Created)
+                    b.OnDestroy();
+            }
+            c.Detached();
+        }
+        obj.IsDestroyed = true;
+    }
+
+    /// <summary>Tears the whole scene down when another scene replaces it.</summary>
+    internal void Unload()
+    {
+        foreach (var r in roots.ToArray())
+            TearDown(r);
+        roots.Clear();
+        behaviours.Clear();
+        Physics.Dispose();
+    }
+}

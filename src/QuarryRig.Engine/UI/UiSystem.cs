@@ -1,0 +1,113 @@
+using System.Numerics;
+using QuarryRig.Engine.Input;
+using QuarryRig.Engine.Scenes;
+
+namespace QuarryRig.Engine.UI;
+
+/// <summary>
+/// Routes pointers to the scene's widgets. A pointer going down hits the topmost active
+/// raycast target; the nearest object at or above it that holds widgets takes the press and
+/// keeps the pointer's drags and its release, wherever the pointer goes.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly Scene scene;
+    private readonly Dictionary<int, (SceneObject Target, Vector2 Last)> captured = [];
+    private readonly List<UiWidget> widgetBuffer = [];
+
+    internal UiSystem(Scene scene) => this.scene = scene;
+
+    /// <summary>Active UI objects in draw order: canvases by sort order, each tree depth first.</summary>
+    public List<SceneObject> DrawOrder()
+    {
+        var list = new List<SceneObject>();
+        foreach (var canvas in Canvases())
+            Collect(canvas, list);
+        return list;
+    }
+
+    public List<SceneObject> Canvases()
+    {
+        var canvases = new List<(int Order, int Seq, SceneObject Obj)>();
+        var seq = 0;
+        scene.Visit(o =>
+        {
+            if (o.ActiveInHierarchy && o.GetComponent<UiCanvas>() is { } c)
+                canvases.Add((c.SortOrder, seq++, o));
+        });
+        canvases.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
+        return canvases.ConvertAll(c => c.Obj);
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return;
+        into.Add(o);
+        foreach (var c in o.ChildList)
+            Collect(c, into);
+    }
+
+    /// <summary>The topmost raycast target under the point, or null.</summary>
+    public SceneObject? HitTest(Vector2 point)
+    {
+        var order = DrawOrder();
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            var o = order[i];
+            if (o.GetComponent<UiGraphic>() is { RaycastTarget: true } && o.GetComponent<UiRect>() is { } r && r.Contains(point))
+                return o;
+        }
+        return null;
+    }
+
+    /// <summary>The object that takes a press hitting <paramref name="hit"/>.</summary>
+    public static SceneObject? HandlerFor(SceneObject? hit)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+            if (o.GetComponent<UiWidget>() is not null)
+                return o;
+        return null;
+    }
+
+    public bool IsCaptured(int pointerId) => captured.ContainsKey(pointerId);
+
+    internal void Route(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown:
+                if (captured.ContainsKey(e.PointerId))
+                    break;
+                if (HandlerFor(HitTest(e.Position)) is { } target)
+                {
+                    captured[e.PointerId] = (target, e.Position);
+                    Dispatch(target, w => w.PointerDown(new UiPointer(e.PointerId, e.Position, Vector2.Zero)));
+                }
+                break;
+            case InputEventKind.PointerMove:
+                if (captured.TryGetValue(e.PointerId, out var drag))
+                {
+                    captured[e.PointerId] = (drag.Target, e.Position);
+                    if (drag.Target.ActiveInHierarchy)
+                        Dispatch(drag.Target, w => w.PointerDrag(new UiPointer(e.PointerId, e.Position, e.Position - drag.Last)));
+                }
+                break;
+            case InputEventKind.PointerUp:
+                if (captured.Remove(e.PointerId, out var up))
+                {
+                    var over = up.Target.ActiveInHierarchy && up.Target.GetComponent<UiRect>() is { } r && r.Contains(e.Position);
+                    Dispatch(up.Target, w => w.PointerUp(new UiPointer(e.PointerId, e.Position, e.Position - up.Last), over));
+                }
+                break;
+        }
+    }
+
+    private void Dispatch(SceneObject target, Action<UiWidget> action)
+    {
+        widgetBuffer.Clear();
+        target.GetComponents(widgetBuffer);
+        foreach (var w in widgetBuffer.ToArray())
+            action(w);
+    }
+}
