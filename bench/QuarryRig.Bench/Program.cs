@@ -1,0 +1,21 @@
+namespace QuarryRig.Bench;
+
+/// <summary>Benchmarks: "dotnet run -c Release --project bench/QuarryRig.Bench -- NAME [args]".</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, (string About, Func<string[], int> Run)> Benches = new()
+    {
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benches.TryGetValue(args[0], out var bench))
+        {
+            Console.WriteLine("Benchmarks:");
+            foreach (var (name, b) in Benches)
+                Console.WriteLine($"  {name,-12} {b.About}");
+            return args.Length == 0 ? 0 : 2;
+        }
+        return bench.Run(args[1..]);
+    }
+}
