@@ -74,19 +74,19 @@ public sealed class AudioSource : Behaviour
         Context.Audio.PlayOneShot(this, clip, volume * volumeScale);
     }
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (PlayOnStart)
             Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         oneShots.Clear();
         Stop();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var now = (float)Context.Time.RealTime;
         oneShots.RemoveAll(o => o.Ends <= now);

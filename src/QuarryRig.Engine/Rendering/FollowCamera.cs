@@ -26,7 +26,7 @@ public sealed class FollowCamera : Behaviour
     private bool snapped;
     private Transform? lastTarget;
 
-    protected internal override void OnLateUpdate()
+    protected override void OnLateUpdate()
     {
         if (Target is null || Target.Owner.IsDestroyed)
             return;

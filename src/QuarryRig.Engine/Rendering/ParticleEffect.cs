@@ -32,15 +32,15 @@ public sealed class ParticleEffect : Behaviour
 
     public void Stop() => IsPlaying = false;
 
-    protected internal override void OnStart()
+    protected override void OnStart()
     {
         if (PlayOnStart)
             Play();
     }
 
-    protected internal override void OnDisable() => particles.Clear();
+    protected override void OnDisable() => particles.Clear();
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var dt = Time.DeltaTime;
         for (var i = particles.Count - 1; i >= 0; i--)

@@ -156,14 +156,14 @@ public sealed class Scene
         if (!b.Created)
         {
             b.Created = true;
-            b.OnCreate();
+            b.InvokeCreate();
             if (!b.IsActiveAndEnabled || b.Live)
                 return;
         }
         if (b.Live)
             return;
         b.Live = true;
-        b.OnEnable();
+        b.InvokeEnable();
         if (!b.Started && !b.StartQueued)
         {
             b.StartQueued = true;
@@ -177,7 +177,7 @@ public sealed class Scene
             return;
         b.Live = false;
         b.StopAllSequences();
-        b.OnDisable();
+        b.InvokeDisable();
     }
 
     /// <summary>Ends the build: creation-time hooks run for every live behaviour, in creation order.</summary>
@@ -199,7 +199,7 @@ public sealed class Scene
             if (b.Started || !b.Live || b.Owner.IsDestroyed)
                 continue;
             b.Started = true;
-            b.OnStart();
+            b.InvokeStart();
         }
         pendingStarts.Clear();
     }
@@ -209,7 +209,7 @@ public sealed class Scene
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
             if (behaviours[i] is { Started: true, Live: true } b)
-                b.OnFixedUpdate();
+                b.InvokeFixedUpdate();
     }
 
     internal void Update()
@@ -217,7 +217,7 @@ public sealed class Scene
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
             if (behaviours[i] is { Started: true, Live: true } b)
-                b.OnUpdate();
+                b.InvokeUpdate();
     }
 
     internal void LateUpdate()
@@ -225,7 +225,7 @@ public sealed class Scene
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
             if (behaviours[i] is { Started: true, Live: true } b)
-                b.OnLateUpdate();
+                b.InvokeLateUpdate();
     }
 
     internal void RemoveDestroyed()
@@ -255,7 +255,7 @@ public sealed class Scene
             {
                 MakeNotLive(b);
                 if (b.Created)
-                    b.OnDestroy();
+                    b.InvokeDestroy();
             }
             c.Detached();
         }

@@ -1,0 +1,80 @@
+using QuarryRig.Ads;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.UI;
+using QuarryRig.State;
+
+namespace QuarryRig.Level;
+
+/// <summary>
+/// Turns the stored level number into the running level when the gameplay scene starts:
+/// zeroes the task counters, shows the level's group, picks the starting machine and sets the
+/// quotas. Its children are the level groups, child n − 1 for level n.
+/// </summary>
+public sealed class LevelManager : Behaviour
+{
+    public const string ObjectiveText = "FOLLOW DIRECTIONAL ARROW & MAP FOR THE DESTINATION.";
+
+    public static int levelnumber;
+    public static int totaltask;
+    public static int CutterTotalTask;
+    public static int DrillerTotalTask;
+    public static int ExcavatorTotalTask;
+    public static int DumperTotalTask;
+    public static int CutterTask;
+    public static int DrillerTask;
+    public static int ExcavatorTask;
+    public static int DumperTask;
+
+    public SceneObject? objectivedialoge;
+    public VehicleManager? vehicleManage;
+    public SceneObject? Modes;
+
+    /// <summary>The sum of the four task counters.</summary>
+    public static int TasksDone => CutterTask + DrillerTask + ExcavatorTask + DumperTask;
+
+    protected override void OnStart()
+    {
+        var prefs = Context.Preferences;
+        CutterTask = 0;
+        DrillerTask = 0;
+        ExcavatorTask = 0;
+        DumperTask = 0;
+        levelnumber = prefs.GetInt(PrefKeys.LevelNo);
+        objectivedialoge?.SetActive(true);
+        AdsManager.ShowBanner2Ad(Context);
+        if (objectivedialoge?.TryGetChild(1)?.TryGetChild(1)?.GetComponent<UiText>() is { } label)
+            label.Text = ObjectiveText;
+
+        var n = prefs.GetInt(PrefKeys.LevelNo);
+        if (n >= 1 && n <= LevelPlan.FreeMode)
+        {
+            Owner.TryGetChild(n - 1)?.SetActive(true);
+            if (LevelPlan.ForCareer(n) is { } plan)
+            {
+                if (vehicleManage is not null)
+                    vehicleManage.vehcileNum = plan.VehicleNumber;
+                CutterTotalTask = plan.Cutter;
+                DrillerTotalTask = plan.Driller;
+                ExcavatorTotalTask = plan.Excavator;
+                DumperTotalTask = plan.Dumper;
+            }
+            else
+            {
+                if (vehicleManage is not null)
+                    vehicleManage.vehcileNum = 0;
+                Modes?.SetActive(true);
+            }
+        }
+        totaltask = CutterTotalTask + DrillerTotalTask + ExcavatorTotalTask + DumperTotalTask;
+    }
+
+    /// <summary>The level group of the stored level number, or null outside 1 to 11.</summary>
+    public SceneObject? CurrentGroup()
+    {
+        var n = Context.Preferences.GetInt(PrefKeys.LevelNo);
+        return n >= 1 ? Owner.TryGetChild(n - 1) : null;
+    }
+
+    /// <summary>The parking group ("Parking") of the current level, or null.</summary>
+    public SceneObject? CurrentParking() => CurrentGroup()?.FindChild("Parking");
+}
