@@ -1,0 +1,28 @@
+using QuarryRig.Engine;
+using QuarryRig.Engine.Hosting;
+using QuarryRig.Scenes;
+using QuarryRig.Scenes.Gameplay;
+using QuarryRig.Scenes.Menus;
+
+namespace QuarryRig;
+
+/// <summary>Makes a game context with the six scenes registered by index.</summary>
+public static class QuarryRigGame
+{
+    public static GameContext CreateContext(GameContextOptions? options = null)
+    {
+        var context = new GameContext(options);
+        RegisterScenes(context);
+        return context;
+    }
+
+    public static void RegisterScenes(GameContext context)
+    {
+        context.Scenes.Register(SceneIndex.Splash, new SplashSceneBuilder());
+        context.Scenes.Register(SceneIndex.MainMenu, new SimpleMenuSceneBuilder(SceneIndex.MainMenu));
+        context.Scenes.Register(SceneIndex.ModeSelection, new SimpleMenuSceneBuilder(SceneIndex.ModeSelection));
+        context.Scenes.Register(SceneIndex.PaintShop, new SimpleMenuSceneBuilder(SceneIndex.PaintShop));
+        context.Scenes.Register(SceneIndex.LevelSelection, new SimpleMenuSceneBuilder(SceneIndex.LevelSelection));
+        context.Scenes.Register(SceneIndex.Gameplay, new GameplaySceneBuilder());
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using QuarryRig.Content.Levels;
+using QuarryRig.Content.Machines;
+using QuarryRig.Content.Sprites;
+using QuarryRig.Engine.Rendering;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.UI;
+using QuarryRig.Level;
+using QuarryRig.State;
+
+namespace QuarryRig.Scenes.Gameplay;
+
+/// <summary>
+/// Scene 5: the level groups, the four machines in every paint scheme, the camera and the HUD.
+/// The level set-up is created before the vehicle roster, so its start runs first.
+/// </summary>
+public sealed class GameplaySceneBuilder : ISceneBuilder
+{
+    public string Name => "Gameplay";
+
+    public void Build(Scene scene)
+    {
+        var level = scene.Context.Preferences.GetInt(PrefKeys.LevelNo);
+
+        var cameraObj = scene.CreateObject("Main Camera");
+        cameraObj.AddComponent<Camera>();
+        cameraObj.AddComponent<FollowCamera>();
+        cameraObj.Transform.LocalPosition = new Vector3(0, 6, -12);
+
+        var levels = scene.CreateObject("Levels");
+        var levelManager = levels.AddComponent<LevelManager>();
+        for (var n = 1; n <= LevelFactory.LevelCount; n++)
+            LevelFactory.Build(scene, levels, n);
+
+        var vehicles = scene.CreateObject("Vehicles");
+        var roster = vehicles.AddComponent<VehicleManager>();
+        for (var i = 0; i < VehicleIndex.Count; i++)
+        {
+            var machine = scene.CreateObject(VehicleIndex.Names[i], vehicles);
+            machine.Transform.LocalPosition = LevelFactory.StartPosition(level, i);
+            for (var k = 0; k < PaintScheme.All.Length; k++)
+                MachineFactory.Build(scene, machine, i, k);
+        }
+
+        var hud = GameplayHud.Build(scene);
+
+        var controllers = scene.CreateObject("GameControllers");
+        var gameController = controllers.AddComponent<GameController>();
+        var cameraController = controllers.AddComponent<CameraController>();
+        cameraController.MainCam = cameraObj;
+
+        levelManager.objectivedialoge = hud.ObjectiveDialoge;
+        levelManager.vehicleManage = roster;
+        levelManager.Modes = hud.Modes;
+
+        roster.cam = cameraController;
+        roster.controllers = gameController;
+        roster.minimap = hud.Minimap;
+        roster.minimapCompass = hud.Compass;
+        roster.ExcavatorControl = hud.ExcavatorControl;
+        roster.DumperControls = hud.DumperControls;
+        roster.tools = ToolIcons.All;
+        roster.cutterbtn = hud.CutterBtn;
+        roster.Drillerbtn = hud.DrillBtn;
+
+        for (var i = 0; i < VehicleIndex.Count; i++)
+        {
+            var index = i;
+            hud.Modes.FindChild($"Mode{VehicleIndex.Names[i]}")!.GetComponent<UiButton>()!
+                .AddListener(() => roster.GetVehicleForFreeMode(index));
+        }
+    }
+}
