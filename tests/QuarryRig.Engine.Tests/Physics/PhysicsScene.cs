@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Physics;
+using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 
 namespace QuarryRig.Engine.Tests.Physics;
@@ -42,6 +43,27 @@ internal sealed class PhysicsScene : IDisposable
         ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
         ground.AddComponent(new BoxCollider { Size = new Vector3(size, 1f, size) });
         return ground;
+    }
+
+    /// <summary>A flat grid of triangles, <paramref name="cells"/> squares a side, centred on the origin at y = 0.</summary>
+    public static Mesh Grid(int cells, float size, Func<float, float, float>? height = null)
+    {
+        var positions = new Vector3[(cells + 1) * (cells + 1)];
+        for (var z = 0; z <= cells; z++)
+            for (var x = 0; x <= cells; x++)
+            {
+                var px = -size / 2 + size * x / cells;
+                var pz = -size / 2 + size * z / cells;
+                positions[z * (cells + 1) + x] = new Vector3(px, height?.Invoke(px, pz) ?? 0f, pz);
+            }
+        var indices = new List<int>();
+        for (var z = 0; z < cells; z++)
+            for (var x = 0; x < cells; x++)
+            {
+                var i = z * (cells + 1) + x;
+                indices.AddRange([i, i + cells + 1, i + 1, i + 1, i + cells + 1, i + cells + 2]);
+            }
+        return new Mesh("grid") { Positions = positions, Indices = [.. indices] }.RecalculateBounds();
     }
 
     public static SceneObject Box(Scene scene, string name, Vector3 position, Vector3 size, float mass = 0f,
