@@ -7,6 +7,7 @@ using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
 using QuarryRig.State;
+using QuarryRig.Vehicle;
 
 namespace QuarryRig.Scenes.Gameplay;
 
@@ -47,6 +48,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var controllers = scene.CreateObject("GameControllers");
         var gameController = controllers.AddComponent<GameController>();
         var cameraController = controllers.AddComponent<CameraController>();
+        controllers.AddComponent<DrivingKeys>().controller = gameController;
         cameraController.MainCam = cameraObj;
 
         levelManager.objectivedialoge = hud.ObjectiveDialoge;
