@@ -86,6 +86,8 @@ internal sealed class MachineYard : IDisposable
         return new MachineYard(host, root!);
     }
 
+    public Scene Scene() => Host.Scene;
+
     public void Seconds(float s) => Host.StepSeconds(s);
 
     /// <summary>Accelerator held (it also clears the brake, as the pedal does).</summary>
