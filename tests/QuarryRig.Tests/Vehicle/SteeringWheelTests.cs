@@ -71,7 +71,8 @@ public sealed class SteeringWheelTests
     [InlineData("a quarter turn clockwise", 0f, new[] { 90f }, 90f)]
     [InlineData("a quarter turn anticlockwise", 0f, new[] { -90f }, -90f)]
     [InlineData("across the top, clockwise", -30f, new[] { 30f }, 60f)]
-    [InlineData("across the bottom, clockwise", 155f, new[] { 215f }, 60f)]
+    // The 10° step that straddles the bottom (175° to 185°) has the same angle from "up" at both ends: no jump, no turn.
+    [InlineData("across the bottom, clockwise", 155f, new[] { 215f }, 50f)]
     [InlineData("past the limit", 0f, new[] { 270f }, 200f)]
     [InlineData("past the limit and back", 0f, new[] { 270f, 180f }, 110f)]
     [InlineData("past the limit anticlockwise", 0f, new[] { -300f }, -200f)]
