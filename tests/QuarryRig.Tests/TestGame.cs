@@ -1,4 +1,3 @@
-using QuarryRig.Engine;
 using QuarryRig.Engine.Audio;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Platform;
@@ -14,28 +13,28 @@ namespace QuarryRig.Tests;
 /// <summary>Headless runs of the real game with preferences in memory and links recorded, not opened.</summary>
 internal static class TestGame
 {
-    public static HeadlessHost Host(Action<Preferences>? prefs = null)
+    /// <summary>
+    /// The gameplay scene of a level after its first frame, with every clip played recorded
+    /// (<see cref="Audio"/>) and store links recorded instead of opened.
+    /// </summary>
+    public static HeadlessHost Level(int level, Action<Preferences>? prefs = null)
     {
         var context = QuarryRigGame.CreateContext(new GameContextOptions
         {
+            Audio = new RecordingAudio(),
             Platform = log => new DesktopPlatform(log) { LaunchOpener = false },
         });
+        context.Preferences.SetInt(PrefKeys.LevelNo, level);
         prefs?.Invoke(context.Preferences);
-        return new HeadlessHost(context);
-    }
-
-    /// <summary>The gameplay scene of a level, after its first frame (every start has run).</summary>
-    public static HeadlessHost Level(int level, Action<Preferences>? prefs = null)
-    {
-        var host = Host(p =>
-        {
-            p.SetInt(PrefKeys.LevelNo, level);
-            prefs?.Invoke(p);
-        });
+        var host = new HeadlessHost(context);
         host.Load(SceneIndex.Gameplay);
         host.Step();
         return host;
     }
+
+    public static RecordingAudio Audio(this HeadlessHost host) => (RecordingAudio)host.Context.Audio;
+
+    public static DesktopPlatform Desktop(this HeadlessHost host) => (DesktopPlatform)host.Context.Platform;
 
     public static GameController Controls(this HeadlessHost host) => host.Get<GameController>("GameControllers");
 
@@ -68,5 +67,4 @@ internal static class TestGame
 
     public static bool Shown(this HeadlessHost host, string name) => host.Find(name).ActiveInHierarchy;
 
-    public static GameContext Ctx(this HeadlessHost host) => host.Context;
 }

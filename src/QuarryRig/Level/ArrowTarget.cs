@@ -27,7 +27,8 @@ public sealed class ArrowTarget : Behaviour
 
     protected override void OnUpdate()
     {
-        if (target.IsAlive() && target!.ActiveInHierarchy)
+        // An object of another scene counts as gone, as it would once that scene has been unloaded.
+        if (target.IsAlive() && target!.Scene == Scene && target.ActiveInHierarchy)
             Transform.LookAt(target.Transform.Position, Vector3.UnitY);
         else if (parkings is { ChildCount: > 0 })
             target = parkings.GetChild(0);

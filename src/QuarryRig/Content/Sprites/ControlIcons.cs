@@ -87,6 +87,9 @@ public static class ControlIcons
 
     public static Sprite SteerSwitch => steerSwitch.Value;
 
+    /// <summary>Every icon of this set, painting any not painted yet.</summary>
+    public static IReadOnlyList<Sprite> All => [Pause, Camera, Horn, Headlights, SteeringWheel, Left, Right, SteerSwitch];
+
     private static Sprite Chevron(string name, bool flip)
     {
         Vector2 P(float x, float y) => new(flip ? 1f - x : x, y);

@@ -70,6 +70,9 @@ public static class PanelIcons
 
     public static Sprite Star5 => star.Value;
 
+    /// <summary>Every icon of this set, painting any not painted yet.</summary>
+    public static IReadOnlyList<Sprite> All => [Resume, Restart, Home, Next, Trophy, Failed, Clock, Star5];
+
     /// <summary>The corners of a five-pointed star, point up.</summary>
     private static Vector2[] Star(Vector2 centre, float outer, float inner)
     {
