@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarryRig.Engine.Physics;
 
 namespace QuarryRig.Level;
 
@@ -45,12 +46,27 @@ public sealed class CameraGuard(CameraGuard.RayCast castStatic)
         return wanted;
     }
 
-    /// <summary>A guard for scenes with nothing to hit: the camera goes where it wants.</summary>
-    public static CameraGuard None => new(NoHit);
-
-    private static bool NoHit(Vector3 origin, Vector3 direction, float maxDistance, out float distance)
+    /// <summary>
+    /// A guard against a scene's static colliders (terrain, rock): rays pass through the
+    /// colliders of rigid bodies, so the machines and stones never move the camera.
+    /// </summary>
+    public static CameraGuard Against(PhysicsWorld physics) => new((Vector3 origin, Vector3 direction, float maxDistance, out float distance) =>
     {
+        var travelled = 0f;
+        for (var i = 0; i < 8; i++)
+        {
+            if (!physics.Raycast(origin, direction, out var hit) || travelled + hit.Distance > maxDistance)
+                break;
+            if (hit.RigidBody is null)
+            {
+                distance = travelled + hit.Distance;
+                return true;
+            }
+            var past = hit.Distance + 0.05f;
+            travelled += past;
+            origin += direction * past;
+        }
         distance = 0f;
         return false;
-    }
+    });
 }

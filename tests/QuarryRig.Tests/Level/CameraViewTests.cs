@@ -119,4 +119,22 @@ public sealed class CameraViewTests
         Assert.Equal(ey, result.Y, 0.05f);
         Assert.Equal(ez, result.Z, 0.05f);
     }
+
+    [Theory]
+    [InlineData(false, -10f)]
+    [InlineData(true, -5f)]
+    public void In_the_level_the_camera_stays_in_front_of_a_rock_wall_behind_the_machine(bool wall, float cameraZ)
+    {
+        using var host = TestGame.Level(1).CloseObjective();
+        var target = Rig(host).Target!.Position;
+        if (wall)
+        {
+            var rock = host.Scene.CreateObject("Rock");
+            rock.Transform.Position = target + new Vector3(0f, 0f, -6f);
+            rock.AddComponent(new Engine.Physics.BoxCollider { Size = new Vector3(30f, 20f, 1f) });
+        }
+        host.Step(3);
+        var camera = host.Find("Main Camera").Transform.Position;
+        Assert.Equal(target.Z + cameraZ, camera.Z, 0.3f);
+    }
 }

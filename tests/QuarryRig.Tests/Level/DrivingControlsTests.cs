@@ -163,4 +163,19 @@ public sealed class DrivingControlsTests
         host.Tap(Key.Escape);
         Assert.True(host.Shown("PauseMenu"));
     }
+
+    [Fact]
+    public void The_on_screen_wheel_turns_with_the_finger_and_is_the_players_machines_wheel()
+    {
+        using var host = TestGame.Level(1, p => p.SetInt(PrefKeys.Steering, 1)).CloseObjective();
+        var centre = host.Find("SteeringWheel").GetComponent<Engine.UI.UiRect>()!.LayoutBox.Center;
+        host.Press("SteeringWheel");
+        host.Drag("SteeringWheel", centre.X, centre.Y + 100);
+        host.Step();
+        host.Drag("SteeringWheel", centre.X + 100, centre.Y);
+        host.Step();
+        var wheel = host.Get<Vehicle.SteeringWheel>("SteeringWheel");
+        Assert.Equal(90f, wheel.wheelAngle, 0.01f);
+        Assert.Same(wheel, host.Car().steerwheel);
+    }
 }
