@@ -6,6 +6,10 @@ namespace QuarryRig.Engine.Physics;
 internal struct WheelContact
 {
     public bool Grounded;
+
+    /// <summary>The wheel's place along its body, and the side row it grips through.</summary>
+    public float AxleZ;
+    public int Group;
     public WheelCollider Wheel;
     public float Radius;
 
@@ -23,7 +27,7 @@ internal struct WheelContact
     public float Motor;
     public float BrakeLimit;
 
+    /// <summary>What the grip solver gave along and across the tyre.</summary>
     public float BrakeAccum;
     public float SideAccum;
-    public float AlongApplied;
 }

@@ -11,11 +11,11 @@ namespace QuarryRig.Engine.Physics;
 /// </summary>
 internal sealed class WheelRig
 {
-    private const int Iterations = 4;
     private const float RestSpeed = 0.05f;
     private const float RestSeconds = 0.3f;
 
     private readonly List<WheelContact> contacts = [];
+    private readonly GripSolver grip = new();
     private float restTimer;
     private float lastBrake;
 
@@ -82,7 +82,7 @@ internal sealed class WheelRig
             if (c.Grounded)
                 contacts.Add(c);
         }
-        SolveGrip(body, invMass);
+        Grip(body, invMass);
         foreach (var w in Wheels)
             if (!w.IsGrounded)
                 w.Rpm *= 0.98f;
@@ -160,6 +160,7 @@ internal sealed class WheelRig
         {
             Grounded = true,
             Wheel = w,
+            AxleZ = w.Relative.Translation.Z,
             Radius = radius,
             R = r,
             Forward = forward,
@@ -172,33 +173,25 @@ internal sealed class WheelRig
         };
     }
 
-    private void SolveGrip(Jitter2.Dynamics.RigidBody body, float invMass)
+    /// <summary>Motors push first, then grip and brakes are solved together, then free wheels roll against their resistance.</summary>
+    private void Grip(Jitter2.Dynamics.RigidBody body, float invMass)
     {
         ref var data = ref body.Data;
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(contacts);
-        for (var it = 0; it < Iterations; it++)
+        foreach (ref var c in span)
         {
-            for (var i = 0; i < span.Length; i++)
-            {
-                ref var c = ref span[i];
-                var v = data.Velocity + JVector.Cross(data.AngularVelocity, c.R);
-                var brake = Math.Clamp(c.BrakeAccum - JVector.Dot(v, c.Forward) * c.ForwardMass, -c.BrakeLimit, c.BrakeLimit);
-                var along = c.Motor + brake;
-                var across = c.SideAccum - JVector.Dot(v, c.Side) * c.SideMass;
-                var maxAlong = MathF.Max(1e-6f, c.Wheel.ForwardFriction * c.Load);
-                var maxAcross = MathF.Max(1e-6f, c.Wheel.SidewaysFriction * c.Load);
-                var e = (along / maxAlong) * (along / maxAlong) + (across / maxAcross) * (across / maxAcross);
-                if (e > 1f)
-                {
-                    var s = 1f / MathF.Sqrt(e);
-                    along *= s;
-                    across *= s;
-                }
-                Apply(body, invMass, c.R, c.Forward * (along - c.AlongApplied) + c.Side * (across - c.SideAccum));
-                c.AlongApplied = along;
-                c.BrakeAccum = along - c.Motor;
-                c.SideAccum = across;
-            }
+            var most = c.Wheel.ForwardFriction * c.Load;
+            c.Motor = Math.Clamp(c.Motor, -most, most);
+            Apply(body, invMass, c.R, c.Forward * c.Motor);
+        }
+        grip.Solve(body, span, invMass);
+        foreach (ref var c in span)
+        {
+            if (c.Wheel.BrakeTorque > 0f)
+                continue;
+            var v = data.Velocity + JVector.Cross(data.AngularVelocity, c.R);
+            var j = Math.Clamp(-JVector.Dot(v, c.Forward) * c.ForwardMass, -c.BrakeLimit, c.BrakeLimit);
+            Apply(body, invMass, c.R, c.Forward * j);
         }
         foreach (ref var c in span)
         {

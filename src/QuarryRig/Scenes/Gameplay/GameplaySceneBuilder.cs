@@ -59,6 +59,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var controllers = scene.CreateObject("GameControllers");
         var gameController = controllers.AddComponent<GameController>();
         var cameraController = controllers.AddComponent<CameraController>();
+        controllers.AddComponent<DrivingKeys>().controller = gameController;
         cameraController.MainCam = cameraObj;
         var outcome = controllers.AddComponent<GameCompleteScript>();
         GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound);
