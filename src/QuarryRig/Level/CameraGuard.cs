@@ -48,23 +48,26 @@ public sealed class CameraGuard(CameraGuard.RayCast castStatic)
 
     /// <summary>
     /// A guard against a scene's static colliders (terrain, rock): rays pass through the
-    /// colliders of rigid bodies, so the machines and stones never move the camera.
+    /// colliders of rigid bodies, so the machines and stones never move the camera. A ray
+    /// starts past <paramref name="own"/>'s body (the followed machine, whose mount may lie
+    /// inside it), and after each body it meets it goes on from there past that body.
     /// </summary>
-    public static CameraGuard Against(PhysicsWorld physics) => new((Vector3 origin, Vector3 direction, float maxDistance, out float distance) =>
+    public static CameraGuard Against(PhysicsWorld physics, Func<RigidBody?> own) => new((Vector3 origin, Vector3 direction, float maxDistance, out float distance) =>
     {
         var travelled = 0f;
+        var ignore = own();
         for (var i = 0; i < 8; i++)
         {
-            if (!physics.Raycast(origin, direction, out var hit) || travelled + hit.Distance > maxDistance)
+            if (!physics.Raycast(origin, direction, out var hit, ignore: ignore) || travelled + hit.Distance > maxDistance)
                 break;
+            travelled += hit.Distance;
             if (hit.RigidBody is null)
             {
-                distance = travelled + hit.Distance;
+                distance = travelled;
                 return true;
             }
-            var past = hit.Distance + 0.05f;
-            travelled += past;
-            origin += direction * past;
+            origin = hit.Point;
+            ignore = hit.RigidBody;
         }
         distance = 0f;
         return false;

@@ -121,17 +121,20 @@ public sealed class CameraViewTests
     }
 
     [Theory]
-    [InlineData(false, -10f)]
-    [InlineData(true, -5f)]
-    public void In_the_level_the_camera_stays_in_front_of_a_rock_wall_behind_the_machine(bool wall, float cameraZ)
+    [InlineData(null, -10f)]
+    [InlineData("rock", -5f)]
+    [InlineData("stone", -10f)]
+    public void In_the_level_the_camera_stays_in_front_of_a_rock_wall_and_ignores_loose_bodies(string? obstacle, float cameraZ)
     {
         using var host = TestGame.Level(1).CloseObjective();
         var target = Rig(host).Target!.Position;
-        if (wall)
+        if (obstacle is not null)
         {
-            var rock = host.Scene.CreateObject("Rock");
-            rock.Transform.Position = target + new Vector3(0f, 0f, -6f);
-            rock.AddComponent(new Engine.Physics.BoxCollider { Size = new Vector3(30f, 20f, 1f) });
+            var block = host.Scene.CreateObject(obstacle);
+            block.Transform.Position = target + new Vector3(0f, 0f, -6f);
+            if (obstacle == "stone")
+                block.AddComponent(new Engine.Physics.RigidBody { Mass = 500f, IsKinematic = true });
+            block.AddComponent(new Engine.Physics.BoxCollider { Size = new Vector3(30f, 20f, 1f) });
         }
         host.Step(3);
         var camera = host.Find("Main Camera").Transform.Position;

@@ -174,7 +174,7 @@ public sealed class DrivingControlsTests
         host.Step();
         host.Drag("SteeringWheel", centre.X + 100, centre.Y);
         host.Step();
-        var wheel = host.Get<Vehicle.SteeringWheel>("SteeringWheel");
+        var wheel = host.Get<QuarryRig.Vehicle.SteeringWheel>("SteeringWheel");
         Assert.Equal(90f, wheel.wheelAngle, 0.01f);
         Assert.Same(wheel, host.Car().steerwheel);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarryRig.Content.Levels;
 using QuarryRig.Content.Machines;
 using QuarryRig.Content.Sprites;
+using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
@@ -27,7 +28,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var cameraObj = scene.CreateObject("Main Camera");
         cameraObj.AddComponent<Camera>();
         var follow = cameraObj.AddComponent<FollowCamera>();
-        follow.Obstruction = CameraGuard.Against(scene.Physics).Adjust;
+        follow.Obstruction = CameraGuard.Against(scene.Physics, () => follow.Target?.Owner.GetComponentInParent<RigidBody>()).Adjust;
         cameraObj.Transform.LocalPosition = new Vector3(0, 6, -12);
 
         var levels = scene.CreateObject("Levels");
