@@ -70,13 +70,14 @@ public sealed class DrivingControlsTests
             Assert.Equal(degrees, angle, 0.05f);
         else
             Assert.InRange(angle, 40f, 40f + step + 0.05f);
-        // The plate shows the tilt on the flat canvas by foreshortening.
-        var plate = host.Find(pedal).FindChild("Plate")!.Transform;
-        Assert.Equal(MathF.Cos(angle * MathF.PI / 180f), plate.LocalScale.Y, 0.01f);
+        // The plate darkens with the tilt and is back to its colour at rest.
+        var plate = host.Find(pedal).FindChild("Plate")!.GetComponent<Engine.UI.UiImage>()!;
+        var rest = plate.Owner.GetComponent<QuarryRig.Presentation.Ui.PedalTilt>()!.RestColor;
+        Assert.Equal(rest.Scale(0.6f + 0.4f * MathF.Cos(angle * MathF.PI / 180f)), plate.Color);
         host.Release(pedal);
         host.Step();
         Assert.Equal(System.Numerics.Quaternion.Identity, transform.LocalRotation);
-        Assert.Equal(1f, plate.LocalScale.Y, 0.001f);
+        Assert.Equal(rest, plate.Color);
     }
 
     [Theory]
