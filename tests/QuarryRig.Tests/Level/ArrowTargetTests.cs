@@ -54,10 +54,11 @@ public sealed class ArrowTargetTests
         host.Step();
         var second = spots.GetChild(0);
         Assert.False(second.ActiveSelf);
-        var before = Arrow(host).Transform.Rotation;
+        // The machine settles on its suspension, so the arrow's own turn is what must hold.
+        var before = Arrow(host).Transform.LocalRotation;
         host.Step(3);
         Assert.Same(second, ArrowTarget.target);
-        Assert.Equal(before, Arrow(host).Transform.Rotation);
+        Assert.Equal(before, Arrow(host).Transform.LocalRotation);
         second.SetActive(true);
         host.Step();
         Assert.True(AimError(Arrow(host), second.Transform.Position) < 0.5f);
