@@ -54,6 +54,7 @@ public sealed class ArrowTargetTests
         host.Step();
         var second = spots.GetChild(0);
         Assert.False(second.ActiveSelf);
+        // The machine settles on its suspension, so the arrow's own turn is what must hold.
         var before = Arrow(host).Transform.LocalRotation;
         host.Step(3);
         Assert.Same(second, ArrowTarget.target);
