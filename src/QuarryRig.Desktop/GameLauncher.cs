@@ -1,0 +1,42 @@
+using System.Globalization;
+using QuarryRig.Engine;
+using QuarryRig.Engine.Diagnostics;
+using QuarryRig.Engine.Hosting;
+using QuarryRig.Engine.Platform;
+using QuarryRig.Engine.Storage;
+using QuarryRig.State;
+
+namespace QuarryRig.Desktop;
+
+/// <summary>Makes the game context a launch asks for and applies its preference settings.</summary>
+public static class GameLauncher
+{
+    public static GameContext CreateContext(LaunchOptions options, IScreen? screen = null, Engine.Audio.IAudioDevice? audio = null)
+    {
+        var context = QuarryRigGame.CreateContext(new GameContextOptions
+        {
+            PreferencesPath = options.PreferencesPath ?? Preferences.DefaultFilePath(),
+            LogPath = DebugLog.DefaultFilePath(),
+            EchoLog = options.Verbose,
+            Screen = screen,
+            Audio = audio,
+            Platform = log => new DesktopPlatform(log) { LaunchOpener = !options.Headless },
+        });
+        ApplySettings(context, options);
+        return context;
+    }
+
+    /// <summary>--set values first, then --level, all before the first scene is built.</summary>
+    public static void ApplySettings(GameContext context, LaunchOptions options)
+    {
+        foreach (var (key, value) in options.Settings)
+        {
+            if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+                context.Preferences.SetInt(key, number);
+            else
+                context.Preferences.SetString(key, value);
+        }
+        if (options.Level is { } level)
+            context.Preferences.SetInt(PrefKeys.LevelNo, level);
+    }
+}

@@ -1,0 +1,31 @@
+namespace QuarryRig.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? PreferencesPath { get; init; }
+
+    /// <summary>Preferences to store before the first scene starts, in order.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Settings { get; init; } = [];
+
+    public bool Headless { get; init; }
+
+    public int? Scene { get; init; }
+
+    public int? Level { get; init; }
+
+    public int? Frames { get; init; }
+
+    public bool Dump { get; init; }
+
+    public bool Report { get; init; }
+
+    public bool Verbose { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? InputPath { get; init; }
+
+    /// <summary>The scene to start in: --scene, else gameplay when --level is given, else the splash.</summary>
+    public int StartScene => Scene ?? (Level is not null ? QuarryRig.Scenes.SceneIndex.Gameplay : QuarryRig.Scenes.SceneIndex.Splash);
+}

@@ -1,0 +1,24 @@
+using System.CommandLine;
+
+namespace QuarryRig.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Parses the command line and runs the game; the writers take what it prints.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var command = CommandLine.Build(options => Launch(options, stdout, stderr));
+        var config = new InvocationConfiguration { Output = stdout, Error = stderr };
+        return command.Parse(args).Invoke(config);
+    }
+
+    private static int Launch(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        if (options.Headless)
+            return HeadlessRunner.Run(options, stdout, stderr);
+        stderr.WriteLine("quarryrig: the window is not available in this build; run with --headless.");
+        return 2;
+    }
+}

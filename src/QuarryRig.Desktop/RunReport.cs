@@ -1,0 +1,64 @@
+using System.Text;
+using System.Text.Json;
+using QuarryRig.Engine;
+using QuarryRig.Level;
+
+namespace QuarryRig.Desktop;
+
+/// <summary>The JSON summary printed by --report.</summary>
+public static class RunReport
+{
+    public static string Write(GameContext context)
+    {
+        var scene = context.Scene;
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("scene", scene.Index);
+            json.WriteNumber("frames", context.FrameCount);
+            json.WriteNumber("gameTime", Math.Round(context.Time.SceneTime, 4));
+            json.WriteNumber("timeScale", context.Time.TimeScale);
+
+            json.WritePropertyName("maincar");
+            if (scene.FindWithTag(VehicleManager.MainCarTag) is { } main)
+            {
+                json.WriteStartObject();
+                json.WriteString("path", main.Path);
+                var p = main.Transform.Position;
+                json.WriteStartArray("position");
+                json.WriteNumberValue(Math.Round(p.X, 3));
+                json.WriteNumberValue(Math.Round(p.Y, 3));
+                json.WriteNumberValue(Math.Round(p.Z, 3));
+                json.WriteEndArray();
+                json.WriteEndObject();
+            }
+            else
+                json.WriteNullValue();
+
+            WriteMachines(json, "tasks", LevelManager.CutterTask, LevelManager.DrillerTask, LevelManager.ExcavatorTask, LevelManager.DumperTask);
+            WriteMachines(json, "quotas", LevelManager.CutterTotalTask, LevelManager.DrillerTotalTask, LevelManager.ExcavatorTotalTask, LevelManager.DumperTotalTask);
+            json.WriteNumber("totaltask", LevelManager.totaltask);
+
+            json.WriteStartObject("preferences");
+            foreach (var (key, value) in context.Preferences.All)
+            {
+                if (value.Int is { } i) json.WriteNumber(key, i);
+                else json.WriteString(key, value.Text);
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteMachines(Utf8JsonWriter json, string name, int cutter, int driller, int excavator, int dumper)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("cutter", cutter);
+        json.WriteNumber("driller", driller);
+        json.WriteNumber("excavator", excavator);
+        json.WriteNumber("dumper", dumper);
+        json.WriteEndObject();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using QuarryRig.Engine.Scenes;
+
+namespace QuarryRig.Engine.Tests.Scenes;
+
+public class TransformTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(40f, 0f, 0f)]
+    [InlineData(0f, 180f, 0f)]
+    [InlineData(10f, 200f, 30f)]
+    [InlineData(350f, 90f, 270f)]
+    public void Euler_angles_round_trip_in_zero_to_360(float x, float y, float z)
+    {
+        var back = EulerAngles.FromQuaternion(EulerAngles.ToQuaternion(new Vector3(x, y, z)));
+        Assert.Equal(x, back.X, 2);
+        Assert.Equal(y, back.Y, 2);
+        Assert.Equal(z, back.Z, 2);
+    }
+
+    [Fact]
+    public void Turning_about_y_swings_forward_towards_right_and_local_turns_compose_in_local_space()
+    {
+        using var host = TestScene.Host(scene =>
+        {
+            var parent = scene.CreateObject("Parent");
+            parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+            parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+            scene.CreateObject("Child", parent).Transform.LocalPosition = new Vector3(0, 0, 2);
+        });
+        var parent = host.Find("Parent").Transform;
+        var child = host.Find("Child").Transform;
+
+        AssertNear(new Vector3(1, 0, 0), parent.Forward);
+        AssertNear(new Vector3(12, 0, 0), child.Position);
+
+        child.Rotate(Vector3.UnitX, 1.6f);
+        child.Rotate(Vector3.UnitX, 1.6f);
+        Assert.Equal(3.2f, child.LocalEulerAngles.X, 3);
+
+        child.Position = new Vector3(10, 5, -3);
+        AssertNear(new Vector3(10, 5, -3), child.Position);
+        child.LookAt(new Vector3(10, 5, 10));
+        AssertNear(Vector3.UnitZ, child.Forward);
+        AssertNear(Vector3.UnitY, child.Up);
+    }
+
+    [Fact]
+    public void Detaching_keeps_the_world_place_and_finding_skips_inactive_objects()
+    {
+        using var host = TestScene.Host(scene =>
+        {
+            var parent = scene.CreateObject("Parent");
+            parent.Transform.LocalPosition = new Vector3(0, 3, 0);
+            scene.CreateObject("Child", parent).Tag = "Stone";
+            scene.CreateObject("Hidden", parent).SetActive(false);
+        });
+        var child = host.Find("Child");
+        child.DetachFromParent();
+        Assert.Null(child.Parent);
+        AssertNear(new Vector3(0, 3, 0), child.Transform.Position);
+        Assert.Same(child, host.Scene.FindWithTag("Stone"));
+        Assert.Null(host.Scene.Find("Hidden"));
+        Assert.NotNull(host.Find("Parent").FindChild("Hidden"));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+}
