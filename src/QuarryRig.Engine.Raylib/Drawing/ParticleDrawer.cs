@@ -32,6 +32,8 @@ internal sealed class ParticleDrawer : IDisposable
         var up = RaylibConvert.Mirror(view.Up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.End();
         Rlgl.SetTexture(disc.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var effect in effects)
@@ -48,6 +50,7 @@ internal sealed class ParticleDrawer : IDisposable
                 var at = RaylibConvert.Mirror(p.Position);
                 var r = right * half;
                 var u = up * half;
+                Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.Color4ub(c.R, c.G, c.B, (byte)(c.A * fade));
                 Corner(at - r + u, 0, 0);
                 Corner(at - r - u, 0, 1);

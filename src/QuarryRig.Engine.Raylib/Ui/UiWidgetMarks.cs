@@ -20,7 +20,7 @@ internal sealed class UiWidgetMarks(UiTextDrawer text)
     {
         var box = frame.Box;
         var vertical = slider.Vertical;
-        var thickness = vertical ? box.Width : box.Height;
+        var thickness = MathF.Min(box.Width, box.Height);
         var length = vertical ? box.Height : box.Width;
         var r = thickness * 0.5f;
         var span = MathF.Max(length - 2 * r, 0f);
