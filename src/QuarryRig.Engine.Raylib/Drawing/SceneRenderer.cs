@@ -35,6 +35,14 @@ internal sealed class SceneRenderer : IDisposable
 
     public DrawList Items { get; } = new();
 
+    internal LitShader Shader => shader;
+
+    internal ShadowMap? Shadow => shadow;
+
+    internal Texture2D White => white;
+
+    internal static EngineMaterial FallbackMaterial => Fallback;
+
     public int DrawCalls { get; private set; }
 
     public int TrianglesDrawn { get; private set; }
@@ -60,9 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         var useShadows = light.Shadows && shadow is not null;
         if (useShadows)
         {
-            var flat = new Vector3(view.Forward.X, 0, view.Forward.Z);
-            var ahead = flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) * light.ShadowDistance * 0.3f : Vector3.Zero;
-            shadow!.Begin(view.Position + ahead, light.EngineDirection, light.ShadowDistance);
+            shadow!.Begin(ShadowCenter(view, light), light.EngineDirection, light.ShadowDistance);
             DrawCasters(new Frustum(shadow.EngineViewProjection));
             shadow.End();
             lightVp = shadow.LightViewProjection;
@@ -81,6 +87,13 @@ internal sealed class SceneRenderer : IDisposable
         particles.Draw(scene.Particles, view);
         Raylib.EndMode3D();
         DrawOverlays(scene, width, height);
+    }
+
+    /// <summary>The middle of the shadowed square: ahead of the camera, where the view is.</summary>
+    internal static Vector3 ShadowCenter(in CameraView view, in LightingSetup light)
+    {
+        var flat = new Vector3(view.Forward.X, 0, view.Forward.Z);
+        return view.Position + (flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) * light.ShadowDistance * 0.3f : Vector3.Zero);
     }
 
     /// <summary>A top-down orthographic picture of <paramref name="size"/> metres around a point, map-up along <paramref name="up"/>.</summary>
@@ -103,7 +116,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private static Camera3D ToRaylib(in CameraView view) => new()
+    internal static Camera3D ToRaylib(in CameraView view) => new()
     {
         Position = RaylibConvert.Mirror(view.Position),
         Target = RaylibConvert.Mirror(view.Position + view.Forward),

@@ -22,6 +22,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly MinimapPainter minimaps = new();
     private readonly UiDrawOrder order = new();
     private readonly List<Vector2> shape = [], outer = [], pieceA = [], pieceB = [], scratch = [];
+    private readonly Dictionary<Minimap, Texture2D> pictures = new(ReferenceEqualityComparer.Instance);
 
     public UiRenderer(GpuCache cache, Diagnostics.DebugLog? log)
     {
@@ -35,10 +36,27 @@ internal sealed class UiRenderer : IDisposable
 
     public int ObjectsDrawn { get; private set; }
 
-    public void Draw(Scene scene, ReferenceViewport viewport, SceneCollector collected, SceneRenderer renderer)
+    /// <summary>
+    /// Before the 3D pass: draws each visible minimap's picture into its texture, so that the
+    /// renderer finishes those pictures long before the UI samples them.
+    /// </summary>
+    public void PrepareMaps(Scene scene, ReferenceViewport viewport, SceneCollector collected, SceneRenderer renderer)
+    {
+        minimaps.Forget(scene);
+        pictures.Clear();
+        foreach (var obj in order.Collect(scene))
+        {
+            if (obj.GetComponent<Minimap>() is not { } map || obj.GetComponent<UiRect>() is not { } rect)
+                continue;
+            var frame = new UiFrame(rect, viewport);
+            if (frame.IsVisible && minimaps.Render(map, frame.Box.Size * frame.PixelScale, collected, renderer) is { } picture)
+                pictures[map] = picture;
+        }
+    }
+
+    public void Draw(Scene scene, ReferenceViewport viewport)
     {
         ObjectsDrawn = 0;
-        minimaps.Forget(scene);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (var obj in order.Collect(scene))
@@ -52,10 +70,10 @@ internal sealed class UiRenderer : IDisposable
             var image = obj.GetComponent<UiImage>();
             if (image is not null)
                 DrawImage(image, frame, tintScale, alphaScale);
-            if (obj.GetComponent<Minimap>() is { } map &&
-                minimaps.Render(map, frame.Box.Size * frame.PixelScale, collected, renderer) is { } picture)
+            if (obj.GetComponent<Minimap>() is { } map && pictures.TryGetValue(map, out var picture))
             {
-                UiShapes.RoundedRect(shape, frame.Box, image?.CornerRadius ?? 0f, UiShapes.SegmentsFor((image?.CornerRadius ?? 0f) * frame.PixelScale.X));
+                var radius = image?.CornerRadius ?? 0f;
+                UiShapes.RoundedRect(shape, frame.Box, radius, UiShapes.SegmentsFor(radius * frame.PixelScale.X));
                 UiPainter.Fan(shape, frame, Raylib_cs.Color.White, picture.Id, flipV: true);
                 marks.MapMarker(frame);
             }

@@ -21,6 +21,7 @@ public sealed class GameWindow : IDisposable
     private readonly InputPump input = new();
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly BatchRing batches;
     private Scene? lastScene;
     private long sceneChangedAt = -1;
     private long frame;
@@ -40,6 +41,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFps);
         Screen = new WindowScreen();
+        batches = new BatchRing(8, 4096);
         scene = new SceneRenderer(cache, settings.ShadowMapSize);
         if (!scene.ShaderValid)
             notes.Write("The surface shader did not compile; meshes draw with raylib's default shader.");
@@ -137,8 +139,10 @@ public sealed class GameWindow : IDisposable
         else
         {
             collector.Collect(active);
+            var viewport = new ReferenceViewport(width, height);
+            ui.PrepareMaps(active, viewport, collector, scene);
             scene.Draw(collector, width, height);
-            ui.Draw(active, new ReferenceViewport(width, height), collector, scene);
+            ui.Draw(active, viewport);
         }
         var saved = screenshotPath is not null && Screenshot.Save(screenshotPath, context.Log);
         Raylib.EndDrawing();
@@ -146,6 +150,12 @@ public sealed class GameWindow : IDisposable
             collector.Particles.Sum(p => p.Particles.Count), ui.ObjectsDrawn, cache.MeshCount);
         return saved;
     }
+
+    /// <summary>The meshes of the last drawn frame, ready to replay with plain raylib calls.</summary>
+    internal Bench.RawSceneDraw CaptureRaw() =>
+        new(scene, collector, cache, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    internal bool ShadowsOn => scene.ShadowsAvailable && collector.Sun?.Shadows != false;
 
     public void Dispose()
     {
@@ -156,6 +166,7 @@ public sealed class GameWindow : IDisposable
         ui.Dispose();
         scene.Dispose();
         cache.Dispose();
+        batches.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -15,7 +15,7 @@ public sealed record WindowSettings
     public bool VSync { get; init; } = true;
 
     /// <summary>Shadow map texels on a side; 0 turns shadows off.</summary>
-    public int ShadowMapSize { get; init; } = 2048;
+    public int ShadowMapSize { get; init; } = 1024;
 
     /// <summary>Opens the audio device; off, the game runs silent without trying.</summary>
     public bool Audio { get; init; } = true;
