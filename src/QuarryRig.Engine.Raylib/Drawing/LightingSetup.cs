@@ -30,13 +30,13 @@ internal readonly struct LightingSetup
         {
             EngineDirection = dir,
             TowardSun = RaylibConvert.Mirror(-dir),
-            SunColor = RaylibConvert.Linear(sun?.Color ?? Color.FromHex(0xFFF0D8)) * (sun?.Intensity ?? 1f),
+            SunColor = RaylibConvert.Linear(sun?.Color ?? Color.FromHex(0xFFF0D8)) * (sun?.Intensity ?? 0.85f),
             SkyAmbient = RaylibConvert.Linear(env.SkyAmbient),
             GroundAmbient = RaylibConvert.Linear(env.GroundAmbient),
             FogColor = RaylibConvert.Linear(fog),
             FogDensity = Math.Max(env.FogDensity, 0f),
             Shadows = sun?.Shadows ?? true,
-            ShadowDistance = Math.Clamp(sun?.ShadowDistance ?? 90f, 10f, 400f),
+            ShadowDistance = Math.Clamp(sun?.ShadowDistance ?? 64f, 10f, 400f),
         };
     }
 

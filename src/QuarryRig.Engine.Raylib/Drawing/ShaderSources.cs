@@ -59,12 +59,16 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = shadowParams.y * (1.0 + 2.5 * sqrt(1.0 - ndl * ndl) / max(ndl, 0.2));
             float z = p.z - bias;
-            float t = shadowParams.x * 0.75;
-            float lit = step(z, texture(texture1, p.xy + vec2(-t, -t)).r)
-                      + step(z, texture(texture1, p.xy + vec2( t, -t)).r)
-                      + step(z, texture(texture1, p.xy + vec2(-t,  t)).r)
-                      + step(z, texture(texture1, p.xy + vec2( t,  t)).r);
-            return lit * 0.25;
+            // Four depth tests around the point, blended bilinearly: soft edges for four fetches.
+            vec2 texels = p.xy / shadowParams.x - 0.5;
+            vec2 f = fract(texels);
+            vec2 base = (floor(texels) + 0.5) * shadowParams.x;
+            float t = shadowParams.x;
+            float a = step(z, texture(texture1, base).r);
+            float b = step(z, texture(texture1, base + vec2(t, 0.0)).r);
+            float c = step(z, texture(texture1, base + vec2(0.0, t)).r);
+            float d = step(z, texture(texture1, base + vec2(t, t)).r);
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
 
         void main()

@@ -111,6 +111,7 @@ public sealed class GameWindow : IDisposable
             || (pressed.Contains(Key.F5) && Screen.ToggleRequests == togglesBefore);
         if (switchKey)
             Screen.ToggleFullScreen();
+        pressed.Clear();
         var saved = Draw(context, screenshotPath);
         Screen.Apply();
         return saved;

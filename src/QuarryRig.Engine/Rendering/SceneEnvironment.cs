@@ -9,10 +9,10 @@ namespace QuarryRig.Engine.Rendering;
 public sealed class SceneEnvironment : Component
 {
     /// <summary>Ambient light on faces that look up.</summary>
-    public Color SkyAmbient { get; set; } = Color.FromHex(0x8E9DAE);
+    public Color SkyAmbient { get; set; } = Color.FromHex(0x74869C);
 
     /// <summary>Ambient light on faces that look down (light bounced off the ground).</summary>
-    public Color GroundAmbient { get; set; } = Color.FromHex(0x6A5A48);
+    public Color GroundAmbient { get; set; } = Color.FromHex(0x4C4236);
 
     /// <summary>Null: the main camera's horizon colour.</summary>
     public Color? FogColor { get; set; }

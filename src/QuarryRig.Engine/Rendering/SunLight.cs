@@ -14,13 +14,13 @@ public sealed class SunLight : Component
 
     public Color Color { get; set; } = Color.FromHex(0xFFF0D8);
 
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = 0.85f;
 
     /// <summary>Draw a shadow map where the frame budget allows.</summary>
     public bool Shadows { get; set; } = true;
 
     /// <summary>Metres across the square around the view that receives shadows.</summary>
-    public float ShadowDistance { get; set; } = 90f;
+    public float ShadowDistance { get; set; } = 64f;
 
     /// <summary>The direction the light travels, in world space.</summary>
     public Vector3 Direction => Transform.Forward;
