@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarryRig.Content.Machines;
+using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 
@@ -14,7 +15,8 @@ public static class LevelFactory
     {
         var group = scene.CreateObject($"Level{levelNumber}", levels);
         group.SetActive(false);
-        MachineFactory.Part(scene, group, "Ground", new Vector3(0, -0.5f, 40), new Vector3(160, 1, 200), Color.FromHex(0xC9A46A));
+        var ground = MachineFactory.Part(scene, group, "Ground", new Vector3(0, -0.5f, 40), new Vector3(160, 1, 200), Color.FromHex(0xC9A46A));
+        ground.AddComponent(new BoxCollider { Size = new Vector3(160, 1, 200) });
         var parking = scene.CreateObject("Parking", group);
         for (var i = 0; i < 3; i++)
         {
