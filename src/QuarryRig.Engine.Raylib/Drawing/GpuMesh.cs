@@ -38,44 +38,13 @@ internal sealed class GpuMesh : IDisposable
     public static GpuMesh Upload(EngineMesh mesh)
     {
         var geometry = MeshGeometry.From(mesh);
-        var chunks = new List<Raylib_cs.Mesh>();
-        var remap = new int[geometry.Positions.Length];
-        Array.Fill(remap, -1);
-        var used = new List<int>();
-        var chunkIndices = new List<ushort>();
-        var indices = geometry.Indices;
-        for (var t = 0; t + 2 < indices.Length; t += 3)
-        {
-            if (used.Count + 3 > MaxChunkVertices)
-                Flush();
-            for (var k = 0; k < 3; k++)
-            {
-                var v = indices[t + k];
-                if (remap[v] < 0)
-                {
-                    remap[v] = used.Count;
-                    used.Add(v);
-                }
-                chunkIndices.Add((ushort)remap[v]);
-            }
-        }
-        Flush();
-        return new GpuMesh([.. chunks], mesh.Version, geometry.Min, geometry.Max, indices.Length / 3);
-
-        void Flush()
-        {
-            if (chunkIndices.Count > 0)
-                chunks.Add(UploadChunk(geometry, used, chunkIndices));
-            foreach (var v in used)
-                remap[v] = -1;
-            used.Clear();
-            chunkIndices.Clear();
-        }
+        var chunks = geometry.Chunks(MaxChunkVertices).Select(c => UploadChunk(geometry, c.Vertices, c.Indices)).ToArray();
+        return new GpuMesh(chunks, mesh.Version, geometry.Min, geometry.Max, geometry.Indices.Length / 3);
     }
 
-    private static unsafe Raylib_cs.Mesh UploadChunk(MeshGeometry g, List<int> vertices, List<ushort> indices)
+    private static unsafe Raylib_cs.Mesh UploadChunk(MeshGeometry g, int[] vertices, ushort[] indices)
     {
-        var m = new Raylib_cs.Mesh { VertexCount = vertices.Count, TriangleCount = indices.Count / 3 };
+        var m = new Raylib_cs.Mesh { VertexCount = vertices.Length, TriangleCount = indices.Length / 3 };
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
@@ -83,7 +52,7 @@ internal sealed class GpuMesh : IDisposable
         var pos = m.VerticesAs<Vector3>();
         var nrm = m.NormalsAs<Vector3>();
         var uv = m.TexCoordsAs<Vector2>();
-        for (var i = 0; i < vertices.Count; i++)
+        for (var i = 0; i < vertices.Length; i++)
         {
             var v = vertices[i];
             pos[i] = g.Positions[v];
@@ -94,12 +63,10 @@ internal sealed class GpuMesh : IDisposable
         {
             m.AllocColors();
             var col = m.ColorsAs<Raylib_cs.Color>();
-            for (var i = 0; i < vertices.Count; i++)
+            for (var i = 0; i < vertices.Length; i++)
                 col[i] = RaylibConvert.Color(colors[vertices[i]]);
         }
-        var idx = m.IndicesAs<ushort>();
-        for (var i = 0; i < indices.Count; i++)
-            idx[i] = indices[i];
+        indices.CopyTo(m.IndicesAs<ushort>());
         Raylib.UploadMesh(ref m, false);
         return m;
     }

@@ -59,6 +59,41 @@ internal sealed class MeshGeometry
         };
     }
 
+    /// <summary>
+    /// The triangles in order, split into pieces of at most <paramref name="maxVertices"/> vertices:
+    /// each piece lists the source vertices it uses and its triangles in its own numbering.
+    /// </summary>
+    public IEnumerable<(int[] Vertices, ushort[] Indices)> Chunks(int maxVertices)
+    {
+        var remap = new int[Positions.Length];
+        Array.Fill(remap, -1);
+        var used = new List<int>();
+        var local = new List<ushort>();
+        for (var t = 0; t + 2 < Indices.Length; t += 3)
+        {
+            if (used.Count + 3 > maxVertices)
+            {
+                yield return ([.. used], [.. local]);
+                foreach (var v in used)
+                    remap[v] = -1;
+                used.Clear();
+                local.Clear();
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                var v = Indices[t + k];
+                if (remap[v] < 0)
+                {
+                    remap[v] = used.Count;
+                    used.Add(v);
+                }
+                local.Add((ushort)remap[v]);
+            }
+        }
+        if (local.Count > 0)
+            yield return ([.. used], [.. local]);
+    }
+
     /// <summary>Normals for a mesh that has none: the average of the faces around each vertex, (b−a)×(c−a) pointing out.</summary>
     private static Vector3[] SmoothNormals(Vector3[] positions, List<int> indices)
     {
