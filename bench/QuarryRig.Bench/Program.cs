@@ -5,6 +5,7 @@ public static class Program
 {
     private static readonly Dictionary<string, (string About, Func<string[], int> Run)> Benches = new()
     {
+        ["frames"] = (FrameTimeBench.About, FrameTimeBench.Run),
     };
 
     public static int Main(string[] args)

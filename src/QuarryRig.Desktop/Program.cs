@@ -18,7 +18,7 @@ public static class Program
     {
         if (options.Headless)
             return HeadlessRunner.Run(options, stdout, stderr);
-        stderr.WriteLine("quarryrig: the window is not available in this build; run with --headless.");
-        return 2;
+        return WindowRunner.Run((screen, audio) => GameLauncher.CreateContext(options, screen, audio), options.StartScene,
+            options.Frames, options.ScreenshotPath, stderr, atExit: context => RunOutput.Write(context, options, stdout));
     }
 }

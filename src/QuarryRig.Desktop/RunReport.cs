@@ -36,18 +36,8 @@ public static class RunReport
             else
                 json.WriteNullValue();
 
-            json.WriteStartObject("tasks");
-            json.WriteNumber("cutter", LevelManager.CutterTask);
-            json.WriteNumber("driller", LevelManager.DrillerTask);
-            json.WriteNumber("excavator", LevelManager.ExcavatorTask);
-            json.WriteNumber("dumper", LevelManager.DumperTask);
-            json.WriteEndObject();
-            json.WriteStartObject("quotas");
-            json.WriteNumber("cutter", LevelManager.CutterTotalTask);
-            json.WriteNumber("driller", LevelManager.DrillerTotalTask);
-            json.WriteNumber("excavator", LevelManager.ExcavatorTotalTask);
-            json.WriteNumber("dumper", LevelManager.DumperTotalTask);
-            json.WriteEndObject();
+            WriteMachines(json, "tasks", LevelManager.CutterTask, LevelManager.DrillerTask, LevelManager.ExcavatorTask, LevelManager.DumperTask);
+            WriteMachines(json, "quotas", LevelManager.CutterTotalTask, LevelManager.DrillerTotalTask, LevelManager.ExcavatorTotalTask, LevelManager.DumperTotalTask);
             json.WriteNumber("totaltask", LevelManager.totaltask);
 
             json.WriteStartObject("preferences");
@@ -60,5 +50,15 @@ public static class RunReport
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteMachines(Utf8JsonWriter json, string name, int cutter, int driller, int excavator, int dumper)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("cutter", cutter);
+        json.WriteNumber("driller", driller);
+        json.WriteNumber("excavator", excavator);
+        json.WriteNumber("dumper", dumper);
+        json.WriteEndObject();
     }
 }

@@ -1,3 +1,4 @@
+using QuarryRig.Content;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Scenes;
@@ -13,6 +14,7 @@ public static class QuarryRigGame
     {
         var context = new GameContext(options);
         RegisterScenes(context);
+        ContentWarmUp.Start();
         return context;
     }
 

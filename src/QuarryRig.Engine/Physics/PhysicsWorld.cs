@@ -1,23 +1,168 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.Timing;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace QuarryRig.Engine.Physics;
 
-/// <summary>The scene's physics: steps bodies and reports trigger and collision contacts.</summary>
+/// <summary>
+/// The scene's physics on Jitter2: steps bodies, runs wheel colliders, and reports trigger and
+/// collision contacts. Each fixed step: game changes go in, wheels push, Jitter2 steps (one thread),
+/// poses come back to the transforms, then triggers are tested. Callbacks are delivered afterwards.
+/// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
     private readonly Scene scene;
+    private readonly World world = new();
+    private readonly Dictionary<ulong, ColliderBinding> shapes = [];
+    private readonly HashSet<ulong> triggerShapes = [];
+    private readonly PhysicsEvents events = new();
+    private readonly ContactTracker contacts;
+    private readonly TriggerTracker triggers;
+    private readonly PhysicsRegistry registry;
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private JBody? rayIgnore;
+    private bool rayHitsTriggers;
+    private bool built;
+    private bool disposed;
 
-    internal PhysicsWorld(Scene scene) => this.scene = scene;
+    internal PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        world.AllowDeactivation = true;
+        world.BroadPhaseFilter = new TriggerPairFilter(triggerShapes);
+        contacts = new ContactTracker(shapes, events);
+        triggers = new TriggerTracker(shapes, events);
+        registry = new PhysicsRegistry(world, scene.Context.Log, contacts, triggers, shapes, triggerShapes);
+        rayFilter = RayFilter;
+    }
 
     public Scene Scene => scene;
 
-    internal void OnBuilt() { }
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToN();
+        set => world.Gravity = PhysicsMath.IsFinite(value) ? value.ToJ() : world.Gravity;
+    }
 
-    internal void OnActiveChanged(SceneObject root) { }
+    /// <summary>
+    /// How far the clock has run past the last step, as a fraction of a step (0 to 1). A renderer draws each
+    /// rigid body at <c>InterpolatedPosition(alpha)</c> / <c>InterpolatedRotation(alpha)</c>, between its pose
+    /// before and after the last step; game code always reads the physics pose itself.
+    /// </summary>
+    public float InterpolationAlpha =>
+        Math.Clamp((float)(scene.Context.Time.FixedAccumulator / GameTime.FixedStep), 0f, 1f);
 
-    internal void Step(float dt) { }
+    /// <summary>Bodies in the world, static ones included.</summary>
+    public int BodyCount => registry.Bodies.Count;
 
-    internal void DispatchCallbacks() { }
+    /// <summary>Time spent inside Jitter2's own step during the last fixed step.</summary>
+    public TimeSpan LastWorldStepTime { get; private set; }
 
-    public void Dispose() { }
+    /// <summary>The first collider along an unbounded ray; triggers are skipped unless asked for.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, bool hitTriggers = false, RigidBody? ignore = null)
+    {
+        hit = default;
+        if (!PhysicsMath.IsFinite(origin) || !PhysicsMath.IsFinite(direction) || direction.LengthSquared() < 1e-12f)
+            return false;
+        rayIgnore = ignore?.Binding?.Body;
+        rayHitsTriggers = hitTriggers;
+        var dir = Vector3.Normalize(direction);
+        var found = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), rayFilter, null, out var proxy, out var normal, out var lambda);
+        rayIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape || !shapes.TryGetValue(shape.ShapeId, out var binding))
+            return false;
+        hit = new RaycastHit(origin + dir * lambda, normal.ToN(), lambda, binding.Collider);
+        return true;
+    }
+
+    /// <summary>A wheel's ray: bounded, past its own body and every trigger.</summary>
+    internal bool CastWheel(JVector origin, JVector dir, float length, JBody self, out float lambda, out JVector normal, out JBody? ground)
+    {
+        rayIgnore = self;
+        rayHitsTriggers = false;
+        var found = world.DynamicTree.RayCast(origin, dir, length, rayFilter, null, out var proxy, out normal, out lambda);
+        rayIgnore = null;
+        ground = found ? (proxy as RigidBodyShape)?.RigidBody : null;
+        return found && ground is not null;
+    }
+
+    private bool RayFilter(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape s && s.RigidBody != rayIgnore && (rayHitsTriggers || !triggerShapes.Contains(s.ShapeId));
+
+    internal World World => world;
+
+    internal void OnBuilt()
+    {
+        built = true;
+        foreach (var root in scene.Roots.ToArray())
+            registry.Sync(root);
+    }
+
+    internal void OnActiveChanged(SceneObject root)
+    {
+        if (built && !disposed)
+            registry.Sync(root);
+    }
+
+    internal void OnAttached(Component component)
+    {
+        if (!built || disposed || !component.Owner.ActiveInHierarchy)
+            return;
+        if (component is RigidBody rb) registry.AddBody(rb);
+        else if (component is Collider c) registry.AddCollider(c);
+    }
+
+    internal void OnDetached(Component component)
+    {
+        if (disposed)
+            return;
+        if (component is RigidBody rb) registry.RemoveBody(rb);
+        else if (component is Collider c) registry.RemoveCollider(c);
+    }
+
+    internal void Refresh(Collider collider)
+    {
+        if (!built || disposed || !registry.IsRegistered(collider))
+            return;
+        registry.RemoveCollider(collider);
+        registry.AddCollider(collider);
+    }
+
+    internal void Step(float dt)
+    {
+        if (!built || disposed || !(dt > 0f))
+            return;
+        StepSync.BeforeStep(registry, scene.Context.Log, dt);
+        foreach (var b in registry.Bodies)
+        {
+            if (b.Wheels is not { } rig)
+                continue;
+            if (b.Body.MotionType == Jitter2.Dynamics.MotionType.Dynamic) rig.Step(b, this, dt);
+            else rig.Idle();
+        }
+        var start = Stopwatch.GetTimestamp();
+        world.Step(dt, multiThread: false);
+        LastWorldStepTime = Stopwatch.GetElapsedTime(start);
+        StepSync.AfterStep(registry.Bodies);
+        triggers.Step(world);
+    }
+
+    internal void DispatchCallbacks() => events.Dispatch();
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        events.Clear();
+        contacts.Clear();
+        triggers.Clear();
+        world.Dispose();
+    }
 }

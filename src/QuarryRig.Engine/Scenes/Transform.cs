@@ -84,6 +84,22 @@ public sealed class Transform
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
+    /// <summary>Sets world position and rotation together, with one change notification (the physics write-back).</summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (Parent is { } p)
+        {
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(p.Rotation) * rotation);
+            localPosition = Matrix4x4.Invert(p.LocalToWorld, out var inv) ? Vector3.Transform(position, inv) : position;
+        }
+        else
+        {
+            localRotation = Quaternion.Normalize(rotation);
+            localPosition = position;
+        }
+        MarkDirty();
+    }
+
     public Vector3 LossyScale => Parent is { } p ? p.LossyScale * localScale : localScale;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);

@@ -9,17 +9,56 @@ namespace QuarryRig.Ads;
 /// </summary>
 public static class AdsManager
 {
-    private static IBannerView? _banner2View;
+    private const string _banner2AdId = "banner2";
 
-    private static bool Serves(GameContext context) =>
-        context.Platform.Kind == PlatformKind.Android && context.Advertising is not null;
+    private static IAdvertisingService? _service;
+    private static IBannerView? _banner2View;
+    private static IFullScreenAd? _interstitialAd;
+
+    /// <summary>The service to talk to, or null off Android. A new service (a new context) starts with no placements.</summary>
+    private static IAdvertisingService? Service(GameContext context)
+    {
+        if (context.Platform.Kind != PlatformKind.Android || context.Advertising is not { } service)
+            return null;
+        if (!ReferenceEquals(service, _service))
+        {
+            _service = service;
+            _banner2View = null;
+            _interstitialAd = null;
+        }
+        return service;
+    }
+
+    private static IBannerView Banner2(IAdvertisingService service) =>
+        _banner2View ??= service.CreateBanner(_banner2AdId, 250, 250, BannerPosition.BottomRight);
+
+    public static void LoadBanner2Ad(GameContext context)
+    {
+        if (Service(context) is { } service)
+            Banner2(service).Load();
+    }
 
     public static void ShowBanner2Ad(GameContext context)
     {
-        if (!Serves(context))
+        if (Service(context) is not { } service)
             return;
-        _banner2View ??= context.Advertising!.CreateBanner("banner2", 250, 250, BannerPosition.BottomRight);
-        _banner2View.Load();
-        _banner2View.Show();
+        var banner = Banner2(service);
+        banner.Load();
+        banner.Show();
+    }
+
+    public static void HideBanner2Ad(GameContext context)
+    {
+        if (Service(context) is not null)
+            _banner2View?.Hide();
+    }
+
+    /// <summary>Shows the interstitial when one has loaded; with none prepared, nothing happens.</summary>
+    public static void ShowInterstitialAd(GameContext context)
+    {
+        if (Service(context) is null || _interstitialAd is not { } ad)
+            return;
+        if (ad.IsLoaded)
+            ad.Show();
     }
 }

@@ -4,13 +4,22 @@ using QuarryRig.Engine.Scenes;
 
 namespace QuarryRig.Level;
 
-/// <summary>Puts the main camera's follow rig on one of the five camera mounts of the player's machine.</summary>
+/// <summary>
+/// Puts the main camera's follow rig on one of the five camera mounts of the player's machine:
+/// fixed views by index for the roster and the task logic, and the camera button's own cycle.
+/// </summary>
 public sealed class CameraController : Behaviour
 {
     /// <summary>Mount, distance and height of each view index.</summary>
     internal static readonly (int Mount, float Distance, float Height)[] Views =
     [
         (0, 10f, 3f), (1, 1f, 0.2f), (2, 5f, 1f), (3, 5f, 1f), (4, 10f, 4f),
+    ];
+
+    /// <summary>Mount, distance, height and the turn of mount 0 about y (null: left alone) for each value of <see cref="cam"/> from 1 to 5.</summary>
+    internal static readonly (int Mount, float Distance, float Height, float? Mount0Yaw)[] ButtonViews =
+    [
+        (0, 10f, 3f, 0f), (1, 1f, 0.2f, null), (2, 5f, 1f, null), (3, 5f, 1f, null), (0, 10f, 4f, 180f),
     ];
 
     public int cam = 1;
@@ -37,6 +46,18 @@ public sealed class CameraController : Behaviour
         }
         for (var i = 0; i < BlinkCamBtns.Length; i++)
             BlinkCamBtns[i]?.SetActive(i == index);
+    }
+
+    /// <summary>The camera button: the next view of its own cycle. The view indicators stay as they are.</summary>
+    public void ChangeCam()
+    {
+        cam++;
+        if (cam > 5)
+            cam = 1;
+        var view = ButtonViews[cam - 1];
+        if (view.Mount0Yaw is { } yaw)
+            Mount(0)?.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        Follow(view.Mount, view.Distance, view.Height);
     }
 
     internal SceneObject? Mount(int i) => Cameras?.TryGetChild(i);

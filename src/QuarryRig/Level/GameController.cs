@@ -1,12 +1,39 @@
+using QuarryRig.Ads;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.UI;
+using QuarryRig.Presentation;
+using QuarryRig.Scenes;
+using QuarryRig.State;
 using QuarryRig.Vehicle;
 
 namespace QuarryRig.Level;
 
-/// <summary>The gameplay scene's control surface: its handlers drive the player's machine.</summary>
+/// <summary>
+/// The gameplay scene's control surface. The driving handlers write the player's vehicle
+/// controller; the menu handlers set the time scale, call the ads gateway and load scenes.
+/// Every frame it tilts the two pedal images while they are held.
+/// </summary>
 public sealed class GameController : Behaviour
 {
     public CarController? carscript;
+    public SoundManager? sound1;
+    public SceneObject? pausedialog;
+    public SceneObject? ObjectiveDialoge;
+    public SceneObject? stopdialoge;
+    public SceneObject? liftFromtrain;
+    public SceneObject? liftFromStation;
+    public SceneObject? gearup;
+    public SceneObject? geardown;
+    public SceneObject? gearNeutral;
+    public int gearno = 1;
+    public UiImage? race;
+    public bool racePress;
+    public UiImage? brake;
+    public bool brakePress;
+    public SceneObject? steeringWheel;
+    public SceneObject? buttonSteer;
+
+    protected override void OnEnable() => AdsManager.LoadBanner2Ad(Context);
 
     protected override void OnStart()
     {
@@ -15,4 +42,217 @@ public sealed class GameController : Behaviour
     }
 
     public void SetControllers(SceneObject obj) => carscript = obj.GetComponent<CarController>();
+
+    protected override void OnUpdate()
+    {
+        Tilt(race, racePress, 40f * 0.04f);
+        Tilt(brake, brakePress, 40f * 0.06f);
+    }
+
+    // A fixed step per frame, tested before stepping, so the pedal rests just past 40 degrees.
+    private static void Tilt(UiImage? pedal, bool held, float step)
+    {
+        if (pedal is null)
+            return;
+        if (!held)
+            pedal.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        else if (pedal.Transform.LocalEulerAngles.X <= 40f)
+            pedal.Transform.Rotate(System.Numerics.Vector3.UnitX, step);
+    }
+
+    public void AccelerationStart()
+    {
+        if (carscript is { } car)
+        {
+            car.isForwardGear = true;
+            car.apply_gas = true;
+            car.apply_brakes = false;
+        }
+        racePress = true;
+    }
+
+    public void AccelerationStop()
+    {
+        carscript?.apply_gas = false;
+        racePress = false;
+    }
+
+    public void ReverseStart()
+    {
+        if (carscript is { } car)
+        {
+            car.apply_gas = true;
+            car.isForwardGear = false;
+        }
+        brakePress = true;
+    }
+
+    public void ReverseStop()
+    {
+        if (carscript is { } car)
+        {
+            car.apply_gas = false;
+            car.isForwardGear = false;
+        }
+        brakePress = false;
+    }
+
+    public void ApplyBreak()
+    {
+        if (carscript is not { } car)
+            return;
+        car.apply_brakes = true;
+        car.apply_gas = false;
+    }
+
+    public void RemoveBreak() => carscript?.apply_brakes = false;
+
+    public void RightSteerBtn() => carscript?.steer = 1f;
+
+    public void LeftSteer() => carscript?.steer = -1f;
+
+    public void SteerUnPress() => carscript?.steer = 0f;
+
+    public void Headlights()
+    {
+        if (Scene.FindWithTag(VehicleManager.MainCarTag)?.FindChild("FrontLights") is { } lights)
+            lights.SetActive(!lights.ActiveSelf);
+    }
+
+    public void hornclicked()
+    {
+        Context.Log.Write("horn sound clicked");
+        sound1?.hornSound();
+    }
+
+    /// <summary>Switches between the wheel and the buttons; the controller reads the stored choice every frame.</summary>
+    public void SteerControls()
+    {
+        var wheelShown = steeringWheel?.ActiveSelf == true;
+        Context.Preferences.SetInt(PrefKeys.Steering, wheelShown ? 0 : 1);
+        steeringWheel?.SetActive(!wheelShown);
+        buttonSteer?.SetActive(wheelShown);
+    }
+
+    public void GearBack() => Gear(1, gearup: true, geardown: false, next: 2);
+
+    public void GearNeutral()
+    {
+        Click();
+        Context.Log.Write("in gearneutral");
+        if (gearno == 2)
+            ShowGear(gearup: true, geardown: false, next: 3);
+    }
+
+    /// <summary>Back to state 1 afterwards, so the indicator cycles back, neutral, forward for as long as the level runs.</summary>
+    public void GearForward() => Gear(3, gearup: false, geardown: true, next: 1);
+
+    private void Gear(int actsIn, bool gearup, bool geardown, int next)
+    {
+        Click();
+        if (gearno == actsIn)
+            ShowGear(gearup, geardown, next);
+    }
+
+    private void ShowGear(bool gearup, bool geardown, int next)
+    {
+        this.geardown?.SetActive(geardown);
+        this.gearup?.SetActive(gearup);
+        gearNeutral?.SetActive(false);
+        gearno = next;
+    }
+
+    public void pausebtnClicked()
+    {
+        Click();
+        AdsManager.ShowBanner2Ad(Context);
+        pausedialog?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void ResumebtnClicked()
+    {
+        pausedialog?.SetActive(false);
+        Click();
+        Time.TimeScale = 1f;
+        AdsManager.HideBanner2Ad(Context);
+    }
+
+    public void PauseRestartbtnClicked()
+    {
+        Time.TimeScale = 1f;
+        AdsManager.ShowInterstitialAd(Context);
+        AdsManager.HideBanner2Ad(Context);
+        Context.Log.Write("Game Pause ad");
+        Context.Scenes.Load(SceneIndex.Gameplay);
+        Context.Log.Write("Scene Loaded 4..check it please!!");
+        Click();
+    }
+
+    public void RestartbtnClicked()
+    {
+        Leave();
+        Time.TimeScale = 1f;
+        var levelNo = Context.Preferences.GetInt(PrefKeys.LevelNo);
+        // A completion has already advanced the stored level: restart plays the same level again.
+        if (levelNo >= 1 && levelNo != LevelManager.levelnumber)
+        {
+            Context.Preferences.SetInt(PrefKeys.LevelNo, levelNo - 1);
+            Context.Log.Write($"leve; num : {levelNo - 1}");
+        }
+        Context.Scenes.Load(SceneIndex.Gameplay);
+        Context.Log.Write("Scene loaded 4.. please check!!");
+    }
+
+    public void MainMenubtnClicked()
+    {
+        Leave();
+        Context.Log.Write("main menu clicked");
+        Time.TimeScale = 1f;
+        Context.Scenes.Load(SceneIndex.MainMenu);
+        Context.Log.Write("Scene Loaded 0 check it!!");
+    }
+
+    public void NextLevelBtnClicked()
+    {
+        Leave();
+        Context.Log.Write("NextLevelClicked");
+        Context.Preferences.SetInt(PrefKeys.Steering, 1);
+        Time.TimeScale = 1f;
+        var levelNo = Context.Preferences.GetInt(PrefKeys.LevelNo);
+        Context.Log.Write($"playerpref value : {levelNo}");
+        if (levelNo > 10)
+            return;
+        Context.Scenes.Load(SceneIndex.LevelSelection);
+        Context.Log.Write("Changed Load Scene..Check it!");
+    }
+
+    public void ObjectiveDialogeOff()
+    {
+        CloseDialog(ObjectiveDialoge);
+        AdsManager.HideBanner2Ad(Context);
+    }
+
+    public void StopTrainDialoge() => CloseDialog(stopdialoge);
+
+    public void LiftFromTrain() => CloseDialog(liftFromtrain);
+
+    public void LiftFromStation() => CloseDialog(liftFromStation);
+
+    private void CloseDialog(SceneObject? dialog)
+    {
+        Click();
+        dialog?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>What every scene-leaving button does first: click, interstitial, banner away.</summary>
+    private void Leave()
+    {
+        Click();
+        AdsManager.ShowInterstitialAd(Context);
+        AdsManager.HideBanner2Ad(Context);
+    }
+
+    private void Click() => sound1?.playClickSound();
 }

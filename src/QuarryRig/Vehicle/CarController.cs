@@ -1,11 +1,22 @@
 using System.Numerics;
+using QuarryRig.Engine.Physics;
+using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.Timing;
+using QuarryRig.Level;
+using QuarryRig.State;
 
 namespace QuarryRig.Vehicle;
 
-/// <summary>Drives a machine on its wheel colliders from four input fields.</summary>
+/// <summary>
+/// Drives a machine on its wheel colliders from four input fields: torques, brakes, steering, the
+/// centre of mass, the brake and reversing lights, the freeze while braking and the turning tyres.
+/// Machines that are not the player's stand on their brakes.
+/// </summary>
 public sealed class CarController : Behaviour
 {
+    private const float DesktopLock = 30f;
+
     public SteeringWheel? steerwheel;
     public SceneObject? wheels;
     public SceneObject? tyre;
@@ -24,10 +35,156 @@ public sealed class CarController : Behaviour
     public SceneObject? ReverseLights;
     public SceneObject? tyreParticles;
 
+    private readonly List<WheelCollider> wheelColliders = [];
+    private BreakClock? breaks;
+    private RigidBody? body;
+    private bool warned;
+
+    /// <summary>The wheel colliders of <see cref="wheels"/>' children, in child order.</summary>
+    public IReadOnlyList<WheelCollider> WheelColliders => wheelColliders;
+
+    /// <summary>Break waits started and not yet completed.</summary>
+    public int PendingBreaks => breaks?.Pending ?? 0;
+
     protected override void OnStart()
     {
+        body = Owner.GetComponent<RigidBody>();
+        wheelColliders.Clear();
+        if (wheels is not null)
+            foreach (var child in wheels.Children)
+                if (child.GetComponent<WheelCollider>() is { } w)
+                    wheelColliders.Add(w);
+        if (body is not null)
+            body.CenterOfMass = Center_of_Mass;
         isForwardGear = true;
         apply_gas = false;
         apply_brakes = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Ready())
+            return;
+        var main = Owner.Tag == VehicleManager.MainCarTag;
+        if (Context.Preferences.GetInt(PrefKeys.Steering) == 1 && steerwheel is not null)
+            steer = steerwheel.GetClampedValue();
+
+        if (apply_brakes) (breaks ??= new BreakClock(this, FreezeIfMain)).Start(1f);
+        else if (main) body!.IsKinematic = false;
+        if (!main)
+            apply_brakes = true;
+
+        if (apply_brakes && !apply_gas) EnableBackLights();
+        else DisableBackLights();
+        if (apply_gas && !isForwardGear) EnableReverseLights();
+        else DisableReverseLights();
+
+        body!.CenterOfMass = Center_of_Mass;
+        power = 0f;
+        brake = 0f;
+        if (apply_gas)
+            power = (isForwardGear ? 0.6f : -0.6f) * enginePower;
+        else if (apply_brakes)
+        {
+            body.CenterOfMass = Center_of_Mass_Break;
+            brake = body.Mass * 1.5f;
+        }
+
+        var angle = SteerAngle();
+        wheelColliders[0].SteerAngle = angle;
+        wheelColliders[1].SteerAngle = angle;
+        for (var i = 0; i < wheelColliders.Count; i++)
+        {
+            var w = wheelColliders[i];
+            if (brake > 0f)
+            {
+                w.BrakeTorque = brake;
+                if (i >= 2)
+                    w.MotorTorque = 0f;
+            }
+            else
+            {
+                w.BrakeTorque = 0f;
+                w.MotorTorque = power;
+            }
+        }
+        if (main)
+            MoveTheTyres();
+    }
+
+    /// <summary>
+    /// Android and iOS steer from <see cref="steer"/>. Elsewhere the keyboard's axis steers while a
+    /// steering key is held, and the on-screen wheel and buttons (<see cref="steer"/>) otherwise.
+    /// </summary>
+    private float SteerAngle()
+    {
+        var kind = Context.Platform.Kind;
+        if (kind is PlatformKind.Android or PlatformKind.IPhone || !Context.Input.IsSteeringKeyHeld)
+            return steer * maxSteer;
+        return Context.Input.HorizontalAxis * DesktopLock;
+    }
+
+    /// <summary>A timed sequence: one second of game time, then the player's machine freezes.</summary>
+    public IEnumerator<Wait> Break()
+    {
+        yield return Wait.ForSeconds(1f);
+        FreezeIfMain();
+    }
+
+    private void FreezeIfMain()
+    {
+        if (Owner.Tag == VehicleManager.MainCarTag && body is not null)
+            body.IsKinematic = true;
+    }
+
+    /// <summary>Spins every tyre by its wheel's rpm; tyres 0 and 1 also turn with the steering.</summary>
+    public void MoveTheTyres()
+    {
+        if (tyre is null)
+            return;
+        var dt = Time.DeltaTime;
+        var count = Math.Min(tyre.ChildCount, wheelColliders.Count);
+        for (var i = 0; i < count; i++)
+            tyre.GetChild(i).Transform.Rotate(Vector3.UnitX, wheelColliders[i].Rpm * 6f * dt);
+        for (var i = 0; i < Math.Min(2, count); i++)
+        {
+            var pivot = tyre.GetChild(i);
+            pivot.Transform.LocalEulerAngles = new Vector3(0, wheelColliders[i].SteerAngle, 0);
+            pivot.TryGetChild(0)?.Transform.Rotate(Vector3.UnitX, wheelColliders[i].Rpm * 6f * dt);
+        }
+    }
+
+    public void EnableBackLights() => BackLights?.SetActive(true);
+    public void DisableBackLights() => BackLights?.SetActive(false);
+    public void EnableReverseLights() => ReverseLights?.SetActive(true);
+    public void DisableReverseLights() => ReverseLights?.SetActive(false);
+    public void EnableTyrePaticles() => tyreParticles?.SetActive(true);
+    public void DisableTyreParticles() => tyreParticles?.SetActive(false);
+
+    /// <summary>Clears the inputs; the brakes hold with mass × 0.9 until the next update recomputes them.</summary>
+    public void Pause(bool val)
+    {
+        isPaused = val;
+        power = 0f;
+        brake = 0f;
+        apply_gas = false;
+        apply_brakes = false;
+        var mass = body?.Mass ?? 0f;
+        for (var i = 0; i < wheelColliders.Count; i++)
+        {
+            wheelColliders[i].BrakeTorque = mass * 0.9f;
+            if (i >= 2)
+                wheelColliders[i].MotorTorque = 0f;
+        }
+    }
+
+    private bool Ready()
+    {
+        if (body is not null && wheelColliders.Count >= 2)
+            return true;
+        if (!warned)
+            Context.Log.Write($"CarController on '{Owner.Path}' needs a RigidBody and at least two wheel colliders under 'wheels'; it stands still.");
+        warned = true;
+        return false;
     }
 }

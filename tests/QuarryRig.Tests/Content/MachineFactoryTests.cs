@@ -56,6 +56,11 @@ public class MachineFactoryTests
                 Assert.NotNull(model.GetComponent<MeshRenderer>());
                 Assert.Equal(i % 2 == 0, tyre.Transform.LocalPosition.X < 0);
                 Assert.Equal(i < 2, tyre.Transform.LocalPosition.Z > 0);
+                // Tyre i draws wheel i: over its collider, its axle at the wheel's radius.
+                var wheel = root.FindChild(Wheels)!.GetChild(i);
+                Assert.Equal(wheel.Transform.Position.X, tyre.Transform.Position.X, 3);
+                Assert.Equal(wheel.Transform.Position.Z, tyre.Transform.Position.Z, 3);
+                Assert.Equal(wheel.GetComponent<WheelCollider>()!.Radius, tyre.Transform.Position.Y, 3);
             }
         }
     }

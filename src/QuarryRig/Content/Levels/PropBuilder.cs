@@ -104,10 +104,10 @@ public static class PropBuilder
         border.BoxBetween(new Vector3(-w / 2, 0, -depth / 2), new Vector3(w / 2, DumpSlabTop + h, -depth / 2 + line));
         border.BoxBetween(new Vector3(-w / 2, 0, depth / 2 - line), new Vector3(w / 2, DumpSlabTop + h, depth / 2));
         Draw(scene, area, "Border", border.Build("DumpBorder"), new Material("DumpBorder") { Texture = QuarryTextures.HazardStripes, TextureScale = new Vector2(4, 4) });
-        // Old dumped loads along the back edge, for looks only.
+        // Old dumped loads just past the back edge, for looks only.
         var spoil = new MeshBuilder();
         for (var i = 0; i < 3; i++)
-            spoil.Rock(new Vector3((i - 1) * w / 3.2f, 0.4f, depth / 2 - 3f), new Vector3(2.4f, 1.2f, 1.8f), 70 + i);
+            spoil.Rock(new Vector3((i - 1) * w / 3.2f, 0.35f, depth / 2 + 2.5f), new Vector3(2.0f, 1.0f, 1.5f), 70 + i);
         Draw(scene, area, "Spoil", spoil.Build("Spoil"), new Material("Spoil") { Color = Color.FromHex(0xC4A272), Texture = QuarryTextures.Ground });
     }
 

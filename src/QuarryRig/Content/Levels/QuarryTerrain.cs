@@ -10,6 +10,8 @@ namespace QuarryRig.Content.Levels;
 public sealed class QuarryTerrain
 {
     public const float WaterLevel = -0.6f;
+    /// <summary>Elliptic distance at which a pond's bank meets the floor.</summary>
+    public const float PondRim = 1.2f;
     private readonly LevelData.TerraceData[] terraces;
     private readonly LevelData.WaterData[] ponds;
     private readonly float wallRun;
@@ -51,7 +53,8 @@ public sealed class QuarryTerrain
         else
             h = TerraceHeight(d, x, z);
         foreach (var pond in ponds)
-            h = MathF.Min(h, PondHeight(pond, p));
+            if (PondDistance(pond, p) < PondRim)
+                h = MathF.Min(h, PondHeight(pond, p));
         return h;
     }
 
@@ -103,6 +106,6 @@ public sealed class QuarryTerrain
     {
         var e = PondDistance(pond, p);
         var depth = pond.Depth!.Value;
-        return -depth + (depth + 0.4f) * Noise.Smoothstep(0.55f, 1.2f, e);
+        return -depth + depth * Noise.Smoothstep(0.55f, PondRim, e);
     }
 }

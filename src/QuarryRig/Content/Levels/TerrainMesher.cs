@@ -15,11 +15,11 @@ public static class TerrainMesher
     public const int ChunkCells = 40;
     private const float SteepNormalY = 0.74f;
 
-    private static readonly Color Floor = Color.FromHex(0xE4D2AA);
+    private static readonly Color Floor = Color.FromHex(0xDDC79C);
     private static readonly Color WetSand = Color.FromHex(0x9E8C69);
     private static readonly Color[] Benches = [Color.FromHex(0xD1A05A), Color.FromHex(0xC48E4C), Color.FromHex(0xD9AE6A), Color.FromHex(0xBD8749)];
-    private static readonly Color RockDark = Color.FromHex(0x857E75);
-    private static readonly Color RockLight = Color.FromHex(0xA8A196);
+    private static readonly Color RockDark = Color.FromHex(0x8A8076);
+    private static readonly Color RockLight = Color.FromHex(0xAEA394);
 
     public sealed record Chunk(string Name, Mesh Mesh, bool Rock);
 

@@ -11,7 +11,7 @@ namespace QuarryRig.Content.Machines;
 internal static class DumperBodyMesh
 {
     public const float HalfWidth = 2.0f;
-    public const float Rear = -0.6f;
+    public const float Rear = -0.85f;
     public const float Front = 4.9f;
     public const float WallHeight = 1.7f;
     public const float CanopyFront = 7.7f;

@@ -13,13 +13,13 @@ internal static class DumperChassisMesh
         var part = new PartBuilder();
         var frame = part.Detail(P.Undercarriage);
         foreach (var side in new[] { -1f, 1f })
-            frame.BoxBetween(new Vector3(side * 0.45f - 0.15f, 0.8f, -3.95f), new Vector3(side * 0.45f + 0.15f, 1.35f, 4.05f));
+            frame.BoxBetween(new Vector3(side * 0.42f - 0.13f, 0.8f, -4.1f), new Vector3(side * 0.42f + 0.13f, 1.35f, 4.05f));
         foreach (var z in new[] { -3.6f, 0.4f, 3.6f })
-            frame.BoxBetween(new Vector3(-0.75f, 0.9f, z - 0.15f), new Vector3(0.75f, 1.25f, z + 0.15f));
-        part.Detail(P.DarkSteel).BoxBetween(new Vector3(-1.0f, 0.7f, RearAxleZ - 0.28f), new Vector3(1.0f, 1.1f, RearAxleZ + 0.28f));
-        part.Detail(P.DarkSteel).Cylinder(new Vector3(0, 0.9f, RearAxleZ), 0.42f, 0.5f, 8, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
+            frame.BoxBetween(new Vector3(-0.55f, 0.9f, z - 0.15f), new Vector3(0.55f, 1.25f, z + 0.15f));
+        part.Detail(P.DarkSteel).BoxBetween(new Vector3(-0.6f, 0.62f, RearAxleZ - 0.25f), new Vector3(0.6f, 1.05f, RearAxleZ + 0.25f));
+        part.Detail(P.DarkSteel).Cylinder(new Vector3(0, 0.85f, RearAxleZ), 0.38f, 0.5f, 8, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
         foreach (var side in new[] { -1f, 1f })
-            part.Detail(P.Chrome).Rod(new Vector3(side * 1.1f, 0.95f, FrontAxleZ), new Vector3(side * 1.1f, 2.3f, FrontAxleZ - 0.2f), 0.12f, 6);
+            part.Detail(P.Chrome).Rod(new Vector3(side * 0.78f, 0.9f, FrontAxleZ), new Vector3(side * 0.78f, 2.3f, FrontAxleZ - 0.2f), 0.1f, 6);
         part.Detail(P.DarkSteel).BoxBetween(new Vector3(-1.45f, 0.75f, 4.15f), new Vector3(1.45f, 1.15f, 4.5f));
         part.Detail(P.DarkSteel).BoxBetween(new Vector3(-0.2f, 1.3f, RamFoot.Z - 0.2f), new Vector3(0.2f, RamFoot.Y + 0.1f, RamFoot.Z + 0.2f));
 

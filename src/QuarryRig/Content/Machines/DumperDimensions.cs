@@ -11,11 +11,11 @@ namespace QuarryRig.Content.Machines;
 public static class DumperDimensions
 {
     public const float Length = 9f;
-    public const float TyreRadius = 0.9f;
+    /// <summary>The tyres stand where the wheel colliders are, at their radius.</summary>
+    public static float TyreRadius => ChassisSpec.Dumper.WheelRadius;
     public const float TyreWidth = 0.6f;
-    public const float FrontAxleZ = 2.6f;
-    public const float RearAxleZ = -1.7f;
-    public const float TyreX = 1.45f;
+    public static float FrontAxleZ => ChassisSpec.Dumper.Wheels[0].Z;
+    public static float RearAxleZ => ChassisSpec.Dumper.Wheels[2].Z;
     /// <summary>Half the spacing of the two tyres of a rear pair.</summary>
     public const float DualOffset = 0.33f;
 

@@ -19,9 +19,9 @@ public static class DumperTruckFactory
         var tyres = kit.Node(MachineParts.Tyres, body, Vector3.Zero);
         for (var i = 0; i < 4; i++)
         {
-            var side = i % 2 == 0 ? -1 : 1;
             var front = i < 2;
-            var at = new Vector3(side * (front ? TyreX : TyreX + 0.05f), TyreRadius, front ? FrontAxleZ : RearAxleZ);
+            var wheel = ChassisSpec.Dumper.Wheels[i];
+            var at = new Vector3(wheel.X, TyreRadius, wheel.Z);
             var tyre = kit.Node($"Tyre{i}", tyres, at);
             if (front)
                 kit.Part("Model", tyre, meshes.FrontTyre, Vector3.Zero);
@@ -54,7 +54,7 @@ public static class DumperTruckFactory
     private static MachineLayout Layout => new(
         MountPositions:
         [
-            new(0, 3.4f, 0), CabEye + new Vector3(0, -0.2f, 1f), new(2.2f, 2.2f, -2f), new(-2.2f, 2.2f, 0), new(0, 4f, 0),
+            new(0, 2.4f, -3.5f), CabEye + new Vector3(0, -0.2f, 1f), new(2.2f, 2.2f, -2f), new(-2.2f, 2.2f, 0), new(0, 4f, 0),
         ],
         MountYaws: [0, 0, -90, 90, 0],
         Arrow: new Vector3(0, 5.1f, 3.0f),

@@ -9,16 +9,18 @@ namespace QuarryRig.Content.Machines;
 /// </summary>
 public static class ExcavatorDimensions
 {
-    public const float TrackCentreX = 1.2f;
+    /// <summary>The chains run round the wheel colliders' positions, so they sit on what carries them.</summary>
+    public static float TrackCentreX => ChassisSpec.Excavator.Wheels[1].X;
     public const float TrackWidth = 0.6f;
     /// <summary>Distance from the swing axis to the idler and sprocket axles.</summary>
-    public const float TrackHalfSpan = 1.85f;
-    public const float AxleHeight = 0.5f;
-    public const float ChainRadius = 0.45f;
+    public static float TrackHalfSpan => ChassisSpec.Excavator.Wheels[0].Z;
+    public static float AxleHeight => ChassisSpec.Excavator.WheelRadius;
     public const float ChainThickness = 0.1f;
+    /// <summary>The chain's middle line round the end wheels; its outer face touches the ground.</summary>
+    public static float ChainRadius => AxleHeight - ChainThickness / 2;
     public const float ShoeLength = 0.22f;
-    public const float IdlerRadius = 0.36f;
-    public const float SprocketRadius = 0.38f;
+    public const float IdlerRadius = 0.33f;
+    public const float SprocketRadius = 0.35f;
 
     /// <summary>The swing bearing's top, where the upper structure turns.</summary>
     public static readonly Vector3 UpperPivot = new(0, 1.08f, 0);

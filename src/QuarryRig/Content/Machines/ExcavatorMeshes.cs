@@ -49,9 +49,9 @@ public sealed class ExcavatorMeshes
         foreach (var side in new[] { -1f, 1f })
         {
             var x = side * TrackCentreX;
-            dark.BoxBetween(new Vector3(x - 0.2f, 0.24f, -1.55f), new Vector3(x + 0.2f, 0.78f, 1.55f));
+            dark.BoxBetween(new Vector3(x - 0.2f, 0.24f, -TrackHalfSpan + 0.35f), new Vector3(x + 0.2f, 0.78f, TrackHalfSpan - 0.35f));
             foreach (var z in new[] { -0.9f, 0f, 0.9f })
-                part.Detail(P.DarkSteel).WheelX(new Vector3(x, 0.2f, z), 0.15f, 0.34f, 6);
+                part.Detail(P.DarkSteel).WheelX(new Vector3(x, 0.25f, z), 0.15f, 0.34f, 6);
         }
         part.Detail(P.Undercarriage).BoxBetween(new Vector3(-1.0f, 0.45f, -1.0f), new Vector3(1.0f, 0.98f, 1.0f));
         part.Detail(P.DarkSteel).Cylinder(new Vector3(0, 1.03f, 0), 0.95f, 0.1f, 12);

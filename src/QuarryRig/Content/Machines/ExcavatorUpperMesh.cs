@@ -13,7 +13,7 @@ internal static class ExcavatorUpperMesh
         var paint = part.Paint;
         paint.BoxBetween(new Vector3(-1.45f, 0, -2.2f), new Vector3(1.45f, 0.28f, 2.05f));
 
-        // Counterweight: a curved back in plan, in the trim colour.
+        // Counterweight: a curved back in plan, with a band of the trim colour round it.
         var outline = new Vector2[11];
         for (var i = 0; i <= 8; i++)
         {
@@ -22,7 +22,9 @@ internal static class ExcavatorUpperMesh
         }
         outline[9] = new Vector2(-1.45f, -1.5f);
         outline[10] = new Vector2(1.45f, -1.5f);
-        part.Trim.PrismY(outline, 0.28f, 1.42f);
+        part.Paint.PrismY(outline, 0.28f, 0.95f);
+        part.Trim.PrismY(outline, 0.95f, 1.12f);
+        part.Paint.PrismY(outline, 1.12f, 1.42f);
 
         paint.Frustum(new Vector3(0, 0.28f, -0.85f), new Vector2(1.42f, 0.66f), new Vector2(1.32f, 0.6f), 1.22f);
         part.Detail(P.Grille).BoxBetween(new Vector3(0.2f, 1.5f, -1.3f), new Vector3(1.15f, 1.53f, -0.45f));

@@ -1,14 +1,67 @@
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Vehicle;
 
 namespace QuarryRig.Content.Machines;
 
-/// <summary>Puts the rigid body and the running gear under a machine's scheme object.</summary>
+/// <summary>
+/// Puts the rigid body, the wheel colliders ("Wheels"), the hull colliders ("Hull") and the vehicle
+/// controller's driving values on a machine's scheme object. Call it once the model is built: it links
+/// the controller to the model's "Tyres", "BackLights", "ReverseLights" and "TyreDust" where they exist.
+/// </summary>
 public static class MachineChassis
 {
     public static void Equip(SceneObject schemeRoot, int vehicleIndex)
     {
+        var spec = ChassisSpec.For(vehicleIndex);
+        if (spec is null)
+        {
+            schemeRoot.Context.Log.Write($"Machine '{schemeRoot.Path}' has vehicle index {vehicleIndex}; it gets an excavator's running gear.");
+            spec = ChassisSpec.Excavator;
+        }
+        var scene = schemeRoot.Scene;
+
         var body = schemeRoot.GetComponent<RigidBody>() ?? schemeRoot.AddComponent<RigidBody>();
-        body.Mass = vehicleIndex == 3 ? 22000f : 18000f;
+        body.Mass = spec.Mass;
+        body.Drag = spec.Drag;
+        body.AngularDrag = 0.01f;
+        body.CenterOfMass = spec.CenterOfMass;
+
+        var wheels = schemeRoot.FindChild(MachineParts.Wheels) ?? scene.CreateObject(MachineParts.Wheels, schemeRoot);
+        string[] names = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
+        for (var i = 0; i < spec.Wheels.Length; i++)
+        {
+            var obj = wheels.FindChild(names[i]) ?? scene.CreateObject(names[i], wheels);
+            obj.Transform.LocalPosition = spec.Wheels[i];
+            var wheel = obj.GetComponent<WheelCollider>() ?? obj.AddComponent<WheelCollider>();
+            wheel.Radius = spec.WheelRadius;
+            wheel.SuspensionDistance = spec.SuspensionTravel;
+            wheel.SpringFrequency = spec.SpringFrequency;
+            wheel.DampingRatio = spec.DampingRatio;
+            wheel.ForwardFriction = 0.9f;
+            wheel.SidewaysFriction = 0.9f;
+            // Tracks drag more than tyres roll.
+            wheel.RollingResistance = spec.Tracked ? 0.04f : 0.015f;
+        }
+
+        var hull = schemeRoot.FindChild("Hull") ?? scene.CreateObject("Hull", schemeRoot);
+        foreach (var (name, center, size) in spec.Hull)
+        {
+            var part = hull.FindChild(name) ?? scene.CreateObject(name, hull);
+            part.Transform.LocalPosition = center;
+            var box = part.GetComponent<BoxCollider>() ?? part.AddComponent<BoxCollider>();
+            box.Size = size;
+        }
+
+        var car = schemeRoot.GetComponent<CarController>() ?? schemeRoot.AddComponent<CarController>();
+        car.enginePower = spec.EnginePower;
+        car.Center_of_Mass = spec.CenterOfMass;
+        car.Center_of_Mass_Break = spec.CenterOfMassBraking;
+        car.maxSteer = 30f;
+        car.wheels = wheels;
+        car.tyre ??= schemeRoot.FindDescendant(MachineParts.Tyres);
+        car.BackLights ??= schemeRoot.FindDescendant(MachineParts.BackLights);
+        car.ReverseLights ??= schemeRoot.FindDescendant(MachineParts.ReverseLights);
+        car.tyreParticles ??= schemeRoot.FindDescendant(MachineParts.TyreDust);
     }
 }

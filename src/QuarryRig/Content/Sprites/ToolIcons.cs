@@ -6,9 +6,10 @@ namespace QuarryRig.Content.Sprites;
 /// <summary>The tool icons of the excavator panel, by vehicle index: cutter disc, drill bit, bucket.</summary>
 public static class ToolIcons
 {
-    private static Sprite[]? cache;
+    // Lazy, because the start-up warm-up may paint them on another thread.
+    private static readonly Lazy<Sprite[]> cache = new(() => [Disc(), Drill(), Bucket()]);
 
-    public static Sprite[] All => cache ??= [Disc(), Drill(), Bucket()];
+    public static Sprite[] All => cache.Value;
 
     private static readonly Color Ink = Color.FromHex(0xF4F1EA);
     private static readonly Color Steel = Color.FromHex(0x9AA3AB);

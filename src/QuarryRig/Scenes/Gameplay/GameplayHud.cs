@@ -8,102 +8,98 @@ using QuarryRig.State;
 
 namespace QuarryRig.Scenes.Gameplay;
 
-/// <summary>The gameplay HUD: the objects that the level behaviours show, hide and point at the player's machine.</summary>
+/// <summary>
+/// The gameplay HUD on a 1280 × 720 reference canvas. Top left: pause. Top right: the minimap
+/// with its compass, and the camera button with the view indicators under it. Bottom: the
+/// driving controls; right edge: the work panels. Top centre is left to the hint panel and the
+/// middle to the machine. Dialogs, the pause menu and the result screens lie on a second
+/// canvas above it all.
+/// </summary>
 public sealed class GameplayHud
 {
-    private static readonly Vector2 BottomRight = new(1, 0);
+    private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public required SceneObject Canvas { get; init; }
-    public required SceneObject ExcavatorControl { get; init; }
-    public required SceneObject DumperControls { get; init; }
-    public required SceneObject CutterBtn { get; init; }
-    public required SceneObject DrillBtn { get; init; }
+    public required SceneObject PanelsCanvas { get; init; }
+    public required SceneObject PauseBtn { get; init; }
+    public required SceneObject CameraBtn { get; init; }
+    public required SceneObject[] BlinkCamBtns { get; init; }
     public required Minimap Minimap { get; init; }
     public required MinimapCompass Compass { get; init; }
-    public required SceneObject ObjectiveDialoge { get; init; }
     public required SceneObject Modes { get; init; }
+    public required DrivingControls Driving { get; init; }
+    public required WorkControls Work { get; init; }
+    public required GameDialogs Dialogs { get; init; }
+    public required ResultPanels Results { get; init; }
 
-    public static GameplayHud Build(Scene scene)
+    public SceneObject ExcavatorControl => Work.ExcavatorControl;
+    public SceneObject DumperControls => Work.DumperControls;
+    public SceneObject CutterBtn => Work.CutterBtn;
+    public SceneObject DrillBtn => Work.DrillBtn;
+    public SceneObject ObjectiveDialoge => Dialogs.ObjectiveDialoge;
+
+    /// <param name="wheelShown">Whether the steering wheel (true) or the steering buttons are shown at first.</param>
+    public static GameplayHud Build(Scene scene, bool wheelShown = true)
     {
         var canvas = UiFactory.Canvas(scene, "Canvas");
-        var excavator = BuildExcavatorPanel(scene, canvas);
-        var dumper = UiFactory.Panel(scene, canvas, "DumperControls", BottomRight, new Vector2(-300, 250), new Vector2(120, 300));
-        UiFactory.Slider(scene, dumper, "BodySlider", Centre, new Vector2(0, -14), new Vector2(54, 230), vertical: true, min: 0f, max: 1f);
-        UiFactory.Label(scene, dumper, "Caption", "BODY", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(110, 30), 20f, Theme.TextDim);
-        dumper.SetActive(false);
+        var pause = UiFactory.IconButton(scene, canvas, "PauseBtn", ControlIcons.Pause, TopLeft, new Vector2(24, -24), 84);
 
-        var cutter = UiFactory.IconButton(scene, canvas, "CutterBtn", ToolIcons.All[VehicleIndex.Cutter], BottomRight, new Vector2(-420, 130), 110);
-        cutter.SetActive(false);
-        var drill = UiFactory.IconButton(scene, canvas, "DrillBtn", ToolIcons.All[VehicleIndex.Driller], BottomRight, new Vector2(-420, 130), 110);
-        drill.SetActive(false);
-
-        var mapObj = UiFactory.Panel(scene, canvas, "Minimap", TopRight, new Vector2(-24, -24), new Vector2(200, 200), Theme.Panel, 100);
+        var mapObj = UiFactory.Panel(scene, canvas, "Minimap", TopRight, new Vector2(-24, -24), new Vector2(180, 180), Theme.Panel, 90);
         mapObj.GetComponent<UiImage>()!.OutlineWidth = 4f;
         mapObj.GetComponent<UiImage>()!.OutlineColor = Theme.Accent;
         var minimap = mapObj.AddComponent<Minimap>();
-        var compassObj = UiFactory.Group(scene, mapObj, "Compass", Centre, Vector2.Zero, new Vector2(220, 220));
+        var compassObj = UiFactory.Group(scene, mapObj, "Compass", Centre, Vector2.Zero, new Vector2(200, 200));
         var compass = compassObj.AddComponent<MinimapCompass>();
 
+        var camera = UiFactory.IconButton(scene, canvas, "CameraBtn", ControlIcons.Camera, TopRight, new Vector2(-220, -24), 84);
+        var work = WorkControls.Build(scene, canvas);
+        var driving = DrivingControls.Build(scene, canvas, wheelShown);
+        var modes = BuildModesPanel(scene, canvas);
+
+        var panels = UiFactory.Canvas(scene, "PanelsCanvas", sortOrder: 10);
         return new GameplayHud
         {
             Canvas = canvas,
-            ExcavatorControl = excavator,
-            DumperControls = dumper,
-            CutterBtn = cutter,
-            DrillBtn = drill,
+            PanelsCanvas = panels,
+            PauseBtn = pause,
+            CameraBtn = camera,
+            BlinkCamBtns = BuildViewIndicators(scene, canvas),
             Minimap = minimap,
             Compass = compass,
-            ObjectiveDialoge = BuildObjectiveDialog(scene, canvas),
-            Modes = BuildModesPanel(scene, canvas),
+            Modes = modes,
+            Driving = driving,
+            Work = work,
+            Dialogs = GameDialogs.Build(scene, panels),
+            Results = ResultPanels.Build(scene, panels),
         };
     }
 
-    /// <summary>Four sliders: swing, dipper, boom, and the tool group whose child 2 holds the tool icon.</summary>
-    private static SceneObject BuildExcavatorPanel(Scene scene, SceneObject canvas)
+    /// <summary>Five dots under the camera button; the lit one of the current view is shown over its dim one.</summary>
+    private static SceneObject[] BuildViewIndicators(Scene scene, SceneObject canvas)
     {
-        var panel = UiFactory.Panel(scene, canvas, "ExcavatorControl", BottomRight, new Vector2(-24, 250), new Vector2(380, 300));
-        string[] names = ["SwingSlider", "DipperSlider", "BoomSlider"];
-        string[] captions = ["SWING", "DIPPER", "BOOM"];
-        for (var i = 0; i < names.Length; i++)
+        var row = UiFactory.Group(scene, canvas, "ViewIndicators", TopRight, new Vector2(-220, -118), new Vector2(84, 14));
+        var lit = new SceneObject[5];
+        for (var i = 0; i < lit.Length; i++)
         {
-            var x = -135 + i * 90f;
-            var slider = UiFactory.Slider(scene, panel, names[i], Centre, new Vector2(x, -14), new Vector2(54, 230), vertical: i > 0);
-            UiFactory.Label(scene, slider.Owner, "Caption", captions[i], new Vector2(0.5f, 1), new Vector2(0, 18), new Vector2(90, 30), 20f, Theme.TextDim);
+            var at = new Vector2(i * 17.5f, 0);
+            UiFactory.Panel(scene, row, $"Dot{i}", Vector2.Zero, at, new Vector2(14, 14), Theme.PanelLight, 7).GetComponent<UiImage>()!.RaycastTarget = false;
+            lit[i] = UiFactory.Panel(scene, row, $"View{i}", Vector2.Zero, at, new Vector2(14, 14), Theme.Accent, 7);
+            lit[i].GetComponent<UiImage>()!.RaycastTarget = false;
+            lit[i].SetActive(i == 0);
         }
-        var tool = UiFactory.Group(scene, panel, "ToolGroup", Centre, new Vector2(135, -14), new Vector2(80, 260));
-        UiFactory.Slider(scene, tool, "ToolSlider", Centre, new Vector2(0, -20), new Vector2(54, 190), vertical: true);
-        UiFactory.Label(scene, tool, "Caption", "TOOL", new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(90, 30), 20f, Theme.TextDim);
-        var frame = UiFactory.Panel(scene, tool, "ToolIconFrame", new Vector2(0.5f, 1), new Vector2(0, 50), new Vector2(64, 64), Theme.PanelLight, 32);
-        var icon = UiFactory.Group(scene, frame, "ToolIcon", Centre, Vector2.Zero, new Vector2(48, 48));
-        icon.AddComponent<UiImage>().RaycastTarget = false;
-        return panel;
-    }
-
-    /// <summary>Child 1 is the box, whose child 1 is the message label.</summary>
-    private static SceneObject BuildObjectiveDialog(Scene scene, SceneObject canvas)
-    {
-        var dialog = UiFactory.Group(scene, canvas, "ObjectiveDialoge", Centre, Vector2.Zero, new Vector2(1280, 720));
-        UiFactory.Shade(scene, dialog);
-        var box = UiFactory.Panel(scene, dialog, "Box", Centre, Vector2.Zero, new Vector2(640, 300));
-        box.GetComponent<UiImage>()!.OutlineWidth = 3f;
-        box.GetComponent<UiImage>()!.OutlineColor = Theme.Accent;
-        UiFactory.Label(scene, box, "Title", "OBJECTIVE", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(600, 50), 36f, Theme.Accent).Bold = true;
-        UiFactory.Label(scene, box, "Message", "", Centre, new Vector2(0, 10), new Vector2(580, 120), 28f);
-        UiFactory.Button(scene, box, "ObjectiveOkBtn", "OK", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(200, 64));
-        dialog.SetActive(false);
-        return dialog;
+        return lit;
     }
 
     /// <summary>The free-mode machine choice: one button per machine, bound by the scene builder.</summary>
     private static SceneObject BuildModesPanel(Scene scene, SceneObject canvas)
     {
-        var panel = UiFactory.Panel(scene, canvas, "Modes", new Vector2(0, 0.5f), new Vector2(24, 40), new Vector2(200, 330));
-        UiFactory.Label(scene, panel, "Title", "MACHINE", new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(190, 36), 24f, Theme.Accent).Bold = true;
+        var panel = UiFactory.Panel(scene, canvas, "Modes", new Vector2(0, 0.5f), new Vector2(24, 80), new Vector2(200, 320));
+        UiFactory.Label(scene, panel, "Title", "MACHINE", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(190, 36), 24f, Theme.Accent).Bold = true;
         string[] captions = ["CUTTER", "DRILLER", "SCOOP", "DUMPER"];
         for (var i = 0; i < captions.Length; i++)
-            UiFactory.Button(scene, panel, $"Mode{VehicleIndex.Names[i]}", captions[i], new Vector2(0.5f, 1), new Vector2(0, -86 - i * 66), new Vector2(170, 56));
+            UiFactory.Button(scene, panel, $"Mode{VehicleIndex.Names[i]}", captions[i], new Vector2(0.5f, 1), new Vector2(0, -60 - i * 64), new Vector2(170, 56));
         panel.SetActive(false);
         return panel;
     }

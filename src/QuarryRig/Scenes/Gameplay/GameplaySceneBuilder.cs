@@ -1,18 +1,22 @@
 using System.Numerics;
 using QuarryRig.Content.Levels;
 using QuarryRig.Content.Machines;
+using QuarryRig.Content.Models;
 using QuarryRig.Content.Sprites;
+using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
+using QuarryRig.Presentation;
 using QuarryRig.State;
+using QuarryRig.Vehicle;
 
 namespace QuarryRig.Scenes.Gameplay;
 
 /// <summary>
-/// Scene 5: the level groups, the four machines in every paint scheme, the camera and the HUD.
-/// The level set-up is created before the vehicle roster, so its start runs first.
+/// Scene 5: the level groups, the four machines in every paint scheme, the camera, the sounds
+/// and the HUD. The level set-up is created before the vehicle roster, so its start runs first.
 /// </summary>
 public sealed class GameplaySceneBuilder : ISceneBuilder
 {
@@ -24,9 +28,11 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
 
         var cameraObj = scene.CreateObject("Main Camera");
         cameraObj.AddComponent<Camera>();
-        cameraObj.AddComponent<FollowCamera>();
+        var follow = cameraObj.AddComponent<FollowCamera>();
+        follow.Obstruction = CameraGuard.Against(scene.Physics, () => follow.Target?.Owner.GetComponentInParent<RigidBody>()).Adjust;
         cameraObj.Transform.LocalPosition = new Vector3(0, 6, -12);
 
+        LoadModels.Register(scene.Context.Resources);
         var levels = scene.CreateObject("Levels");
         var levelManager = levels.AddComponent<LevelManager>();
         for (var n = 1; n <= LevelFactory.LevelCount; n++)
@@ -38,16 +44,29 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         {
             var machine = scene.CreateObject(VehicleIndex.Names[i], vehicles);
             machine.Transform.LocalPosition = LevelFactory.StartPosition(level, i);
+            machine.Transform.LocalRotation = LevelFactory.StartRotation(level, i);
             for (var k = 0; k < PaintScheme.All.Length; k++)
                 MachineFactory.Build(scene, machine, i, k);
         }
 
-        var hud = GameplayHud.Build(scene);
+        ArrowTarget.Equip(vehicles, levels);
+
+        var sound = SoundManager.Create(scene, gameplay: true);
+        var hud = GameplayHud.Build(scene, wheelShown: scene.Context.Preferences.GetInt(PrefKeys.Steering) == 1);
+        var wheel = hud.Driving.SteeringWheel.GetComponent<SteeringWheel>() ?? hud.Driving.SteeringWheel.AddComponent<SteeringWheel>();
+        wheel.UI_Element = hud.Driving.SteeringWheel.GetComponent<UiImage>();
+        var cars = new List<CarController>();
+        vehicles.GetComponentsInChildren(cars);
+        foreach (var car in cars)
+            car.steerwheel = wheel;
 
         var controllers = scene.CreateObject("GameControllers");
         var gameController = controllers.AddComponent<GameController>();
         var cameraController = controllers.AddComponent<CameraController>();
+        controllers.AddComponent<DrivingKeys>().controller = gameController;
         cameraController.MainCam = cameraObj;
+        var outcome = controllers.AddComponent<GameCompleteScript>();
+        GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound);
 
         levelManager.objectivedialoge = hud.ObjectiveDialoge;
         levelManager.vehicleManage = roster;
@@ -66,8 +85,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         for (var i = 0; i < VehicleIndex.Count; i++)
         {
             var index = i;
-            hud.Modes.FindChild($"Mode{VehicleIndex.Names[i]}")!.GetComponent<UiButton>()!
-                .AddListener(() => roster.GetVehicleForFreeMode(index));
+            GameplayWiring.On(hud.Modes.FindChild($"Mode{VehicleIndex.Names[i]}")!, sound.playClickSound, () => roster.GetVehicleForFreeMode(index));
         }
     }
 }

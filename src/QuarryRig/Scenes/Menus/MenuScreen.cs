@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Presentation;
 using QuarryRig.Presentation.Ui;
 
 namespace QuarryRig.Scenes.Menus;
@@ -10,6 +11,7 @@ public static class MenuScreen
 {
     public static SceneObject Create(Scene scene, string title)
     {
+        SoundManager.Create(scene, gameplay: false);
         var canvas = UiFactory.Canvas(scene, "Canvas");
         var backdrop = scene.CreateObject("Backdrop", canvas);
         backdrop.AddComponent<Engine.UI.UiRect>().Stretch(-2000);
@@ -22,5 +24,13 @@ public static class MenuScreen
 
     /// <summary>A large button in the centre column; row 0 is the top one.</summary>
     public static SceneObject Button(Scene scene, SceneObject canvas, string name, string caption, int row, Action onClick) =>
-        UiFactory.Button(scene, canvas, name, caption, new Vector2(0.5f, 0.5f), new Vector2(0, 40 - row * 100), new Vector2(420, 80), onClick);
+        Clicking(scene, UiFactory.Button(scene, canvas, name, caption, new Vector2(0.5f, 0.5f), new Vector2(0, 40 - row * 100), new Vector2(420, 80), onClick));
+
+    /// <summary>Makes a button of a menu scene play the click as well.</summary>
+    public static SceneObject Clicking(Scene scene, SceneObject button)
+    {
+        if (scene.FindByPath("SoundManager")?.GetComponent<SoundManager>() is { } sound)
+            button.GetComponent<Engine.UI.UiButton>()?.AddListener(sound.playClickSound);
+        return button;
+    }
 }

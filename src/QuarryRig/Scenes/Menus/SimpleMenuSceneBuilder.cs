@@ -44,10 +44,10 @@ public sealed class SimpleMenuSceneBuilder(int index) : ISceneBuilder
                 {
                     var level = n;
                     var open = level <= Math.Max(1, ctx.Preferences.GetInt(PrefKeys.UnLockedLevels));
-                    Presentation.Ui.UiFactory.Button(scene, levels, $"Level{n}Btn", open ? $"{n}" : "LOCKED",
+                    MenuScreen.Clicking(scene, Presentation.Ui.UiFactory.Button(scene, levels, $"Level{n}Btn", open ? $"{n}" : "LOCKED",
                         new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(-440 + ((n - 1) % 5) * 220, 80 - ((n - 1) / 5) * 150), new System.Numerics.Vector2(180, 110),
                         open ? () => { ctx.Preferences.SetInt(PrefKeys.LevelNo, level); ctx.Scenes.Load(SceneIndex.Gameplay); } : null,
-                        open ? null : Presentation.Ui.Theme.PanelLight);
+                        open ? null : Presentation.Ui.Theme.PanelLight));
                 }
                 break;
         }

@@ -1,0 +1,85 @@
+using System.Globalization;
+using QuarryRig.Engine;
+using QuarryRig.Engine.Audio;
+using QuarryRig.Engine.Hosting;
+using QuarryRig.Engine.Input;
+using QuarryRig.Engine.Raylib.Bench;
+using QuarryRig.Engine.Raylib.Window;
+using QuarryRig.Scenes;
+using QuarryRig.State;
+
+namespace QuarryRig.Bench;
+
+/// <summary>
+/// "frames [--level N,...] [--frames N] [--warmup N] [--shadow SIZE] [--still] [--screenshots DIR]": each level's gameplay
+/// scene in the real window with the player's machine driving, then raylib alone drawing the same
+/// meshes, in one run; prints median and 95th-percentile frame times and triangle counts.
+/// </summary>
+public static class FrameTimeBench
+{
+    public const string About = "frame times of each level in the window, engine against raw raylib (needs a display)";
+
+    public static int Run(string[] args)
+    {
+        var levels = Enumerable.Range(1, 11).ToList();
+        int frames = 600, warmup = 60, shadow = 1024;
+        var drive = true;
+        string? shots = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--level": levels = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList(); break;
+                case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--warmup": warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--shadow": shadow = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--still": drive = false; break;
+                case "--screenshots": shots = args[++i]; break;
+                default: Console.Error.WriteLine($"frames: unknown argument '{args[i]}'"); return 2;
+            }
+        }
+        using var window = GameWindow.TryOpen(FrameBench.Settings(shadow), out var problem);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"frames: {problem}");
+            return 2;
+        }
+        Console.WriteLine($"{"level",-6} {"engine ms (median / p95)",-26} {"of which sim",-13} {"raw raylib ms",-20} {"ratio",-6} {"triangles scene/drawn",-22} {"draws",-6} shadows");
+        var results = new List<FrameBenchResult>();
+        foreach (var level in levels)
+        {
+            using var context = QuarryRigGame.CreateContext(new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() });
+            context.Preferences.SetInt(PrefKeys.LevelNo, level);
+            context.Scenes.LoadNow(SceneIndex.Gameplay);
+            Prepare(context, drive);
+            var r = FrameBench.Measure(window, context, $"{level}", frames, warmup);
+            if (shots is not null)
+                window.EndFrame(context, Path.Combine(shots, $"level{level}.png"));
+            results.Add(r);
+            Console.WriteLine($"{r.Name,-6} {$"{r.Engine.Median:F2} / {r.Engine.P95:F2}",-26} {$"{r.EngineSimulation.Median:F2}",-13} {$"{r.Raw.Median:F2} / {r.Raw.P95:F2}",-20} {r.Ratio,-6:F2} {$"{r.SceneTriangles} / {r.TrianglesDrawn}",-22} {r.DrawCalls,-6} {(r.Shadows ? "on" : "off")}");
+        }
+        var worst = results.MaxBy(r => r.Engine.Median)!;
+        var worstRatio = results.MaxBy(r => r.Ratio)!;
+        Console.WriteLine($"slowest level {worst.Name}: {worst.Engine.Median:F2} ms median ({1000 / worst.Engine.Median:F0} fps); highest engine/raw ratio {worstRatio.Ratio:F2} (level {worstRatio.Name})");
+        return 0;
+    }
+
+    /// <summary>Closes the objective dialog through its button and, when driving, holds the accelerator.</summary>
+    private static void Prepare(GameContext context, bool drive)
+    {
+        var host = new HeadlessHost(context);
+        host.Step(2);
+        try
+        {
+            host.Click("ObjectiveOkBtn");
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
+        {
+            // Levels without the dialog start driving at once.
+        }
+        // Measure play, not the start-of-level dialog, whatever its button does.
+        context.Scene.Find("ObjectiveDialoge")?.SetActive(false);
+        if (drive)
+            context.Input.QueueKey(Key.W, true);
+    }
+}

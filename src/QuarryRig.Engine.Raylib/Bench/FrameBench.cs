@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using QuarryRig.Engine.Raylib.Window;
+
+namespace QuarryRig.Engine.Raylib.Bench;
+
+/// <summary>
+/// Frame times in the real window: the game's whole frame (input, simulation, drawing, UI), and
+/// the same frame's meshes drawn by raylib alone, in alternating blocks so that both see the
+/// same machine load.
+/// </summary>
+public static class FrameBench
+{
+    private const int Block = 30;
+
+    /// <summary>A window for measuring: no frame cap, no vertical sync, no audio, quiet.</summary>
+    public static WindowSettings Settings(int shadowMapSize = 1024) => new()
+    {
+        TargetFps = 0, VSync = false, Audio = false, Quiet = true, ShadowMapSize = shadowMapSize,
+    };
+
+    public static FrameBenchResult Measure(GameWindow window, GameContext context, string name, int frames, int warmup)
+    {
+        var engine = new FrameTimes();
+        var simulation = new FrameTimes();
+        var rawTimes = new FrameTimes();
+        var clock = new Stopwatch();
+        for (var i = 0; i < warmup; i++)
+            EngineFrame(window, context, clock);
+        var counters = window.LastFrame;
+        var raw = window.CaptureRaw();
+        for (var i = 0; i < warmup / 4; i++)
+            raw.DrawFrame();
+        while (engine.Count < frames)
+        {
+            for (var i = 0; i < Block && engine.Count < frames; i++)
+            {
+                var simulated = EngineFrame(window, context, clock);
+                engine.Add(clock.Elapsed.TotalMilliseconds);
+                simulation.Add(simulated);
+            }
+            for (var i = 0; i < Block && rawTimes.Count < frames; i++)
+            {
+                clock.Restart();
+                raw.DrawFrame();
+                rawTimes.Add(clock.Elapsed.TotalMilliseconds);
+            }
+        }
+        return new FrameBenchResult(name, engine, simulation, rawTimes, counters.SceneTriangles, counters.TrianglesDrawn,
+            counters.DrawCalls, raw.Triangles, raw.DrawCalls, window.ShadowsOn);
+    }
+
+    /// <summary>One game frame at 1/60 s; returns the milliseconds spent before drawing.</summary>
+    private static double EngineFrame(GameWindow window, GameContext context, Stopwatch clock)
+    {
+        clock.Restart();
+        window.BeginFrame(context);
+        context.RunFrame(1f / 60f);
+        var simulated = clock.Elapsed.TotalMilliseconds;
+        window.EndFrame(context);
+        return simulated;
+    }
+}

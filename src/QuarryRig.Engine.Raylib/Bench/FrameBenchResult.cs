@@ -1,0 +1,18 @@
+namespace QuarryRig.Engine.Raylib.Bench;
+
+/// <summary>One scene measured twice in the same window: the whole engine frame, and raylib drawing the same meshes alone.</summary>
+public sealed record FrameBenchResult(
+    string Name,
+    FrameTimes Engine,
+    FrameTimes EngineSimulation,
+    FrameTimes Raw,
+    int SceneTriangles,
+    int TrianglesDrawn,
+    int DrawCalls,
+    int RawTriangles,
+    int RawDrawCalls,
+    bool Shadows)
+{
+    /// <summary>Engine median over raw median.</summary>
+    public double Ratio => Raw.Median > 0 ? Engine.Median / Raw.Median : double.NaN;
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using QuarryRig.Engine.Raylib.Drawing;
+
+namespace QuarryRig.Engine.Raylib.Bench;
+
+using Raylib_cs;
+
+/// <summary>
+/// The meshes of a drawn frame replayed with plain raylib calls and nothing of the engine in
+/// between: fixed matrices and materials, the same shader, sky and shadow pass, no culling,
+/// no scene walk, no UI, no simulation. The yardstick for the engine's own cost.
+/// </summary>
+internal sealed class RawSceneDraw
+{
+    private readonly record struct Item(Raylib_cs.Mesh[] Chunks, Matrix4x4 Model, Color Color, Texture2D Texture,
+        Vector4 Uv, Vector4 Shading, bool Caster, bool Transparent, int Triangles);
+
+    private readonly List<Item> items = [];
+    private readonly SceneRenderer renderer;
+    private readonly CameraView view;
+    private readonly LightingSetup light;
+    private readonly Color skyTop, skyHorizon;
+
+    public RawSceneDraw(SceneRenderer renderer, SceneCollector scene, GpuCache cache, int width, int height)
+    {
+        this.renderer = renderer;
+        var camera = scene.MainCamera ?? throw new InvalidOperationException("The scene has no camera to replay.");
+        view = CameraView.Of(camera, width, height);
+        light = LightingSetup.From(scene.Sun, scene.Environment, camera);
+        skyTop = RaylibConvert.Color(camera.SkyTop);
+        skyHorizon = RaylibConvert.Color(camera.SkyHorizon);
+        var list = renderer.Items;
+        list.Prepare(scene.Renderers, cache, view.Position);
+        var shadowed = light.Shadows && renderer.Shadow is not null;
+        for (var i = 0; i < list.Count; i++)
+            Add(list[i], cache, shadowed, false);
+        foreach (var i in list.Transparent)
+            Add(list[i], cache, shadowed, true);
+    }
+
+    private void Add(in DrawItem d, GpuCache cache, bool shadowed, bool transparent)
+    {
+        var m = d.Material ?? SceneRenderer.FallbackMaterial;
+        if (m.Transparent != transparent)
+            return;
+        items.Add(new Item(d.Mesh.Chunks, d.Model, RaylibConvert.Color(m.Color),
+            m.Texture is { } t ? cache.Texture(t) : renderer.White,
+            new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
+            new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0),
+            d.Renderer.CastShadows && !m.Transparent, m.Transparent, d.Mesh.Triangles));
+    }
+
+    public int Triangles => items.Sum(i => i.Triangles);
+
+    public int DrawCalls => items.Sum(i => i.Chunks.Length);
+
+    public unsafe void DrawFrame()
+    {
+        var shader = renderer.Shader;
+        var shadow = light.Shadows ? renderer.Shadow : null;
+        Raylib.BeginDrawing();
+        if (shadow is not null)
+        {
+            shadow.Begin(SceneRenderer.ShadowCenter(view, light), light.EngineDirection, light.ShadowDistance);
+            foreach (var item in items)
+                if (item.Caster)
+                    foreach (var chunk in item.Chunks)
+                        Raylib.DrawMesh(chunk, shader.DepthMaterial, item.Model);
+            shadow.End();
+        }
+        Raylib.ClearBackground(skyHorizon);
+        var horizon = (int)Math.Clamp(view.HorizonRow(), 0, view.Height);
+        Raylib.DrawRectangleGradientV(0, 0, view.Width, horizon, skyTop, skyHorizon);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(SceneRenderer.ToRaylib(view));
+        var (texel, depth) = shadow?.Params ?? (0f, 0f);
+        shader.SetFrame(light, RaylibConvert.Mirror(view.Position), shadow?.LightViewProjection ?? Matrix4x4.Identity,
+            shadow?.DepthTexture, texel, depth);
+        var depthMaskOff = false;
+        foreach (var item in items)
+        {
+            if (item.Transparent && !depthMaskOff)
+            {
+                Rlgl.DisableDepthMask();
+                depthMaskOff = true;
+            }
+            shader.Material.Maps[0].Color = item.Color;
+            shader.Material.Maps[0].Texture = item.Texture;
+            shader.SetDraw(item.Uv, item.Shading);
+            foreach (var chunk in item.Chunks)
+                Raylib.DrawMesh(chunk, shader.Material, item.Model);
+        }
+        if (depthMaskOff)
+            Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using QuarryRig.Engine.Rendering;
+
+namespace QuarryRig.Engine.Raylib.Drawing;
+
+/// <summary>One renderer ready to draw: its uploaded mesh, its world matrix (engine and raylib) and its world box.</summary>
+internal struct DrawItem
+{
+    public MeshRenderer Renderer;
+    public Material? Material;
+    public GpuMesh Mesh;
+    public Matrix4x4 Model;
+    public Vector3 Center;
+    public Vector3 Extents;
+    public float Distance;
+}
+
+/// <summary>The frame's renderers prepared once and shared by the shadow, main and map passes.</summary>
+internal sealed class DrawList
+{
+    private DrawItem[] items = new DrawItem[256];
+    private readonly List<int> transparent = [];
+    private readonly Comparison<int> byDistance;
+
+    public DrawList() => byDistance = (a, b) => items[b].Distance.CompareTo(items[a].Distance);
+
+    public int Count { get; private set; }
+
+    public ref DrawItem this[int i] => ref items[i];
+
+    /// <summary>Indices of transparent items, farthest first after <see cref="Prepare"/>.</summary>
+    public List<int> Transparent => transparent;
+
+    /// <summary>The hook that gives a renderer's world matrix (rigid bodies drawn between physics states).</summary>
+    public Func<MeshRenderer, Matrix4x4>? WorldOf { get; set; }
+
+    public void Prepare(List<MeshRenderer> renderers, GpuCache cache, Vector3 eye)
+    {
+        if (items.Length < renderers.Count)
+            items = new DrawItem[Math.Max(renderers.Count, items.Length * 2)];
+        transparent.Clear();
+        Count = 0;
+        foreach (var r in renderers)
+        {
+            var gpu = cache.Mesh(r.Mesh!);
+            if (gpu.Chunks.Length == 0)
+                continue;
+            var world = WorldOf?.Invoke(r) ?? r.Transform.LocalToWorld;
+            var (center, extents) = Frustum.WorldBox(gpu.BoundsMin, gpu.BoundsMax, world);
+            ref var item = ref items[Count];
+            item.Renderer = r;
+            item.Material = r.Material;
+            item.Mesh = gpu;
+            item.Model = RaylibConvert.Model(world);
+            item.Center = center;
+            item.Extents = extents;
+            item.Distance = Vector3.DistanceSquared(center, eye);
+            if (r.Material is { Transparent: true })
+                transparent.Add(Count);
+            Count++;
+        }
+        transparent.Sort(byDistance);
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using EngineMaterial = QuarryRig.Engine.Rendering.Material;
+
+namespace QuarryRig.Engine.Raylib.Drawing;
+
+using Raylib_cs;
+
+/// <summary>
+/// Draws the collected scene: the sun's shadow map, the sky, opaque meshes, transparent meshes
+/// far to near, particles, then the full-screen overlays. Meshes outside the view are skipped.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly EngineMaterial Fallback = new("Default") { Color = Rendering.Color.FromHex(0xB0B0B0) };
+    private readonly GpuCache cache;
+    private readonly LitShader shader = new();
+    private readonly ParticleDrawer particles = new();
+    private readonly Texture2D white;
+    private ShadowMap? shadow;
+
+    public SceneRenderer(GpuCache cache, int shadowSize)
+    {
+        this.cache = cache;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (shadowSize > 0)
+        {
+            shadow = new ShadowMap(shadowSize);
+            if (!shadow.IsValid)
+            {
+                shadow.Dispose();
+                shadow = null;
+            }
+        }
+    }
+
+    public DrawList Items { get; } = new();
+
+    internal LitShader Shader => shader;
+
+    internal ShadowMap? Shadow => shadow;
+
+    internal Texture2D White => white;
+
+    internal static EngineMaterial FallbackMaterial => Fallback;
+
+    public int DrawCalls { get; private set; }
+
+    public int TrianglesDrawn { get; private set; }
+
+    public bool ShadowsAvailable => shadow is not null;
+
+    public bool ShaderValid => shader.IsValid;
+
+    public void Draw(SceneCollector scene, int width, int height)
+    {
+        DrawCalls = TrianglesDrawn = 0;
+        if (scene.MainCamera is not { } camera)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 30, 255));
+            DrawOverlays(scene, width, height);
+            return;
+        }
+        var view = CameraView.Of(camera, width, height);
+        var light = LightingSetup.From(scene.Sun, scene.Environment, camera);
+        Items.Prepare(scene.Renderers, cache, view.Position);
+
+        var lightVp = Matrix4x4.Identity;
+        var useShadows = light.Shadows && shadow is not null;
+        if (useShadows)
+        {
+            shadow!.Begin(ShadowCenter(view, light), light.EngineDirection, light.ShadowDistance);
+            DrawCasters(new Frustum(shadow.EngineViewProjection));
+            shadow.End();
+            lightVp = shadow.LightViewProjection;
+        }
+
+        Raylib.ClearBackground(RaylibConvert.Color(camera.SkyHorizon));
+        var horizon = (int)Math.Clamp(view.HorizonRow(), 0, height);
+        if (horizon > 0)
+            Raylib.DrawRectangleGradientV(0, 0, width, horizon, RaylibConvert.Color(camera.SkyTop), RaylibConvert.Color(camera.SkyHorizon));
+
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(ToRaylib(view));
+        var (texel, depthPerTexel) = shadow?.Params ?? (0f, 0f);
+        shader.SetFrame(light, RaylibConvert.Mirror(view.Position), lightVp, useShadows ? shadow!.DepthTexture : null, texel, depthPerTexel);
+        DrawSurfaces(view.Frustum, useShadows);
+        particles.Draw(scene.Particles, view);
+        Raylib.EndMode3D();
+        DrawOverlays(scene, width, height);
+    }
+
+    /// <summary>The middle of the shadowed square: ahead of the camera, where the view is.</summary>
+    internal static Vector3 ShadowCenter(in CameraView view, in LightingSetup light)
+    {
+        var flat = new Vector3(view.Forward.X, 0, view.Forward.Z);
+        return view.Position + (flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) * light.ShadowDistance * 0.3f : Vector3.Zero);
+    }
+
+    /// <summary>A top-down orthographic picture of <paramref name="size"/> metres around a point, map-up along <paramref name="up"/>.</summary>
+    public void DrawTopDown(SceneCollector scene, RenderTexture2D target, Vector3 center, Vector3 up, float size)
+    {
+        var eye = center + new Vector3(0, 300, 0);
+        var frustum = new Frustum(Matrix4x4.CreateLookAtLeftHanded(eye, center, up) * Matrix4x4.CreateOrthographicLeftHanded(size, size, 1f, 600f));
+        var light = LightingSetup.From(scene.Sun, scene.Environment, scene.MainCamera) with { FogDensity = 0f };
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(96, 84, 64, 255));
+        Rlgl.SetClipPlanes(1, 600);
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = RaylibConvert.Mirror(eye), Target = RaylibConvert.Mirror(center), Up = RaylibConvert.Mirror(up),
+            FovY = size, Projection = CameraProjection.Orthographic,
+        });
+        shader.SetFrame(light, RaylibConvert.Mirror(eye), Matrix4x4.Identity, null, 0f, 0f);
+        DrawSurfaces(frustum, false);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+    }
+
+    internal static Camera3D ToRaylib(in CameraView view) => new()
+    {
+        Position = RaylibConvert.Mirror(view.Position),
+        Target = RaylibConvert.Mirror(view.Position + view.Forward),
+        Up = RaylibConvert.Mirror(view.Up),
+        FovY = view.FieldOfView,
+        Projection = CameraProjection.Perspective,
+    };
+
+    private void DrawCasters(Frustum frustum)
+    {
+        for (var i = 0; i < Items.Count; i++)
+        {
+            ref var item = ref Items[i];
+            if (!item.Renderer.CastShadows || item.Material is { Transparent: true } || !frustum.Intersects(item.Center, item.Extents))
+                continue;
+            foreach (var chunk in item.Mesh.Chunks)
+                Raylib.DrawMesh(chunk, shader.DepthMaterial, item.Model);
+        }
+    }
+
+    private void DrawSurfaces(Frustum frustum, bool shadowed)
+    {
+        for (var i = 0; i < Items.Count; i++)
+            if (Items[i].Material is not { Transparent: true })
+                DrawSurface(ref Items[i], frustum, shadowed);
+        if (Items.Transparent.Count == 0)
+            return;
+        Rlgl.DisableDepthMask();
+        foreach (var index in Items.Transparent)
+            DrawSurface(ref Items[index], frustum, shadowed);
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawSurface(ref DrawItem item, Frustum frustum, bool shadowed)
+    {
+        if (!frustum.Intersects(item.Center, item.Extents))
+            return;
+        var m = item.Material ?? Fallback;
+        shader.Material.Maps[0].Color = RaylibConvert.Color(m.Color);
+        shader.Material.Maps[0].Texture = m.Texture is { } t ? cache.Texture(t) : white;
+        shader.SetDraw(new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
+            new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0));
+        foreach (var chunk in item.Mesh.Chunks)
+            Raylib.DrawMesh(chunk, shader.Material, item.Model);
+        DrawCalls += item.Mesh.Chunks.Length;
+        TrianglesDrawn += item.Mesh.Triangles;
+    }
+
+    private static void DrawOverlays(SceneCollector scene, int width, int height)
+    {
+        foreach (var overlay in scene.Overlays)
+            Raylib.DrawRectangle(0, 0, width, height, RaylibConvert.Color(overlay.Color));
+    }
+
+    public void Dispose()
+    {
+        shadow?.Dispose();
+        particles.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using QuarryRig.Engine.Raylib.Drawing;
+using QuarryRig.Engine.Rendering;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.UI;
+
+namespace QuarryRig.Engine.Raylib.Ui;
+
+using Raylib_cs;
+
+/// <summary>
+/// The screen-space UI in the order hit tests use: canvases by sort order, each tree depth first.
+/// Images (rounded, outlined, sprite, fill), the minimap and compass, slider handles, then labels.
+/// A pressed control is drawn darker, a disabled one faded.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly GpuCache cache;
+    private readonly FontSet fonts;
+    private readonly UiTextDrawer text;
+    private readonly UiWidgetMarks marks;
+    private readonly MinimapPainter minimaps = new();
+    private readonly UiDrawOrder order = new();
+    private readonly List<Vector2> shape = [], outer = [], pieceA = [], pieceB = [], scratch = [];
+    private readonly Dictionary<Minimap, Texture2D> pictures = new(ReferenceEqualityComparer.Instance);
+
+    public UiRenderer(GpuCache cache, Diagnostics.DebugLog? log)
+    {
+        this.cache = cache;
+        fonts = new FontSet(log);
+        text = new UiTextDrawer(fonts);
+        marks = new UiWidgetMarks(text);
+    }
+
+    public bool HasTrueTypeFont => !fonts.IsBuiltIn;
+
+    public int ObjectsDrawn { get; private set; }
+
+    /// <summary>
+    /// Before the 3D pass: draws each visible minimap's picture into its texture, so that the
+    /// renderer finishes those pictures long before the UI samples them.
+    /// </summary>
+    public void PrepareMaps(Scene scene, ReferenceViewport viewport, SceneCollector collected, SceneRenderer renderer)
+    {
+        minimaps.Forget(scene);
+        pictures.Clear();
+        foreach (var obj in order.Collect(scene))
+        {
+            if (obj.GetComponent<Minimap>() is not { } map || obj.GetComponent<UiRect>() is not { } rect)
+                continue;
+            var frame = new UiFrame(rect, viewport);
+            if (frame.IsVisible && minimaps.Render(map, frame.Box.Size * frame.PixelScale, collected, renderer) is { } picture)
+                pictures[map] = picture;
+        }
+    }
+
+    public void Draw(Scene scene, ReferenceViewport viewport)
+    {
+        ObjectsDrawn = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var obj in order.Collect(scene))
+        {
+            if (obj.GetComponent<UiRect>() is not { } rect)
+                continue;
+            var frame = new UiFrame(rect, viewport);
+            if (!frame.IsVisible)
+                continue;
+            var (tintScale, alphaScale) = Tint(obj);
+            var image = obj.GetComponent<UiImage>();
+            if (image is not null)
+                DrawImage(image, frame, tintScale, alphaScale);
+            if (obj.GetComponent<Minimap>() is { } map && pictures.TryGetValue(map, out var picture))
+            {
+                var radius = image?.CornerRadius ?? 0f;
+                UiShapes.RoundedRect(shape, frame.Box, radius, UiShapes.SegmentsFor(radius * frame.PixelScale.X));
+                UiPainter.Fan(shape, frame, Raylib_cs.Color.White, picture.Id, flipV: true);
+                marks.MapMarker(frame);
+            }
+            if (obj.GetComponent<UiSlider>() is { } slider)
+                marks.SliderHandle(slider, frame, alphaScale);
+            if (obj.GetComponent<MinimapCompass>() is { } compass)
+                marks.Compass(compass, frame);
+            if (obj.GetComponent<UiText>() is { } label)
+                text.Draw(label, frame, RaylibConvert.Color(label.Color.Scale(tintScale), alphaScale));
+            ObjectsDrawn++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawImage(UiImage image, in UiFrame frame, float tintScale, float alphaScale)
+    {
+        var radius = image.CornerRadius;
+        var segments = UiShapes.SegmentsFor((radius + image.OutlineWidth) * frame.PixelScale.X);
+        UiShapes.RoundedRect(shape, frame.Box, radius, segments);
+        if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
+        {
+            UiShapes.RoundedRect(outer, frame.Box, radius, segments, image.OutlineWidth);
+            UiPainter.Ring(outer, shape, frame, RaylibConvert.Color(image.OutlineColor.Scale(tintScale), alphaScale));
+        }
+        var color = RaylibConvert.Color(image.Color.Scale(tintScale), alphaScale);
+        if (color.A == 0)
+            return;
+        var texture = image.Sprite is { } sprite ? cache.Texture(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
+        var pieces = UiShapes.Fill(shape, frame.Box, image.FillMethod, image.FillAmount, pieceA, pieceB, scratch);
+        if (pieces > 0)
+            UiPainter.Fan(pieceA, frame, color, texture);
+        if (pieces > 1)
+            UiPainter.Fan(pieceB, frame, color, texture);
+    }
+
+    /// <summary>Colour and alpha factors from the nearest control at or above the object.</summary>
+    private static (float Tint, float Alpha) Tint(SceneObject obj)
+    {
+        for (var o = obj; o is not null && o.GetComponent<UiRect>() is not null; o = o.Parent)
+        {
+            if (o.GetComponent<UiWidget>() is not { } widget)
+                continue;
+            if (!widget.Interactable)
+                return (1f, 0.5f);
+            return widget.IsPressed && widget is not UiSlider ? (0.75f, 1f) : (1f, 1f);
+        }
+        return (1f, 1f);
+    }
+
+    public void Dispose()
+    {
+        minimaps.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,173 @@
+using QuarryRig.Engine.Input;
+using QuarryRig.Engine.Raylib.Audio;
+using QuarryRig.Engine.Raylib.Drawing;
+using QuarryRig.Engine.Raylib.Ui;
+using QuarryRig.Engine.Scenes;
+
+namespace QuarryRig.Engine.Raylib.Window;
+
+using Raylib_cs;
+
+/// <summary>
+/// The desktop window: opens it (after making sure a display is there), feeds the mouse and keys
+/// into the game, draws the active scene and its UI, and switches full screen on F5, F11 and
+/// Alt+Enter. One per process: raylib has a single window.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly Diagnostics.DebugLog notes = new();
+    private readonly GpuCache cache = new();
+    private readonly SceneCollector collector = new();
+    private readonly InputPump input = new();
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private readonly BatchRing batches;
+    private Scene? lastScene;
+    private long sceneChangedAt = -1;
+    private long frame;
+    private int togglesBefore;
+    private bool hadFocus = true;
+
+    private GameWindow(WindowSettings settings)
+    {
+        Raylib.SetTraceLogLevel(settings.Quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        IsOpen = Raylib.IsWindowReady();
+        if (!IsOpen)
+            throw new InvalidOperationException("the window could not be created (no usable OpenGL 3.3 display)");
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(settings.TargetFps);
+        Screen = new WindowScreen();
+        batches = new BatchRing(8, 4096);
+        scene = new SceneRenderer(cache, settings.ShadowMapSize);
+        if (!scene.ShaderValid)
+            notes.Write("The surface shader did not compile; meshes draw with raylib's default shader.");
+        if (settings.ShadowMapSize > 0 && !scene.ShadowsAvailable)
+            notes.Write("Shadow maps are not available on this display; drawing without shadows.");
+        ui = new UiRenderer(cache, notes);
+        Audio = settings.Audio ? RaylibAudioDevice.Open(notes) : null;
+    }
+
+    /// <summary>Opens the window, or returns null with a one-line reason when no display can take one.</summary>
+    public static GameWindow? TryOpen(WindowSettings settings, out string? problem)
+    {
+        problem = DisplayProbe.Problem();
+        if (problem is not null)
+            return null;
+        try
+        {
+            return new GameWindow(settings);
+        }
+        catch (InvalidOperationException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    public bool IsOpen { get; private set; }
+
+    public WindowScreen Screen { get; }
+
+    /// <summary>Null when the settings left audio off.</summary>
+    public RaylibAudioDevice? Audio { get; }
+
+    public bool HasTrueTypeFont => ui.HasTrueTypeFont;
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took, as raylib measured it.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    public FrameCounters LastFrame { get; private set; }
+
+    /// <summary>Writes what the window found out while opening (font, audio, shadows) into the game's log.</summary>
+    public void Attach(GameContext context)
+    {
+        foreach (var line in notes.Lines)
+            context.Log.Write(line);
+    }
+
+    /// <summary>Before the game's frame: queues the frame's keys and pointer events.</summary>
+    public void BeginFrame(GameContext context)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (!focused && hadFocus)
+            input.ReleaseAll(context.Input);
+        hadFocus = focused;
+        input.Pump(context.Input, new ReferenceViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        togglesBefore = Screen.ToggleRequests;
+    }
+
+    /// <summary>After the game's frame: the window's own keys, then the picture (saved as a PNG when a path is given).</summary>
+    public bool EndFrame(GameContext context, string? screenshotPath = null)
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var pressed = input.PressedThisFrame;
+        var switchKey = pressed.Contains(Key.F11) || (alt && pressed.Contains(Key.Enter))
+            || (pressed.Contains(Key.F5) && Screen.ToggleRequests == togglesBefore);
+        if (switchKey)
+            Screen.ToggleFullScreen();
+        pressed.Clear();
+        var saved = Draw(context, screenshotPath);
+        Screen.Apply();
+        return saved;
+    }
+
+    private bool Draw(GameContext context, string? screenshotPath)
+    {
+        frame++;
+        cache.Frame = frame;
+        var active = context.Scenes.Active;
+        if (!ReferenceEquals(active, lastScene))
+        {
+            lastScene = active;
+            sceneChangedAt = frame;
+        }
+        else if (sceneChangedAt > 0 && frame == sceneChangedAt + 2)
+        {
+            cache.EvictUnusedSince(sceneChangedAt);
+            sceneChangedAt = -1;
+        }
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        if (active is null)
+            Raylib.ClearBackground(Color.Black);
+        else
+        {
+            collector.Collect(active);
+            var viewport = new ReferenceViewport(width, height);
+            ui.PrepareMaps(active, viewport, collector, scene);
+            scene.Draw(collector, width, height);
+            ui.Draw(active, viewport);
+        }
+        var saved = screenshotPath is not null && Screenshot.Save(screenshotPath, context.Log);
+        Raylib.EndDrawing();
+        LastFrame = new FrameCounters(collector.SceneTriangles, scene.TrianglesDrawn, scene.DrawCalls,
+            collector.Particles.Sum(p => p.Particles.Count), ui.ObjectsDrawn, cache.MeshCount);
+        return saved;
+    }
+
+    /// <summary>The meshes of the last drawn frame, ready to replay with plain raylib calls.</summary>
+    internal Bench.RawSceneDraw CaptureRaw() =>
+        new(scene, collector, cache, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    internal bool ShadowsOn => scene.ShadowsAvailable && collector.Sun?.Shadows != false;
+
+    public void Dispose()
+    {
+        if (!IsOpen)
+            return;
+        IsOpen = false;
+        Audio?.Dispose();
+        ui.Dispose();
+        scene.Dispose();
+        cache.Dispose();
+        batches.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,25 @@
+namespace QuarryRig.Engine.Raylib.Window;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowSettings
+{
+    public string Title { get; init; } = "QuarryRig";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>0 leaves the frame rate unlimited (benchmarks).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Shadow map texels on a side; 0 turns shadows off.</summary>
+    public int ShadowMapSize { get; init; } = 1024;
+
+    /// <summary>Opens the audio device; off, the game runs silent without trying.</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>raylib's own log: warnings and errors only, or errors only when quiet.</summary>
+    public bool Quiet { get; init; }
+}

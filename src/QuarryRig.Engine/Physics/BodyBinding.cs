@@ -1,0 +1,125 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace QuarryRig.Engine.Physics;
+
+/// <summary>
+/// A Jitter2 body and the scene object whose frame it moves: a <see cref="RigidBody"/>'s object, or the
+/// object of a static collider. Its position is the centre of mass; the object's pose is derived from it.
+/// </summary>
+internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBody? component)
+{
+    public JBody Body { get; } = body;
+
+    public Scenes.SceneObject Owner { get; } = owner;
+
+    /// <summary>Null for a static body.</summary>
+    public RigidBody? Component { get; } = component;
+
+    public List<ColliderBinding> Colliders { get; } = [];
+
+    public WheelRig? Wheels;
+
+    /// <summary>The values last handed to Jitter2, to notice what game code changed.</summary>
+    public float AppliedMass = float.NaN;
+    public bool AppliedKinematic;
+    public Vector3 Com;
+    public bool MassDirty = true;
+    public (float Linear, float Angular) AppliedDrag;
+
+    /// <summary>True while a kinematic body travels to where game code put its transform.</summary>
+    public bool DrivenByTransform;
+
+    /// <summary>The owner's transform version after the last pose this binding wrote or read.</summary>
+    public int SeenVersion = -1;
+
+    public Vector3 Position;
+    public Quaternion Rotation = Quaternion.Identity;
+    public Vector3 PreviousPosition;
+    public Quaternion PreviousRotation = Quaternion.Identity;
+
+    public bool IsStatic => Component is null;
+
+    /// <summary>Puts the body where the owner's transform is.</summary>
+    public void ReadPoseFromTransform(bool resetPrevious)
+    {
+        var t = Owner.Transform;
+        Position = t.Position;
+        Rotation = t.Rotation;
+        if (resetPrevious)
+        {
+            PreviousPosition = Position;
+            PreviousRotation = Rotation;
+        }
+        Body.Orientation = Rotation.ToJ();
+        Body.Position = (Position + Vector3.Transform(Com, Rotation)).ToJ();
+        SeenVersion = t.Version;
+    }
+
+    /// <summary>Writes the body's pose back to the owner's transform after a step.</summary>
+    public void WritePoseToTransform()
+    {
+        PreviousPosition = Position;
+        PreviousRotation = Rotation;
+        Rotation = Quaternion.Normalize(Body.Orientation.ToN());
+        Position = Body.Position.ToN() - Vector3.Transform(Com, Rotation);
+        Owner.Transform.SetWorldPose(Position, Rotation);
+        SeenVersion = Owner.Transform.Version;
+    }
+
+    /// <summary>Keeps the last pose as the previous one too, so a resting body is not smeared when drawn.</summary>
+    public void HoldPose()
+    {
+        PreviousPosition = Position;
+        PreviousRotation = Rotation;
+    }
+
+    /// <summary>Mass and inertia from the solid shapes, scaled to the body's mass.</summary>
+    public void ApplyMass(float mass)
+    {
+        var inertia = new JSymmetricMatrix(0, 0, 0, 0, 0, 0);
+        var total = 0f;
+        foreach (var c in Colliders)
+        {
+            if (c.IsTrigger)
+                continue;
+            foreach (var shape in c.Shapes)
+            {
+                shape.CalculateMassInertia(out var i, out _, out var m);
+                if (!(m > 0f) || !float.IsFinite(m))
+                    continue;
+                inertia = new JSymmetricMatrix(inertia.M11 + i.M11, inertia.M12 + i.M12, inertia.M13 + i.M13,
+                    inertia.M22 + i.M22, inertia.M23 + i.M23, inertia.M33 + i.M33);
+                total += m;
+            }
+        }
+        var scale = total > 0f ? mass / total : mass / 6f;
+        if (total <= 0f)
+            inertia = new JSymmetricMatrix(1, 0, 0, 1, 0, 1);
+        var scaled = new JSymmetricMatrix(inertia.M11 * scale, inertia.M12 * scale, inertia.M13 * scale,
+            inertia.M22 * scale, inertia.M23 * scale, inertia.M33 * scale);
+        Body.SetMassInertia(scaled, mass, false);
+        AppliedMass = mass;
+        MassDirty = false;
+    }
+
+    public void SetMotion(bool kinematic)
+    {
+        if (AppliedKinematic == kinematic)
+            return;
+        if (kinematic)
+        {
+            Body.MotionType = MotionType.Kinematic;
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            Body.MotionType = MotionType.Dynamic;
+            Body.SetActivationState(true);
+        }
+        AppliedKinematic = kinematic;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace QuarryRig.Engine.Physics;
+
+/// <summary>A registered collider: its Jitter2 shapes on its body, and the pose they were made for.</summary>
+internal sealed class ColliderBinding(Collider collider, BodyBinding body, int id)
+{
+    public Collider Collider { get; } = collider;
+
+    public BodyBinding Body { get; } = body;
+
+    /// <summary>Stable for the life of the registration; pair keys are built from it.</summary>
+    public int Id { get; } = id;
+
+    public bool IsTrigger { get; } = collider.IsTrigger;
+
+    public List<RigidBodyShape> Shapes { get; } = [];
+
+    /// <summary>The collider's pose in its body's frame when its shapes were last placed.</summary>
+    public Matrix4x4 Relative;
+
+    /// <summary>The centre of mass its shapes were placed around.</summary>
+    public Vector3 Com;
+
+    /// <summary>The transform version seen when the pose was last checked.</summary>
+    public int SeenVersion = -1;
+
+    /// <summary>On a child object of its body: may move relative to it.</summary>
+    public bool OnChild => Collider.Owner != Body.Owner;
+
+    public static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+}

@@ -1,0 +1,85 @@
+using Jitter2.Dynamics;
+
+namespace QuarryRig.Engine.Physics;
+
+/// <summary>
+/// Turns Jitter2's per-shape-pair contact events into one collision enter per collider pair: a pair
+/// enters when its first shape pair starts touching and can enter again only after all have parted.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private readonly Dictionary<ulong, ColliderBinding> shapes;
+    private readonly PhysicsEvents events;
+    private readonly Dictionary<Arbiter, long> arbiters = [];
+    private readonly Dictionary<long, int> touching = [];
+    private readonly List<Arbiter> stale = [];
+
+    public ContactTracker(Dictionary<ulong, ColliderBinding> shapes, PhysicsEvents events)
+    {
+        this.shapes = shapes;
+        this.events = events;
+        Begin = OnBegin;
+        End = OnEnd;
+    }
+
+    /// <summary>Handlers made once, subscribed on every body (both bodies of a pair may raise them).</summary>
+    public Action<Arbiter> Begin { get; }
+
+    public Action<Arbiter> End { get; }
+
+    /// <summary>Collider pairs touching now.</summary>
+    public int TouchingPairs => touching.Count;
+
+    private void OnBegin(Arbiter arbiter)
+    {
+        if (arbiters.ContainsKey(arbiter))
+            return;
+        ref var key = ref arbiter.Handle.Data.Key;
+        if (!shapes.TryGetValue(key.Key1, out var a) || !shapes.TryGetValue(key.Key2, out var b)
+            || a.IsTrigger || b.IsTrigger || a == b)
+            return;
+        var pair = ColliderBinding.PairKey(a.Id, b.Id);
+        arbiters[arbiter] = pair;
+        touching.TryGetValue(pair, out var count);
+        touching[pair] = count + 1;
+        if (count == 0)
+            events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter,
+                a.Collider, a.Body.Component?.Owner, b.Collider, b.Body.Component?.Owner));
+    }
+
+    private void OnEnd(Arbiter arbiter)
+    {
+        if (arbiters.Remove(arbiter, out var pair))
+            Release(pair);
+    }
+
+    private void Release(long pair)
+    {
+        if (!touching.TryGetValue(pair, out var count))
+            return;
+        if (count <= 1)
+            touching.Remove(pair);
+        else
+            touching[pair] = count - 1;
+    }
+
+    /// <summary>Drops every contact of a collider leaving the world, whether or not Jitter2 reports their end.</summary>
+    public void Forget(ColliderBinding collider)
+    {
+        foreach (var (arbiter, pair) in arbiters)
+            if ((int)(pair >> 32) == collider.Id || (int)pair == collider.Id)
+                stale.Add(arbiter);
+        foreach (var arbiter in stale)
+        {
+            arbiters.Remove(arbiter, out var pair);
+            touching.Remove(pair);
+        }
+        stale.Clear();
+    }
+
+    public void Clear()
+    {
+        arbiters.Clear();
+        touching.Clear();
+    }
+}

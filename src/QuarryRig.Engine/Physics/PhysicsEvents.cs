@@ -1,0 +1,62 @@
+using QuarryRig.Engine.Scenes;
+
+namespace QuarryRig.Engine.Physics;
+
+/// <summary>
+/// The callbacks of a step, kept in the order found and delivered after it: to the behaviours on each
+/// collider's object and, when different, on its rigid body's object, with the other collider.
+/// </summary>
+internal sealed class PhysicsEvents
+{
+    private readonly List<PhysicsEvent> pending = [];
+    private readonly List<PhysicsEvent> delivering = [];
+
+    public int Count => pending.Count;
+
+    public void Add(in PhysicsEvent e) => pending.Add(e);
+
+    public void Clear() => pending.Clear();
+
+    public void Dispatch()
+    {
+        if (pending.Count == 0)
+            return;
+        // Handlers may destroy objects or start a new step's worth of changes; work on a stable copy.
+        delivering.AddRange(pending);
+        pending.Clear();
+        foreach (var e in delivering)
+        {
+            Deliver(e.Kind, e.A, e.BodyA, e.B);
+            Deliver(e.Kind, e.B, e.BodyB, e.A);
+        }
+        delivering.Clear();
+    }
+
+    private static void Deliver(PhysicsEventKind kind, Collider self, SceneObject? bodyObject, Collider other)
+    {
+        Collision? collision = kind == PhysicsEventKind.CollisionEnter ? new Collision(self, other) : null;
+        DeliverTo(self.Owner, kind, other, collision);
+        if (bodyObject is not null && bodyObject != self.Owner)
+            DeliverTo(bodyObject, kind, other, collision);
+    }
+
+    private static void DeliverTo(SceneObject target, PhysicsEventKind kind, Collider other, Collision? collision)
+    {
+        if (target.IsDestroyed)
+            return;
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { Live: true } b)
+                continue;
+            switch (kind)
+            {
+                case PhysicsEventKind.TriggerEnter: b.InvokeTriggerEnter(other); break;
+                case PhysicsEventKind.TriggerStay: b.InvokeTriggerStay(other); break;
+                case PhysicsEventKind.TriggerExit: b.InvokeTriggerExit(other); break;
+                case PhysicsEventKind.CollisionEnter: b.InvokeCollisionEnter(collision!); break;
+            }
+        }
+    }
+}

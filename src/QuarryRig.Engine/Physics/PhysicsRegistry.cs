@@ -1,0 +1,203 @@
+using Jitter2;
+using Jitter2.Dynamics;
+using QuarryRig.Engine.Diagnostics;
+using QuarryRig.Engine.Scenes;
+
+namespace QuarryRig.Engine.Physics;
+
+/// <summary>
+/// Which components are in the Jitter2 world. Bodies and colliders join when their object becomes
+/// active in the hierarchy and leave when it stops being active or is destroyed. A collider joins
+/// the nearest <see cref="RigidBody"/> above it, or a static body of its own object.
+/// </summary>
+internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker contacts, TriggerTracker triggers,
+    Dictionary<ulong, ColliderBinding> shapes, HashSet<ulong> triggerShapes)
+{
+    private readonly Dictionary<RigidBody, BodyBinding> byBody = [];
+    private readonly Dictionary<Collider, ColliderBinding> byCollider = [];
+    private readonly Dictionary<SceneObject, BodyBinding> statics = [];
+    private readonly Dictionary<WheelCollider, BodyBinding> wheels = [];
+    private readonly List<RigidBody> foundBodies = [];
+    private readonly List<Collider> foundColliders = [];
+    private int nextId;
+
+    public List<BodyBinding> Bodies { get; } = [];
+
+    public bool IsRegistered(Collider c) => byCollider.ContainsKey(c) || (c is WheelCollider w && wheels.ContainsKey(w));
+
+    /// <summary>Brings every body and collider under <paramref name="root"/> in line with its activity.</summary>
+    public void Sync(SceneObject root)
+    {
+        foundBodies.Clear();
+        foundColliders.Clear();
+        root.GetComponentsInChildren(foundBodies, includeInactive: true);
+        root.GetComponentsInChildren(foundColliders, includeInactive: true);
+        foreach (var c in foundColliders)
+            if (!c.Owner.ActiveInHierarchy)
+                RemoveCollider(c);
+        foreach (var b in foundBodies)
+        {
+            if (b.Owner.ActiveInHierarchy) AddBody(b);
+            else RemoveBody(b);
+        }
+        foreach (var c in foundColliders)
+            if (c.Owner.ActiveInHierarchy)
+                AddCollider(c);
+    }
+
+    public void AddBody(RigidBody rb)
+    {
+        if (byBody.ContainsKey(rb) || !rb.Owner.ActiveInHierarchy)
+            return;
+        var body = world.CreateRigidBody();
+        var binding = new BodyBinding(body, rb.Owner, rb) { Com = rb.ValidCenterOfMass(log) };
+        body.Tag = binding;
+        body.BeginCollide += contacts.Begin;
+        body.EndCollide += contacts.End;
+        byBody[rb] = binding;
+        Bodies.Add(binding);
+        rb.Binding = binding;
+        binding.ReadPoseFromTransform(resetPrevious: true);
+
+        var found = new List<Collider>();
+        rb.Owner.GetComponentsInChildren(found, includeInactive: false);
+        foreach (var c in found)
+        {
+            if (c.AttachedBody != rb)
+                continue;
+            RemoveCollider(c);
+            AddCollider(c);
+        }
+        StepSync.ApplyComponent(binding, rb, log, force: true);
+    }
+
+    public void RemoveBody(RigidBody rb)
+    {
+        if (!byBody.Remove(rb, out var binding))
+            return;
+        foreach (var cb in binding.Colliders)
+            Forget(cb);
+        if (binding.Wheels is { } rig)
+            foreach (var w in rig.Wheels)
+                wheels.Remove(w);
+        rb.KeepState(binding);
+        rb.Binding = null;
+        world.Remove(binding.Body);
+        Bodies.Remove(binding);
+    }
+
+    public void AddCollider(Collider c)
+    {
+        if (IsRegistered(c) || !c.Owner.ActiveInHierarchy)
+            return;
+        var rb = c.AttachedBody;
+        if (rb is not null && !byBody.ContainsKey(rb))
+        {
+            AddBody(rb);
+            return;
+        }
+        if (c is WheelCollider wheel)
+        {
+            if (rb is null)
+            {
+                log.Write($"WheelCollider on '{c.Owner.Path}' has no RigidBody above it; it does nothing.");
+                return;
+            }
+            var owner = byBody[rb];
+            wheel.Relative = PhysicsMath.RelativeTo(wheel.Transform, owner.Owner.Transform);
+            wheel.SeenVersion = wheel.Transform.Version;
+            (owner.Wheels ??= new WheelRig()).Wheels.Add(wheel);
+            owner.Wheels.Wake();
+            wheels[wheel] = owner;
+            StepSync.ApplyComponent(owner, rb, log, force: true);
+            return;
+        }
+        Attach(c, rb is null ? StaticFor(c.Owner) : byBody[rb]);
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (c is WheelCollider wheel)
+        {
+            if (wheels.Remove(wheel, out var owner) && owner.Wheels is { } rig)
+                rig.Wheels.Remove(wheel);
+            return;
+        }
+        if (!byCollider.TryGetValue(c, out var cb))
+            return;
+        Forget(cb);
+        var binding = cb.Body;
+        binding.Colliders.Remove(cb);
+        if (binding.IsStatic && binding.Colliders.Count == 0)
+        {
+            statics.Remove(binding.Owner);
+            world.Remove(binding.Body);
+            Bodies.Remove(binding);
+            return;
+        }
+        foreach (var shape in cb.Shapes)
+            binding.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        binding.MassDirty = true;
+    }
+
+    /// <summary>Makes the collider's shapes again in place (a mesh collider that moved on its body).</summary>
+    public void Rebuild(ColliderBinding cb)
+    {
+        RemoveCollider(cb.Collider);
+        AddCollider(cb.Collider);
+    }
+
+    private void Attach(Collider c, BodyBinding binding)
+    {
+        var cb = new ColliderBinding(c, binding, ++nextId)
+        {
+            Relative = PhysicsMath.RelativeTo(c.Transform, binding.Owner.Transform),
+            Com = binding.Com,
+            SeenVersion = c.Transform.Version,
+        };
+        ColliderShapes.Create(c, cb.Relative, binding.Com, cb.Shapes, log);
+        foreach (var shape in cb.Shapes)
+        {
+            binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shapes[shape.ShapeId] = cb;
+            if (cb.IsTrigger)
+                triggerShapes.Add(shape.ShapeId);
+        }
+        binding.Colliders.Add(cb);
+        byCollider[c] = cb;
+        if (cb.IsTrigger)
+            triggers.Triggers.Add(cb);
+        binding.MassDirty = true;
+        if (!binding.IsStatic)
+            binding.Body.SetActivationState(true);
+    }
+
+    private BodyBinding StaticFor(SceneObject owner)
+    {
+        if (statics.TryGetValue(owner, out var binding))
+            return binding;
+        var body = world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        binding = new BodyBinding(body, owner, null);
+        body.Tag = binding;
+        body.BeginCollide += contacts.Begin;
+        body.EndCollide += contacts.End;
+        binding.ReadPoseFromTransform(resetPrevious: true);
+        statics[owner] = binding;
+        Bodies.Add(binding);
+        return binding;
+    }
+
+    private void Forget(ColliderBinding cb)
+    {
+        contacts.Forget(cb);
+        if (cb.IsTrigger)
+            triggers.Forget(cb);
+        foreach (var shape in cb.Shapes)
+        {
+            shapes.Remove(shape.ShapeId);
+            triggerShapes.Remove(shape.ShapeId);
+        }
+        byCollider.Remove(cb.Collider);
+    }
+}

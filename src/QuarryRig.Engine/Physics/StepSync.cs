@@ -1,0 +1,161 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using QuarryRig.Engine.Diagnostics;
+
+namespace QuarryRig.Engine.Physics;
+
+/// <summary>
+/// Carries game code's changes into the world before a step (mass, kinematic switch, centre of mass,
+/// moved transforms, colliders on moving children) and the world's poses back to the transforms after.
+/// </summary>
+internal static class StepSync
+{
+    public static void BeforeStep(PhysicsRegistry registry, DebugLog log, float dt)
+    {
+        var bodies = registry.Bodies;
+        // Backwards: a collider that changes body may remove an emptied static body from the list.
+        for (var i = bodies.Count - 1; i >= 0; i--)
+        {
+            if (i >= bodies.Count)
+                continue;
+            var b = bodies[i];
+            if (b.Component is { } rb)
+                ApplyComponent(b, rb, log, force: false);
+            FollowTransform(b, dt);
+            FollowChildren(registry, b);
+        }
+    }
+
+    public static void AfterStep(List<BodyBinding> bodies)
+    {
+        foreach (var b in bodies)
+        {
+            if (b.IsStatic)
+                continue;
+            if (b.Body.IsActive) b.WritePoseToTransform();
+            else b.HoldPose();
+        }
+    }
+
+    /// <summary>Hands the component's values to Jitter2 where they changed (all of them when forced).</summary>
+    public static void ApplyComponent(BodyBinding b, RigidBody rb, DebugLog log, bool force)
+    {
+        var body = b.Body;
+        var com = rb.ValidCenterOfMass(log);
+        if (com != b.Com)
+            MoveCenterOfMass(b, com);
+        var mass = rb.ValidMass(log);
+        if (force || b.MassDirty || mass != b.AppliedMass)
+            b.ApplyMass(mass);
+        if (force || rb.IsKinematic != b.AppliedKinematic)
+        {
+            b.SetMotion(rb.IsKinematic);
+            b.Wheels?.Wake();
+        }
+        var ownGravity = b.Wheels is { Wheels.Count: > 0 };
+        body.AffectedByGravity = rb.UseGravity && !ownGravity;
+        if (force || b.AppliedDrag != (rb.Drag, rb.AngularDrag))
+        {
+            b.AppliedDrag = (rb.Drag, rb.AngularDrag);
+            body.Damping = (Math.Clamp(rb.Drag, 0f, 1f), Math.Clamp(rb.AngularDrag, 0f, 1f));
+        }
+        if (force)
+        {
+            body.Friction = Math.Clamp(rb.Friction, 0f, 10f);
+            // Machines sleep when their wheels say they rest, not by the world's own timer.
+            body.DeactivationTime = ownGravity ? TimeSpan.FromHours(1) : TimeSpan.FromSeconds(1);
+            rb.ApplyPendingState(b);
+        }
+    }
+
+    private static void MoveCenterOfMass(BodyBinding b, Vector3 com)
+    {
+        b.Com = com;
+        foreach (var c in b.Colliders)
+        {
+            ColliderShapes.TryMove(c.Collider, c.Shapes, c.Relative, com);
+            c.Com = com;
+        }
+        // Written straight to the body's data: the setter would drop its contacts, and the object stays put.
+        ref var data = ref b.Body.Data;
+        data.Position = (b.Position + Vector3.Transform(com, b.Rotation)).ToJ();
+        b.MassDirty = true;
+        if (!b.IsStatic)
+            b.Body.SetActivationState(true);
+    }
+
+    /// <summary>A transform moved by game code: a kinematic body travels there in this step, anything else is placed.</summary>
+    private static void FollowTransform(BodyBinding b, float dt)
+    {
+        var t = b.Owner.Transform;
+        if (t.Version == b.SeenVersion)
+        {
+            if (b.DrivenByTransform)
+            {
+                b.Body.Velocity = JVector.Zero;
+                b.Body.AngularVelocity = JVector.Zero;
+                b.DrivenByTransform = false;
+            }
+            return;
+        }
+        var target = t.Position;
+        var rotation = Quaternion.Normalize(t.Rotation);
+        var delta = rotation * Quaternion.Inverse(b.Rotation);
+        if (delta.W < 0f)
+            delta = -delta;
+        var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        // Small moves of a kinematic body are travelled, so it pushes what it meets; big ones are jumps.
+        if (b.Body.MotionType == MotionType.Kinematic && dt > 0f
+            && Vector3.DistanceSquared(target, b.Position) < 4f && angle < MathF.PI / 4f)
+        {
+            var axis = new Vector3(delta.X, delta.Y, delta.Z);
+            var spin = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
+            var targetCom = target + Vector3.Transform(b.Com, rotation);
+            b.Body.Velocity = ((targetCom - b.Body.Position.ToN()) / dt).ToJ();
+            b.Body.AngularVelocity = spin.ToJ();
+            b.Body.SetActivationState(true);
+            b.DrivenByTransform = true;
+            b.SeenVersion = t.Version;
+            return;
+        }
+        b.ReadPoseFromTransform(resetPrevious: true);
+        b.Wheels?.Wake();
+    }
+
+    private static void FollowChildren(PhysicsRegistry registry, BodyBinding b)
+    {
+        var colliders = b.Colliders;
+        for (var i = colliders.Count - 1; i >= 0; i--)
+        {
+            var c = colliders[i];
+            var t = c.Collider.Transform;
+            if (t.Version == c.SeenVersion)
+                continue;
+            c.SeenVersion = t.Version;
+            if (c.Collider.AttachedBody != b.Component)
+            {
+                registry.Rebuild(c);
+                continue;
+            }
+            var rel = PhysicsMath.RelativeTo(t, b.Owner.Transform);
+            if (PhysicsMath.NearlyEqual(rel, c.Relative))
+                continue;
+            c.Relative = rel;
+            if (!ColliderShapes.TryMove(c.Collider, c.Shapes, rel, b.Com))
+                registry.Rebuild(c);
+            else if (!b.IsStatic)
+                b.Body.SetActivationState(true);
+            else
+                b.Body.Position = b.Body.Position; // a static body's bounds follow only a placement
+
+        }
+        if (b.Wheels is { } rig)
+            foreach (var w in rig.Wheels)
+                if (w.Transform.Version != w.SeenVersion)
+                {
+                    w.SeenVersion = w.Transform.Version;
+                    w.Relative = PhysicsMath.RelativeTo(w.Transform, b.Owner.Transform);
+                }
+    }
+}

@@ -1,0 +1,104 @@
+using QuarryRig.Ads;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Presentation;
+using QuarryRig.State;
+
+namespace QuarryRig.Level;
+
+/// <summary>
+/// Ends a level. Every frame it compares the task counters with the level's total and
+/// completes the level once they reach it; the task logic may also complete or fail it
+/// directly. It owns the level-complete, level-failed and time-up panels and the rate prompt.
+/// </summary>
+public sealed class GameCompleteScript : Behaviour
+{
+    /// <summary>The child of the level-complete panel that holds the rate prompt.</summary>
+    public const int RatePromptChild = 3;
+
+    public SceneObject? levelcomp;
+    public SceneObject? NextBtn;
+    public SceneObject? levelfail;
+    public SceneObject? timeup;
+    public SceneObject? warning;
+    public SoundManager? sound1;
+    public bool done;
+
+    protected override void OnStart() => done = false;
+
+    protected override void OnUpdate()
+    {
+        var s = LevelManager.CutterTask + LevelManager.DrillerTask + LevelManager.ExcavatorTask + LevelManager.DumperTask;
+        if (s >= LevelManager.totaltask && LevelManager.totaltask >= 1 && Context.Preferences.GetInt(PrefKeys.LevelNo) != LevelPlan.FreeMode)
+            LevelComp();
+    }
+
+    public void LevelComp()
+    {
+        if (done)
+            return;
+        var prefs = Context.Preferences;
+        Context.Log.Write("Game complete ad");
+        AdsManager.ShowInterstitialAd(Context);
+        Time.TimeScale = 0f;
+        levelcomp?.SetActive(true);
+        AdsManager.ShowBanner2Ad(Context);
+        if (prefs.GetString(PrefKeys.RateUs, "No") == "No")
+            RatePrompt()?.SetActive(true);
+        var unlocked = prefs.GetInt(PrefKeys.UnLockedLevels);
+        if (unlocked <= 10)
+            prefs.SetInt(PrefKeys.UnLockedLevels, unlocked + 1);
+        var levelNo = prefs.GetInt(PrefKeys.LevelNo);
+        // After the last career level there is no next one; in free mode neither, and a
+        // visible next button there would only unfreeze the game behind the panel.
+        if (levelNo >= 10)
+            NextBtn?.SetActive(false);
+        Context.Log.Write($"playerpref value in gamecomplete : {levelNo}");
+        if (levelNo <= 10)
+        {
+            Context.Log.Write($"leve; num : {levelNo + 1}");
+            prefs.SetInt(PrefKeys.LevelNo, levelNo + 1);
+        }
+        done = true;
+        sound1?.stopbackgroundmusic();
+        sound1?.playGameCompClip();
+    }
+
+    public void LevelFail()
+    {
+        Context.Log.Write("Game Fail ad");
+        AdsManager.ShowInterstitialAd(Context);
+        levelfail?.SetActive(true);
+        AdsManager.ShowBanner2Ad(Context);
+        sound1?.stopbackgroundmusic();
+        sound1?.playGameOverClip();
+    }
+
+    public void TimeUp()
+    {
+        AdsManager.ShowInterstitialAd(Context);
+        timeup?.SetActive(true);
+        AdsManager.ShowBanner2Ad(Context);
+        Context.Log.Write("Game Fail2 ad");
+        sound1?.stopbackgroundmusic();
+        sound1?.playGameOverClip();
+    }
+
+    public void warningdialoge()
+    {
+        sound1?.playClickSound();
+        warning?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    public void RateBtnClicked()
+    {
+        RatePrompt()?.SetActive(false);
+        Context.Preferences.SetString(PrefKeys.RateUs, "Yes");
+        Context.Platform.OpenUrl(StoreLinks.RateThisGame());
+    }
+
+    /// <summary>Hides the prompt and stores nothing, so it comes back on the next completion.</summary>
+    public void LaterBtnClicked() => RatePrompt()?.SetActive(false);
+
+    private SceneObject? RatePrompt() => levelcomp?.TryGetChild(RatePromptChild);
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using QuarryRig.Content.Sprites;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Presentation.Ui;
+
+namespace QuarryRig.Scenes.Gameplay;
+
+/// <summary>
+/// The pause menu and the dialogs of the gameplay scene, each over the dimmed game. The
+/// objective dialog keeps its label at child 1 of child 1, where the level set-up and the
+/// machines write their messages.
+/// </summary>
+public sealed class GameDialogs
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 MenuButton = new(380, 80);
+
+    public required SceneObject PauseMenu { get; init; }
+    public required SceneObject ObjectiveDialoge { get; init; }
+    public required SceneObject StopDialoge { get; init; }
+    public required SceneObject LiftFromTrain { get; init; }
+    public required SceneObject LiftFromStation { get; init; }
+    public required SceneObject Warning { get; init; }
+
+    public static GameDialogs Build(Scene scene, SceneObject canvas) => new()
+    {
+        PauseMenu = BuildPauseMenu(scene, canvas),
+        ObjectiveDialoge = CardFactory.Dialog(scene, canvas, "ObjectiveDialoge", "OBJECTIVE", "", "ObjectiveOkBtn"),
+        StopDialoge = CardFactory.Dialog(scene, canvas, "StopDialoge", "STOP", "STOP THE MACHINE HERE.", "StopDialogeCloseBtn"),
+        LiftFromTrain = CardFactory.Dialog(scene, canvas, "LiftFromTrain", "LOAD", "LIFT THE LOAD FROM THE TRUCK.", "LiftFromTrainCloseBtn"),
+        LiftFromStation = CardFactory.Dialog(scene, canvas, "LiftFromStation", "LOAD", "LIFT THE LOAD FROM THE STATION.", "LiftFromStationCloseBtn"),
+        Warning = CardFactory.Dialog(scene, canvas, "Warning", "WARNING", "KEEP THE MACHINE OUT OF THE WATER.", "WarningCloseBtn"),
+    };
+
+    private static SceneObject BuildPauseMenu(Scene scene, SceneObject canvas)
+    {
+        var screen = CardFactory.Screen(scene, canvas, "PauseMenu");
+        var card = CardFactory.Card(scene, screen, "Card", "PAUSED", Theme.Accent, new Vector2(480, 470));
+        LevelCaption.On(CardFactory.Message(scene, card, "LevelText", "", new Vector2(0, 112), 440, 30f, Theme.TextDim));
+        CardFactory.Button(scene, card, "ResumeBtn", "RESUME", PanelIcons.Resume, Centre, new Vector2(0, 36), MenuButton, primary: true);
+        CardFactory.Button(scene, card, "PauseRestartBtn", "RESTART", PanelIcons.Restart, Centre, new Vector2(0, -62), MenuButton, primary: false);
+        CardFactory.Button(scene, card, "PauseMainMenuBtn", "MAIN MENU", PanelIcons.Home, Centre, new Vector2(0, -160), MenuButton, primary: false);
+        return screen;
+    }
+}

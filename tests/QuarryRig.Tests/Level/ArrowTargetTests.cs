@@ -1,0 +1,88 @@
+using System.Numerics;
+using QuarryRig.Engine.Hosting;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Level;
+
+namespace QuarryRig.Tests.Level;
+
+[Collection("Game")]
+public sealed class ArrowTargetTests
+{
+    private static SceneObject Arrow(HeadlessHost host) => host.Car().Owner.FindChild("Arrow")!;
+
+    private static SceneObject Parking(HeadlessHost host, int level) => host.Find($"Levels/Level{level}/Parking");
+
+    /// <summary>How far, in degrees, the arrow's forward axis is from pointing at a point.</summary>
+    private static float AimError(SceneObject arrow, Vector3 point)
+    {
+        var want = Vector3.Normalize(point - arrow.Transform.Position);
+        var dot = Math.Clamp(Vector3.Dot(arrow.Transform.Forward, want), -1f, 1f);
+        return MathF.Acos(dot) * 180f / MathF.PI;
+    }
+
+    [Fact]
+    public void Every_machine_carries_an_arrow_behaviour_on_its_Arrow()
+    {
+        using var host = TestGame.Level(1);
+        var arrows = new List<ArrowTarget>();
+        host.Find("Vehicles").GetComponentsInChildren(arrows);
+        Assert.NotEmpty(arrows);
+        Assert.All(arrows, a => Assert.Equal("Arrow", a.Owner.Name));
+        Assert.Equal(host.Find("Vehicles").Children.Sum(m => m.ChildCount), arrows.Count);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_arrow_takes_the_first_spot_of_the_level_and_points_at_it(int level)
+    {
+        using var host = TestGame.Level(level);
+        host.Step();
+        var first = Parking(host, level).GetChild(0);
+        Assert.Same(first, ArrowTarget.target);
+        Assert.True(AimError(Arrow(host), first.Transform.Position) < 0.5f);
+        var up = Arrow(host).Transform.Up;
+        Assert.True(up.Y > 0f);
+    }
+
+    [Fact]
+    public void An_inactive_first_spot_holds_the_arrow_still_until_it_is_activated()
+    {
+        using var host = TestGame.Level(1);
+        var spots = Parking(host, 1);
+        spots.GetChild(0).Destroy();
+        host.Step();
+        var second = spots.GetChild(0);
+        Assert.False(second.ActiveSelf);
+        // The machine settles on its suspension, so the arrow's own turn is what must hold.
+        var before = Arrow(host).Transform.LocalRotation;
+        host.Step(3);
+        Assert.Same(second, ArrowTarget.target);
+        Assert.Equal(before, Arrow(host).Transform.LocalRotation);
+        second.SetActive(true);
+        host.Step();
+        Assert.True(AimError(Arrow(host), second.Transform.Position) < 0.5f);
+    }
+
+    [Fact]
+    public void A_target_left_over_from_an_earlier_scene_is_replaced_on_the_first_frame()
+    {
+        using (var old = TestGame.Level(3))
+            ArrowTarget.SetTarget(Parking(old, 3).GetChild(0));
+        using var host = TestGame.Level(1);
+        Assert.Same(Parking(host, 1).GetChild(0), ArrowTarget.target);
+    }
+
+    [Fact]
+    public void Free_mode_shows_no_arrow_even_after_a_machine_is_chosen()
+    {
+        using var host = TestGame.Level(11);
+        host.Step();
+        Assert.False(Arrow(host).ActiveSelf);
+        host.CloseObjective();
+        host.Click("ModeDumper");
+        host.Step();
+        Assert.Equal(3, host.Find("Vehicles").Children.ToList().IndexOf(host.Car().Owner.Parent!));
+        Assert.False(Arrow(host).ActiveSelf);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using QuarryRig.Engine.Input;
+using QuarryRig.Engine.Raylib.Drawing;
+using QuarryRig.Engine.Raylib.Ui;
+using QuarryRig.Engine.Raylib.Window;
+using QuarryRig.Engine.Rendering;
+using QuarryRig.Engine.UI;
+
+namespace QuarryRig.Tests.Window;
+
+/// <summary>The backend's arithmetic, without a window: winding, chunks, projection, layout, fills, keys.</summary>
+public sealed class DrawingMathTests
+{
+    [Fact]
+    public void Every_triangle_is_wound_to_face_along_its_normals_whatever_order_it_came_in()
+    {
+        var builder = new MeshBuilder();
+        builder.Box(Vector3.Zero, new Vector3(2, 1, 3));
+        var mesh = builder.Build("box");
+        var reversed = new Mesh("reversed") { Positions = mesh.Positions, Normals = mesh.Normals, Indices = [.. mesh.Indices.Reverse()] };
+
+        foreach (var g in new[] { MeshGeometry.From(mesh), MeshGeometry.From(reversed) })
+            for (var t = 0; t < g.Indices.Length; t += 3)
+            {
+                var (a, b, c) = (g.Positions[g.Indices[t]], g.Positions[g.Indices[t + 1]], g.Positions[g.Indices[t + 2]]);
+                // Once Z is mirrored into raylib's space, (b−a)×(c−a) must point along the normal: here, against it.
+                Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), g.Normals[g.Indices[t]]) < 0);
+            }
+    }
+
+    [Fact]
+    public void A_mesh_without_normals_gets_outward_ones_and_broken_triangles_are_dropped()
+    {
+        var box = new MeshBuilder();
+        box.Box(Vector3.Zero, Vector3.One);
+        var built = box.Build("box");
+        var bare = new Mesh("bare") { Positions = built.Positions, Indices = [.. built.Indices, 0, 1, 999] };
+
+        var g = MeshGeometry.From(bare);
+
+        Assert.Equal(built.Indices.Length, g.Indices.Length);
+        for (var i = 0; i < g.Positions.Length; i++)
+            Assert.True(Vector3.Dot(g.Normals[i], g.Positions[i]) > 0, $"normal {i} points inwards");
+    }
+
+    [Fact]
+    public void Large_meshes_split_into_chunks_that_keep_every_triangle()
+    {
+        var builder = new MeshBuilder();
+        for (var i = 0; i < 300; i++)
+            builder.Box(new Vector3(i, 0, 0), Vector3.One);
+        var g = MeshGeometry.From(builder.Build("row"));
+
+        var chunks = g.Chunks(1000).ToList();
+
+        Assert.True(chunks.Count > 1);
+        Assert.All(chunks, c => Assert.True(c.Vertices.Length <= 1000));
+        var triangles = chunks.SelectMany(c => c.Indices.Chunk(3).Select(t => t.Select(i => g.Positions[c.Vertices[i]]).ToArray())).ToList();
+        Assert.Equal(g.Indices.Length / 3, triangles.Count);
+        Assert.Equal(g.Positions[g.Indices[^1]], triangles[^1][2]);
+    }
+
+    [Fact]
+    public void The_camera_sees_the_left_handed_world_with_x_to_the_right_and_y_up()
+    {
+        var view = new CameraView(Vector3.Zero, Quaternion.Identity, 60f, 0.1f, 500f, 1280, 720);
+
+        Assert.True(view.WorldToScreen(new Vector3(0, 0, 10), out var ahead));
+        Assert.Equal(new Vector2(640, 360), ahead, new Vector2Comparer(0.5f));
+        Assert.True(view.WorldToScreen(new Vector3(2, 1, 10), out var rightUp));
+        Assert.True(rightUp.X > 640 && rightUp.Y < 360);
+        Assert.False(view.WorldToScreen(new Vector3(0, 0, -10), out _));
+
+        var turned = new CameraView(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), 60f, 0.1f, 500f, 1280, 720);
+        Assert.True(turned.WorldToScreen(new Vector3(10, 0, 0), out var east));
+        Assert.Equal(640, east.X, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f, 0f, 0f)]
+    [InlineData(1920, 1080, 1.5f, 0f, 0f)]
+    [InlineData(1600, 720, 1f, 160f, 0f)]
+    [InlineData(1280, 1024, 1f, 0f, 152f)]
+    public void The_reference_layout_scales_into_the_window_with_margins(int width, int height, float scale, float marginX, float marginY)
+    {
+        var v = new ReferenceViewport(width, height);
+
+        Assert.Equal(scale, v.Scale, 0.001f);
+        Assert.Equal(new Vector2(marginX, marginY), v.ToScreen(new Vector2(0, 720)), new Vector2Comparer(0.01f));
+        var p = new Vector2(1000, 100);
+        Assert.Equal(p, v.ToReference(v.ToScreen(p)), new Vector2Comparer(0.01f));
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0.3f)]
+    [InlineData(FillMethod.Vertical, 0.6f)]
+    [InlineData(FillMethod.Radial360, 0.25f)]
+    [InlineData(FillMethod.Radial360, 0.8f)]
+    public void A_fill_covers_its_share_of_the_shape(FillMethod method, float amount)
+    {
+        var box = new UiBox(100, 50, 200, 200);
+        List<Vector2> shape = [], a = [], b = [], scratch = [];
+        // A disc for radial fills, whose area grows with the swept angle; a square otherwise.
+        UiShapes.RoundedRect(shape, box, method == FillMethod.Radial360 ? 100f : 0f, 32);
+
+        var pieces = UiShapes.Fill(shape, box, method, amount, a, b, scratch);
+
+        Assert.Equal(amount, (Area(a) + (pieces > 1 ? Area(b) : 0f)) / Area(shape), 0.01f);
+        if (method == FillMethod.Radial360 && amount <= 0.25f)
+            Assert.All(a, p => Assert.True(p.X <= 200.01f && p.Y <= 150.01f, "a quarter fill runs clockwise from the bottom to the left"));
+    }
+
+    [Fact]
+    public void Every_engine_key_has_a_raylib_key()
+    {
+        foreach (var key in Enum.GetValues<Key>())
+            Assert.Contains(KeyMap.All, m => m.Engine == key);
+    }
+
+    private static float Area(List<Vector2> polygon)
+    {
+        var sum = 0f;
+        for (var i = 0; i < polygon.Count; i++)
+        {
+            var (p, q) = (polygon[i], polygon[(i + 1) % polygon.Count]);
+            sum += p.X * q.Y - q.X * p.Y;
+        }
+        return MathF.Abs(sum) / 2f;
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vector2 obj) => 0;
+    }
+}
