@@ -31,10 +31,7 @@ internal sealed class DrawList
     /// <summary>Indices of transparent items, farthest first after <see cref="Prepare"/>.</summary>
     public List<int> Transparent => transparent;
 
-    /// <summary>The hook that gives a renderer's world matrix (rigid bodies drawn between physics states).</summary>
-    public Func<MeshRenderer, Matrix4x4>? WorldOf { get; set; }
-
-    public void Prepare(List<MeshRenderer> renderers, GpuCache cache, Vector3 eye)
+    public void Prepare(List<MeshRenderer> renderers, GpuCache cache, Vector3 eye, PoseInterpolator? poses = null)
     {
         if (items.Length < renderers.Count)
             items = new DrawItem[Math.Max(renderers.Count, items.Length * 2)];
@@ -45,7 +42,7 @@ internal sealed class DrawList
             var gpu = cache.Mesh(r.Mesh!);
             if (gpu.Chunks.Length == 0)
                 continue;
-            var world = WorldOf?.Invoke(r) ?? r.Transform.LocalToWorld;
+            var world = poses?.World(r.Owner) ?? r.Transform.LocalToWorld;
             var (center, extents) = Frustum.WorldBox(gpu.BoundsMin, gpu.BoundsMax, world);
             ref var item = ref items[Count];
             item.Renderer = r;

@@ -13,15 +13,15 @@ internal static class UiPainter
         var n = polygon.Count;
         if (n < 3 || color.A == 0)
             return;
-        Start(texture, (n - 2) * 4, color);
+        Start(texture, n * 2, color);
         var first = polygon[0];
-        for (var i = 1; i + 1 < n; i++)
+        // Two fan triangles per quad (convex, so each quad is too); an odd one out repeats its last corner.
+        for (var i = 1; i + 1 < n; i += 2)
         {
-            // A triangle as a quad whose last corner repeats: raylib's batch stays in one mode.
             Vertex(frame, first, flipV);
             Vertex(frame, polygon[i], flipV);
             Vertex(frame, polygon[i + 1], flipV);
-            Vertex(frame, polygon[i + 1], flipV);
+            Vertex(frame, polygon[Math.Min(i + 2, n - 1)], flipV);
         }
         Finish();
     }

@@ -91,15 +91,21 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawImage(UiImage image, in UiFrame frame, float tintScale, float alphaScale)
     {
+        var color = RaylibConvert.Color(image.Color.Scale(tintScale), alphaScale);
+        var outline = image.OutlineWidth > 0f && image.OutlineColor.A > 0
+            ? RaylibConvert.Color(image.OutlineColor.Scale(tintScale), alphaScale) : default;
+        if (color.A == 0 && outline.A == 0)
+            return;
+        if (TryDrawUpright(image, frame, color, outline))
+            return;
         var radius = image.CornerRadius;
         var segments = UiShapes.SegmentsFor((radius + image.OutlineWidth) * frame.PixelScale.X);
         UiShapes.RoundedRect(shape, frame.Box, radius, segments);
-        if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
+        if (outline.A > 0)
         {
             UiShapes.RoundedRect(outer, frame.Box, radius, segments, image.OutlineWidth);
-            UiPainter.Ring(outer, shape, frame, RaylibConvert.Color(image.OutlineColor.Scale(tintScale), alphaScale));
+            UiPainter.Ring(outer, shape, frame, outline);
         }
-        var color = RaylibConvert.Color(image.Color.Scale(tintScale), alphaScale);
         if (color.A == 0)
             return;
         var texture = image.Sprite is { } sprite ? cache.Texture(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
@@ -108,6 +114,38 @@ internal sealed class UiRenderer : IDisposable
             UiPainter.Fan(pieceA, frame, color, texture);
         if (pieces > 1)
             UiPainter.Fan(pieceB, frame, color, texture);
+    }
+
+    /// <summary>
+    /// The common case, an unturned and wholly filled image, through raylib's own shapes: one call
+    /// each instead of a call per vertex. False when the general path has to draw it.
+    /// </summary>
+    private bool TryDrawUpright(UiImage image, in UiFrame frame, Raylib_cs.Color color, Raylib_cs.Color outline)
+    {
+        if (frame.AngleDegrees != 0f || frame.Scale.X <= 0f || frame.Scale.Y <= 0f || image.FillAmount < 1f
+            || (image.Sprite is not null && image.CornerRadius > 0f))
+            return false;
+        var box = frame.Box;
+        var topLeft = frame.ToScreen(new Vector2(box.X, box.Y + box.Height));
+        var bottomRight = frame.ToScreen(new Vector2(box.X + box.Width, box.Y));
+        var rect = new Rectangle(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+        var px = frame.PixelScale;
+        var shortSide = MathF.Min(rect.Width, rect.Height);
+        var roundness = shortSide > 0f ? Math.Clamp(2f * image.CornerRadius * px.X / shortSide, 0f, 1f) : 0f;
+        if (outline.A > 0)
+            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 0, image.OutlineWidth * px.X, outline);
+        if (color.A == 0)
+            return true;
+        if (image.Sprite is { } sprite)
+        {
+            var texture = cache.Texture(sprite.Texture);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0f, color);
+        }
+        else if (roundness > 0f)
+            Raylib.DrawRectangleRounded(rect, roundness, 0, color);
+        else
+            Raylib.DrawRectangleRec(rect, color);
+        return true;
     }
 
     /// <summary>Colour and alpha factors from the nearest control at or above the object.</summary>

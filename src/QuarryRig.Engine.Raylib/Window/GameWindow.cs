@@ -141,6 +141,7 @@ public sealed class GameWindow : IDisposable
         {
             collector.Collect(active);
             var viewport = new ReferenceViewport(width, height);
+            scene.Prepare(active, collector, width, height);
             ui.PrepareMaps(active, viewport, collector, scene);
             scene.Draw(collector, width, height);
             ui.Draw(active, viewport);
