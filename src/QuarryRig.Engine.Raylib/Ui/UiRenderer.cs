@@ -19,6 +19,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontSet fonts;
     private readonly UiTextDrawer text;
     private readonly UiWidgetMarks marks;
+    private readonly UiPainter painter;
     private readonly MinimapPainter minimaps = new();
     private readonly UiDrawOrder order = new();
     private readonly List<Vector2> shape = [], outer = [], pieceA = [], pieceB = [], scratch = [];
@@ -30,6 +31,7 @@ internal sealed class UiRenderer : IDisposable
         fonts = new FontSet(log);
         text = new UiTextDrawer(fonts);
         marks = new UiWidgetMarks(text);
+        painter = new UiPainter(fonts);
     }
 
     public bool HasTrueTypeFont => !fonts.IsBuiltIn;
@@ -43,6 +45,7 @@ internal sealed class UiRenderer : IDisposable
     public void PrepareMaps(Scene scene, ReferenceViewport viewport, SceneCollector collected, SceneRenderer renderer)
     {
         minimaps.Forget(scene);
+        minimaps.NextFrame();
         pictures.Clear();
         foreach (var obj in order.Collect(scene))
         {
@@ -59,6 +62,7 @@ internal sealed class UiRenderer : IDisposable
         ObjectsDrawn = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        fonts.UseForShapes(bold: false);
         foreach (var obj in order.Collect(scene))
         {
             if (obj.GetComponent<UiRect>() is not { } rect)
@@ -74,7 +78,7 @@ internal sealed class UiRenderer : IDisposable
             {
                 var radius = image?.CornerRadius ?? 0f;
                 UiShapes.RoundedRect(shape, frame.Box, radius, UiShapes.SegmentsFor(radius * frame.PixelScale.X));
-                UiPainter.Fan(shape, frame, Raylib_cs.Color.White, picture.Id, flipV: true);
+                painter.Fan(shape, frame, Raylib_cs.Color.White, picture.Id, flipV: true);
                 marks.MapMarker(frame);
             }
             if (obj.GetComponent<UiSlider>() is { } slider)
@@ -87,6 +91,7 @@ internal sealed class UiRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        fonts.RestoreShapes();
     }
 
     private void DrawImage(UiImage image, in UiFrame frame, float tintScale, float alphaScale)
@@ -104,16 +109,16 @@ internal sealed class UiRenderer : IDisposable
         if (outline.A > 0)
         {
             UiShapes.RoundedRect(outer, frame.Box, radius, segments, image.OutlineWidth);
-            UiPainter.Ring(outer, shape, frame, outline);
+            painter.Ring(outer, shape, frame, outline);
         }
         if (color.A == 0)
             return;
-        var texture = image.Sprite is { } sprite ? cache.Texture(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
+        uint? texture = image.Sprite is { } sprite ? cache.Texture(sprite.Texture).Id : null;
         var pieces = UiShapes.Fill(shape, frame.Box, image.FillMethod, image.FillAmount, pieceA, pieceB, scratch);
         if (pieces > 0)
-            UiPainter.Fan(pieceA, frame, color, texture);
+            painter.Fan(pieceA, frame, color, texture);
         if (pieces > 1)
-            UiPainter.Fan(pieceB, frame, color, texture);
+            painter.Fan(pieceB, frame, color, texture);
     }
 
     /// <summary>
