@@ -2,16 +2,24 @@ using QuarryRig.Engine.Hosting;
 
 namespace QuarryRig.Desktop;
 
-/// <summary>Runs the game with no window at a fixed 1/60 s frame.</summary>
+/// <summary>Runs the game with no window at a fixed 1/60 s frame, so a scripted run repeats exactly.</summary>
 public static class HeadlessRunner
 {
-    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    /// <summary>After an input script's last line, frames still run for this long unless --frames says otherwise.</summary>
+    private const double ScriptTail = 1.0;
+
+    public static int Run(LaunchOptions options, InputScript? script, TextWriter stdout)
     {
         using var host = new HeadlessHost(GameLauncher.CreateContext(options));
         host.Load(options.StartScene);
-        var frames = options.Frames ?? 1;
+        var elapsed = 0.0;
+        var frames = options.Frames ?? (script is null ? 1 : (int)Math.Ceiling(((script.Events.LastOrDefault().Time) + ScriptTail) / host.FrameTime));
         for (var i = 0; i < frames && !host.Context.Platform.QuitRequested; i++)
+        {
+            script?.Apply(host, elapsed);
             host.Step();
+            elapsed += host.FrameTime;
+        }
         RunOutput.Write(host.Context, options, stdout);
         return 0;
     }

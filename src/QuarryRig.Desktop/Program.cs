@@ -16,9 +16,24 @@ public static class Program
 
     private static int Launch(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
+        InputScript? script = null;
+        if (options.InputPath is { } path)
+        {
+            try
+            {
+                script = InputScript.Load(path);
+            }
+            catch (InputScriptException e)
+            {
+                stderr.WriteLine($"quarryrig: {e.Message}");
+                return 2;
+            }
+        }
         if (options.Headless)
-            return HeadlessRunner.Run(options, stdout, stderr);
+            return HeadlessRunner.Run(options, script, stdout);
         return WindowRunner.Run((screen, audio) => GameLauncher.CreateContext(options, screen, audio), options.StartScene,
-            options.Frames, options.ScreenshotPath, stderr, atExit: context => RunOutput.Write(context, options, stdout));
+            options.Frames, options.ScreenshotPath, stderr,
+            perFrame: script is null ? null : (context, elapsed) => script.Apply(context, elapsed),
+            atExit: context => RunOutput.Write(context, options, stdout));
     }
 }

@@ -31,6 +31,7 @@ public static class RunReport
                 json.WriteNumberValue(Math.Round(p.Y, 3));
                 json.WriteNumberValue(Math.Round(p.Z, 3));
                 json.WriteEndArray();
+                MachineMotion.Of(main).Write(json);
                 json.WriteEndObject();
             }
             else

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarryRig.Engine.Physics;
 
 namespace QuarryRig.Level;
 
@@ -45,12 +46,30 @@ public sealed class CameraGuard(CameraGuard.RayCast castStatic)
         return wanted;
     }
 
-    /// <summary>A guard for scenes with nothing to hit: the camera goes where it wants.</summary>
-    public static CameraGuard None => new(NoHit);
-
-    private static bool NoHit(Vector3 origin, Vector3 direction, float maxDistance, out float distance)
+    /// <summary>
+    /// A guard against a scene's static colliders (terrain, rock): rays pass through the
+    /// colliders of rigid bodies, so the machines and stones never move the camera. A ray
+    /// starts past <paramref name="own"/>'s body (the followed machine, whose mount may lie
+    /// inside it), and after each body it meets it goes on from there past that body.
+    /// </summary>
+    public static CameraGuard Against(PhysicsWorld physics, Func<RigidBody?> own) => new((Vector3 origin, Vector3 direction, float maxDistance, out float distance) =>
     {
+        var travelled = 0f;
+        var ignore = own();
+        for (var i = 0; i < 8; i++)
+        {
+            if (!physics.Raycast(origin, direction, out var hit, ignore: ignore) || travelled + hit.Distance > maxDistance)
+                break;
+            travelled += hit.Distance;
+            if (hit.RigidBody is null)
+            {
+                distance = travelled;
+                return true;
+            }
+            origin = hit.Point;
+            ignore = hit.RigidBody;
+        }
         distance = 0f;
         return false;
-    }
+    });
 }

@@ -119,4 +119,25 @@ public sealed class CameraViewTests
         Assert.Equal(ey, result.Y, 0.05f);
         Assert.Equal(ez, result.Z, 0.05f);
     }
+
+    [Theory]
+    [InlineData(null, -10f)]
+    [InlineData("rock", -5f)]
+    [InlineData("stone", -10f)]
+    public void In_the_level_the_camera_stays_in_front_of_a_rock_wall_and_ignores_loose_bodies(string? obstacle, float cameraZ)
+    {
+        using var host = TestGame.Level(1).CloseObjective();
+        var target = Rig(host).Target!.Position;
+        if (obstacle is not null)
+        {
+            var block = host.Scene.CreateObject(obstacle);
+            block.Transform.Position = target + new Vector3(0f, 0f, -6f);
+            if (obstacle == "stone")
+                block.AddComponent(new Engine.Physics.RigidBody { Mass = 500f, IsKinematic = true });
+            block.AddComponent(new Engine.Physics.BoxCollider { Size = new Vector3(30f, 20f, 1f) });
+        }
+        host.Step(3);
+        var camera = host.Find("Main Camera").Transform.Position;
+        Assert.Equal(target.Z + cameraZ, camera.Z, 0.3f);
+    }
 }

@@ -70,13 +70,14 @@ public sealed class DrivingControlsTests
             Assert.Equal(degrees, angle, 0.05f);
         else
             Assert.InRange(angle, 40f, 40f + step + 0.05f);
-        // The plate shows the tilt on the flat canvas by foreshortening.
-        var plate = host.Find(pedal).FindChild("Plate")!.Transform;
-        Assert.Equal(MathF.Cos(angle * MathF.PI / 180f), plate.LocalScale.Y, 0.01f);
+        // The plate darkens with the tilt and is back to its colour at rest.
+        var plate = host.Find(pedal).FindChild("Plate")!.GetComponent<Engine.UI.UiImage>()!;
+        var rest = plate.Owner.GetComponent<QuarryRig.Presentation.Ui.PedalTilt>()!.RestColor;
+        Assert.Equal(rest.Scale(0.6f + 0.4f * MathF.Cos(angle * MathF.PI / 180f)), plate.Color);
         host.Release(pedal);
         host.Step();
         Assert.Equal(System.Numerics.Quaternion.Identity, transform.LocalRotation);
-        Assert.Equal(1f, plate.LocalScale.Y, 0.001f);
+        Assert.Equal(rest, plate.Color);
     }
 
     [Theory]
@@ -162,5 +163,20 @@ public sealed class DrivingControlsTests
         Assert.Equal(1f, host.Context.Time.TimeScale);
         host.Tap(Key.Escape);
         Assert.True(host.Shown("PauseMenu"));
+    }
+
+    [Fact]
+    public void The_on_screen_wheel_turns_with_the_finger_and_is_the_players_machines_wheel()
+    {
+        using var host = TestGame.Level(1, p => p.SetInt(PrefKeys.Steering, 1)).CloseObjective();
+        var centre = host.Find("SteeringWheel").GetComponent<Engine.UI.UiRect>()!.LayoutBox.Center;
+        host.Press("SteeringWheel");
+        host.Drag("SteeringWheel", centre.X, centre.Y + 100);
+        host.Step();
+        host.Drag("SteeringWheel", centre.X + 100, centre.Y);
+        host.Step();
+        var wheel = host.Get<QuarryRig.Vehicle.SteeringWheel>("SteeringWheel");
+        Assert.Equal(90f, wheel.wheelAngle, 0.01f);
+        Assert.Same(wheel, host.Car().steerwheel);
     }
 }

@@ -6,9 +6,9 @@ using QuarryRig.Engine.UI;
 namespace QuarryRig.Presentation.Ui;
 
 /// <summary>
-/// Shows a pedal's tilt on a flat screen. The pedal image is tipped about its x axis by the
-/// driving controls; a screen-space canvas draws no such tilt, so this plate (a child of the
-/// pedal, pivot at its foot) is foreshortened and shaded by the same angle instead.
+/// Shades a pedal's plate by the pedal's tilt. The driving controls tip the pedal image about
+/// its x axis and the canvas draws that as foreshortening; the plate (a child of the pedal)
+/// also darkens as it goes down, so a press reads at a glance.
 /// </summary>
 public sealed class PedalTilt : Behaviour
 {
@@ -27,21 +27,17 @@ public sealed class PedalTilt : Behaviour
 
     protected override void OnLateUpdate()
     {
-        var angle = Angle;
-        var scale = MathF.Cos(angle * MathF.PI / 180f);
-        Transform.LocalScale = new Vector3(1f, scale, 1f);
         if (Owner.GetComponent<UiImage>() is { } image)
-            image.Color = RestColor.Scale(0.7f + 0.3f * scale);
+            image.Color = RestColor.Scale(0.6f + 0.4f * MathF.Cos(Angle * MathF.PI / 180f));
     }
 
-    /// <summary>Adds the plate to a pedal: it fills the pedal, leaving a rim, and tips towards the foot.</summary>
+    /// <summary>Adds the plate to a pedal: it fills the pedal, leaving a rim.</summary>
     public static SceneObject AddPlate(Scene scene, SceneObject pedal, Color color, float rim = 8f)
     {
         var plate = scene.CreateObject("Plate", pedal);
         var rect = plate.AddComponent<UiRect>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.Pivot = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = new Vector2(0, rim);
         rect.SizeDelta = new Vector2(-2 * rim, -2 * rim);
         var image = plate.AddComponent<UiImage>();

@@ -96,9 +96,10 @@ public sealed class DrivingControls
         var pedal = UiFactory.Panel(scene, canvas, name, BottomRight, position, size, Theme.Panel, 16);
         pedal.AddComponent<PointerEventTrigger>();
         var plate = PedalTilt.AddPlate(scene, pedal, plateColor);
-        for (var i = 0; i < 4; i++)
+        var ridges = Math.Max(2, (int)((size.Y - 64) / 24));
+        for (var i = 0; i < ridges; i++)
         {
-            var ridge = UiFactory.Panel(scene, plate, $"Ridge{i}", new Vector2(0.5f, 0), new Vector2(0, 44 + i * ((size.Y - 90) / 4)), new Vector2(size.X - 40, 8), Color.FromHex(0x000000, 60), 4);
+            var ridge = UiFactory.Panel(scene, plate, $"Ridge{i}", new Vector2(0.5f, 0), new Vector2(0, 44 + i * 24), new Vector2(size.X - 40, 8), Color.FromHex(0x000000, 60), 4);
             ridge.GetComponent<UiImage>()!.RaycastTarget = false;
         }
         var label = UiFactory.Label(scene, plate, "Caption", caption, new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(size.X, 30), 22f, Color.FromHex(0x1B1B1B));

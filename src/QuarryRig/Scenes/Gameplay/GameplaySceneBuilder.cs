@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarryRig.Content.Levels;
 using QuarryRig.Content.Machines;
 using QuarryRig.Content.Sprites;
+using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
@@ -27,7 +28,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var cameraObj = scene.CreateObject("Main Camera");
         cameraObj.AddComponent<Camera>();
         var follow = cameraObj.AddComponent<FollowCamera>();
-        follow.Obstruction = CameraGuard.None.Adjust;
+        follow.Obstruction = CameraGuard.Against(scene.Physics, () => follow.Target?.Owner.GetComponentInParent<RigidBody>()).Adjust;
         cameraObj.Transform.LocalPosition = new Vector3(0, 6, -12);
 
         var levels = scene.CreateObject("Levels");
@@ -49,7 +50,8 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
 
         var sound = SoundManager.Create(scene, gameplay: true);
         var hud = GameplayHud.Build(scene, wheelShown: scene.Context.Preferences.GetInt(PrefKeys.Steering) == 1);
-        var wheel = hud.Driving.SteeringWheel.AddComponent<SteeringWheel>();
+        var wheel = hud.Driving.SteeringWheel.GetComponent<SteeringWheel>() ?? hud.Driving.SteeringWheel.AddComponent<SteeringWheel>();
+        wheel.UI_Element = hud.Driving.SteeringWheel.GetComponent<UiImage>();
         var cars = new List<CarController>();
         vehicles.GetComponentsInChildren(cars);
         foreach (var car in cars)

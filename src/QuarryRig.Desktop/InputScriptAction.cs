@@ -1,0 +1,10 @@
+namespace QuarryRig.Desktop;
+
+public enum InputScriptAction
+{
+    KeyDown,
+    KeyUp,
+    Press,
+    Release,
+    Drag,
+}
