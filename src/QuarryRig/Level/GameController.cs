@@ -2,7 +2,6 @@ using QuarryRig.Ads;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Presentation;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
 
@@ -10,10 +9,10 @@ namespace QuarryRig.Level;
 
 /// <summary>
 /// The gameplay scene's control surface. The driving handlers write the player's vehicle
-/// controller; the menu handlers set the time scale, call the ads gateway and load scenes.
-/// Every frame it tilts the two pedal images while they are held.
+/// controller; the menu handlers (in GameController.Menus.cs) set the time scale, call the
+/// ads gateway and load scenes. Every frame it tilts the two pedal images while they are held.
 /// </summary>
-public sealed class GameController : Behaviour
+public sealed partial class GameController : Behaviour
 {
     public CarController? carscript;
     public SoundManager? sound1;
@@ -160,98 +159,6 @@ public sealed class GameController : Behaviour
         this.gearup?.SetActive(gearup);
         gearNeutral?.SetActive(false);
         gearno = next;
-    }
-
-    public void pausebtnClicked()
-    {
-        Click();
-        AdsManager.ShowBanner2Ad(Context);
-        pausedialog?.SetActive(true);
-        Time.TimeScale = 0f;
-    }
-
-    public void ResumebtnClicked()
-    {
-        pausedialog?.SetActive(false);
-        Click();
-        Time.TimeScale = 1f;
-        AdsManager.HideBanner2Ad(Context);
-    }
-
-    public void PauseRestartbtnClicked()
-    {
-        Time.TimeScale = 1f;
-        AdsManager.ShowInterstitialAd(Context);
-        AdsManager.HideBanner2Ad(Context);
-        Context.Log.Write("Game Pause ad");
-        Context.Scenes.Load(SceneIndex.Gameplay);
-        Context.Log.Write("Scene Loaded 4..check it please!!");
-        Click();
-    }
-
-    public void RestartbtnClicked()
-    {
-        Leave();
-        Time.TimeScale = 1f;
-        var levelNo = Context.Preferences.GetInt(PrefKeys.LevelNo);
-        // A completion has already advanced the stored level: restart plays the same level again.
-        if (levelNo >= 1 && levelNo != LevelManager.levelnumber)
-        {
-            Context.Preferences.SetInt(PrefKeys.LevelNo, levelNo - 1);
-            Context.Log.Write($"leve; num : {levelNo - 1}");
-        }
-        Context.Scenes.Load(SceneIndex.Gameplay);
-        Context.Log.Write("Scene loaded 4.. please check!!");
-    }
-
-    public void MainMenubtnClicked()
-    {
-        Leave();
-        Context.Log.Write("main menu clicked");
-        Time.TimeScale = 1f;
-        Context.Scenes.Load(SceneIndex.MainMenu);
-        Context.Log.Write("Scene Loaded 0 check it!!");
-    }
-
-    public void NextLevelBtnClicked()
-    {
-        Leave();
-        Context.Log.Write("NextLevelClicked");
-        Context.Preferences.SetInt(PrefKeys.Steering, 1);
-        Time.TimeScale = 1f;
-        var levelNo = Context.Preferences.GetInt(PrefKeys.LevelNo);
-        Context.Log.Write($"playerpref value : {levelNo}");
-        if (levelNo > 10)
-            return;
-        Context.Scenes.Load(SceneIndex.LevelSelection);
-        Context.Log.Write("Changed Load Scene..Check it!");
-    }
-
-    public void ObjectiveDialogeOff()
-    {
-        CloseDialog(ObjectiveDialoge);
-        AdsManager.HideBanner2Ad(Context);
-    }
-
-    public void StopTrainDialoge() => CloseDialog(stopdialoge);
-
-    public void LiftFromTrain() => CloseDialog(liftFromtrain);
-
-    public void LiftFromStation() => CloseDialog(liftFromStation);
-
-    private void CloseDialog(SceneObject? dialog)
-    {
-        Click();
-        dialog?.SetActive(false);
-        Time.TimeScale = 1f;
-    }
-
-    /// <summary>What every scene-leaving button does first: click, interstitial, banner away.</summary>
-    private void Leave()
-    {
-        Click();
-        AdsManager.ShowInterstitialAd(Context);
-        AdsManager.HideBanner2Ad(Context);
     }
 
     private void Click() => sound1?.playClickSound();

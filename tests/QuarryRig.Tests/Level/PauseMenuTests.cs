@@ -127,6 +127,25 @@ public sealed class PauseMenuTests
         Assert.Equal(clicks + 1, host.Audio().Count(GameSounds.Click));
     }
 
+    [Fact]
+    public void From_the_pause_menu_to_the_main_menu_and_through_the_level_selection_back_into_a_level()
+    {
+        using var host = TestGame.Level(2, p => p.SetInt(PrefKeys.UnLockedLevels, 3)).CloseObjective();
+        host.Click("PauseBtn");
+        host.Click("PauseMainMenuBtn");
+        Assert.Equal(SceneIndex.MainMenu, host.Scene.Index);
+        host.Click("PlayBtn");
+        host.Click("CareerBtn");
+        Assert.Equal(SceneIndex.LevelSelection, host.Scene.Index);
+        host.Click("Level3Btn");
+        host.Step();
+        Assert.Equal(SceneIndex.Gameplay, host.Scene.Index);
+        Assert.Equal(3, LevelManager.levelnumber);
+        Assert.Equal(1f, host.Context.Time.TimeScale);
+        // OK, pause, main menu, play, career and the level: each button clicked.
+        Assert.Equal(6, host.Audio().Count(GameSounds.Click));
+    }
+
     private static int IndexOf(IReadOnlyList<string> lines, string line)
     {
         for (var i = lines.Count - 1; i >= 0; i--)

@@ -38,7 +38,6 @@ public sealed class PedalTilt : Behaviour
         var rect = plate.AddComponent<UiRect>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.AnchoredPosition = new Vector2(0, rim);
         rect.SizeDelta = new Vector2(-2 * rim, -2 * rim);
         var image = plate.AddComponent<UiImage>();
         image.Color = color;
