@@ -20,6 +20,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the default output; a machine without one gets a silent device and one log line.</summary>
     public static RaylibAudioDevice Open(DebugLog log)
     {
+        AlsaQuiet.Apply();
         Raylib_cs.Raylib.InitAudioDevice();
         var ready = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!ready)

@@ -25,12 +25,12 @@ internal sealed class RawSceneDraw
     {
         this.renderer = renderer;
         var camera = scene.MainCamera ?? throw new InvalidOperationException("The scene has no camera to replay.");
-        view = CameraView.Of(camera, width, height);
+        view = CameraView.Of(camera, renderer.Poses.CameraWorld(camera), width, height);
         light = LightingSetup.From(scene.Sun, scene.Environment, camera);
         skyTop = RaylibConvert.Color(camera.SkyTop);
         skyHorizon = RaylibConvert.Color(camera.SkyHorizon);
         var list = renderer.Items;
-        list.Prepare(scene.Renderers, cache, view.Position);
+        list.Prepare(scene.Renderers, cache, view.Position, renderer.Poses);
         var shadowed = light.Shadows && renderer.Shadow is not null;
         for (var i = 0; i < list.Count; i++)
             Add(list[i], cache, shadowed, false);

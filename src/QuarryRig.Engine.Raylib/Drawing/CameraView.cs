@@ -30,6 +30,15 @@ public readonly struct CameraView
         camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView,
         Math.Max(camera.NearClip, 0.01f), Math.Max(camera.FarClip, camera.NearClip + 1f), width, height);
 
+    /// <summary>The camera drawn at a given world pose (rigid bodies drawn between physics steps).</summary>
+    internal static CameraView Of(Camera camera, in Matrix4x4 world, int width, int height)
+    {
+        if (!Matrix4x4.Decompose(world, out _, out var rotation, out var position))
+            return Of(camera, width, height);
+        return new CameraView(position, rotation, camera.FieldOfView, Math.Max(camera.NearClip, 0.01f),
+            Math.Max(camera.FarClip, camera.NearClip + 1f), width, height);
+    }
+
     public Vector3 Position { get; }
     public Vector3 Forward { get; }
     public Vector3 Up { get; }

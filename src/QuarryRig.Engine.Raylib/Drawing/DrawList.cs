@@ -3,18 +3,6 @@ using QuarryRig.Engine.Rendering;
 
 namespace QuarryRig.Engine.Raylib.Drawing;
 
-/// <summary>One renderer ready to draw: its uploaded mesh, its world matrix (engine and raylib) and its world box.</summary>
-internal struct DrawItem
-{
-    public MeshRenderer Renderer;
-    public Material? Material;
-    public GpuMesh Mesh;
-    public Matrix4x4 Model;
-    public Vector3 Center;
-    public Vector3 Extents;
-    public float Distance;
-}
-
 /// <summary>The frame's renderers prepared once and shared by the shadow, main and map passes.</summary>
 internal sealed class DrawList
 {
@@ -31,10 +19,7 @@ internal sealed class DrawList
     /// <summary>Indices of transparent items, farthest first after <see cref="Prepare"/>.</summary>
     public List<int> Transparent => transparent;
 
-    /// <summary>The hook that gives a renderer's world matrix (rigid bodies drawn between physics states).</summary>
-    public Func<MeshRenderer, Matrix4x4>? WorldOf { get; set; }
-
-    public void Prepare(List<MeshRenderer> renderers, GpuCache cache, Vector3 eye)
+    public void Prepare(List<MeshRenderer> renderers, GpuCache cache, Vector3 eye, PoseInterpolator? poses = null)
     {
         if (items.Length < renderers.Count)
             items = new DrawItem[Math.Max(renderers.Count, items.Length * 2)];
@@ -45,7 +30,7 @@ internal sealed class DrawList
             var gpu = cache.Mesh(r.Mesh!);
             if (gpu.Chunks.Length == 0)
                 continue;
-            var world = WorldOf?.Invoke(r) ?? r.Transform.LocalToWorld;
+            var world = poses?.World(r.Owner) ?? r.Transform.LocalToWorld;
             var (center, extents) = Frustum.WorldBox(gpu.BoundsMin, gpu.BoundsMax, world);
             ref var item = ref items[Count];
             item.Renderer = r;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarryRig.Engine.Scenes;
 using EngineMaterial = QuarryRig.Engine.Rendering.Material;
 
 namespace QuarryRig.Engine.Raylib.Drawing;
@@ -17,6 +18,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ParticleDrawer particles = new();
     private readonly Texture2D white;
     private ShadowMap? shadow;
+    private CameraView view;
+    private LightingSetup light;
+    private bool hasView;
 
     public SceneRenderer(GpuCache cache, int shadowSize)
     {
@@ -35,6 +39,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public DrawList Items { get; } = new();
 
+    public PoseInterpolator Poses { get; } = new();
+
     internal LitShader Shader => shader;
 
     internal ShadowMap? Shadow => shadow;
@@ -51,19 +57,28 @@ internal sealed class SceneRenderer : IDisposable
 
     public bool ShaderValid => shader.IsValid;
 
+    /// <summary>Before anything is drawn this frame: the camera's view, the light and the draw list (the minimap uses them too).</summary>
+    public void Prepare(Scene scene, SceneCollector collected, int width, int height)
+    {
+        Poses.Begin(scene);
+        hasView = collected.MainCamera is { } camera;
+        if (!hasView)
+            return;
+        var cam = collected.MainCamera!;
+        view = CameraView.Of(cam, Poses.CameraWorld(cam), width, height);
+        light = LightingSetup.From(collected.Sun, collected.Environment, cam);
+        Items.Prepare(collected.Renderers, cache, view.Position, Poses);
+    }
+
     public void Draw(SceneCollector scene, int width, int height)
     {
         DrawCalls = TrianglesDrawn = 0;
-        if (scene.MainCamera is not { } camera)
+        if (!hasView || scene.MainCamera is not { } camera)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 30, 255));
             DrawOverlays(scene, width, height);
             return;
         }
-        var view = CameraView.Of(camera, width, height);
-        var light = LightingSetup.From(scene.Sun, scene.Environment, camera);
-        Items.Prepare(scene.Renderers, cache, view.Position);
-
         var lightVp = Matrix4x4.Identity;
         var useShadows = light.Shadows && shadow is not null;
         if (useShadows)

@@ -17,11 +17,14 @@ internal sealed class FontSet : IDisposable
     {
         var regularPath = FontLocator.Find(bold: false);
         var boldPath = FontLocator.Find(bold: true);
-        ownsRegular = TryLoad(regularPath, out var regular);
+        ownsRegular = TryLoad(regularPath, out var regular, out var regularWhite);
         Regular = ownsRegular ? regular : Raylib.GetFontDefault();
+        RegularWhite = ownsRegular ? regularWhite : default;
         Font bold = default;
-        ownsBold = boldPath != regularPath && TryLoad(boldPath, out bold);
+        var boldWhite = default(Rectangle);
+        ownsBold = boldPath != regularPath && TryLoad(boldPath, out bold, out boldWhite);
         Bold = ownsBold ? bold : Regular;
+        BoldWhite = ownsBold ? boldWhite : RegularWhite;
         HasBoldFace = ownsBold;
         IsBuiltIn = !ownsRegular;
         log?.Write(ownsRegular ? $"UI font: {regularPath}{(ownsBold ? $", bold: {boldPath}" : "")}" : "No TrueType font found; the UI uses raylib's built-in font.");
@@ -31,6 +34,44 @@ internal sealed class FontSet : IDisposable
 
     public Font Bold { get; }
 
+    /// <summary>A small white block inside each face's atlas: shapes drawn from it share the text's texture.</summary>
+    public Rectangle RegularWhite { get; }
+
+    public Rectangle BoldWhite { get; }
+
+    private bool shapesBold;
+    private bool shapesSet;
+
+    /// <summary>Makes raylib's shapes come from the face last used, so shapes and text rarely split a draw call.</summary>
+    public void UseForShapes(bool bold)
+    {
+        if (shapesSet && shapesBold == bold)
+            return;
+        shapesSet = true;
+        shapesBold = bold;
+        if (ShapesRect.Width > 0)
+            Raylib.SetShapesTexture(ShapesTexture, ShapesRect);
+        else
+            Raylib.SetShapesTexture(initialShapes, initialShapesRect);
+    }
+
+    /// <summary>The texture and white block shapes come from now (raylib's own when the face has no block).</summary>
+    public Texture2D ShapesTexture => ShapesRectOf(shapesBold).Width > 0 ? (shapesBold ? Bold.Texture : Regular.Texture) : initialShapes;
+
+    public Rectangle ShapesRect => ShapesRectOf(shapesBold).Width > 0 ? ShapesRectOf(shapesBold) : initialShapesRect;
+
+    private Rectangle ShapesRectOf(bool bold) => bold ? BoldWhite : RegularWhite;
+
+    /// <summary>Gives raylib back its own shapes texture (the sky and other raylib drawing use it).</summary>
+    public void RestoreShapes()
+    {
+        Raylib.SetShapesTexture(initialShapes, initialShapesRect);
+        shapesSet = false;
+    }
+
+    private readonly Texture2D initialShapes = Raylib.GetShapesTexture();
+    private readonly Rectangle initialShapesRect = Raylib.GetShapesTextureRectangle();
+
     /// <summary>False when bold text has to be faked by drawing twice.</summary>
     public bool HasBoldFace { get; }
 
@@ -39,9 +80,10 @@ internal sealed class FontSet : IDisposable
     /// <summary>Letter spacing for a size: the built-in pixel font needs some, TrueType none.</summary>
     public float Spacing(float size) => IsBuiltIn ? size / 10f : 0f;
 
-    private static unsafe bool TryLoad(string? path, out Font font)
+    private static unsafe bool TryLoad(string? path, out Font font, out Rectangle white)
     {
         font = default;
+        white = default;
         if (path is null)
             return false;
         var codepoints = new int[95 + 96];
@@ -52,6 +94,22 @@ internal sealed class FontSet : IDisposable
         font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             return false;
+        // The atlas fills from the top left; paint a white block into its empty bottom-right corner.
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        int x = image.Width - 6, y = image.Height - 6;
+        var empty = true;
+        for (var j = 0; j < 6 && empty; j++)
+            for (var i = 0; i < 6 && empty; i++)
+                empty = Raylib.GetImageColor(image, x + i, y + j).A == 0;
+        if (empty)
+        {
+            Raylib.ImageDrawRectangle(ref image, x + 1, y + 1, 4, 4, Raylib_cs.Color.White);
+            Raylib.UnloadTexture(font.Texture);
+            font.Texture = Raylib.LoadTextureFromImage(image);
+            white = new Rectangle(x + 2, y + 2, 2, 2);
+        }
+        Raylib.UnloadImage(image);
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         font.Texture = texture;

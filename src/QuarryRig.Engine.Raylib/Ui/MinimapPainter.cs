@@ -15,6 +15,13 @@ internal sealed class MinimapPainter : IDisposable
 {
     private readonly Dictionary<Minimap, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<Minimap> stale = [];
+    private long frames;
+
+    /// <summary>The map's picture is redrawn every this many frames (30 times a second at 60): half the cost, no visible lag.</summary>
+    public int Interval { get; set; } = 2;
+
+    /// <summary>Counts frames; call once per drawn frame.</summary>
+    public void NextFrame() => frames++;
 
     /// <summary>Draws the map's picture and returns its texture, or null when it has nothing to show.</summary>
     public Texture2D? Render(Minimap map, Vector2 pixelSize, SceneCollector scene, SceneRenderer renderer)
@@ -30,6 +37,8 @@ internal sealed class MinimapPainter : IDisposable
             Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
             targets[map] = rt;
         }
+        else if (frames % Math.Max(Interval, 1) != 0)
+            return rt.Texture;
         renderer.DrawTopDown(scene, rt, target.Transform.Position, MapUp(map), Math.Max(map.ViewSize, 1f));
         return rt.Texture;
     }

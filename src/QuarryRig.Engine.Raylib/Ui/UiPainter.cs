@@ -4,35 +4,41 @@ namespace QuarryRig.Engine.Raylib.Ui;
 
 using Raylib_cs;
 
-/// <summary>Convex polygons and rings in a UI frame, drawn as textured quads in raylib's batch.</summary>
-internal static class UiPainter
+/// <summary>
+/// Convex polygons and rings in a UI frame, drawn as textured quads in raylib's batch. Plain
+/// colour comes from the white block of the current font atlas, so it shares the text's texture.
+/// </summary>
+internal sealed class UiPainter(FontSet fonts)
 {
-    /// <summary>A convex polygon given in the frame's layout space, fanned from its first point.</summary>
-    public static void Fan(List<Vector2> polygon, in UiFrame frame, Color color, uint texture, bool flipV = false)
+    /// <summary>A convex polygon given in the frame's layout space, fanned from its first point; no texture means plain colour.</summary>
+    public void Fan(List<Vector2> polygon, in UiFrame frame, Color color, uint? texture = null, bool flipV = false)
     {
         var n = polygon.Count;
         if (n < 3 || color.A == 0)
             return;
-        Start(texture, (n - 2) * 4, color);
+        white = texture is null ? WhiteUv() : null;
+        Start(texture ?? fonts.ShapesTexture.Id, n * 2, color);
         var first = polygon[0];
-        for (var i = 1; i + 1 < n; i++)
+        // Two fan triangles per quad (convex, so each quad is too); an odd one out repeats its last corner.
+        for (var i = 1; i + 1 < n; i += 2)
         {
-            // A triangle as a quad whose last corner repeats: raylib's batch stays in one mode.
             Vertex(frame, first, flipV);
             Vertex(frame, polygon[i], flipV);
             Vertex(frame, polygon[i + 1], flipV);
-            Vertex(frame, polygon[i + 1], flipV);
+            Vertex(frame, polygon[Math.Min(i + 2, n - 1)], flipV);
         }
         Finish();
     }
 
     /// <summary>The band between two outlines with the same number of points.</summary>
-    public static void Ring(List<Vector2> outer, List<Vector2> inner, in UiFrame frame, Color color)
+    public void Ring(List<Vector2> outer, List<Vector2> inner, in UiFrame frame, Color color)
     {
         var n = Math.Min(outer.Count, inner.Count);
         if (n < 3 || color.A == 0)
             return;
-        Start(Rlgl.GetTextureIdDefault(), n * 4, color);
+        Start(fonts.ShapesTexture.Id, n * 4, color);
+        var uv = WhiteUv();
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
@@ -48,7 +54,7 @@ internal static class UiPainter
     /// Opens a quad batch on a texture. raylib resets the texture when the primitive changes and
     /// keeps a stale primitive when the texture changes mid-primitive, so switch to quads first.
     /// </summary>
-    public static void Start(uint texture, int vertices, Color color)
+    private static void Start(uint texture, int vertices, Color color)
     {
         Rlgl.CheckRenderBatchLimit(vertices + 8);
         Rlgl.Begin(DrawMode.Quads);
@@ -58,15 +64,24 @@ internal static class UiPainter
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
     }
 
-    public static void Finish()
+    private static void Finish()
     {
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(in UiFrame frame, Vector2 local, bool flipV)
+    private Vector2? white;
+
+    private Vector2 WhiteUv()
     {
-        var uv = frame.Uv(local, flipV);
+        var t = fonts.ShapesTexture;
+        var r = fonts.ShapesRect;
+        return new Vector2((r.X + r.Width / 2f) / Math.Max(t.Width, 1), (r.Y + r.Height / 2f) / Math.Max(t.Height, 1));
+    }
+
+    private void Vertex(in UiFrame frame, Vector2 local, bool flipV)
+    {
+        var uv = white ?? frame.Uv(local, flipV);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Point(frame.ToScreen(local));
     }

@@ -19,6 +19,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontSet fonts;
     private readonly UiTextDrawer text;
     private readonly UiWidgetMarks marks;
+    private readonly UiPainter painter;
     private readonly MinimapPainter minimaps = new();
     private readonly UiDrawOrder order = new();
     private readonly List<Vector2> shape = [], outer = [], pieceA = [], pieceB = [], scratch = [];
@@ -30,6 +31,7 @@ internal sealed class UiRenderer : IDisposable
         fonts = new FontSet(log);
         text = new UiTextDrawer(fonts);
         marks = new UiWidgetMarks(text);
+        painter = new UiPainter(fonts);
     }
 
     public bool HasTrueTypeFont => !fonts.IsBuiltIn;
@@ -43,6 +45,7 @@ internal sealed class UiRenderer : IDisposable
     public void PrepareMaps(Scene scene, ReferenceViewport viewport, SceneCollector collected, SceneRenderer renderer)
     {
         minimaps.Forget(scene);
+        minimaps.NextFrame();
         pictures.Clear();
         foreach (var obj in order.Collect(scene))
         {
@@ -59,6 +62,7 @@ internal sealed class UiRenderer : IDisposable
         ObjectsDrawn = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        fonts.UseForShapes(bold: false);
         foreach (var obj in order.Collect(scene))
         {
             if (obj.GetComponent<UiRect>() is not { } rect)
@@ -74,7 +78,7 @@ internal sealed class UiRenderer : IDisposable
             {
                 var radius = image?.CornerRadius ?? 0f;
                 UiShapes.RoundedRect(shape, frame.Box, radius, UiShapes.SegmentsFor(radius * frame.PixelScale.X));
-                UiPainter.Fan(shape, frame, Raylib_cs.Color.White, picture.Id, flipV: true);
+                painter.Fan(shape, frame, Raylib_cs.Color.White, picture.Id, flipV: true);
                 marks.MapMarker(frame);
             }
             if (obj.GetComponent<UiSlider>() is { } slider)
@@ -87,27 +91,66 @@ internal sealed class UiRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        fonts.RestoreShapes();
     }
 
     private void DrawImage(UiImage image, in UiFrame frame, float tintScale, float alphaScale)
     {
+        var color = RaylibConvert.Color(image.Color.Scale(tintScale), alphaScale);
+        var outline = image.OutlineWidth > 0f && image.OutlineColor.A > 0
+            ? RaylibConvert.Color(image.OutlineColor.Scale(tintScale), alphaScale) : default;
+        if (color.A == 0 && outline.A == 0)
+            return;
+        if (TryDrawUpright(image, frame, color, outline))
+            return;
         var radius = image.CornerRadius;
         var segments = UiShapes.SegmentsFor((radius + image.OutlineWidth) * frame.PixelScale.X);
         UiShapes.RoundedRect(shape, frame.Box, radius, segments);
-        if (image.OutlineWidth > 0f && image.OutlineColor.A > 0)
+        if (outline.A > 0)
         {
             UiShapes.RoundedRect(outer, frame.Box, radius, segments, image.OutlineWidth);
-            UiPainter.Ring(outer, shape, frame, RaylibConvert.Color(image.OutlineColor.Scale(tintScale), alphaScale));
+            painter.Ring(outer, shape, frame, outline);
         }
-        var color = RaylibConvert.Color(image.Color.Scale(tintScale), alphaScale);
         if (color.A == 0)
             return;
-        var texture = image.Sprite is { } sprite ? cache.Texture(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
+        uint? texture = image.Sprite is { } sprite ? cache.Texture(sprite.Texture).Id : null;
         var pieces = UiShapes.Fill(shape, frame.Box, image.FillMethod, image.FillAmount, pieceA, pieceB, scratch);
         if (pieces > 0)
-            UiPainter.Fan(pieceA, frame, color, texture);
+            painter.Fan(pieceA, frame, color, texture);
         if (pieces > 1)
-            UiPainter.Fan(pieceB, frame, color, texture);
+            painter.Fan(pieceB, frame, color, texture);
+    }
+
+    /// <summary>
+    /// The common case, an unturned and wholly filled image, through raylib's own shapes: one call
+    /// each instead of a call per vertex. False when the general path has to draw it.
+    /// </summary>
+    private bool TryDrawUpright(UiImage image, in UiFrame frame, Raylib_cs.Color color, Raylib_cs.Color outline)
+    {
+        if (frame.AngleDegrees != 0f || frame.Scale.X <= 0f || frame.Scale.Y <= 0f || image.FillAmount < 1f
+            || (image.Sprite is not null && image.CornerRadius > 0f))
+            return false;
+        var box = frame.Box;
+        var topLeft = frame.ToScreen(new Vector2(box.X, box.Y + box.Height));
+        var bottomRight = frame.ToScreen(new Vector2(box.X + box.Width, box.Y));
+        var rect = new Rectangle(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+        var px = frame.PixelScale;
+        var shortSide = MathF.Min(rect.Width, rect.Height);
+        var roundness = shortSide > 0f ? Math.Clamp(2f * image.CornerRadius * px.X / shortSide, 0f, 1f) : 0f;
+        if (outline.A > 0)
+            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 0, image.OutlineWidth * px.X, outline);
+        if (color.A == 0)
+            return true;
+        if (image.Sprite is { } sprite)
+        {
+            var texture = cache.Texture(sprite.Texture);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0f, color);
+        }
+        else if (roundness > 0f)
+            Raylib.DrawRectangleRounded(rect, roundness, 0, color);
+        else
+            Raylib.DrawRectangleRec(rect, color);
+        return true;
     }
 
     /// <summary>Colour and alpha factors from the nearest control at or above the object.</summary>

@@ -44,7 +44,7 @@ internal static class UiShapes
     }
 
     /// <summary>Corner segments for a radius that covers <paramref name="screenRadius"/> pixels.</summary>
-    public static int SegmentsFor(float screenRadius) => Math.Clamp((int)MathF.Ceiling(screenRadius / 2.5f), 2, 24);
+    public static int SegmentsFor(float screenRadius) => Math.Clamp((int)MathF.Ceiling(screenRadius / 4f), 2, 14);
 
     /// <summary>Keeps the part of a convex polygon where dot(p − origin, normal) ≥ 0.</summary>
     public static void Clip(List<Vector2> input, List<Vector2> output, Vector2 origin, Vector2 normal)

@@ -30,7 +30,7 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow(WindowSettings settings)
     {
-        Raylib.SetTraceLogLevel(settings.Quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        RaylibLog.Install(notes, settings.Quiet);
         var flags = ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
@@ -89,6 +89,7 @@ public sealed class GameWindow : IDisposable
     {
         foreach (var line in notes.Lines)
             context.Log.Write(line);
+        RaylibLog.Redirect(context.Log);
     }
 
     /// <summary>Before the game's frame: queues the frame's keys and pointer events.</summary>
@@ -141,6 +142,7 @@ public sealed class GameWindow : IDisposable
         {
             collector.Collect(active);
             var viewport = new ReferenceViewport(width, height);
+            scene.Prepare(active, collector, width, height);
             ui.PrepareMaps(active, viewport, collector, scene);
             scene.Draw(collector, width, height);
             ui.Draw(active, viewport);
@@ -169,5 +171,6 @@ public sealed class GameWindow : IDisposable
         cache.Dispose();
         batches.Dispose();
         Raylib.CloseWindow();
+        RaylibLog.Redirect(notes);
     }
 }

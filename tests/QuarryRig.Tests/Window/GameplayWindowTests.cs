@@ -74,6 +74,13 @@ public sealed class GameplayWindowTests
         var panel = LargestOpaquePanel(context, full.Width, full.Height);
         Assert.True(ScreenCheck.Count(hudChanged, width, panel) > ScreenCheck.Area(panel) * 0.5, $"The HUD panel at {panel} is not drawn there.");
         Assert.True(ScreenCheck.Count(hudChanged, width, box) < ScreenCheck.Area(box) * 0.25, $"The HUD covers the machine's box {box}.");
+
+        window.Screen.ToggleFullScreen();
+        Frames(window, context, 2);
+        Assert.True(window.Screen.IsFullScreen);
+        window.Screen.ToggleFullScreen();
+        Frames(window, context, 2);
+        Assert.False(window.Screen.IsFullScreen);
     }
 
     private static (int, int, int, int) LargestOpaquePanel(GameContext context, int width, int height)
