@@ -1,72 +1,109 @@
 using System.Diagnostics;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Hosting;
-using QuarryRig.Level;
-using QuarryRig.Vehicle;
+using QuarryRig.Scenes;
+using QuarryRig.State;
 
 namespace QuarryRig.Bench;
 
 /// <summary>
-/// The busiest world's simulation per frame, headless, next to Jitter2 alone stepping copies of the same
-/// bodies, and the heap allocated per frame while the truck drives: "physics [frames]" (default 1000).
+/// A level's whole simulation per frame, headless, while the player's machine drives; next to it, in
+/// the same run, Jitter2 alone stepping copies of the same bodies; and the heap allocated per frame.
+/// "physics [LEVEL|quarry] [frames]": a level number (the busiest, 11, by default) or the stand-in
+/// world; 3000 frames by default.
 /// </summary>
 public static class PhysicsBench
 {
+    public const string About = "level simulation per frame headless vs Jitter2 alone; bytes allocated per frame [LEVEL|quarry] [frames]";
+
     private const float FrameTime = 1f / 60f;
+    private const float DrivingSpeed = 4f;
+    private const string BusiestLevel = "11";
     private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(4);
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 1000;
-        var context = new GameContext();
-        context.Scenes.Register(0, new BusyQuarry());
-        using var host = new HeadlessHost(context, FrameTime);
-        host.Load(0);
-        host.Step();
-        var car = host.Scene.FindWithTag(VehicleManager.MainCarTag)!.GetComponent<CarController>()!;
-        car.apply_brakes = false;
-        car.apply_gas = true;
-        car.steer = 0.2f;
-        // Long enough for the runtime to finish optimising the hot code, as it will have in a real game.
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed < WarmUpTime)
-            host.Step(60);
-
+        var where = args.Length > 0 ? args[0] : BusiestLevel;
+        var frames = args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : 3000;
+        // A first run, thrown away, long enough for the runtime to finish optimising the hot code as it will
+        // have in a real game; the measured run then starts afresh, its machine a few seconds into its circle.
+        using (var first = Open(where, out _))
+        {
+            if (first is null)
+            {
+                Console.Error.WriteLine($"physics: '{where}' is neither a level number 1-11 nor 'quarry'.");
+                return 2;
+            }
+            var driver = new CircleDriver(first, DrivingSpeed);
+            var warm = Stopwatch.StartNew();
+            while (warm.Elapsed < WarmUpTime)
+                driver.Frames(60);
+        }
+        using var host = Open(where, out var name)!;
+        var player = new CircleDriver(host, DrivingSpeed);
+        player.Frames(300);
+        var context = host.Context;
         using var alone = new JitterAlone(host.Scene.Physics.World);
-        warm.Restart();
-        while (warm.Elapsed < WarmUpTime)
+        for (var i = 0; i < 300; i++)
             alone.Frame(FrameTime);
 
         // Frames of the two alternate, so whatever else the machine does weighs on both alike.
         var engine = new FrameStats(frames);
+        var physics = new FrameStats(frames);
         var bare = new FrameStats(frames);
-        var inside = new FrameStats(frames);
         long allocated = 0;
         var collections = GC.CollectionCount(0);
+        var slowest = float.MaxValue;
         for (var i = 0; i < frames; i++)
         {
+            player.Drive();
+            var accumulated = context.Time.FixedAccumulator;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             context.RunFrame(FrameTime);
             engine.Add(start);
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            inside.AddMicros(context.Scene.Physics.LastWorldStepTime.TotalMicroseconds);
+            var stepped = context.Time.FixedAccumulator < accumulated + FrameTime - 1e-6;
+            physics.AddMicros(stepped ? context.Scene.Physics.LastStepTime.TotalMicroseconds : 0);
+            slowest = MathF.Min(slowest, player.Body.Velocity.Length());
             start = Stopwatch.GetTimestamp();
             alone.Frame(FrameTime);
             bare.Add(start);
         }
         var perFrame = allocated / (double)frames;
         collections = GC.CollectionCount(0) - collections;
-        var speed = car.Owner.GetComponent<Engine.Physics.RigidBody>()!.Velocity.Length();
 
-        Console.WriteLine($"busy quarry: {alone.BodyCount} bodies, truck driving at {speed:F1} m/s, {frames} frames of {FrameTime * 1000:F2} ms (50 steps a second)");
+        Console.WriteLine($"{name}: {alone.BodyCount} bodies, {player.Body.Owner.Name} circling at {slowest:F1} m/s or more, {frames} frames of {FrameTime * 1000:F2} ms (50 steps a second)");
         Console.WriteLine($"  engine frame          median {engine.Median,7:F1} us   p95 {engine.P95,7:F1} us");
+        Console.WriteLine($"    of which physics    median {physics.Median,7:F1} us   p95 {physics.P95,7:F1} us");
         Console.WriteLine($"  jitter2 alone         median {bare.Median,7:F1} us   p95 {bare.P95,7:F1} us");
-        Console.WriteLine($"  ratio (median)        {engine.Median / bare.Median,7:F2} x");
-        Console.WriteLine($"  (jitter2 inside the engine: its last step each frame, median {inside.Median:F1} us)");
+        Console.WriteLine($"  ratio (median)        {engine.Median / bare.Median,7:F2} x   (physics alone {physics.Median / bare.Median:F2} x)");
         Console.WriteLine($"  heap allocated        {perFrame,7:F1} bytes a frame ({collections} gen-0 collections)");
         var ok = engine.Median <= 1000 && engine.Median <= 1.5 * bare.Median && perFrame == 0;
         Console.WriteLine(ok ? "  within budget (1 ms, 1.5 x jitter2 alone, no allocation)" : "  OVER BUDGET (1 ms, 1.5 x jitter2 alone, no allocation)");
         return ok ? 0 : 1;
+    }
+
+    private static HeadlessHost? Open(string where, out string name)
+    {
+        name = "";
+        GameContext context;
+        if (where == "quarry")
+        {
+            name = "stand-in quarry";
+            context = new GameContext();
+            context.Scenes.Register(0, new BusyQuarry());
+            var quarry = new HeadlessHost(context, FrameTime);
+            quarry.Load(0);
+            return quarry;
+        }
+        if (!int.TryParse(where, out var level) || level < 1 || level > 11)
+            return null;
+        name = $"level {level}";
+        context = QuarryRigGame.CreateContext();
+        context.Preferences.SetInt(PrefKeys.LevelNo, level);
+        var host = new HeadlessHost(context, FrameTime);
+        host.Load(SceneIndex.Gameplay);
+        return host;
     }
 }

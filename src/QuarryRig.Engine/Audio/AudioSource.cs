@@ -89,7 +89,10 @@ public sealed class AudioSource : Behaviour
     protected override void OnUpdate()
     {
         var now = (float)Context.Time.RealTime;
-        oneShots.RemoveAll(o => o.Ends <= now);
+        // A plain loop: a lambda here would capture 'now' and allocate every frame.
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+            if (oneShots[i].Ends <= now)
+                oneShots.RemoveAt(i);
         if (!IsPlaying || Clip is null)
             return;
         PlaybackTime += Context.Time.UnscaledDeltaTime * pitch;

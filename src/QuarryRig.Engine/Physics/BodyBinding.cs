@@ -22,8 +22,9 @@ internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBod
 
     public WheelRig? Wheels;
 
-    /// <summary>How many of its colliders are triggers.</summary>
+    /// <summary>How many of its colliders are triggers, and how many sit on child objects.</summary>
     public int TriggerCount;
+    public int ChildColliders;
 
     /// <summary>The values last handed to Jitter2, to notice what game code changed.</summary>
     public float AppliedMass = float.NaN;

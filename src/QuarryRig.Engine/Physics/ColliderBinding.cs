@@ -39,5 +39,30 @@ internal sealed class ColliderBinding(Collider collider, BodyBinding body, int i
     /// <summary>Cannot have moved in the last step: its body slept through it, or it is static and was not placed anew.</summary>
     public bool Resting => !Moved && (Body.IsStatic || Body.Quiet);
 
+    private int listenerVersion = -1;
+    private bool listening;
+
+    /// <summary>
+    /// Whether a behaviour on the collider's object or on its body's object could hear a callback; looked
+    /// up again whenever the scene's behaviours change (<paramref name="behaviourVersion"/>).
+    /// </summary>
+    public bool Listening(int behaviourVersion)
+    {
+        if (behaviourVersion != listenerVersion)
+        {
+            listenerVersion = behaviourVersion;
+            listening = HasBehaviour(Collider.Owner) || (Body.Component?.Owner is { } o && HasBehaviour(o));
+        }
+        return listening;
+    }
+
+    private static bool HasBehaviour(Scenes.SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is Scenes.Behaviour)
+                return true;
+        return false;
+    }
+
     public static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 }

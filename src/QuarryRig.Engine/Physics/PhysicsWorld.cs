@@ -23,6 +23,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly HashSet<ulong> triggerShapes = [];
     private readonly PhysicsEvents events = new();
     private readonly ShapeIndex index = new();
+    private readonly List<BodyBinding> stirring = [];
     private readonly ContactTracker contacts;
     private readonly TriggerTracker triggers;
     private readonly PhysicsRegistry registry;
@@ -38,7 +39,7 @@ public sealed class PhysicsWorld : IDisposable
         world.AllowDeactivation = true;
         world.BroadPhaseFilter = new TriggerPairFilter(triggerShapes);
         contacts = new ContactTracker(shapes, events);
-        triggers = new TriggerTracker(shapes, index, events);
+        triggers = new TriggerTracker(scene, shapes, index, events);
         var book = new ShapeBook(shapes, triggerShapes, index, contacts, triggers, scene.Context.Log);
         registry = new PhysicsRegistry(world, scene.Context.Log, contacts, book);
         rayFilter = RayFilter;
@@ -66,6 +67,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Time spent inside Jitter2's own step during the last fixed step.</summary>
     public TimeSpan LastWorldStepTime { get; private set; }
 
+    /// <summary>The whole last fixed step: changes in, wheels, Jitter2's step, poses out, triggers.</summary>
+    public TimeSpan LastStepTime { get; private set; }
+
     /// <summary>The first collider along an unbounded ray; triggers are skipped unless asked for.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, bool hitTriggers = false, RigidBody? ignore = null)
     {
@@ -83,8 +87,30 @@ public sealed class PhysicsWorld : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The first collider along a ray of at most <paramref name="maxDistance"/>. Cheaper than the unbounded
+    /// ray; with <paramref name="staticOnly"/> it sees only colliders without a rigid body (terrain, rock).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
+        bool hitTriggers = false, RigidBody? ignore = null, bool staticOnly = false)
+    {
+        hit = default;
+        if (!PhysicsMath.IsFinite(origin) || !PhysicsMath.IsFinite(direction) || direction.LengthSquared() < 1e-12f
+            || !(maxDistance > 0f))
+            return false;
+        if (float.IsPositiveInfinity(maxDistance))
+            return Raycast(origin, direction, out hit, hitTriggers, ignore);
+        var dir = Vector3.Normalize(direction);
+        var found = index.CastBounded(origin.ToJ(), dir.ToJ(), maxDistance, ignore?.Binding?.Body, staticOnly,
+            hitTriggers ? null : triggerShapes, out var lambda, out var normal, out var shape);
+        if (!found || !shapes.TryGetValue(shape!.ShapeId, out var binding))
+            return false;
+        hit = new RaycastHit(origin + dir * lambda, normal.ToN(), lambda, binding.Collider);
+        return true;
+    }
+
     /// <summary>Gathers what a body's wheel rays may meet this step (within the box, past its own shapes).</summary>
-    internal void GatherForWheels(in JBoundingBox box, JBody self) => index.Gather(box, self, triggerShapes);
+    internal void GatherForWheels(in JBoundingBox box, JBody self, StaticCache cache) => index.Gather(box, self, triggerShapes, cache);
 
     /// <summary>A wheel's ray among the gathered shapes: bounded, triggers skipped.</summary>
     internal bool CastWheel(JVector origin, JVector dir, float length, out float lambda, out JVector normal, out JBody? ground)
@@ -140,6 +166,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!built || disposed || !(dt > 0f))
             return;
+        var begin = Stopwatch.GetTimestamp();
         StepSync.BeforeStep(registry, scene.Context.Log, dt);
         // The trigger test's snapshot still holds unless something joined, left or was placed since.
         if (index.Stale)
@@ -154,8 +181,9 @@ public sealed class PhysicsWorld : IDisposable
         var start = Stopwatch.GetTimestamp();
         world.Step(dt, multiThread: false);
         LastWorldStepTime = Stopwatch.GetElapsedTime(start);
-        StepSync.AfterStep(registry.Bodies);
-        triggers.Step(registry.Book.MovedColliders);
+        StepSync.AfterStep(registry.Bodies, stirring);
+        triggers.Step(registry.Book.MovedColliders, stirring);
+        LastStepTime = Stopwatch.GetElapsedTime(begin);
     }
 
     internal void DispatchCallbacks() => events.Dispatch();

@@ -37,6 +37,8 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
                 triggerShapes.Add(shape.ShapeId);
         }
         binding.Colliders.Add(cb);
+        if (c.Owner != binding.Owner)
+            binding.ChildColliders++;
         if (cb.IsTrigger)
         {
             triggers.Triggers.Add(cb);
@@ -52,6 +54,8 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
     public void Forget(ColliderBinding cb)
     {
         cb.Alive = false;
+        if (cb.Collider.Owner != cb.Body.Owner)
+            cb.Body.ChildColliders--;
         contacts.Forget(cb);
         if (cb.IsTrigger)
         {

@@ -12,9 +12,13 @@ internal sealed class ShapeIndex
 {
     private readonly List<ShapeCandidate> found = [];
     private readonly List<ShapeCandidate> statics = [];
+    private readonly List<ShapeCandidate> ray = [];
     private ShapeCandidate[] moving = new ShapeCandidate[64];
     private int movingCount;
     private readonly List<ShapeCandidate> awake = [];
+    private readonly Dictionary<RigidBodyShape, int> slots = [];
+    private static readonly JBoundingBox Empty = new(new JVector(float.MaxValue), new JVector(float.MinValue));
+    private JBoundingBox awakeBounds = Empty;
 
     public StaticGrid Statics { get; } = new();
 
@@ -42,34 +46,79 @@ internal sealed class ShapeIndex
     {
         if (moving.Length < Moving.Count)
             moving = new ShapeCandidate[Moving.Count * 2];
+        slots.Clear();
         awake.Clear();
+        awakeBounds = Empty;
         for (var i = 0; i < Moving.Count; i++)
         {
             var c = new ShapeCandidate(Moving[i], Moving[i].WorldBoundingBox);
             moving[i] = c;
+            slots[c.Shape] = i;
             if (c.Shape.RigidBody.Tag is not BodyBinding { Quiet: true })
-                awake.Add(c);
+                AddAwake(c);
         }
         movingCount = Moving.Count;
         Stale = false;
     }
 
-    /// <summary>Shapes of bodies that may have moved in the last step overlapping the box, as of the last snapshot.</summary>
+    /// <summary>
+    /// After a step: only bodies that moved in it (<paramref name="stirring"/>) can have new bounds, so only
+    /// theirs are copied again, unless shapes joined, left or were placed, when all are.
+    /// </summary>
+    public void Refresh(List<BodyBinding> stirring)
+    {
+        if (Stale)
+        {
+            Snapshot();
+            return;
+        }
+        awake.Clear();
+        awakeBounds = Empty;
+        foreach (var b in stirring)
+            foreach (var cb in b.Colliders)
+                foreach (var shape in cb.Shapes)
+                    if (slots.TryGetValue(shape, out var slot))
+                    {
+                        var c = new ShapeCandidate(shape, shape.WorldBoundingBox);
+                        moving[slot] = c;
+                        AddAwake(c);
+                    }
+    }
+
+    private void AddAwake(in ShapeCandidate c)
+    {
+        awake.Add(c);
+        awakeBounds = new JBoundingBox(JVector.Min(awakeBounds.Min, c.Box.Min), JVector.Max(awakeBounds.Max, c.Box.Max));
+    }
+
+    /// <summary>Shapes of bodies that may have moved in the last step overlapping the box.</summary>
     public void NearAwake(in JBoundingBox box, List<ShapeCandidate> into)
     {
+        if (awake.Count == 0 || !new ShapeCandidate(null!, awakeBounds).Overlaps(box))
+            return;
         foreach (var c in awake)
             if (c.Overlaps(box))
                 into.Add(c);
     }
 
     /// <summary>Collects, once a step, what a body's wheel rays may meet: solid shapes in the box but its own.</summary>
-    public void Gather(in JBoundingBox box, JBody? self, HashSet<ulong> triggers)
+    public void Gather(in JBoundingBox box, JBody? self, HashSet<ulong> triggers, StaticCache cache)
     {
+        if (!cache.Covers(box, Statics.Version))
+        {
+            var margin = new JVector(StaticCache.Margin);
+            cache.Box = new JBoundingBox(box.Min - margin, box.Max + margin);
+            cache.GridVersion = Statics.Version;
+            cache.Shapes.Clear();
+            statics.Clear();
+            Statics.Query(cache.Box, statics);
+            foreach (var c in statics)
+                if (!IsTrigger(c.Shape, triggers))
+                    cache.Shapes.Add(c);
+        }
         found.Clear();
-        statics.Clear();
-        Statics.Query(box, statics);
-        foreach (var c in statics)
-            if (!IsTrigger(c.Shape, triggers))
+        foreach (var c in cache.Shapes)
+            if (c.Overlaps(box))
                 found.Add(c);
         for (var i = 0; i < movingCount; i++)
         {
@@ -79,15 +128,42 @@ internal sealed class ShapeIndex
         }
     }
 
+    /// <summary>The nearest shape along a bounded ray (unit direction): static ones, and those of bodies unless asked not to.</summary>
+    public bool CastBounded(JVector origin, JVector dir, float length, JBody? ignore, bool staticsOnly, HashSet<ulong>? skip,
+        out float lambda, out JVector normal, out RigidBodyShape? hit)
+    {
+        if (Stale)
+            Snapshot();
+        var end = origin + dir * length;
+        var box = new JBoundingBox(JVector.Min(origin, end), JVector.Max(origin, end));
+        ray.Clear();
+        statics.Clear();
+        Statics.Query(box, statics);
+        foreach (var c in statics)
+            if (skip is null || !IsTrigger(c.Shape, skip))
+                ray.Add(c);
+        for (var i = 0; i < movingCount && !staticsOnly; i++)
+        {
+            ref readonly var c = ref moving[i];
+            if (c.Overlaps(box) && c.Shape.RigidBody != ignore && (skip is null || !IsTrigger(c.Shape, skip)))
+                ray.Add(c);
+        }
+        return Cast(ray, origin, dir, length, out lambda, out normal, out hit);
+    }
+
     /// <summary>The nearest of the gathered shapes along a bounded ray (unit direction).</summary>
-    public bool CastGathered(JVector origin, JVector dir, float length, out float lambda, out JVector normal, out RigidBodyShape? hit)
+    public bool CastGathered(JVector origin, JVector dir, float length, out float lambda, out JVector normal, out RigidBodyShape? hit) =>
+        Cast(found, origin, dir, length, out lambda, out normal, out hit);
+
+    private static bool Cast(List<ShapeCandidate> among, JVector origin, JVector dir, float length,
+        out float lambda, out JVector normal, out RigidBodyShape? hit)
     {
         lambda = length;
         normal = JVector.Zero;
         hit = null;
         var end = origin + dir * length;
         var ray = new JBoundingBox(JVector.Min(origin, end), JVector.Max(origin, end));
-        foreach (var c in found)
+        foreach (var c in among)
         {
             if (!c.Overlaps(ray))
                 continue;

@@ -20,10 +20,14 @@ internal sealed class StaticGrid
     private readonly Dictionary<RigidBodyShape, Item> items = [];
     private readonly List<Item> large = [];
 
+    /// <summary>Changes whenever a shape joins, leaves or moves.</summary>
+    public int Version { get; private set; }
+
     public void Add(RigidBodyShape shape)
     {
         if (items.ContainsKey(shape))
             return;
+        Version++;
         var box = shape.WorldBoundingBox;
         var (x0, z0, x1, z1) = Span(box);
         var item = new Item(shape, box, x0, z0, x1, z1);
@@ -46,6 +50,7 @@ internal sealed class StaticGrid
     {
         if (!items.Remove(shape, out var item))
             return;
+        Version++;
         if (large.Remove(item))
             return;
         for (var x = item.X0; x <= item.X1; x++)

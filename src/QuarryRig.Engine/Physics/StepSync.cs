@@ -25,18 +25,25 @@ internal static class StepSync
                 rb.Changed = false;
                 ApplyComponent(b, rb, log, force: false);
             }
+            // Colliders on the body's own object can only have moved if the object did.
+            var moved = b.Owner.Transform.Version != b.SeenVersion;
             FollowTransform(registry, b, dt);
-            FollowChildren(registry, b);
+            if (moved || b.ChildColliders > 0 || b.Wheels is not null)
+                FollowChildren(registry, b);
         }
     }
 
-    public static void AfterStep(List<BodyBinding> bodies)
+    /// <summary>Writes poses back, and lists the bodies that moved in the step (<paramref name="stirring"/>).</summary>
+    public static void AfterStep(List<BodyBinding> bodies, List<BodyBinding> stirring)
     {
+        stirring.Clear();
         foreach (var b in bodies)
         {
             if (b.IsStatic)
                 continue;
             b.NoteActivity();
+            if (!b.Quiet)
+                stirring.Add(b);
             if (b.Body.IsActive) b.WritePoseToTransform();
             else if (!b.Quiet) b.HoldPose();
         }
@@ -138,6 +145,7 @@ internal static class StepSync
     private static void FollowChildren(PhysicsRegistry registry, BodyBinding b)
     {
         var owner = b.Owner.Transform;
+        var ownerScale = (Vector3?)null;
         var colliders = b.Colliders;
         for (var i = colliders.Count - 1; i >= 0; i--)
         {
@@ -148,7 +156,7 @@ internal static class StepSync
             c.SeenVersion = t.Version;
             // Carried along by its body: nothing between them changed.
             var chain = PhysicsMath.ChainStamp(t, owner);
-            var scale = owner.LossyScale;
+            var scale = ownerScale ??= owner.LossyScale;
             if (chain == c.ChainStamp && scale == c.OwnerScale)
                 continue;
             c.ChainStamp = chain;
@@ -179,7 +187,7 @@ internal static class StepSync
                     continue;
                 w.SeenVersion = w.Transform.Version;
                 var chain = PhysicsMath.ChainStamp(w.Transform, owner);
-                var scale = owner.LossyScale;
+                var scale = ownerScale ??= owner.LossyScale;
                 if (chain == w.ChainStamp && scale == w.OwnerScale)
                     continue;
                 w.ChainStamp = chain;

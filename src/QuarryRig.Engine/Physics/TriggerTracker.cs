@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
@@ -5,50 +6,59 @@ namespace QuarryRig.Engine.Physics;
 
 /// <summary>
 /// The engine's own trigger tests, run after every step: each trigger's shapes are checked against the
-/// shapes whose bounds they overlap, whatever the motion types and sleep states, and enter, stay and
-/// exit come from comparing this step's overlapping collider pairs with the last step's. A pair whose
-/// sides both rest (asleep, or static and not moved) keeps its last answer without being tested again,
-/// and a resting trigger is tested only against bodies that are awake.
+/// shapes whose bounds they overlap, whatever the motion types and sleep states; a pair found for the
+/// first time enters, a pair found again stays, a pair no longer found exits. A pair whose sides both
+/// rest (asleep, or static and not moved) keeps its last answer without being tested again, and a
+/// resting trigger is tested only against bodies that may have moved.
 /// </summary>
-internal sealed class TriggerTracker(Dictionary<ulong, ColliderBinding> shapes, ShapeIndex index, PhysicsEvents events)
+internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, ColliderBinding> shapes, ShapeIndex index, PhysicsEvents events)
 {
     private readonly List<ShapeCandidate> candidates = [];
     private readonly Dictionary<long, TriggerOverlap> overlaps = [];
     private readonly List<long> ended = [];
-    private HashSet<long> current = [];
-    private HashSet<long> previous = [];
+    private int test;
 
     public List<ColliderBinding> Triggers { get; } = [];
 
-    public void Step(List<ColliderBinding> moved)
+    public void Step(List<ColliderBinding> moved, List<BodyBinding> stirring)
     {
-        current.Clear();
-        if (Triggers.Count > 0)
-            index.Snapshot();
-        foreach (var pair in previous)
-            if (overlaps[pair].Unchanged)
-                current.Add(pair);
+        test++;
+        index.Refresh(stirring);
+        foreach (var key in overlaps.Keys)
+        {
+            ref var o = ref CollectionsMarshal.GetValueRefOrNullRef(overlaps, key);
+            if (o.Unchanged)
+                o.Seen = test;
+        }
         foreach (var trigger in Triggers)
             foreach (var shape in trigger.Shapes)
                 Probe(trigger, shape);
 
-        foreach (var pair in previous)
-            if (!current.Contains(pair))
-                ended.Add(pair);
-        foreach (var pair in ended)
+        // Pairs that no behaviour can hear (a stone's volume around its own pieces) make no callbacks.
+        var version = scene.BehaviourVersion;
+        foreach (var key in overlaps.Keys)
         {
-            overlaps.Remove(pair, out var o);
-            events.Add(o.Event with { Kind = PhysicsEventKind.TriggerExit });
+            ref var o = ref CollectionsMarshal.GetValueRefOrNullRef(overlaps, key);
+            var heard = o.Trigger.Listening(version) || o.Other.Listening(version);
+            if (o.Seen != test)
+            {
+                if (heard)
+                    events.Add(o.Event with { Kind = PhysicsEventKind.TriggerExit });
+                ended.Add(key);
+                continue;
+            }
+            if (o.New)
+            {
+                o.New = false;
+                if (heard)
+                    events.Add(o.Event with { Kind = PhysicsEventKind.TriggerEnter });
+            }
+            if (heard)
+                events.Add(o.Event);
         }
+        foreach (var key in ended)
+            overlaps.Remove(key);
         ended.Clear();
-        foreach (var pair in current)
-        {
-            var e = overlaps[pair].Event;
-            if (!previous.Contains(pair))
-                events.Add(e with { Kind = PhysicsEventKind.TriggerEnter });
-            events.Add(e with { Kind = PhysicsEventKind.TriggerStay });
-        }
-        (previous, current) = (current, previous);
         foreach (var c in moved)
             c.Moved = false;
         moved.Clear();
@@ -70,12 +80,17 @@ internal sealed class TriggerTracker(Dictionary<ulong, ColliderBinding> shapes, 
             if (!shapes.TryGetValue(other.ShapeId, out var binding) || binding == trigger)
                 continue;
             var pair = ColliderBinding.PairKey(trigger.Id, binding.Id);
-            if (current.Contains(pair) || !Touch(shape, other))
+            ref var o = ref CollectionsMarshal.GetValueRefOrNullRef(overlaps, pair);
+            var known = !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref o);
+            if ((known && o.Seen == test) || !Touch(shape, other))
                 continue;
-            current.Add(pair);
-            if (!overlaps.ContainsKey(pair))
-                overlaps[pair] = new TriggerOverlap(trigger, binding, new PhysicsEvent(PhysicsEventKind.TriggerStay,
-                    trigger.Collider, trigger.Body.Component?.Owner, binding.Collider, binding.Body.Component?.Owner));
+            if (known)
+            {
+                o.Seen = test;
+                continue;
+            }
+            overlaps[pair] = new TriggerOverlap(trigger, binding, new PhysicsEvent(PhysicsEventKind.TriggerStay,
+                trigger.Collider, trigger.Body.Component?.Owner, binding.Collider, binding.Body.Component?.Owner)) { Seen = test };
         }
     }
 
@@ -93,8 +108,6 @@ internal sealed class TriggerTracker(Dictionary<ulong, ColliderBinding> shapes, 
 
     public void Clear()
     {
-        current.Clear();
-        previous.Clear();
         overlaps.Clear();
         Triggers.Clear();
     }

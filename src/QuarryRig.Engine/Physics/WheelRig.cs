@@ -16,6 +16,7 @@ internal sealed class WheelRig
 
     private readonly List<WheelContact> contacts = [];
     private readonly GripSolver grip = new();
+    private readonly StaticCache statics = new();
     private float restTimer;
     private float lastBrake;
 
@@ -139,7 +140,7 @@ internal sealed class WheelRig
             min = JVector.Min(min, JVector.Min(top, bottom));
             max = JVector.Max(max, JVector.Max(top, bottom));
         }
-        world.GatherForWheels(new Jitter2.LinearMath.JBoundingBox(min, max), binding.Body);
+        world.GatherForWheels(new Jitter2.LinearMath.JBoundingBox(min, max), binding.Body, statics);
     }
 
     /// <summary>Motors push first, then grip and brakes are solved together, then free wheels roll against their resistance.</summary>

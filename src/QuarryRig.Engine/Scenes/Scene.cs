@@ -39,6 +39,9 @@ public sealed class Scene
 
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
+    /// <summary>Changes whenever a behaviour joins or leaves the scene (physics caches who listens for contacts).</summary>
+    internal int BehaviourVersion { get; private set; }
+
     public SequenceRunner Sequences { get; }
 
     public PhysicsWorld Physics { get; }
@@ -117,6 +120,7 @@ public sealed class Scene
         if (component is not Behaviour b)
             return;
         behaviours.Add(b);
+        BehaviourVersion++;
         if (!building && b.IsActiveAndEnabled)
             MakeLive(b);
     }
@@ -242,7 +246,8 @@ public sealed class Scene
             if (obj.Parent is null) roots.Remove(obj);
             else obj.Parent.ChildList.Remove(obj);
         }
-        behaviours.RemoveAll(static b => b.Owner.IsDestroyed);
+        if (behaviours.RemoveAll(static b => b.Owner.IsDestroyed) > 0)
+            BehaviourVersion++;
     }
 
     private void TearDown(SceneObject obj)

@@ -47,29 +47,17 @@ public sealed class CameraGuard(CameraGuard.RayCast castStatic)
     }
 
     /// <summary>
-    /// A guard against a scene's static colliders (terrain, rock): rays pass through the
-    /// colliders of rigid bodies, so the machines and stones never move the camera. A ray
-    /// starts past <paramref name="own"/>'s body (the followed machine, whose mount may lie
-    /// inside it), and after each body it meets it goes on from there past that body.
+    /// A guard against a scene's static colliders (terrain, rock): its rays see only colliders without a
+    /// rigid body, so the machines and stones never move the camera, the followed machine included.
     /// </summary>
-    public static CameraGuard Against(PhysicsWorld physics, Func<RigidBody?> own) => new((Vector3 origin, Vector3 direction, float maxDistance, out float distance) =>
+    public static CameraGuard Against(PhysicsWorld physics, Func<RigidBody?> own)
     {
-        var travelled = 0f;
-        var ignore = own();
-        for (var i = 0; i < 8; i++)
+        _ = own;
+        return new((Vector3 origin, Vector3 direction, float maxDistance, out float distance) =>
         {
-            if (!physics.Raycast(origin, direction, out var hit, ignore: ignore) || travelled + hit.Distance > maxDistance)
-                break;
-            travelled += hit.Distance;
-            if (hit.RigidBody is null)
-            {
-                distance = travelled;
-                return true;
-            }
-            origin = hit.Point;
-            ignore = hit.RigidBody;
-        }
-        distance = 0f;
-        return false;
-    });
+            var found = physics.Raycast(origin, direction, maxDistance, out var hit, staticOnly: true);
+            distance = found ? hit.Distance : 0f;
+            return found;
+        });
+    }
 }

@@ -1,0 +1,46 @@
+using QuarryRig.Engine.Hosting;
+using QuarryRig.Engine.Input;
+using QuarryRig.Engine.Physics;
+using QuarryRig.Level;
+using QuarryRig.Vehicle;
+
+namespace QuarryRig.Bench;
+
+/// <summary>
+/// Plays the player of a bench run: full right lock held, the accelerator pressed and let go to keep
+/// the machine near one speed, so it circles in place. Keys go through the same path as a keyboard's.
+/// </summary>
+public sealed class CircleDriver
+{
+    private readonly HeadlessHost host;
+    private readonly float speed;
+
+    public CircleDriver(HeadlessHost host, float speed)
+    {
+        this.host = host;
+        this.speed = speed;
+        host.Step(5);
+        var car = host.Scene.FindWithTag(VehicleManager.MainCarTag)!.GetComponent<CarController>()!;
+        Body = car.Owner.GetComponent<RigidBody>()!;
+        host.KeyDown(Key.A);
+    }
+
+    public RigidBody Body { get; }
+
+    /// <summary>Sets the accelerator for the coming frame.</summary>
+    public void Drive()
+    {
+        var fast = Body.Velocity.Length() > speed;
+        if (fast == host.Context.Input.IsHeld(Key.W))
+            host.Context.Input.QueueKey(Key.W, !fast);
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Drive();
+            host.Step();
+        }
+    }
+}
