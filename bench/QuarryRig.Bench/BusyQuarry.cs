@@ -5,6 +5,7 @@ using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
 using QuarryRig.State;
+using QuarryRig.Vehicle;
 
 namespace QuarryRig.Bench;
 
@@ -29,7 +30,7 @@ public sealed class BusyQuarry : ISceneBuilder
 
     public static Vector3 TriggerAt(int i) => new(-60f + i * 10f, 0, -30f);
 
-    public static Vector3 MachineAt(int i) => new(-15f + 10f * i, 0, 0);
+    public static Vector3 MachineAt(int i) => new(-45f + 30f * i, 0, 0);
 
     public static Mesh Ground()
     {
@@ -84,5 +85,9 @@ public sealed class BusyQuarry : ISceneBuilder
             if (i == VehicleIndex.Dumper)
                 root.Tag = VehicleManager.MainCarTag;
         }
+        // The driving controls' handlers, with the desktop keys that call them.
+        var controls = scene.CreateObject("GameControllers");
+        var game = controls.AddComponent<GameController>();
+        controls.AddComponent<DrivingKeys>().controller = game;
     }
 }
