@@ -54,7 +54,7 @@ public sealed class DrivingTests
     public void Full_lock_follows_the_geometric_circle(int vehicle)
     {
         using var y = Rolling(vehicle);
-        var spec = ChassisSpec.For(vehicle)!;
+        var gear = RunningGear.For(vehicle)!;
         y.Car.steer = 1f;
         var headingBefore = 0f;
         for (var frame = 0; frame < 600; frame++)
@@ -65,8 +65,8 @@ public sealed class DrivingTests
             if (frame == 300)
                 headingBefore = y.Heading;
         }
-        var rear = spec.Wheelbase / MathF.Tan(30f * MathF.PI / 180f);
-        var ahead = spec.CenterOfMass.Z - spec.Wheels[2].Z;
+        var rear = gear.Wheelbase / MathF.Tan(30f * MathF.PI / 180f);
+        var ahead = gear.CenterOfMass.Z - gear.Wheels[2].Z;
         var expected = MathF.Sqrt(rear * rear + ahead * ahead);
         var measured = y.Speed / MathF.Abs(y.Body.AngularVelocity.Y);
         Assert.InRange(measured / expected, 0.97f, 1.03f);

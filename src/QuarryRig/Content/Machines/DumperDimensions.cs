@@ -12,10 +12,10 @@ public static class DumperDimensions
 {
     public const float Length = 9f;
     /// <summary>The tyres stand where the wheel colliders are, at their radius.</summary>
-    public static float TyreRadius => ChassisSpec.Dumper.WheelRadius;
+    public static float TyreRadius => RunningGear.Dumper.WheelRadius;
     public const float TyreWidth = 0.6f;
-    public static float FrontAxleZ => ChassisSpec.Dumper.Wheels[0].Z;
-    public static float RearAxleZ => ChassisSpec.Dumper.Wheels[2].Z;
+    public static float FrontAxleZ => RunningGear.Dumper.Wheels[0].Z;
+    public static float RearAxleZ => RunningGear.Dumper.Wheels[2].Z;
     /// <summary>Half the spacing of the two tyres of a rear pair.</summary>
     public const float DualOffset = 0.33f;
 

@@ -20,7 +20,7 @@ public static class DumperTruckFactory
         for (var i = 0; i < 4; i++)
         {
             var front = i < 2;
-            var wheel = ChassisSpec.Dumper.Wheels[i];
+            var wheel = RunningGear.Dumper.Wheels[i];
             var at = new Vector3(wheel.X, TyreRadius, wheel.Z);
             var tyre = kit.Node($"Tyre{i}", tyres, at);
             if (front)

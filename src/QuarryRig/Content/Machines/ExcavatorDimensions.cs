@@ -10,11 +10,11 @@ namespace QuarryRig.Content.Machines;
 public static class ExcavatorDimensions
 {
     /// <summary>The chains run round the wheel colliders' positions, so they sit on what carries them.</summary>
-    public static float TrackCentreX => ChassisSpec.Excavator.Wheels[1].X;
+    public static float TrackCentreX => RunningGear.Excavator.Wheels[1].X;
     public const float TrackWidth = 0.6f;
     /// <summary>Distance from the swing axis to the idler and sprocket axles.</summary>
-    public static float TrackHalfSpan => ChassisSpec.Excavator.Wheels[0].Z;
-    public static float AxleHeight => ChassisSpec.Excavator.WheelRadius;
+    public static float TrackHalfSpan => RunningGear.Excavator.Wheels[0].Z;
+    public static float AxleHeight => RunningGear.Excavator.WheelRadius;
     public const float ChainThickness = 0.1f;
     /// <summary>The chain's middle line round the end wheels; its outer face touches the ground.</summary>
     public static float ChainRadius => AxleHeight - ChainThickness / 2;

@@ -13,39 +13,39 @@ public static class MachineChassis
 {
     public static void Equip(SceneObject schemeRoot, int vehicleIndex)
     {
-        var spec = ChassisSpec.For(vehicleIndex);
-        if (spec is null)
+        var gear = RunningGear.For(vehicleIndex);
+        if (gear is null)
         {
             schemeRoot.Context.Log.Write($"Machine '{schemeRoot.Path}' has vehicle index {vehicleIndex}; it gets an excavator's running gear.");
-            spec = ChassisSpec.Excavator;
+            gear = RunningGear.Excavator;
         }
         var scene = schemeRoot.Scene;
 
         var body = schemeRoot.GetComponent<RigidBody>() ?? schemeRoot.AddComponent<RigidBody>();
-        body.Mass = spec.Mass;
-        body.Drag = spec.Drag;
+        body.Mass = gear.Mass;
+        body.Drag = gear.Drag;
         body.AngularDrag = 0.01f;
-        body.CenterOfMass = spec.CenterOfMass;
+        body.CenterOfMass = gear.CenterOfMass;
 
         var wheels = schemeRoot.FindChild(MachineParts.Wheels) ?? scene.CreateObject(MachineParts.Wheels, schemeRoot);
         string[] names = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
-        for (var i = 0; i < spec.Wheels.Length; i++)
+        for (var i = 0; i < gear.Wheels.Length; i++)
         {
             var obj = wheels.FindChild(names[i]) ?? scene.CreateObject(names[i], wheels);
-            obj.Transform.LocalPosition = spec.Wheels[i];
+            obj.Transform.LocalPosition = gear.Wheels[i];
             var wheel = obj.GetComponent<WheelCollider>() ?? obj.AddComponent<WheelCollider>();
-            wheel.Radius = spec.WheelRadius;
-            wheel.SuspensionDistance = spec.SuspensionTravel;
-            wheel.SpringFrequency = spec.SpringFrequency;
-            wheel.DampingRatio = spec.DampingRatio;
+            wheel.Radius = gear.WheelRadius;
+            wheel.SuspensionDistance = gear.SuspensionTravel;
+            wheel.SpringFrequency = gear.SpringFrequency;
+            wheel.DampingRatio = gear.DampingRatio;
             wheel.ForwardFriction = 0.9f;
             wheel.SidewaysFriction = 0.9f;
             // Tracks drag more than tyres roll.
-            wheel.RollingResistance = spec.Tracked ? 0.04f : 0.015f;
+            wheel.RollingResistance = gear.Tracked ? 0.04f : 0.015f;
         }
 
         var hull = schemeRoot.FindChild("Hull") ?? scene.CreateObject("Hull", schemeRoot);
-        foreach (var (name, center, size) in spec.Hull)
+        foreach (var (name, center, size) in gear.Hull)
         {
             var part = hull.FindChild(name) ?? scene.CreateObject(name, hull);
             part.Transform.LocalPosition = center;
@@ -54,9 +54,9 @@ public static class MachineChassis
         }
 
         var car = schemeRoot.GetComponent<CarController>() ?? schemeRoot.AddComponent<CarController>();
-        car.enginePower = spec.EnginePower;
-        car.Center_of_Mass = spec.CenterOfMass;
-        car.Center_of_Mass_Break = spec.CenterOfMassBraking;
+        car.enginePower = gear.EnginePower;
+        car.Center_of_Mass = gear.CenterOfMass;
+        car.Center_of_Mass_Break = gear.CenterOfMassBraking;
         car.maxSteer = 30f;
         car.wheels = wheels;
         car.tyre ??= schemeRoot.FindDescendant(MachineParts.Tyres);

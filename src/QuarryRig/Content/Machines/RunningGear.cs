@@ -8,7 +8,7 @@ namespace QuarryRig.Content.Machines;
 /// frame (origin on the ground between the wheels at rest, +Z forward). Wheels are listed front left,
 /// front right, rear left, rear right: wheels 0 and 1 steer, and tyre i of "Tyres" draws wheel i.
 /// </summary>
-public sealed record ChassisSpec
+public sealed record RunningGear
 {
     public required float Mass { get; init; }
 
@@ -51,7 +51,7 @@ public sealed record ChassisSpec
         [new(-halfTrack, y, front), new(halfTrack, y, front), new(-halfTrack, y, rear), new(halfTrack, y, rear)];
 
     /// <summary>A rigid dump truck of about 9 m: 22 t, 4.6 m wheelbase, 0.85 m tyres, top speed near 13 m/s.</summary>
-    public static readonly ChassisSpec Dumper = new()
+    public static readonly RunningGear Dumper = new()
     {
         Mass = 22000f,
         EnginePower = 15000f,
@@ -68,7 +68,7 @@ public sealed record ChassisSpec
     };
 
     /// <summary>A 20 t tracked excavator: wheel colliders under the tracks, 3.4 m apart, top speed near 6 m/s.</summary>
-    public static readonly ChassisSpec Excavator = new()
+    public static readonly RunningGear Excavator = new()
     {
         Mass = 20000f,
         EnginePower = 4500f,
@@ -87,7 +87,7 @@ public sealed record ChassisSpec
     };
 
     /// <summary>The machine's gear; null outside 0 to 3.</summary>
-    public static ChassisSpec? For(int vehicleIndex) => vehicleIndex switch
+    public static RunningGear? For(int vehicleIndex) => vehicleIndex switch
     {
         VehicleIndex.Dumper => Dumper,
         >= 0 and < VehicleIndex.Dumper => Excavator,
