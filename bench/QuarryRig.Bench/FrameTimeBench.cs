@@ -44,7 +44,7 @@ public static class FrameTimeBench
             Console.Error.WriteLine($"frames: {problem}");
             return 2;
         }
-        Console.WriteLine($"{"level",-6} {"engine ms (median / p95)",-26} {"of which sim",-13} {"raw raylib ms",-20} {"ratio",-6} {"triangles scene/drawn",-22} {"draws",-6} shadows");
+        Console.WriteLine($"{"level",-6} {"engine ms (median / p95)",-26} {"of which sim",-13} {"raw raylib ms",-20} {"ratio",-6} {"raw, no shadows",-16} {"triangles scene/drawn",-22} {"draws",-6} shadows");
         var results = new List<FrameBenchResult>();
         foreach (var level in levels)
         {
@@ -56,7 +56,7 @@ public static class FrameTimeBench
             if (shots is not null)
                 window.EndFrame(context, Path.Combine(shots, $"level{level}.png"));
             results.Add(r);
-            Console.WriteLine($"{r.Name,-6} {$"{r.Engine.Median:F2} / {r.Engine.P95:F2}",-26} {$"{r.EngineSimulation.Median:F2}",-13} {$"{r.Raw.Median:F2} / {r.Raw.P95:F2}",-20} {r.Ratio,-6:F2} {$"{r.SceneTriangles} / {r.TrianglesDrawn}",-22} {r.DrawCalls,-6} {(r.Shadows ? "on" : "off")}");
+            Console.WriteLine($"{r.Name,-6} {$"{r.Engine.Median:F2} / {r.Engine.P95:F2}",-26} {$"{r.EngineSimulation.Median:F2}",-13} {$"{r.Raw.Median:F2} / {r.Raw.P95:F2}",-20} {r.Ratio,-6:F2} {$"{r.RawWithoutShadows.Median:F2}",-16} {$"{r.SceneTriangles} / {r.TrianglesDrawn}",-22} {r.DrawCalls,-6} {(r.Shadows ? "on" : "off")}");
         }
         var worst = results.MaxBy(r => r.Engine.Median)!;
         var worstRatio = results.MaxBy(r => r.Ratio)!;

@@ -154,9 +154,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawSurfaces(Frustum frustum, bool shadowed)
     {
-        for (var i = 0; i < Items.Count; i++)
-            if (Items[i].Material is not { Transparent: true })
-                DrawSurface(ref Items[i], frustum, shadowed);
+        foreach (var index in Items.Opaque)
+            DrawSurface(ref Items[index], frustum, shadowed);
         if (Items.Transparent.Count == 0)
             return;
         Rlgl.DisableDepthMask();
