@@ -15,7 +15,7 @@ public static class FrameBench
     /// <summary>A window for measuring: no frame cap, no vertical sync, no audio, quiet.</summary>
     public static WindowSettings Settings(int shadowMapSize = 1024) => new()
     {
-        TargetFps = 0, VSync = false, Audio = false, Quiet = true, ShadowMapSize = shadowMapSize,
+        TargetFps = 0, VSync = false, Audio = false, Quiet = true, ShadowMapSize = shadowMapSize, AdaptiveShadows = false,
     };
 
     public static FrameBenchResult Measure(GameWindow window, GameContext context, string name, int frames, int warmup)

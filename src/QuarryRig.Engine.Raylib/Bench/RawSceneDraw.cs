@@ -47,7 +47,7 @@ internal sealed class RawSceneDraw
             m.Texture is { } t ? cache.Texture(t) : renderer.White,
             new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
             new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0),
-            d.Renderer.CastShadows && !m.Transparent, m.Transparent, d.Mesh.Triangles));
+            d.Renderer.CastShadows && !m.Transparent && SceneRenderer.CastsVisibly(d.Extents), m.Transparent, d.Mesh.Triangles));
     }
 
     public int Triangles => items.Sum(i => i.Triangles);
