@@ -11,7 +11,7 @@ using QuarryRig.State;
 namespace QuarryRig.Bench;
 
 /// <summary>
-/// "frames [--level N,...] [--frames N] [--warmup N] [--shadow SIZE] [--still] [--screenshots DIR]": each level's gameplay
+/// "frames [--level N,...] [--frames N] [--warmup N] [--shadow SIZE] [--still] [--screenshots DIR] [--size WxH]": each level's gameplay
 /// scene in the real window with the player's machine driving, then raylib alone drawing the same
 /// meshes, in one run; prints median and 95th-percentile frame times and triangle counts.
 /// </summary>
@@ -25,6 +25,7 @@ public static class FrameTimeBench
         int frames = 600, warmup = 60, shadow = 1024;
         var drive = true;
         string? shots = null;
+        int width = 1280, height = 720;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -35,10 +36,14 @@ public static class FrameTimeBench
                 case "--shadow": shadow = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--still": drive = false; break;
                 case "--screenshots": shots = args[++i]; break;
+                case "--size":
+                    var wh = args[++i].Split('x');
+                    (width, height) = (int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture));
+                    break;
                 default: Console.Error.WriteLine($"frames: unknown argument '{args[i]}'"); return 2;
             }
         }
-        using var window = GameWindow.TryOpen(FrameBench.Settings(shadow), out var problem);
+        using var window = GameWindow.TryOpen(FrameBench.Settings(shadow) with { Width = width, Height = height }, out var problem);
         if (window is null)
         {
             Console.Error.WriteLine($"frames: {problem}");
