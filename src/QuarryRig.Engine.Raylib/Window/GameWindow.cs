@@ -181,8 +181,10 @@ public sealed class GameWindow : IDisposable
         }
         var saved = screenshotPath is not null && Screenshot.Save(screenshotPath, context.Log);
         Raylib.EndDrawing();
-        LastFrame = new FrameCounters(collector.SceneTriangles, scene.TrianglesDrawn, scene.DrawCalls,
-            collector.Particles.Sum(p => p.Particles.Count), ui.ObjectsDrawn, cache.MeshCount);
+        var particles = 0;
+        foreach (var effect in collector.Particles)
+            particles += effect.Particles.Count;
+        LastFrame = new FrameCounters(collector.SceneTriangles, scene.TrianglesDrawn, scene.DrawCalls, particles, ui.ObjectsDrawn, cache.MeshCount);
         return saved;
     }
 
