@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, (string About, Func<string[], int> Run)> Benches = new()
     {
         ["frames"] = (FrameTimeBench.About, FrameTimeBench.Run),
+        ["physics"] = ("busiest world per frame headless vs Jitter2 alone; bytes allocated per frame [frames]", PhysicsBench.Run),
     };
 
     public static int Main(string[] args)

@@ -67,7 +67,7 @@ public sealed class GameContext : IDisposable
         var scene = Scene;
         Time.BeginFrame(unscaledDeltaTime);
 
-        Input.ProcessFrame(scene.Ui.Route);
+        Input.ProcessFrame(scene.Ui.Router);
 
         scene.RunPendingStarts();
         var steps = 0;

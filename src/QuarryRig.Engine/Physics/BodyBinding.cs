@@ -22,12 +22,16 @@ internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBod
 
     public WheelRig? Wheels;
 
+    /// <summary>How many of its colliders are triggers.</summary>
+    public int TriggerCount;
+
     /// <summary>The values last handed to Jitter2, to notice what game code changed.</summary>
     public float AppliedMass = float.NaN;
     public bool AppliedKinematic;
     public Vector3 Com;
     public bool MassDirty = true;
     public (float Linear, float Angular) AppliedDrag;
+    public bool AppliedGravity;
 
     /// <summary>True while a kinematic body travels to where game code put its transform.</summary>
     public bool DrivenByTransform;
@@ -41,6 +45,19 @@ internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBod
     public Quaternion PreviousRotation = Quaternion.Identity;
 
     public bool IsStatic => Component is null;
+
+
+    /// <summary>Asleep after this step and after the one before: it did not move in this step.</summary>
+    public bool Quiet;
+    private bool activeBefore = true;
+
+    /// <summary>Called once after each step.</summary>
+    public void NoteActivity()
+    {
+        var active = Body.IsActive;
+        Quiet = !active && !activeBefore;
+        activeBefore = active;
+    }
 
     /// <summary>Puts the body where the owner's transform is.</summary>
     public void ReadPoseFromTransform(bool resetPrevious)

@@ -26,6 +26,19 @@ internal sealed class ColliderBinding(Collider collider, BodyBinding body, int i
     /// <summary>The transform version seen when the pose was last checked.</summary>
     public int SeenVersion = -1;
 
+    /// <summary>What the pose was computed from: the chain's latest local change and the body object's scale.</summary>
+    public int ChainStamp = -1;
+    public Vector3 OwnerScale;
+
+    /// <summary>False once the collider has left the world.</summary>
+    public bool Alive = true;
+
+    /// <summary>Set when a static collider is placed anew, until the next trigger test.</summary>
+    public bool Moved;
+
+    /// <summary>Cannot have moved in the last step: its body slept through it, or it is static and was not placed anew.</summary>
+    public bool Resting => !Moved && (Body.IsStatic || Body.Quiet);
+
     /// <summary>On a child object of its body: may move relative to it.</summary>
     public bool OnChild => Collider.Owner != Body.Owner;
 

@@ -11,7 +11,7 @@ namespace QuarryRig.Engine.Physics;
 /// </summary>
 internal sealed class GripSolver
 {
-    private const int Passes = 8;
+    private const int Passes = 4;
 
     private readonly List<GripRow> rows = [];
     private readonly List<int> members = [];

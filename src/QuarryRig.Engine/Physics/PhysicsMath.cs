@@ -47,6 +47,15 @@ internal static class PhysicsMath
         return m * Matrix4x4.CreateScale(frameOwner.LossyScale);
     }
 
+    /// <summary>The latest local change on the way from <paramref name="obj"/> up to, not including, its body's object.</summary>
+    public static int ChainStamp(Scenes.Transform obj, Scenes.Transform frameOwner)
+    {
+        var stamp = 0;
+        for (var t = obj; t is not null && t != frameOwner; t = t.Parent)
+            stamp = Math.Max(stamp, t.LocalStamp);
+        return stamp;
+    }
+
     /// <summary>Impulse needed per unit of velocity change along <paramref name="dir"/> at offset <paramref name="r"/> from the centre of mass.</summary>
     public static float EffectiveMass(float inverseMass, in JSymmetricMatrix inverseInertiaWorld, JVector r, JVector dir)
     {

@@ -22,6 +22,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, ColliderBinding> shapes = [];
     private readonly HashSet<ulong> triggerShapes = [];
     private readonly PhysicsEvents events = new();
+    private readonly ShapeIndex index = new();
     private readonly ContactTracker contacts;
     private readonly TriggerTracker triggers;
     private readonly PhysicsRegistry registry;
@@ -37,8 +38,8 @@ public sealed class PhysicsWorld : IDisposable
         world.AllowDeactivation = true;
         world.BroadPhaseFilter = new TriggerPairFilter(triggerShapes);
         contacts = new ContactTracker(shapes, events);
-        triggers = new TriggerTracker(shapes, events);
-        registry = new PhysicsRegistry(world, scene.Context.Log, contacts, triggers, shapes, triggerShapes);
+        triggers = new TriggerTracker(shapes, index, events);
+        registry = new PhysicsRegistry(world, scene.Context.Log, contacts, triggers, shapes, triggerShapes, index);
         rayFilter = RayFilter;
     }
 
@@ -81,15 +82,15 @@ public sealed class PhysicsWorld : IDisposable
         return true;
     }
 
-    /// <summary>A wheel's ray: bounded, past its own body and every trigger.</summary>
-    internal bool CastWheel(JVector origin, JVector dir, float length, JBody self, out float lambda, out JVector normal, out JBody? ground)
+    /// <summary>Gathers what a body's wheel rays may meet this step (within the box, past its own shapes).</summary>
+    internal void GatherForWheels(in JBoundingBox box, JBody self) => index.Gather(box, self, triggerShapes);
+
+    /// <summary>A wheel's ray among the gathered shapes: bounded, triggers skipped.</summary>
+    internal bool CastWheel(JVector origin, JVector dir, float length, out float lambda, out JVector normal, out JBody? ground)
     {
-        rayIgnore = self;
-        rayHitsTriggers = false;
-        var found = world.DynamicTree.RayCast(origin, dir, length, rayFilter, null, out var proxy, out normal, out lambda);
-        rayIgnore = null;
-        ground = found ? (proxy as RigidBodyShape)?.RigidBody : null;
-        return found && ground is not null;
+        var found = index.CastGathered(origin, dir, length, out lambda, out normal, out var shape);
+        ground = shape?.RigidBody;
+        return found;
     }
 
     private bool RayFilter(IDynamicTreeProxy proxy) =>
@@ -139,6 +140,9 @@ public sealed class PhysicsWorld : IDisposable
         if (!built || disposed || !(dt > 0f))
             return;
         StepSync.BeforeStep(registry, scene.Context.Log, dt);
+        // The trigger test's snapshot still holds unless something joined, left or was placed since.
+        if (index.Stale)
+            index.Snapshot();
         foreach (var b in registry.Bodies)
         {
             if (b.Wheels is not { } rig)
@@ -150,7 +154,7 @@ public sealed class PhysicsWorld : IDisposable
         world.Step(dt, multiThread: false);
         LastWorldStepTime = Stopwatch.GetElapsedTime(start);
         StepSync.AfterStep(registry.Bodies);
-        triggers.Step(world);
+        triggers.Step(registry.MovedColliders);
     }
 
     internal void DispatchCallbacks() => events.Dispatch();
@@ -163,6 +167,7 @@ public sealed class PhysicsWorld : IDisposable
         events.Clear();
         contacts.Clear();
         triggers.Clear();
+        index.Clear();
         world.Dispose();
     }
 }

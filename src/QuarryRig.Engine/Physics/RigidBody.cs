@@ -15,22 +15,38 @@ public sealed class RigidBody : Component
 {
     private Vector3 velocity;
     private Vector3 angularVelocity;
+    private float mass = 1f;
+    private bool isKinematic;
+    private Vector3 centerOfMass;
+    private bool useGravity = true;
+    private float drag;
+    private float angularDrag = 0.01f;
 
-    public float Mass { get; set; } = 1f;
+    public float Mass { get => mass; set => Set(ref mass, value); }
 
     /// <summary>A kinematic body is moved only by game code (its transform or velocity); switching on stops it.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic { get => isKinematic; set => Set(ref isKinematic, value); }
 
     /// <summary>In the object's own frame, in metres (the object's scale does not apply).</summary>
-    public Vector3 CenterOfMass { get; set; }
+    public Vector3 CenterOfMass { get => centerOfMass; set => Set(ref centerOfMass, value); }
 
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity { get => useGravity; set => Set(ref useGravity, value); }
 
     /// <summary>Fraction of linear velocity lost per step; the world's default would cap machines near 6 m/s.</summary>
-    public float Drag { get; set; }
+    public float Drag { get => drag; set => Set(ref drag, value); }
 
     /// <summary>Fraction of angular velocity lost per step.</summary>
-    public float AngularDrag { get; set; } = 0.01f;
+    public float AngularDrag { get => angularDrag; set => Set(ref angularDrag, value); }
+
+    /// <summary>Set when game code changes a value above; the next step hands the values to the world.</summary>
+    internal bool Changed { get; set; } = true;
+
+    private void Set<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (!field.Equals(value) || value is float f && !float.IsFinite(f))
+            Changed = true;
+        field = value;
+    }
 
     /// <summary>Contact friction of the body's shapes; read when the body joins the world.</summary>
     public float Friction { get; set; } = 0.6f;

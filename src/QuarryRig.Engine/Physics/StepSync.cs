@@ -20,9 +20,12 @@ internal static class StepSync
             if (i >= bodies.Count)
                 continue;
             var b = bodies[i];
-            if (b.Component is { } rb)
+            if (b.Component is { } rb && (rb.Changed || b.MassDirty))
+            {
+                rb.Changed = false;
                 ApplyComponent(b, rb, log, force: false);
-            FollowTransform(b, dt);
+            }
+            FollowTransform(registry, b, dt);
             FollowChildren(registry, b);
         }
     }
@@ -33,8 +36,9 @@ internal static class StepSync
         {
             if (b.IsStatic)
                 continue;
+            b.NoteActivity();
             if (b.Body.IsActive) b.WritePoseToTransform();
-            else b.HoldPose();
+            else if (!b.Quiet) b.HoldPose();
         }
     }
 
@@ -54,7 +58,12 @@ internal static class StepSync
             b.Wheels?.Wake();
         }
         var ownGravity = b.Wheels is { Wheels.Count: > 0 };
-        body.AffectedByGravity = rb.UseGravity && !ownGravity;
+        var gravity = rb.UseGravity && !ownGravity;
+        if (force || gravity != b.AppliedGravity)
+        {
+            body.AffectedByGravity = gravity;
+            b.AppliedGravity = gravity;
+        }
         if (force || b.AppliedDrag != (rb.Drag, rb.AngularDrag))
         {
             b.AppliedDrag = (rb.Drag, rb.AngularDrag);
@@ -86,7 +95,7 @@ internal static class StepSync
     }
 
     /// <summary>A transform moved by game code: a kinematic body travels there in this step, anything else is placed.</summary>
-    private static void FollowTransform(BodyBinding b, float dt)
+    private static void FollowTransform(PhysicsRegistry registry, BodyBinding b, float dt)
     {
         var t = b.Owner.Transform;
         if (t.Version == b.SeenVersion)
@@ -121,10 +130,14 @@ internal static class StepSync
         }
         b.ReadPoseFromTransform(resetPrevious: true);
         b.Wheels?.Wake();
+        registry.Placed();
+        if (b.IsStatic)
+            registry.Reindex(b);
     }
 
     private static void FollowChildren(PhysicsRegistry registry, BodyBinding b)
     {
+        var owner = b.Owner.Transform;
         var colliders = b.Colliders;
         for (var i = colliders.Count - 1; i >= 0; i--)
         {
@@ -133,12 +146,19 @@ internal static class StepSync
             if (t.Version == c.SeenVersion)
                 continue;
             c.SeenVersion = t.Version;
+            // Carried along by its body: nothing between them changed.
+            var chain = PhysicsMath.ChainStamp(t, owner);
+            var scale = owner.LossyScale;
+            if (chain == c.ChainStamp && scale == c.OwnerScale)
+                continue;
+            c.ChainStamp = chain;
+            c.OwnerScale = scale;
             if (c.Collider.AttachedBody != b.Component)
             {
                 registry.Rebuild(c);
                 continue;
             }
-            var rel = PhysicsMath.RelativeTo(t, b.Owner.Transform);
+            var rel = PhysicsMath.RelativeTo(t, owner);
             if (PhysicsMath.NearlyEqual(rel, c.Relative))
                 continue;
             c.Relative = rel;
@@ -147,15 +167,24 @@ internal static class StepSync
             else if (!b.IsStatic)
                 b.Body.SetActivationState(true);
             else
+            {
                 b.Body.Position = b.Body.Position; // a static body's bounds follow only a placement
-
+                registry.Reindex(b);
+            }
         }
         if (b.Wheels is { } rig)
             foreach (var w in rig.Wheels)
-                if (w.Transform.Version != w.SeenVersion)
-                {
-                    w.SeenVersion = w.Transform.Version;
-                    w.Relative = PhysicsMath.RelativeTo(w.Transform, b.Owner.Transform);
-                }
+            {
+                if (w.Transform.Version == w.SeenVersion)
+                    continue;
+                w.SeenVersion = w.Transform.Version;
+                var chain = PhysicsMath.ChainStamp(w.Transform, owner);
+                var scale = owner.LossyScale;
+                if (chain == w.ChainStamp && scale == w.OwnerScale)
+                    continue;
+                w.ChainStamp = chain;
+                w.OwnerScale = scale;
+                w.SetRelative(PhysicsMath.RelativeTo(w.Transform, owner));
+            }
     }
 }

@@ -1,19 +1,19 @@
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 
 namespace QuarryRig.Engine.Physics;
 
 /// <summary>
-/// The engine's own trigger tests, run after every step: each trigger's shapes are checked against
-/// the shapes whose boxes they overlap, whatever the motion types and sleep states, and enter, stay
-/// and exit come from comparing this step's overlapping collider pairs with the last step's.
+/// The engine's own trigger tests, run after every step: each trigger's shapes are checked against the
+/// shapes whose bounds they overlap, whatever the motion types and sleep states, and enter, stay and
+/// exit come from comparing this step's overlapping collider pairs with the last step's. A pair whose
+/// sides both rest (asleep, or static and not moved) keeps its last answer without being tested again,
+/// and a resting trigger is tested only against bodies that are awake.
 /// </summary>
-internal sealed class TriggerTracker(Dictionary<ulong, ColliderBinding> shapes, PhysicsEvents events)
+internal sealed class TriggerTracker(Dictionary<ulong, ColliderBinding> shapes, ShapeIndex index, PhysicsEvents events)
 {
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly Dictionary<long, PhysicsEvent> overlaps = [];
+    private readonly List<ShapeCandidate> candidates = [];
+    private readonly Dictionary<long, TriggerOverlap> overlaps = [];
     private readonly List<long> ended = [];
     private HashSet<long> current = [];
     private HashSet<long> previous = [];
@@ -22,44 +22,52 @@ internal sealed class TriggerTracker(Dictionary<ulong, ColliderBinding> shapes, 
 
     public int OverlapCount => previous.Count;
 
-    public void Step(World world)
+    public void Step(List<ColliderBinding> moved)
     {
         current.Clear();
+        if (Triggers.Count > 0)
+            index.Snapshot();
+        foreach (var pair in previous)
+            if (overlaps[pair].Unchanged)
+                current.Add(pair);
         foreach (var trigger in Triggers)
             foreach (var shape in trigger.Shapes)
-                Probe(world, trigger, shape);
+                Probe(trigger, shape);
 
         foreach (var pair in previous)
             if (!current.Contains(pair))
                 ended.Add(pair);
         foreach (var pair in ended)
         {
-            overlaps.Remove(pair, out var e);
-            events.Add(e with { Kind = PhysicsEventKind.TriggerExit });
+            overlaps.Remove(pair, out var o);
+            events.Add(o.Event with { Kind = PhysicsEventKind.TriggerExit });
         }
         ended.Clear();
         foreach (var pair in current)
         {
-            var e = overlaps[pair];
+            var e = overlaps[pair].Event;
             if (!previous.Contains(pair))
                 events.Add(e with { Kind = PhysicsEventKind.TriggerEnter });
             events.Add(e with { Kind = PhysicsEventKind.TriggerStay });
         }
         (previous, current) = (current, previous);
+        foreach (var c in moved)
+            c.Moved = false;
+        moved.Clear();
     }
 
-    private void Probe(World world, ColliderBinding trigger, RigidBodyShape shape)
+    private void Probe(ColliderBinding trigger, RigidBodyShape shape)
     {
         var box = shape.WorldBoundingBox;
         candidates.Clear();
-        var sink = new ProxySink(candidates);
-        world.DynamicTree.Query(ref sink, box);
+        // A static trigger only meets bodies; one on a body meets static shapes too.
+        if (trigger.Resting && trigger.Body.IsStatic) index.NearAwake(box, candidates);
+        else index.Near(box, includeStatics: !trigger.Body.IsStatic, candidates);
         var triggerBody = shape.RigidBody;
-        foreach (var proxy in candidates)
+        foreach (var candidate in candidates)
         {
-            if (proxy is not RigidBodyShape other || other == shape || other.RigidBody == triggerBody)
-                continue;
-            if (trigger.Body.IsStatic && other.RigidBody.MotionType == MotionType.Static)
+            var other = candidate.Shape;
+            if (other == shape || other.RigidBody == triggerBody)
                 continue;
             if (!shapes.TryGetValue(other.ShapeId, out var binding) || binding == trigger)
                 continue;
@@ -68,8 +76,8 @@ internal sealed class TriggerTracker(Dictionary<ulong, ColliderBinding> shapes, 
                 continue;
             current.Add(pair);
             if (!overlaps.ContainsKey(pair))
-                overlaps[pair] = new PhysicsEvent(PhysicsEventKind.TriggerStay,
-                    trigger.Collider, trigger.Body.Component?.Owner, binding.Collider, binding.Body.Component?.Owner);
+                overlaps[pair] = new TriggerOverlap(trigger, binding, new PhysicsEvent(PhysicsEventKind.TriggerStay,
+                    trigger.Collider, trigger.Body.Component?.Owner, binding.Collider, binding.Body.Component?.Owner));
         }
     }
 

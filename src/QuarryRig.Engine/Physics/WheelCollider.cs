@@ -58,5 +58,20 @@ public sealed class WheelCollider : Collider
     /// <summary>The wheel's pose in its body's frame and the transform version it was read at.</summary>
     internal Matrix4x4 Relative = Matrix4x4.Identity;
 
+    internal Quaternion RelativeRotation = Quaternion.Identity;
+
+    internal void SetRelative(in Matrix4x4 relative)
+    {
+        Relative = relative;
+        RelativeRotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(relative));
+    }
+
     internal int SeenVersion = -1;
+
+    internal int ChainStamp = -1;
+
+    internal Vector3 OwnerScale;
+
+    /// <summary>Where the wheel hangs from its body in this step, in world space.</summary>
+    internal Jitter2.LinearMath.JVector Mount;
 }

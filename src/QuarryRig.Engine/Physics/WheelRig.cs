@@ -75,6 +75,7 @@ internal sealed class WheelRig
         var up = JVector.Transform(JVector.UnitY, data.Orientation);
         var frame = PhysicsMath.Frame(binding.Position, binding.Rotation);
         var perWheel = mass / n;
+        Gather(binding, world, frame, up);
         contacts.Clear();
         foreach (var w in Wheels)
         {
@@ -104,6 +105,23 @@ internal sealed class WheelRig
 
     private static float Speed(Jitter2.Dynamics.RigidBody body) => body.Velocity.Length();
 
+    /// <summary>Places every wheel's mount and gathers, once, what all their rays can reach.</summary>
+    private void Gather(BodyBinding binding, PhysicsWorld world, in Matrix4x4 frame, JVector up)
+    {
+        var min = new JVector(float.MaxValue);
+        var max = new JVector(float.MinValue);
+        foreach (var w in Wheels)
+        {
+            var radius = MathF.Max(0.05f, w.Radius);
+            w.Mount = Vector3.Transform(w.Relative.Translation, frame).ToJ();
+            var top = w.Mount + up * radius;
+            var bottom = top - up * (MathF.Max(0.01f, w.SuspensionDistance) + 2f * radius);
+            min = JVector.Min(min, JVector.Min(top, bottom));
+            max = JVector.Max(max, JVector.Max(top, bottom));
+        }
+        world.GatherForWheels(new Jitter2.LinearMath.JBoundingBox(min, max), binding.Body);
+    }
+
     private static WheelContact Suspension(WheelCollider w, PhysicsWorld world, BodyBinding binding, in Matrix4x4 frame,
         JVector up, float perWheel, float invMass, float dt)
     {
@@ -111,14 +129,13 @@ internal sealed class WheelRig
         ref var data = ref body.Data;
         var radius = MathF.Max(0.05f, w.Radius);
         var travel = MathF.Max(0.01f, w.SuspensionDistance);
-        var mount = Vector3.Transform(w.Relative.Translation, frame).ToJ();
+        var mount = w.Mount;
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
-        var relRot = Quaternion.CreateFromRotationMatrix(w.Relative);
-        var wheelRot = binding.Rotation * relRot * steer;
+        var wheelRot = binding.Rotation * w.RelativeRotation * steer;
         // Cast from one radius above the mount, so a hard landing that sinks the mount still finds the ground.
         var origin = mount + up * radius;
         var length = travel + 2f * radius;
-        if (!world.CastWheel(origin, -up, length, body, out var lambda, out var normal, out var ground))
+        if (!world.CastWheel(origin, -up, length, out var lambda, out var normal, out var ground))
         {
             w.IsGrounded = false;
             w.Compression = 0f;

@@ -102,6 +102,7 @@ public sealed class SceneObject
         Parent = parent;
         if (parent is null) Scene.RootList.Add(this);
         else parent.children.Add(this);
+        Transform.StampLocal();
         Transform.MarkDirty();
         if (keepWorldPosition)
         {

@@ -22,25 +22,35 @@ public sealed class Transform
 
     public Transform? Parent => Owner.Parent?.Transform;
 
+    private static int nextStamp;
+
     /// <summary>Raised whenever the world matrix may have changed (for physics and UI caches).</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Taken from one rising counter whenever this transform's own local values or its parent change
+    /// (not when a parent moves): physics tells a part moved on its body from a body that moved.
+    /// </summary>
+    internal int LocalStamp { get; private set; }
+
+    internal void StampLocal() => LocalStamp = Interlocked.Increment(ref nextStamp);
 
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; StampLocal(); MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); StampLocal(); MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; StampLocal(); MarkDirty(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in [0, 360); applied Z, then X, then Y.</summary>
@@ -97,6 +107,7 @@ public sealed class Transform
             localRotation = Quaternion.Normalize(rotation);
             localPosition = position;
         }
+        StampLocal();
         MarkDirty();
     }
 

@@ -15,7 +15,14 @@ public sealed class UiSystem
     private readonly Dictionary<int, (SceneObject Target, Vector2 Last)> captured = [];
     private readonly List<UiWidget> widgetBuffer = [];
 
-    internal UiSystem(Scene scene) => this.scene = scene;
+    internal UiSystem(Scene scene)
+    {
+        this.scene = scene;
+        Router = Route;
+    }
+
+    /// <summary><see cref="Route"/> as one delegate made once, so the frame's input step allocates nothing.</summary>
+    internal Action<InputEvent> Router { get; }
 
     /// <summary>Active UI objects in draw order: canvases by sort order, each tree depth first.</summary>
     public List<SceneObject> DrawOrder()

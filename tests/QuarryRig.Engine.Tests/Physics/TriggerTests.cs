@@ -16,6 +16,7 @@ public sealed class TriggerTests
     [InlineData("sleeping body inside", 1, 150, 0)]
     [InlineData("destroyed inside", 1, 11, 1)]
     [InlineData("deactivated inside", 1, 10, 1)]
+    [InlineData("zone moved onto a sleeping body", 1, 20, 0)]
     [InlineData("static collider inside", 0, 0, 0)]
     [InlineData("trigger on a body over a static box", 1, 40, 0)]
     public void Trigger_callbacks_follow_the_overlap(string scenario, int enters, int stays, int exits)
@@ -41,6 +42,9 @@ public sealed class TriggerTests
                 case "trigger on a body over a static box":
                     Box(scene, "Other", ZoneCentre, Vector3.One);
                     break;
+                case "zone moved onto a sleeping body":
+                    Box(scene, "Other", new Vector3(6, 0.5f, 0), Vector3.One, 10f);
+                    break;
                 default:
                     Box(scene, "Other", new Vector3(0, 0.5f, 0), Vector3.One, 10f);
                     break;
@@ -60,6 +64,12 @@ public sealed class TriggerTests
             case "sleeping body inside":
                 s.Steps(150);
                 Assert.True(other.GetComponent<RigidBody>()!.IsSleeping);
+                break;
+            case "zone moved onto a sleeping body":
+                s.Steps(120);
+                Assert.True(other.GetComponent<RigidBody>()!.IsSleeping);
+                zone.Transform.LocalPosition = new Vector3(6, 1, 0);
+                s.Steps(20);
                 break;
             case "destroyed inside":
             case "deactivated inside":

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarryRig.Content.Models;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.State;
@@ -6,7 +7,11 @@ using QuarryRig.Vehicle;
 
 namespace QuarryRig.Content.Machines;
 
-/// <summary>Builds one scheme object of a machine: a complete drivable machine in one paint scheme.</summary>
+/// <summary>
+/// Builds one scheme object of a machine: a complete drivable machine in one paint scheme.
+/// The machine's own factory makes child 0 ("Body") and its moving parts; this adds what every
+/// machine carries (camera mounts, arrow, lamps, tyre dust, the vehicle controller).
+/// </summary>
 public static class MachineFactory
 {
     public static SceneObject Build(Scene scene, SceneObject machine, int vehicleIndex, int schemeIndex)
@@ -14,48 +19,54 @@ public static class MachineFactory
         var scheme = PaintScheme.All[schemeIndex];
         var root = scene.CreateObject($"{VehicleIndex.Names[vehicleIndex]} {scheme.Name}", machine);
         root.SetActive(false);
-
+        var kit = new ModelKit(scene, new PaintMaterials(scheme));
         var body = scene.CreateObject(MachineParts.Body, root);
-        var length = vehicleIndex == VehicleIndex.Dumper ? 9f : 7f;
-        Part(scene, body, "Chassis", new Vector3(0, 1.4f, 0), new Vector3(3f, 1.6f, length), scheme.Body);
-        Part(scene, body, "Cab", new Vector3(0, 2.9f, length * 0.25f), new Vector3(2.2f, 1.6f, 2f), scheme.Trim);
+        var layout = vehicleIndex == VehicleIndex.Dumper
+            ? DumperTruckFactory.Build(kit, root, body)
+            : ExcavatorFactory.Build(kit, root, body, vehicleIndex);
 
-        var mounts = scene.CreateObject(MachineParts.CamerasPos, body);
-        Vector3[] mountAt = [new(0, 2f, 0), new(0, 3.2f, length * 0.3f), new(4f, 3f, 0), new(-4f, 3f, 0), new(0, 6f, -2f)];
+        var mounts = kit.Node(MachineParts.CamerasPos, body, Vector3.Zero);
         for (var i = 0; i < MachineParts.CameraMounts; i++)
-            scene.CreateObject($"CamPos{i}", mounts).Transform.LocalPosition = mountAt[i];
+            kit.Node($"CamPos{i}", mounts, layout.MountPositions[i], ModelKit.TurnY(layout.MountYaws[i]));
 
-        var arrow = scene.CreateObject(MachineParts.Arrow, root);
-        arrow.Transform.LocalPosition = new Vector3(0, 5.5f, 0);
-        Part(scene, arrow, "Pointer", new Vector3(0, 0, 0.6f), new Vector3(0.5f, 0.2f, 1.6f), Color.FromHex(0x3DDC84), lit: false);
+        var arrow = kit.Renderer(MachineParts.Arrow, root, FittingMeshes.Arrow,
+            MachinePalette.Glow("Arrow", Color.White, 0.6f), layout.Arrow);
         arrow.SetActive(false);
 
-        var front = scene.CreateObject(MachineParts.FrontLights, root);
-        Part(scene, front, "Lamp", new Vector3(0, 2.2f, length / 2), new Vector3(2f, 0.3f, 0.1f), Color.FromHex(0xFFF4C0), lit: false);
-        front.SetActive(false);
-        var back = scene.CreateObject(MachineParts.BackLights, root);
-        Part(scene, back, "Lamp", new Vector3(0, 1.2f, -length / 2), new Vector3(2f, 0.25f, 0.1f), Color.FromHex(0xFF2A1A), lit: false);
-        back.SetActive(false);
-        var reverse = scene.CreateObject(MachineParts.ReverseLights, root);
-        Part(scene, reverse, "Lamp", new Vector3(0, 1.6f, -length / 2), new Vector3(1.2f, 0.2f, 0.1f), Color.White, lit: false);
-        reverse.SetActive(false);
+        var front = Lamps(kit, root, body, MachineParts.FrontLights, layout.HeadLamps, 1, MachinePalette.HeadLamp, MachinePalette.LampOff);
+        var pool = kit.Renderer("LightPool", front, FittingMeshes.LightPool, MachinePalette.Glow("Beam", MachinePalette.Beam, 0.5f),
+            new Vector3(0, 0.06f, layout.HeadLamps[0].Z));
+        pool.GetComponent<MeshRenderer>()!.CastShadows = false;
+        var back = Lamps(kit, root, body, MachineParts.BackLights, layout.BrakeLamps, -1, MachinePalette.BrakeLamp, MachinePalette.BrakeOff);
+        var reverse = Lamps(kit, root, body, MachineParts.ReverseLights, layout.ReverseLamps, -1, MachinePalette.ReverseLamp, MachinePalette.LampOff);
+
+        var dust = kit.Node(MachineParts.TyreDust, root, new Vector3(0, 0.3f, layout.BrakeLamps[0].Z));
+        dust.AddComponent(new ParticleEffect { StartSize = 1.2f, EmissionRate = 12f, Lifetime = 1.4f });
+        dust.SetActive(false);
 
         var car = root.AddComponent<CarController>();
         car.BackLights = back;
         car.ReverseLights = reverse;
+        car.tyreParticles = dust;
         MachineChassis.Equip(root, vehicleIndex);
         return root;
     }
 
-    internal static SceneObject Part(Scene scene, SceneObject parent, string name, Vector3 at, Vector3 size, Color color, bool lit = true)
+    /// <summary>
+    /// Lamps that switch: the glowing lenses under an inactive child of the root, and dark
+    /// lenses drawn on the body behind them so an unlit lamp still shows.
+    /// </summary>
+    private static SceneObject Lamps(ModelKit kit, SceneObject root, SceneObject body, string name, Vector3[] at, int facing, Color lit, Color unlit)
     {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = at;
-        var mesh = new MeshBuilder();
-        mesh.Box(Vector3.Zero, size);
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh.Build(name);
-        renderer.Material = new Material(name) { Color = color, Lit = lit };
-        return obj;
+        var group = kit.Node(name, root, Vector3.Zero);
+        var onMaterial = MachinePalette.Glow(name, lit, 1.5f);
+        var offMaterial = new Material(name + " off") { Color = unlit };
+        for (var i = 0; i < at.Length; i++)
+        {
+            kit.Renderer($"Lamp{i}", group, FittingMeshes.Lens, onMaterial, at[i] + new Vector3(0, 0, 0.02f * facing));
+            kit.Renderer($"{name}Lens{i}", body, FittingMeshes.Lens, offMaterial, at[i]);
+        }
+        group.SetActive(false);
+        return group;
     }
 }

@@ -76,12 +76,13 @@ public static class CardFactory
     public static SceneObject Dialog(Scene scene, SceneObject canvas, string name, string title, string message, string closeName, string closeCaption = "OK")
     {
         var dialog = Screen(scene, canvas, name);
-        var box = UiFactory.Panel(scene, dialog, "Box", Centre, Vector2.Zero, new Vector2(660, 320), Color.FromHex(0x242A30, 245), 24);
+        // Messages come while the player drives: the box sits above the machine, which stays in view.
+        var box = UiFactory.Panel(scene, dialog, "Box", Centre, new Vector2(0, 165), new Vector2(660, 290), Color.FromHex(0x242A30, 245), 24);
         box.GetComponent<UiImage>()!.OutlineWidth = 4f;
         box.GetComponent<UiImage>()!.OutlineColor = Theme.Accent;
         UiFactory.Label(scene, box, "Title", title, Top, new Vector2(0, -26), new Vector2(620, 52), 38f, Theme.Accent).Bold = true;
-        UiFactory.Label(scene, box, "Message", message, Centre, new Vector2(0, 14), new Vector2(600, 130), 28f);
-        Button(scene, box, closeName, closeCaption, null, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(240, 70), primary: true);
+        UiFactory.Label(scene, box, "Message", message, Centre, new Vector2(0, 12), new Vector2(600, 110), 28f);
+        Button(scene, box, closeName, closeCaption, null, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(240, 66), primary: true);
         return dialog;
     }
 }

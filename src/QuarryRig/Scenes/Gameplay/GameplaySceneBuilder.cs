@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarryRig.Content.Levels;
 using QuarryRig.Content.Machines;
+using QuarryRig.Content.Models;
 using QuarryRig.Content.Sprites;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Rendering;
@@ -31,6 +32,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         follow.Obstruction = CameraGuard.Against(scene.Physics, () => follow.Target?.Owner.GetComponentInParent<RigidBody>()).Adjust;
         cameraObj.Transform.LocalPosition = new Vector3(0, 6, -12);
 
+        LoadModels.Register(scene.Context.Resources);
         var levels = scene.CreateObject("Levels");
         var levelManager = levels.AddComponent<LevelManager>();
         for (var n = 1; n <= LevelFactory.LevelCount; n++)
@@ -42,6 +44,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         {
             var machine = scene.CreateObject(VehicleIndex.Names[i], vehicles);
             machine.Transform.LocalPosition = LevelFactory.StartPosition(level, i);
+            machine.Transform.LocalRotation = LevelFactory.StartRotation(level, i);
             for (var k = 0; k < PaintScheme.All.Length; k++)
                 MachineFactory.Build(scene, machine, i, k);
         }

@@ -1,0 +1,60 @@
+using System.Numerics;
+using QuarryRig.Content.Models;
+using QuarryRig.Engine.Rendering;
+using P = QuarryRig.Content.Machines.MachinePalette;
+
+namespace QuarryRig.Content.Machines;
+
+/// <summary>Meshes every machine carries: the destination arrow, lamp lenses and the head lamps' light on the ground.</summary>
+public static class FittingMeshes
+{
+    private static readonly Lazy<Mesh> arrow = new(BuildArrow);
+    private static readonly Lazy<Mesh> lens = new(() => Box("Lens", new Vector3(0.3f, 0.18f, 0.05f)));
+    private static readonly Lazy<Mesh> pool = new(BuildPool);
+
+    /// <summary>A thick arrow pointing along +Z, its faces coloured per vertex (bright top, darker sides).</summary>
+    public static Mesh Arrow => arrow.Value;
+
+    public static Mesh Lens => lens.Value;
+
+    /// <summary>A flat oval of light on the ground ahead of the lamps, from z = 0 forward.</summary>
+    public static Mesh LightPool => pool.Value;
+
+    private static Mesh Box(string name, Vector3 size)
+    {
+        var b = new MeshBuilder();
+        b.Box(Vector3.Zero, size);
+        return b.Build(name);
+    }
+
+    private static Mesh BuildArrow()
+    {
+        var b = new MeshBuilder { VertexColor = P.ArrowEdge };
+        const float half = 0.12f;
+        ReadOnlySpan<Vector2> head = [new(-0.8f, 0.2f), new(0.8f, 0.2f), new(0, 1.5f)];
+        ReadOnlySpan<Vector2> shaft = [new(-0.3f, -1.1f), new(0.3f, -1.1f), new(0.3f, 0.22f), new(-0.3f, 0.22f)];
+        b.PrismY(head, -half, half);
+        b.PrismY(shaft, -half, half);
+        b.VertexColor = P.Arrow;
+        b.TriangleFacing(new Vector3(-0.7f, half + 0.01f, 0.26f), new Vector3(0.7f, half + 0.01f, 0.26f), new Vector3(0, half + 0.01f, 1.4f), Vector3.UnitY);
+        b.QuadFacing(new Vector3(-0.22f, half + 0.01f, -1.02f), new Vector3(0.22f, half + 0.01f, -1.02f),
+            new Vector3(0.22f, half + 0.01f, 0.26f), new Vector3(-0.22f, half + 0.01f, 0.26f), Vector3.UnitY);
+        return b.Build("Arrow");
+    }
+
+    private static Mesh BuildPool()
+    {
+        var b = new MeshBuilder();
+        const int sides = 12;
+        var centre = new Vector3(0, 0, 5f);
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = i * MathF.Tau / sides;
+            var a1 = (i + 1) * MathF.Tau / sides;
+            var p0 = centre + new Vector3(MathF.Cos(a0) * 3.2f, 0, MathF.Sin(a0) * 4.5f);
+            var p1 = centre + new Vector3(MathF.Cos(a1) * 3.2f, 0, MathF.Sin(a1) * 4.5f);
+            b.TriangleFacing(centre, p0, p1, Vector3.UnitY);
+        }
+        return b.Build("LightPool");
+    }
+}

@@ -1,0 +1,27 @@
+using QuarryRig.Content.Machines;
+using QuarryRig.Engine.Rendering;
+
+namespace QuarryRig.Content.Models;
+
+/// <summary>The materials of one machine in one paint scheme; made per scheme object.</summary>
+public sealed class PaintMaterials
+{
+    public PaintMaterials(PaintScheme scheme)
+    {
+        Paint = new Material($"Paint {scheme.Name}") { Color = scheme.Body };
+        Trim = new Material($"Trim {scheme.Name}") { Color = scheme.Trim };
+    }
+
+    /// <summary>Plain white, for meshes whose colours come from their vertices.</summary>
+    public PaintMaterials(Color paint, Color trim)
+    {
+        Paint = new Material("Paint") { Color = paint };
+        Trim = new Material("Trim") { Color = trim };
+    }
+
+    public Material Paint { get; }
+
+    public Material Trim { get; }
+
+    public Material Detail { get; } = new("Detail") { Color = Color.White };
+}

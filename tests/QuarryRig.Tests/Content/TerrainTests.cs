@@ -1,0 +1,52 @@
+using System.Numerics;
+using QuarryRig.Content.Levels;
+
+namespace QuarryRig.Tests.Content;
+
+public class TerrainTests
+{
+    public static TheoryData<int> Levels => [.. Enumerable.Range(1, LevelFactory.LevelCount)];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_floor_is_flat_the_terraces_climb_outward_to_the_rim_and_ponds_hold_water(int level)
+    {
+        var layout = LevelLibrary.Get(level);
+        var t = layout.Terrain;
+        var g = layout.Data.OpenGround!;
+        var centre = new Vector2(g.Center![0], g.Center[1]);
+        for (var angle = 0; angle < 360; angle += 30)
+        {
+            var dir = new Vector2(MathF.Cos(angle * MathF.PI / 180), MathF.Sin(angle * MathF.PI / 180));
+            var previous = float.MinValue;
+            var edge = 0f;
+            for (var r = 0f; r < t.Size / 2 - 2; r += 2)
+            {
+                var p = centre + dir * r;
+                var h = t.HeightAt(p.X, p.Y);
+                if (t.Outline.Contains(p, 1) && t.Ponds.All(w => QuarryTerrain.PondDistance(w, p) > QuarryTerrain.PondRim))
+                    Assert.InRange(h, -0.1f, 0.1f);
+                if (t.Outline.Distance(p) > 0)
+                {
+                    edge = edge == 0 ? r : edge;
+                    // Rough rock, but never a step down of more than a couple of metres going outward.
+                    Assert.True(h > previous - 2.5f, $"level {level}: the ground drops from {previous} to {h} at {p}");
+                    previous = MathF.Max(previous, h);
+                }
+            }
+            Assert.InRange(previous, t.RimHeight - 2f, t.RimHeight + 2f);
+        }
+        foreach (var pond in t.Ponds)
+            Assert.True(t.HeightAt(pond.Center![0], pond.Center[1]) < QuarryTerrain.WaterLevel - 1f);
+    }
+
+    [Fact]
+    public void The_terrain_mesh_keeps_chunks_in_16_bit_indices_and_splits_rock_from_ground()
+    {
+        var chunks = LevelLibrary.Get(1).TerrainChunks;
+        Assert.All(chunks, c => Assert.True(c.Mesh.Positions.Length <= ushort.MaxValue));
+        Assert.Contains(chunks, c => c.Rock);
+        Assert.All(chunks.Where(c => c.Rock), c => Assert.All(c.Mesh.Normals, n => Assert.True(n.Y < 0.75f)));
+        Assert.All(chunks.Where(c => !c.Rock), c => Assert.All(c.Mesh.Normals, n => Assert.True(n.Y >= 0.74f)));
+    }
+}
