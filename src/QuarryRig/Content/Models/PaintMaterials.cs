@@ -12,13 +12,6 @@ public sealed class PaintMaterials
         Trim = new Material($"Trim {scheme.Name}") { Color = scheme.Trim };
     }
 
-    /// <summary>Plain white, for meshes whose colours come from their vertices.</summary>
-    public PaintMaterials(Color paint, Color trim)
-    {
-        Paint = new Material("Paint") { Color = paint };
-        Trim = new Material("Trim") { Color = trim };
-    }
-
     public Material Paint { get; }
 
     public Material Trim { get; }
