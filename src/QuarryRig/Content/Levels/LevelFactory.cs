@@ -17,7 +17,7 @@ public static class LevelFactory
         var layout = LevelLayout.Get(levelNumber);
         var group = scene.CreateObject($"Level{levelNumber}", levels);
         group.SetActive(false);
-        TerrainBuilder.Build(scene, group, layout);
+        TerrainBuilder.Place(scene, group, layout);
         WaterBuilder.Build(scene, group, layout.Terrain);
         ParkingBuilder.Build(scene, group, layout);
         StoneBuilder.Build(scene, group, layout);

@@ -11,12 +11,12 @@ public sealed class LevelLayout(LevelData data)
 
     public LevelData Data { get; } = data;
 
-    private readonly Lazy<IReadOnlyList<TerrainMesher.Chunk>> chunks = new(() => TerrainMesher.Build(new QuarryTerrain(data)));
+    private readonly Lazy<IReadOnlyList<TerrainBuilder.Chunk>> chunks = new(() => TerrainBuilder.Build(new QuarryTerrain(data)));
 
     public QuarryTerrain Terrain { get; } = new(data);
 
     /// <summary>The terrain's meshes, made once per process and shared by every scene that shows the level.</summary>
-    public IReadOnlyList<TerrainMesher.Chunk> TerrainChunks => chunks.Value;
+    public IReadOnlyList<TerrainBuilder.Chunk> TerrainChunks => chunks.Value;
 
     public int Number => Data.Level!.Value;
 

@@ -19,7 +19,7 @@ public static class MachineFactory
         var scheme = PaintScheme.All[schemeIndex];
         var root = scene.CreateObject($"{VehicleIndex.Names[vehicleIndex]} {scheme.Name}", machine);
         root.SetActive(false);
-        var kit = new ModelKit(scene, new PaintMaterials(scheme));
+        var kit = new ModelKit(scene, new ModelKit.Paints(scheme));
         var body = scene.CreateObject(MachineParts.Body, root);
         var layout = vehicleIndex == VehicleIndex.Dumper
             ? DumperTruckFactory.Build(kit, root, body)
