@@ -39,8 +39,5 @@ internal sealed class ColliderBinding(Collider collider, BodyBinding body, int i
     /// <summary>Cannot have moved in the last step: its body slept through it, or it is static and was not placed anew.</summary>
     public bool Resting => !Moved && (Body.IsStatic || Body.Quiet);
 
-    /// <summary>On a child object of its body: may move relative to it.</summary>
-    public bool OnChild => Collider.Owner != Body.Owner;
-
     public static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 }

@@ -27,9 +27,6 @@ internal sealed class ContactTracker
 
     public Action<Arbiter> End { get; }
 
-    /// <summary>Collider pairs touching now.</summary>
-    public int TouchingPairs => touching.Count;
-
     private void OnBegin(Arbiter arbiter)
     {
         if (arbiters.ContainsKey(arbiter))

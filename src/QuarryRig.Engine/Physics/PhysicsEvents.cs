@@ -11,8 +11,6 @@ internal sealed class PhysicsEvents
     private readonly List<PhysicsEvent> pending = [];
     private readonly List<PhysicsEvent> delivering = [];
 
-    public int Count => pending.Count;
-
     public void Add(in PhysicsEvent e) => pending.Add(e);
 
     public void Clear() => pending.Clear();

@@ -10,8 +10,7 @@ namespace QuarryRig.Engine.Physics;
 /// active in the hierarchy and leave when it stops being active or is destroyed. A collider joins
 /// the nearest <see cref="RigidBody"/> above it, or a static body of its own object.
 /// </summary>
-internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker contacts, TriggerTracker triggers,
-    Dictionary<ulong, ColliderBinding> shapes, HashSet<ulong> triggerShapes, ShapeIndex index)
+internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker contacts, ShapeBook book)
 {
     private readonly Dictionary<RigidBody, BodyBinding> byBody = [];
     private readonly Dictionary<Collider, ColliderBinding> byCollider = [];
@@ -19,12 +18,10 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
     private readonly Dictionary<WheelCollider, BodyBinding> wheels = [];
     private readonly List<RigidBody> foundBodies = [];
     private readonly List<Collider> foundColliders = [];
-    private int nextId;
 
     public List<BodyBinding> Bodies { get; } = [];
 
-    /// <summary>Static colliders placed anew in this step; the trigger test clears their flag.</summary>
-    public List<ColliderBinding> MovedColliders { get; } = [];
+    public ShapeBook Book => book;
 
     public bool IsRegistered(Collider c) => byCollider.ContainsKey(c) || (c is WheelCollider w && wheels.ContainsKey(w));
 
@@ -107,17 +104,12 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
                 return;
             }
             var owner = byBody[rb];
-            wheel.SetRelative(PhysicsMath.RelativeTo(wheel.Transform, owner.Owner.Transform));
-            wheel.SeenVersion = wheel.Transform.Version;
-            wheel.ChainStamp = PhysicsMath.ChainStamp(wheel.Transform, owner.Owner.Transform);
-            wheel.OwnerScale = owner.Owner.Transform.LossyScale;
-            (owner.Wheels ??= new WheelRig()).Wheels.Add(wheel);
-            owner.Wheels.Wake();
+            (owner.Wheels ??= new WheelRig()).Add(wheel, owner.Owner.Transform);
             wheels[wheel] = owner;
             StepSync.ApplyComponent(owner, rb, log, force: true);
             return;
         }
-        Attach(c, rb is null ? StaticFor(c.Owner) : byBody[rb]);
+        byCollider[c] = book.Attach(c, rb is null ? StaticFor(c.Owner) : byBody[rb]);
     }
 
     public void RemoveCollider(Collider c)
@@ -145,57 +137,11 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
         binding.MassDirty = true;
     }
 
-    /// <summary>A body was placed where game code put it: the index's copied bounds are out of date.</summary>
-    public void Placed() => index.Stale = true;
-
-    /// <summary>A static body was placed anew: its shapes move in the grid.</summary>
-    public void Reindex(BodyBinding binding)
-    {
-        foreach (var cb in binding.Colliders)
-        {
-            cb.Moved = true;
-            MovedColliders.Add(cb);
-            foreach (var shape in cb.Shapes)
-                index.Statics.Move(shape);
-        }
-    }
-
     /// <summary>Makes the collider's shapes again in place (a mesh collider that moved on its body).</summary>
     public void Rebuild(ColliderBinding cb)
     {
         RemoveCollider(cb.Collider);
         AddCollider(cb.Collider);
-    }
-
-    private void Attach(Collider c, BodyBinding binding)
-    {
-        var cb = new ColliderBinding(c, binding, ++nextId)
-        {
-            Relative = PhysicsMath.RelativeTo(c.Transform, binding.Owner.Transform),
-            Com = binding.Com,
-            SeenVersion = c.Transform.Version,
-            ChainStamp = PhysicsMath.ChainStamp(c.Transform, binding.Owner.Transform),
-            OwnerScale = binding.Owner.Transform.LossyScale,
-        };
-        ColliderShapes.Create(c, cb.Relative, binding.Com, cb.Shapes, log);
-        foreach (var shape in cb.Shapes)
-        {
-            binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            index.Add(shape, binding.IsStatic);
-            shapes[shape.ShapeId] = cb;
-            if (cb.IsTrigger)
-                triggerShapes.Add(shape.ShapeId);
-        }
-        binding.Colliders.Add(cb);
-        byCollider[c] = cb;
-        if (cb.IsTrigger)
-        {
-            triggers.Triggers.Add(cb);
-            binding.TriggerCount++;
-        }
-        binding.MassDirty = true;
-        if (!binding.IsStatic)
-            binding.Body.SetActivationState(true);
     }
 
     private BodyBinding StaticFor(SceneObject owner)
@@ -216,19 +162,7 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
 
     private void Forget(ColliderBinding cb)
     {
-        cb.Alive = false;
-        contacts.Forget(cb);
-        if (cb.IsTrigger)
-        {
-            triggers.Forget(cb);
-            cb.Body.TriggerCount--;
-        }
-        foreach (var shape in cb.Shapes)
-        {
-            shapes.Remove(shape.ShapeId);
-            triggerShapes.Remove(shape.ShapeId);
-            index.Remove(shape, cb.Body.IsStatic);
-        }
+        book.Forget(cb);
         byCollider.Remove(cb.Collider);
     }
 }

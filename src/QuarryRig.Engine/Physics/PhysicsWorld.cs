@@ -39,7 +39,8 @@ public sealed class PhysicsWorld : IDisposable
         world.BroadPhaseFilter = new TriggerPairFilter(triggerShapes);
         contacts = new ContactTracker(shapes, events);
         triggers = new TriggerTracker(shapes, index, events);
-        registry = new PhysicsRegistry(world, scene.Context.Log, contacts, triggers, shapes, triggerShapes, index);
+        var book = new ShapeBook(shapes, triggerShapes, index, contacts, triggers, scene.Context.Log);
+        registry = new PhysicsRegistry(world, scene.Context.Log, contacts, book);
         rayFilter = RayFilter;
     }
 
@@ -154,7 +155,7 @@ public sealed class PhysicsWorld : IDisposable
         world.Step(dt, multiThread: false);
         LastWorldStepTime = Stopwatch.GetElapsedTime(start);
         StepSync.AfterStep(registry.Bodies);
-        triggers.Step(registry.MovedColliders);
+        triggers.Step(registry.Book.MovedColliders);
     }
 
     internal void DispatchCallbacks() => events.Dispatch();

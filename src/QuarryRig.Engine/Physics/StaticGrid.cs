@@ -20,8 +20,6 @@ internal sealed class StaticGrid
     private readonly Dictionary<RigidBodyShape, Item> items = [];
     private readonly List<Item> large = [];
 
-    public int Count => items.Count;
-
     public void Add(RigidBodyShape shape)
     {
         if (items.ContainsKey(shape))

@@ -130,9 +130,9 @@ internal static class StepSync
         }
         b.ReadPoseFromTransform(resetPrevious: true);
         b.Wheels?.Wake();
-        registry.Placed();
+        registry.Book.Placed();
         if (b.IsStatic)
-            registry.Reindex(b);
+            registry.Book.Reindex(b);
     }
 
     private static void FollowChildren(PhysicsRegistry registry, BodyBinding b)
@@ -169,7 +169,7 @@ internal static class StepSync
             else
             {
                 b.Body.Position = b.Body.Position; // a static body's bounds follow only a placement
-                registry.Reindex(b);
+                registry.Book.Reindex(b);
             }
         }
         if (b.Wheels is { } rig)

@@ -20,8 +20,6 @@ internal sealed class TriggerTracker(Dictionary<ulong, ColliderBinding> shapes, 
 
     public List<ColliderBinding> Triggers { get; } = [];
 
-    public int OverlapCount => previous.Count;
-
     public void Step(List<ColliderBinding> moved)
     {
         current.Clear();

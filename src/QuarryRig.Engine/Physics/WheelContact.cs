@@ -18,8 +18,9 @@ internal struct WheelContact
     public JVector Forward;
     public JVector Side;
 
-    /// <summary>The suspension impulse of this step: the normal load for grip.</summary>
+    /// <summary>The suspension impulse of this step, along <see cref="Up"/>: the normal load for grip.</summary>
     public float Load;
+    public JVector Up;
     public float ForwardMass;
     public float SideMass;
 

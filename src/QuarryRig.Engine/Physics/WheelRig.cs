@@ -4,9 +4,9 @@ using Jitter2.LinearMath;
 namespace QuarryRig.Engine.Physics;
 
 /// <summary>
-/// The wheels of one body, applied as impulses just before each world step: the body's own gravity
-/// first (so friction can cancel it in the same step and a braked machine does not creep on a slope),
-/// then springs and dampers, then grip and brakes as zero-velocity constraints in a friction ellipse.
+/// The wheels of one body, applied as impulses just before each world step: springs and dampers,
+/// then the body's own gravity (so grip can cancel it in the same step and a braked machine does not
+/// creep on a slope), then grip and brakes as zero-velocity constraints in a friction ellipse.
 /// A machine at rest with no drive stops receiving impulses so that it can sleep.
 /// </summary>
 internal sealed class WheelRig
@@ -18,6 +18,9 @@ internal sealed class WheelRig
     private readonly GripSolver grip = new();
     private float restTimer;
     private float lastBrake;
+
+    // Woken by game code: the world wakes the body at the start of its next step, so it is not put back to rest.
+    private bool woken;
 
     public List<WheelCollider> Wheels { get; } = [];
 
@@ -31,10 +34,22 @@ internal sealed class WheelRig
             w.Rpm = 0f;
     }
 
+    /// <summary>A wheel joins: its pose on the body is read now and followed from then on.</summary>
+    public void Add(WheelCollider wheel, Scenes.Transform owner)
+    {
+        wheel.SetRelative(PhysicsMath.RelativeTo(wheel.Transform, owner));
+        wheel.SeenVersion = wheel.Transform.Version;
+        wheel.ChainStamp = PhysicsMath.ChainStamp(wheel.Transform, owner);
+        wheel.OwnerScale = owner.LossyScale;
+        Wheels.Add(wheel);
+        Wake();
+    }
+
     public void Wake()
     {
         Resting = false;
         restTimer = 0f;
+        woken = true;
     }
 
     public void Step(BodyBinding binding, PhysicsWorld world, float dt)
@@ -51,7 +66,7 @@ internal sealed class WheelRig
         if (Resting && (drive || brakeSum < lastBrake - 1e-3f || (body.IsActive && Speed(body) > RestSpeed)))
             Wake();
         lastBrake = brakeSum;
-        if (!Resting && !body.IsActive)
+        if (!Resting && !body.IsActive && !woken)
         {
             // Asleep without us asking (the world's own rule): drive wakes it, anything else keeps it at rest.
             if (drive)
@@ -59,7 +74,9 @@ internal sealed class WheelRig
             else
                 Rest(body);
         }
-        if (Resting || n == 0 || !body.IsActive)
+        var wasWoken = woken;
+        woken = false;
+        if (Resting || n == 0 || (!body.IsActive && !wasWoken))
         {
             foreach (var w in Wheels)
                 w.Rpm = 0f;
@@ -69,8 +86,6 @@ internal sealed class WheelRig
         ref var data = ref body.Data;
         var mass = body.Mass;
         var invMass = 1f / mass;
-        if (binding.Component is { UseGravity: true })
-            data.Velocity += world.Gravity.ToJ() * dt;
 
         var up = JVector.Transform(JVector.UnitY, data.Orientation);
         var frame = PhysicsMath.Frame(binding.Position, binding.Rotation);
@@ -79,10 +94,15 @@ internal sealed class WheelRig
         contacts.Clear();
         foreach (var w in Wheels)
         {
-            var c = Suspension(w, world, binding, frame, up, perWheel, invMass, dt);
+            var c = WheelSuspension.Push(w, world, binding, up, perWheel, invMass, dt);
             if (c.Grounded)
                 contacts.Add(c);
         }
+        foreach (var c in contacts)
+            Apply(body, invMass, c.R, c.Up * c.Load);
+        // Gravity after the springs (their dampers see the body's own motion) and before grip.
+        if (binding.Component is { UseGravity: true })
+            data.Velocity += world.Gravity.ToJ() * dt;
         Grip(body, invMass);
         foreach (var w in Wheels)
             if (!w.IsGrounded)
@@ -120,74 +140,6 @@ internal sealed class WheelRig
             max = JVector.Max(max, JVector.Max(top, bottom));
         }
         world.GatherForWheels(new Jitter2.LinearMath.JBoundingBox(min, max), binding.Body);
-    }
-
-    private static WheelContact Suspension(WheelCollider w, PhysicsWorld world, BodyBinding binding, in Matrix4x4 frame,
-        JVector up, float perWheel, float invMass, float dt)
-    {
-        var body = binding.Body;
-        ref var data = ref body.Data;
-        var radius = MathF.Max(0.05f, w.Radius);
-        var travel = MathF.Max(0.01f, w.SuspensionDistance);
-        var mount = w.Mount;
-        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
-        var wheelRot = binding.Rotation * w.RelativeRotation * steer;
-        // Cast from one radius above the mount, so a hard landing that sinks the mount still finds the ground.
-        var origin = mount + up * radius;
-        var length = travel + 2f * radius;
-        if (!world.CastWheel(origin, -up, length, out var lambda, out var normal, out var ground))
-        {
-            w.IsGrounded = false;
-            w.Compression = 0f;
-            w.HubPosition = (mount - up * travel).ToN();
-            w.HubRotation = wheelRot;
-            return default;
-        }
-        var compression = MathF.Min(length - lambda, travel + radius);
-        var hit = origin - up * lambda;
-        var hub = hit + up * radius;
-        var r = hub - data.Position;
-        var vHub = data.Velocity + JVector.Cross(data.AngularVelocity, r);
-
-        var f = MathF.Max(0.1f, float.IsFinite(w.SpringFrequency) ? w.SpringFrequency : 1.6f);
-        var k = perWheel * (2f * MathF.PI * f) * (2f * MathF.PI * f);
-        var zeta = Math.Clamp(float.IsFinite(w.DampingRatio) ? w.DampingRatio : 0.6f, 0f, 2f);
-        var damper = 2f * zeta * MathF.Sqrt(k * perWheel);
-        var force = MathF.Max(0f, k * compression - damper * JVector.Dot(vHub, up));
-        var impulse = force * dt;
-        Apply(body, invMass, r, up * impulse);
-        if (ground is { MotionType: Jitter2.Dynamics.MotionType.Dynamic } other)
-            other.ApplyImpulse(up * -impulse, hit);
-
-        var forward = JVector.Transform(JVector.UnitZ, wheelRot.ToJ());
-        forward -= normal * JVector.Dot(forward, normal);
-        if (forward.LengthSquared() < 1e-8f)
-            forward = JVector.Transform(JVector.UnitZ, data.Orientation);
-        forward = JVector.Normalize(forward);
-        var side = JVector.Normalize(JVector.Cross(normal, forward));
-
-        w.IsGrounded = true;
-        w.Compression = compression;
-        w.HitPoint = hit.ToN();
-        w.HitNormal = normal.ToN();
-        w.HubPosition = hub.ToN();
-        w.HubRotation = wheelRot;
-        ref readonly var inertia = ref data.InverseInertiaWorld;
-        return new WheelContact
-        {
-            Grounded = true,
-            Wheel = w,
-            AxleZ = w.Relative.Translation.Z,
-            Radius = radius,
-            R = r,
-            Forward = forward,
-            Side = side,
-            Load = impulse,
-            ForwardMass = PhysicsMath.EffectiveMass(invMass, inertia, r, forward),
-            SideMass = PhysicsMath.EffectiveMass(invMass, inertia, r, side),
-            Motor = w.MotorTorque / radius * dt,
-            BrakeLimit = MathF.Max(0f, w.BrakeTorque) / radius * dt + MathF.Max(0f, w.RollingResistance) * impulse,
-        };
     }
 
     /// <summary>Motors push first, then grip and brakes are solved together, then free wheels roll against their resistance.</summary>

@@ -6,8 +6,9 @@ namespace QuarryRig.Vehicle;
 
 /// <summary>
 /// The desktop's driving keys: W / ↑ accelerator, S / ↓ reverse, Space brake, each pressed and released
-/// like its pedal. Keys arrive in the frame's input step, as pointer presses do, and write the player's
-/// vehicle controller exactly as the pedal handlers do (accelerator, reverse and brake, press and release).
+/// like its pedal. Keys arrive in the frame's input step, as pointer presses do, and call the very
+/// handlers the on-screen pedals call, so a key and a pedal can never disagree. Either key of a pair
+/// presses the pedal; it is released when neither is held.
 /// </summary>
 public sealed class DrivingKeys : Behaviour
 {
@@ -32,57 +33,27 @@ public sealed class DrivingKeys : Behaviour
 
     private void Pressed(Key key)
     {
-        if (controller?.carscript is not { } car)
+        if (controller is not { } gc)
             return;
-        // A second key of the same pair held together with the first changes nothing.
         if (key is Key.W or Key.Up && !(Held(Key.W) && Held(Key.Up)))
-            AccelerationStart(car);
+            gc.AccelerationStart();
         else if (key is Key.S or Key.Down && !(Held(Key.S) && Held(Key.Down)))
-            ReverseStart(car);
+            gc.ReverseStart();
         else if (key is Key.Space)
-            ApplyBreak(car);
+            gc.ApplyBreak();
     }
 
     private void Released(Key key)
     {
-        if (controller?.carscript is not { } car)
+        if (controller is not { } gc)
             return;
         if (key is Key.W or Key.Up && !Held(Key.W) && !Held(Key.Up))
-            AccelerationStop(car);
+            gc.AccelerationStop();
         else if (key is Key.S or Key.Down && !Held(Key.S) && !Held(Key.Down))
-            ReverseStop(car);
+            gc.ReverseStop();
         else if (key is Key.Space)
-            RemoveBreak(car);
+            gc.RemoveBreak();
     }
 
     private bool Held(Key key) => Context.Input.IsHeld(key);
-
-    private static void AccelerationStart(CarController car)
-    {
-        car.isForwardGear = true;
-        car.apply_gas = true;
-        car.apply_brakes = false;
-    }
-
-    private static void AccelerationStop(CarController car) => car.apply_gas = false;
-
-    private static void ReverseStart(CarController car)
-    {
-        car.apply_gas = true;
-        car.isForwardGear = false;
-    }
-
-    private static void ReverseStop(CarController car)
-    {
-        car.apply_gas = false;
-        car.isForwardGear = false;
-    }
-
-    private static void ApplyBreak(CarController car)
-    {
-        car.apply_brakes = true;
-        car.apply_gas = false;
-    }
-
-    private static void RemoveBreak(CarController car) => car.apply_brakes = false;
 }
