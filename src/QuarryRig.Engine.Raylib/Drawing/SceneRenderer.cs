@@ -14,7 +14,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly EngineMaterial Fallback = new("Default") { Color = Rendering.Color.FromHex(0xB0B0B0) };
     private readonly GpuCache cache;
-    private readonly LitShader shader = new();
+    private readonly LitShader shader;
     private readonly ParticleDrawer particles = new();
     private readonly Texture2D white;
     private ShadowMap? shadow;
@@ -35,6 +35,8 @@ internal sealed class SceneRenderer : IDisposable
                 shadow = null;
             }
         }
+        HardwareShadowFilter = shadow is not null && ShadowCompare.TryEnable(shadow.DepthTexture.Id);
+        shader = new LitShader(HardwareShadowFilter);
     }
 
     public DrawList Items { get; } = new();
@@ -54,6 +56,9 @@ internal sealed class SceneRenderer : IDisposable
     public int TrianglesDrawn { get; private set; }
 
     public bool ShadowsAvailable => shadow is not null;
+
+    /// <summary>True when GL filters the shadow comparisons itself (one lookup a pixel).</summary>
+    public bool HardwareShadowFilter { get; }
 
     /// <summary>Off: no shadow pass and no shadow lookups, whatever the sun asks for.</summary>
     public bool ShadowsEnabled { get; set; } = true;

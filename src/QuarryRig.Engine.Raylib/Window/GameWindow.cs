@@ -55,6 +55,8 @@ public sealed class GameWindow : IDisposable
             notes.Write("The surface shader did not compile; meshes draw with raylib's default shader.");
         if (settings.ShadowMapSize > 0 && !scene.ShadowsAvailable)
             notes.Write("Shadow maps are not available on this display; drawing without shadows.");
+        else if (scene.ShadowsAvailable)
+            notes.Write($"Shadows: {settings.ShadowMapSize}² map, filtered {(scene.HardwareShadowFilter ? "by GL" : "in the shader")}.");
         ui = new UiRenderer(cache, notes);
         Audio = settings.Audio ? RaylibAudioDevice.Open(notes) : null;
     }
