@@ -11,7 +11,7 @@ using QuarryRig.State;
 namespace QuarryRig.Bench;
 
 /// <summary>
-/// "frames [--level N,...] [--frames N] [--warmup N] [--shadow SIZE] [--still] [--screenshots DIR]": each level's gameplay
+/// "frames [--level N,...] [--frames N] [--warmup N] [--shadow SIZE] [--still] [--screenshots DIR] [--size WxH]": each level's gameplay
 /// scene in the real window with the player's machine driving, then raylib alone drawing the same
 /// meshes, in one run; prints median and 95th-percentile frame times and triangle counts.
 /// </summary>
@@ -25,6 +25,7 @@ public static class FrameTimeBench
         int frames = 600, warmup = 60, shadow = 1024;
         var drive = true;
         string? shots = null;
+        int width = 1280, height = 720;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -35,16 +36,20 @@ public static class FrameTimeBench
                 case "--shadow": shadow = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--still": drive = false; break;
                 case "--screenshots": shots = args[++i]; break;
+                case "--size":
+                    var wh = args[++i].Split('x');
+                    (width, height) = (int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture));
+                    break;
                 default: Console.Error.WriteLine($"frames: unknown argument '{args[i]}'"); return 2;
             }
         }
-        using var window = GameWindow.TryOpen(FrameBench.Settings(shadow), out var problem);
+        using var window = GameWindow.TryOpen(FrameBench.Settings(shadow) with { Width = width, Height = height }, out var problem);
         if (window is null)
         {
             Console.Error.WriteLine($"frames: {problem}");
             return 2;
         }
-        Console.WriteLine($"{"level",-6} {"engine ms (median / p95)",-26} {"of which sim",-13} {"raw raylib ms",-20} {"ratio",-6} {"triangles scene/drawn",-22} {"draws",-6} shadows");
+        Console.WriteLine($"{"level",-6} {"engine ms (median / p95)",-26} {"of which sim",-13} {"raw raylib ms",-20} {"ratio",-6} {"raw, no shadows",-16} {"triangles scene/drawn",-22} {"draws",-6} shadows");
         var results = new List<FrameBenchResult>();
         foreach (var level in levels)
         {
@@ -56,7 +61,7 @@ public static class FrameTimeBench
             if (shots is not null)
                 window.EndFrame(context, Path.Combine(shots, $"level{level}.png"));
             results.Add(r);
-            Console.WriteLine($"{r.Name,-6} {$"{r.Engine.Median:F2} / {r.Engine.P95:F2}",-26} {$"{r.EngineSimulation.Median:F2}",-13} {$"{r.Raw.Median:F2} / {r.Raw.P95:F2}",-20} {r.Ratio,-6:F2} {$"{r.SceneTriangles} / {r.TrianglesDrawn}",-22} {r.DrawCalls,-6} {(r.Shadows ? "on" : "off")}");
+            Console.WriteLine($"{r.Name,-6} {$"{r.Engine.Median:F2} / {r.Engine.P95:F2}",-26} {$"{r.EngineSimulation.Median:F2}",-13} {$"{r.Raw.Median:F2} / {r.Raw.P95:F2}",-20} {r.Ratio,-6:F2} {$"{r.RawWithoutShadows.Median:F2}",-16} {$"{r.SceneTriangles} / {r.TrianglesDrawn}",-22} {r.DrawCalls,-6} {(r.Shadows ? "on" : "off")}");
         }
         var worst = results.MaxBy(r => r.Engine.Median)!;
         var worstRatio = results.MaxBy(r => r.Ratio)!;

@@ -15,7 +15,7 @@ public static class FrameBench
     /// <summary>A window for measuring: no frame cap, no vertical sync, no audio, quiet.</summary>
     public static WindowSettings Settings(int shadowMapSize = 1024) => new()
     {
-        TargetFps = 0, VSync = false, Audio = false, Quiet = true, ShadowMapSize = shadowMapSize,
+        TargetFps = 0, VSync = false, Audio = false, Quiet = true, ShadowMapSize = shadowMapSize, AdaptiveShadows = false,
     };
 
     public static FrameBenchResult Measure(GameWindow window, GameContext context, string name, int frames, int warmup)
@@ -23,6 +23,7 @@ public static class FrameBench
         var engine = new FrameTimes();
         var simulation = new FrameTimes();
         var rawTimes = new FrameTimes();
+        var unshadowed = new FrameTimes();
         var clock = new Stopwatch();
         for (var i = 0; i < warmup; i++)
             EngineFrame(window, context, clock);
@@ -44,8 +45,14 @@ public static class FrameBench
                 raw.DrawFrame();
                 rawTimes.Add(clock.Elapsed.TotalMilliseconds);
             }
+            for (var i = 0; i < Block / 3 && unshadowed.Count < frames / 3; i++)
+            {
+                clock.Restart();
+                raw.DrawFrame(shadows: false);
+                unshadowed.Add(clock.Elapsed.TotalMilliseconds);
+            }
         }
-        return new FrameBenchResult(name, engine, simulation, rawTimes, counters.SceneTriangles, counters.TrianglesDrawn,
+        return new FrameBenchResult(name, engine, simulation, rawTimes, unshadowed, counters.SceneTriangles, counters.TrianglesDrawn,
             counters.DrawCalls, raw.Triangles, raw.DrawCalls, window.ShadowsOn);
     }
 

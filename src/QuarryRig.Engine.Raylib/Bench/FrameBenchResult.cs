@@ -6,6 +6,7 @@ public sealed record FrameBenchResult(
     FrameTimes Engine,
     FrameTimes EngineSimulation,
     FrameTimes Raw,
+    FrameTimes RawWithoutShadows,
     int SceneTriangles,
     int TrianglesDrawn,
     int DrawCalls,

@@ -32,7 +32,7 @@ internal sealed class RawSceneDraw
         var list = renderer.Items;
         list.Prepare(scene.Renderers, cache, view.Position, renderer.Poses);
         var shadowed = light.Shadows && renderer.Shadow is not null;
-        for (var i = 0; i < list.Count; i++)
+        foreach (var i in list.Opaque)
             Add(list[i], cache, shadowed, false);
         foreach (var i in list.Transparent)
             Add(list[i], cache, shadowed, true);
@@ -47,17 +47,18 @@ internal sealed class RawSceneDraw
             m.Texture is { } t ? cache.Texture(t) : renderer.White,
             new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
             new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0),
-            d.Renderer.CastShadows && !m.Transparent, m.Transparent, d.Mesh.Triangles));
+            d.Renderer.CastShadows && !m.Transparent && SceneRenderer.CastsVisibly(d.Extents), m.Transparent, d.Mesh.Triangles));
     }
 
     public int Triangles => items.Sum(i => i.Triangles);
 
     public int DrawCalls => items.Sum(i => i.Chunks.Length);
 
-    public unsafe void DrawFrame()
+    /// <summary>One frame; without shadows also skips the shadow pass and the shadow lookups.</summary>
+    public unsafe void DrawFrame(bool shadows = true)
     {
         var shader = renderer.Shader;
-        var shadow = light.Shadows ? renderer.Shadow : null;
+        var shadow = light.Shadows && shadows ? renderer.Shadow : null;
         Raylib.BeginDrawing();
         if (shadow is not null)
         {
@@ -86,7 +87,7 @@ internal sealed class RawSceneDraw
             }
             shader.Material.Maps[0].Color = item.Color;
             shader.Material.Maps[0].Texture = item.Texture;
-            shader.SetDraw(item.Uv, item.Shading);
+            shader.SetDraw(item.Uv, shadow is null ? item.Shading with { Z = 0 } : item.Shading);
             foreach (var chunk in item.Chunks)
                 Raylib.DrawMesh(chunk, shader.Material, item.Model);
         }

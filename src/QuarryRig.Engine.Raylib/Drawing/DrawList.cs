@@ -7,10 +7,31 @@ namespace QuarryRig.Engine.Raylib.Drawing;
 internal sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
+    private const float Large = 30f;
     private readonly List<int> transparent = [];
-    private readonly Comparison<int> byDistance;
+    private readonly List<int> opaque = [];
+    private readonly Comparison<int> farFirst;
+    private readonly Comparison<int> occludersFirst;
 
-    public DrawList() => byDistance = (a, b) => items[b].Distance.CompareTo(items[a].Distance);
+    public DrawList()
+    {
+        farFirst = (a, b) => items[b].Distance.CompareTo(items[a].Distance);
+        occludersFirst = (a, b) => OccluderKey(a).CompareTo(OccluderKey(b));
+    }
+
+    /// <summary>
+    /// Small things near to far, then large ones (terrain, water) near to far: the depth test then
+    /// skips shading the ground that machines and stones hide.
+    /// </summary>
+    private float OccluderKey(int i)
+    {
+        ref var item = ref items[i];
+        var large = MathF.Max(item.Extents.X, MathF.Max(item.Extents.Y, item.Extents.Z)) > Large;
+        return large ? 1e12f + item.Distance : item.Distance;
+    }
+
+    /// <summary>Indices of opaque items in drawing order after <see cref="Prepare"/>.</summary>
+    public List<int> Opaque => opaque;
 
     public int Count { get; private set; }
 
@@ -24,6 +45,7 @@ internal sealed class DrawList
         if (items.Length < renderers.Count)
             items = new DrawItem[Math.Max(renderers.Count, items.Length * 2)];
         transparent.Clear();
+        opaque.Clear();
         Count = 0;
         foreach (var r in renderers)
         {
@@ -40,10 +62,10 @@ internal sealed class DrawList
             item.Center = center;
             item.Extents = extents;
             item.Distance = Vector3.DistanceSquared(center, eye);
-            if (r.Material is { Transparent: true })
-                transparent.Add(Count);
+            (r.Material is { Transparent: true } ? transparent : opaque).Add(Count);
             Count++;
         }
-        transparent.Sort(byDistance);
+        transparent.Sort(farFirst);
+        opaque.Sort(occludersFirst);
     }
 }

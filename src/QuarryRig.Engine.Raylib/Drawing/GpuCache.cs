@@ -48,7 +48,8 @@ internal sealed class GpuCache : IDisposable
             gpu = Load(texture);
         }
         Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // Nearest mipmap level, filtered within it: software GL fetches half the texels of trilinear.
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         textures[texture] = (gpu, texture.Version, Frame);
         return gpu;

@@ -14,9 +14,9 @@ internal sealed unsafe class LitShader : IDisposable
         fogColorLoc, fogDensityLoc, viewPosLoc, shadowParamsLoc;
     private Vector4 lastUv = new(float.NaN), lastShading = new(float.NaN);
 
-    public LitShader()
+    public LitShader(bool hardwarePcf)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(hardwarePcf));
         uvTransformLoc = Loc("uvTransform");
         shadingLoc = Loc("shading");
         lightVpLoc = Loc("lightVP");

@@ -40,6 +40,9 @@ internal sealed class MeshGeometry
             if (Vector3.Dot(face, normals[a] + normals[b] + normals[c]) > 0f)
                 (indices[t + 1], indices[t + 2]) = (c, b);
         }
+        var uvs = mesh.Uvs.Length == count ? mesh.Uvs : new Vector2[count];
+        var colors = mesh.Colors.Length == count ? mesh.Colors : null;
+        var (sharedPositions, sharedNormals, sharedUvs, sharedColors) = Share(positions, normals, uvs, colors, indices);
         var min = count > 0 ? new Vector3(float.MaxValue) : Vector3.Zero;
         var max = count > 0 ? new Vector3(float.MinValue) : Vector3.Zero;
         foreach (var p in positions)
@@ -49,10 +52,10 @@ internal sealed class MeshGeometry
         }
         return new MeshGeometry
         {
-            Positions = positions,
-            Normals = normals,
-            Uvs = mesh.Uvs.Length == count ? mesh.Uvs : new Vector2[count],
-            Colors = mesh.Colors.Length == count ? mesh.Colors : null,
+            Positions = sharedPositions,
+            Normals = sharedNormals,
+            Uvs = sharedUvs,
+            Colors = sharedColors,
             Indices = [.. indices],
             Min = min,
             Max = max,
@@ -92,6 +95,32 @@ internal sealed class MeshGeometry
         }
         if (local.Count > 0)
             yield return ([.. used], [.. local]);
+    }
+
+    /// <summary>
+    /// Merges vertices that are equal in every attribute (the corners a quad's two triangles share),
+    /// renumbering the indices in place: software GL then shades each corner once.
+    /// </summary>
+    private static (Vector3[], Vector3[], Vector2[], EngineColor[]?) Share(Vector3[] positions, Vector3[] normals, Vector2[] uvs, EngineColor[]? colors, List<int> indices)
+    {
+        var first = new Dictionary<(Vector3, Vector3, Vector2, EngineColor), int>(positions.Length);
+        var remap = new int[positions.Length];
+        var kept = new List<int>(positions.Length);
+        for (var v = 0; v < positions.Length; v++)
+        {
+            var key = (positions[v], normals[v], uvs[v], colors?[v] ?? default);
+            if (!first.TryGetValue(key, out var at))
+            {
+                at = kept.Count;
+                first[key] = at;
+                kept.Add(v);
+            }
+            remap[v] = at;
+        }
+        for (var i = 0; i < indices.Count; i++)
+            indices[i] = remap[indices[i]];
+        return ([.. kept.Select(v => positions[v])], [.. kept.Select(v => normals[v])], [.. kept.Select(v => uvs[v])],
+            colors is null ? null : [.. kept.Select(v => colors[v])]);
     }
 
     /// <summary>Normals for a mesh that has none: the average of the faces around each vertex, (b−a)×(c−a) pointing out.</summary>

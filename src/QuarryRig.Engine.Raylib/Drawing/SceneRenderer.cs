@@ -14,7 +14,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly EngineMaterial Fallback = new("Default") { Color = Rendering.Color.FromHex(0xB0B0B0) };
     private readonly GpuCache cache;
-    private readonly LitShader shader = new();
+    private readonly LitShader shader;
     private readonly ParticleDrawer particles = new();
     private readonly Texture2D white;
     private ShadowMap? shadow;
@@ -35,6 +35,8 @@ internal sealed class SceneRenderer : IDisposable
                 shadow = null;
             }
         }
+        HardwareShadowFilter = shadow is not null && ShadowCompare.TryEnable(shadow.DepthTexture.Id);
+        shader = new LitShader(HardwareShadowFilter);
     }
 
     public DrawList Items { get; } = new();
@@ -54,6 +56,12 @@ internal sealed class SceneRenderer : IDisposable
     public int TrianglesDrawn { get; private set; }
 
     public bool ShadowsAvailable => shadow is not null;
+
+    /// <summary>True when GL filters the shadow comparisons itself (one lookup a pixel).</summary>
+    public bool HardwareShadowFilter { get; }
+
+    /// <summary>Off: no shadow pass and no shadow lookups, whatever the sun asks for.</summary>
+    public bool ShadowsEnabled { get; set; } = true;
 
     public bool ShaderValid => shader.IsValid;
 
@@ -80,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var lightVp = Matrix4x4.Identity;
-        var useShadows = light.Shadows && shadow is not null;
+        var useShadows = light.Shadows && shadow is not null && ShadowsEnabled;
         if (useShadows)
         {
             shadow!.Begin(ShadowCenter(view, light), light.EngineDirection, light.ShadowDistance);
@@ -126,7 +134,8 @@ internal sealed class SceneRenderer : IDisposable
             FovY = size, Projection = CameraProjection.Orthographic,
         });
         shader.SetFrame(light, RaylibConvert.Mirror(eye), Matrix4x4.Identity, null, 0f, 0f);
-        DrawSurfaces(frustum, false);
+        // Whatever would be under two map pixels is left out: each draw costs more than it shows.
+        DrawSurfaces(frustum, false, smallest: size / 160f);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
@@ -145,18 +154,29 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < Items.Count; i++)
         {
             ref var item = ref Items[i];
-            if (!item.Renderer.CastShadows || item.Material is { Transparent: true } || !frustum.Intersects(item.Center, item.Extents))
+            if (!item.Renderer.CastShadows || item.Material is { Transparent: true } || !CastsVisibly(item.Extents)
+                || !frustum.Intersects(item.Center, item.Extents))
                 continue;
             foreach (var chunk in item.Mesh.Chunks)
                 Raylib.DrawMesh(chunk, shader.DepthMaterial, item.Model);
         }
     }
 
-    private void DrawSurfaces(Frustum frustum, bool shadowed)
+    /// <summary>
+    /// Flat ground and water can only shadow themselves, and specks cast specks: both are left out
+    /// of the shadow pass, which costs a draw each.
+    /// </summary>
+    internal static bool CastsVisibly(Vector3 extents)
     {
-        for (var i = 0; i < Items.Count; i++)
-            if (Items[i].Material is not { Transparent: true })
-                DrawSurface(ref Items[i], frustum, shadowed);
+        var flat = MathF.Max(extents.X, extents.Z);
+        return extents.Y > flat * 0.05f && MathF.Max(flat, extents.Y) > 0.15f;
+    }
+
+    private void DrawSurfaces(Frustum frustum, bool shadowed, float smallest = 0f)
+    {
+        foreach (var index in Items.Opaque)
+            if (smallest <= 0f || MathF.Max(Items[index].Extents.X, MathF.Max(Items[index].Extents.Y, Items[index].Extents.Z)) >= smallest)
+                DrawSurface(ref Items[index], frustum, shadowed);
         if (Items.Transparent.Count == 0)
             return;
         Rlgl.DisableDepthMask();

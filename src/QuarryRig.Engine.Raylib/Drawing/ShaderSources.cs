@@ -32,6 +32,10 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The surface fragment shader; with hardware comparison the shadow map is one filtered lookup.</summary>
+    public static string LitFragmentFor(bool hardwarePcf) =>
+        hardwarePcf ? LitFragment.Replace("#version 330\n", "#version 330\n#define HARDWARE_PCF\n", StringComparison.Ordinal) : LitFragment;
+
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -40,7 +44,11 @@ internal static class ShaderSources
         in vec4 fragColor;
         in vec4 fragLight;
         uniform sampler2D texture0;
+        #ifdef HARDWARE_PCF
+        uniform sampler2DShadow texture1;
+        #else
         uniform sampler2D texture1;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -59,6 +67,9 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = shadowParams.y * (1.0 + 2.5 * sqrt(1.0 - ndl * ndl) / max(ndl, 0.2));
             float z = p.z - bias;
+        #ifdef HARDWARE_PCF
+            return texture(texture1, vec3(p.xy, z));
+        #else
             // Four depth tests around the point, blended bilinearly: soft edges for four fetches.
             vec2 texels = p.xy / shadowParams.x - 0.5;
             vec2 f = fract(texels);
@@ -69,6 +80,7 @@ internal static class ShaderSources
             float c = step(z, texture(texture1, base + vec2(0.0, t)).r);
             float d = step(z, texture(texture1, base + vec2(t, t)).r);
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        #endif
         }
 
         void main()

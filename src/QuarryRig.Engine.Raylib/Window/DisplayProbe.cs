@@ -21,7 +21,14 @@ public static partial class DisplayProbe
                 ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run in a desktop session or under xvfb-run, or use --headless)"
                 : "no X display: WAYLAND_DISPLAY is set but DISPLAY is not; the window needs X11 or XWayland (or use --headless)";
         }
-        return CanOpenX11() ? null : $"no display: the X server at DISPLAY={x11} cannot be reached (or use --headless)";
+        // A server that has just started (xvfb-run) may refuse the first connection.
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            if (CanOpenX11())
+                return null;
+            Thread.Sleep(250);
+        }
+        return $"no display: the X server at DISPLAY={x11} cannot be reached (or use --headless)";
     }
 
     public static bool IsAvailable => Problem() is null;

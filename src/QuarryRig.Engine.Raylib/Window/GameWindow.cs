@@ -27,6 +27,11 @@ public sealed class GameWindow : IDisposable
     private long frame;
     private int togglesBefore;
     private bool hadFocus = true;
+    private readonly int targetFps;
+    private readonly ShadowGovernor governor;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    private double frameStarted, lastFrameEnded;
+    private float frameTime = 1f / 60f;
 
     private GameWindow(WindowSettings settings)
     {
@@ -39,7 +44,10 @@ public sealed class GameWindow : IDisposable
             throw new InvalidOperationException("the window could not be created (no usable OpenGL 3.3 display)");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(settings.TargetFps);
+        // Frames are paced here, not by raylib, so that the working time of a frame can be measured.
+        Raylib.SetTargetFPS(0);
+        targetFps = settings.TargetFps;
+        governor = new ShadowGovernor(settings.AdaptiveShadows && settings.ShadowMapSize > 0);
         Screen = new WindowScreen();
         batches = new BatchRing(8, 4096);
         scene = new SceneRenderer(cache, settings.ShadowMapSize);
@@ -47,6 +55,8 @@ public sealed class GameWindow : IDisposable
             notes.Write("The surface shader did not compile; meshes draw with raylib's default shader.");
         if (settings.ShadowMapSize > 0 && !scene.ShadowsAvailable)
             notes.Write("Shadow maps are not available on this display; drawing without shadows.");
+        else if (scene.ShadowsAvailable)
+            notes.Write($"Shadows: {settings.ShadowMapSize}² map, filtered {(scene.HardwareShadowFilter ? "by GL" : "in the shader")}.");
         ui = new UiRenderer(cache, notes);
         Audio = settings.Audio ? RaylibAudioDevice.Open(notes) : null;
     }
@@ -79,8 +89,8 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Seconds the last frame took, as raylib measured it.</summary>
-    public float FrameTime => Raylib.GetFrameTime();
+    /// <summary>Seconds from the end of the frame before the last to the end of the last one.</summary>
+    public float FrameTime => frameTime;
 
     public FrameCounters LastFrame { get; private set; }
 
@@ -95,6 +105,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Before the game's frame: queues the frame's keys and pointer events.</summary>
     public void BeginFrame(GameContext context)
     {
+        frameStarted = clock.Elapsed.TotalMilliseconds;
         var focused = Raylib.IsWindowFocused();
         if (!focused && hadFocus)
             input.ReleaseAll(context.Input);
@@ -115,7 +126,30 @@ public sealed class GameWindow : IDisposable
         pressed.Clear();
         var saved = Draw(context, screenshotPath);
         Screen.Apply();
+        if (governor.Observe(clock.Elapsed.TotalMilliseconds - frameStarted))
+        {
+            scene.ShadowsEnabled = false;
+            context.Log.Write($"Frames take {governor.Median:F1} ms with shadows: shadows are off to keep 60 frames a second.");
+        }
+        Pace();
         return saved;
+    }
+
+    /// <summary>Waits out the rest of the frame at the target rate (a sleep, then a short spin).</summary>
+    private void Pace()
+    {
+        if (targetFps > 0)
+        {
+            var due = lastFrameEnded + 1000.0 / targetFps;
+            var left = due - clock.Elapsed.TotalMilliseconds;
+            if (left > 2)
+                Thread.Sleep(TimeSpan.FromMilliseconds(left - 1.5));
+            while (clock.Elapsed.TotalMilliseconds < due)
+                Thread.SpinWait(64);
+        }
+        var now = clock.Elapsed.TotalMilliseconds;
+        frameTime = (float)Math.Clamp((now - lastFrameEnded) / 1000.0, 1e-4, 0.25);
+        lastFrameEnded = now;
     }
 
     private bool Draw(GameContext context, string? screenshotPath)
@@ -149,8 +183,10 @@ public sealed class GameWindow : IDisposable
         }
         var saved = screenshotPath is not null && Screenshot.Save(screenshotPath, context.Log);
         Raylib.EndDrawing();
-        LastFrame = new FrameCounters(collector.SceneTriangles, scene.TrianglesDrawn, scene.DrawCalls,
-            collector.Particles.Sum(p => p.Particles.Count), ui.ObjectsDrawn, cache.MeshCount);
+        var particles = 0;
+        foreach (var effect in collector.Particles)
+            particles += effect.Particles.Count;
+        LastFrame = new FrameCounters(collector.SceneTriangles, scene.TrianglesDrawn, scene.DrawCalls, particles, ui.ObjectsDrawn, cache.MeshCount);
         return saved;
     }
 
@@ -158,7 +194,7 @@ public sealed class GameWindow : IDisposable
     internal Bench.RawSceneDraw CaptureRaw() =>
         new(scene, collector, cache, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    internal bool ShadowsOn => scene.ShadowsAvailable && collector.Sun?.Shadows != false;
+    internal bool ShadowsOn => scene.ShadowsAvailable && scene.ShadowsEnabled && collector.Sun?.Shadows != false;
 
     public void Dispose()
     {

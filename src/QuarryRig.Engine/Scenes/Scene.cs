@@ -12,10 +12,8 @@ namespace QuarryRig.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
-    private readonly List<Behaviour> behaviours = [];
-    private readonly List<Behaviour> pendingStarts = [];
+    private readonly BehaviourRoster behaviours = new();
     private readonly List<SceneObject> destroyQueue = [];
-    private bool building = true;
 
     internal Scene(GameContext context, int index, string name)
     {
@@ -37,7 +35,7 @@ public sealed class Scene
 
     internal List<SceneObject> RootList => roots;
 
-    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+    public IReadOnlyList<Behaviour> Behaviours => behaviours.All;
 
     /// <summary>Changes whenever a behaviour joins or leaves the scene (physics caches who listens for contacts).</summary>
     internal int BehaviourVersion { get; private set; }
@@ -117,120 +115,37 @@ public sealed class Scene
     internal void OnComponentAdded(Component component)
     {
         component.Attached();
-        if (component is not Behaviour b)
-            return;
-        behaviours.Add(b);
-        BehaviourVersion++;
-        if (!building && b.IsActiveAndEnabled)
-            MakeLive(b);
+        if (component is Behaviour b)
+        {
+            behaviours.Add(b);
+            BehaviourVersion++;
+        }
     }
 
     internal void OnActiveChanged(SceneObject root, bool nowActive)
     {
-        if (building)
+        if (behaviours.Building)
             return;
-        ForEachAffected(root, b =>
-        {
-            if (nowActive && b.IsActiveAndEnabled) MakeLive(b);
-            else if (!nowActive) MakeNotLive(b);
-        });
+        behaviours.OnActiveChanged(root, nowActive);
         Physics.OnActiveChanged(root);
     }
 
-    internal void OnBehaviourEnabledChanged(Behaviour b)
-    {
-        if (building)
-            return;
-        if (b.IsActiveAndEnabled) MakeLive(b);
-        else MakeNotLive(b);
-    }
-
-    private static void ForEachAffected(SceneObject o, Action<Behaviour> action)
-    {
-        foreach (var c in o.Components.ToArray())
-            if (c is Behaviour b)
-                action(b);
-        foreach (var child in o.ChildList.ToArray())
-            if (child.ActiveSelf)
-                ForEachAffected(child, action);
-    }
-
-    private void MakeLive(Behaviour b)
-    {
-        if (!b.Created)
-        {
-            b.Created = true;
-            b.InvokeCreate();
-            if (!b.IsActiveAndEnabled || b.Live)
-                return;
-        }
-        if (b.Live)
-            return;
-        b.Live = true;
-        b.InvokeEnable();
-        if (!b.Started && !b.StartQueued)
-        {
-            b.StartQueued = true;
-            pendingStarts.Add(b);
-        }
-    }
-
-    private void MakeNotLive(Behaviour b)
-    {
-        if (!b.Live)
-            return;
-        b.Live = false;
-        b.StopAllSequences();
-        b.InvokeDisable();
-    }
+    internal void OnBehaviourEnabledChanged(Behaviour b) => behaviours.OnEnabledChanged(b);
 
     /// <summary>Ends the build: creation-time hooks run for every live behaviour, in creation order.</summary>
     internal void FinishBuild()
     {
-        building = false;
-        for (var i = 0; i < behaviours.Count; i++)
-            if (behaviours[i].IsActiveAndEnabled)
-                MakeLive(behaviours[i]);
+        behaviours.FinishBuild();
         Physics.OnBuilt();
     }
 
-    internal void RunPendingStarts()
-    {
-        for (var i = 0; i < pendingStarts.Count; i++)
-        {
-            var b = pendingStarts[i];
-            b.StartQueued = false;
-            if (b.Started || !b.Live || b.Owner.IsDestroyed)
-                continue;
-            b.Started = true;
-            b.InvokeStart();
-        }
-        pendingStarts.Clear();
-    }
+    internal void RunPendingStarts() => behaviours.RunPendingStarts();
 
-    internal void FixedUpdate()
-    {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
-            if (behaviours[i] is { Started: true, Live: true } b)
-                b.InvokeFixedUpdate();
-    }
+    internal void FixedUpdate() => behaviours.FixedUpdate();
 
-    internal void Update()
-    {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
-            if (behaviours[i] is { Started: true, Live: true } b)
-                b.InvokeUpdate();
-    }
+    internal void Update() => behaviours.Update();
 
-    internal void LateUpdate()
-    {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
-            if (behaviours[i] is { Started: true, Live: true } b)
-                b.InvokeLateUpdate();
-    }
+    internal void LateUpdate() => behaviours.LateUpdate();
 
     internal void RemoveDestroyed()
     {
@@ -246,8 +161,8 @@ public sealed class Scene
             if (obj.Parent is null) roots.Remove(obj);
             else obj.Parent.ChildList.Remove(obj);
         }
-        if (behaviours.RemoveAll(static b => b.Owner.IsDestroyed) > 0)
-            BehaviourVersion++;
+        behaviours.RemoveDestroyed();
+        BehaviourVersion++;
     }
 
     private void TearDown(SceneObject obj)
@@ -258,7 +173,7 @@ public sealed class Scene
         {
             if (c is Behaviour b)
             {
-                MakeNotLive(b);
+                behaviours.MakeNotLive(b);
                 if (b.Created)
                     b.InvokeDestroy();
             }

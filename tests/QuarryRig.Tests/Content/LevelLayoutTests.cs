@@ -38,7 +38,7 @@ public class LevelLayoutTests
     [MemberData(nameof(Career))]
     public void There_is_one_spot_per_arrival_and_enough_work_by_each_work_spot(int level)
     {
-        var d = LevelLibrary.Get(level).Data;
+        var d = LevelLayout.Get(level).Data;
         var plan = LevelPlan.ForCareer(level)!.Value;
         var order = Itinerary(plan);
         Assert.Equal(order.Count, d.Parking!.Count);
@@ -72,7 +72,7 @@ public class LevelLayoutTests
     [InlineData(9)]
     public void The_trucks_last_spot_lies_deep_inside_the_dumping_area_so_its_load_lands_there(int level)
     {
-        var d = LevelLibrary.Get(level).Data;
+        var d = LevelLayout.Get(level).Data;
         var area = d.DumpingArea!;
         var footprint = Footprint.At(area.At!, area.Heading!.Value, area.Size![0] / 2, area.Size[1] / 2);
         // Wherever the truck stops on entering the spot, its tail and the load sliding off it stay on the area.
@@ -86,7 +86,7 @@ public class LevelLayoutTests
     [MemberData(nameof(Career))]
     public void No_spot_is_shown_under_a_machine_parked_at_an_earlier_spot_or_standing_at_its_start(int level)
     {
-        var d = LevelLibrary.Get(level).Data;
+        var d = LevelLayout.Get(level).Data;
         var order = Itinerary(LevelPlan.ForCareer(level)!.Value);
         var triggers = d.Parking!.Select(s => Footprint.At(s.At!, s.Heading!.Value, SpotTrigger.X, SpotTrigger.Y)).ToList();
         for (var k = 0; k < triggers.Count; k++)
@@ -110,7 +110,7 @@ public class LevelLayoutTests
     [MemberData(nameof(All))]
     public void Spots_are_clear_of_stones_heaps_and_loose_stones_and_everything_stands_on_flat_ground(int level)
     {
-        var layout = LevelLibrary.Get(level);
+        var layout = LevelLayout.Get(level);
         var d = layout.Data;
         var things = d.CutStones!.Concat(d.DrillStones!).Select(s => (P(s.At!), 2.5f))
             .Concat(d.SandHeaps!.Select(h => (P(h.At!), h.Radius!.Value)))
@@ -122,5 +122,31 @@ public class LevelLayoutTests
             .Concat(d.Start!.ByVehicle.Select(s => s!.At!)).Append(d.DumpingArea!.At!);
         foreach (var at in placed)
             Assert.InRange(layout.Terrain.HeightAt(at[0], at[1]), -0.1f, 0.1f);
+    }
+
+    /// <summary>A rectangle on the quarry floor (centre, half extents across and along, heading in degrees).</summary>
+    private readonly record struct Footprint(Vector2 Centre, float HalfWidth, float HalfLength, float Heading)
+    {
+        public Vector2 Forward => new(MathF.Sin(Heading * MathF.PI / 180f), MathF.Cos(Heading * MathF.PI / 180f));
+
+        public Vector2 Right => new(Forward.Y, -Forward.X);
+
+        public static Footprint At(float[] at, float heading, float halfWidth, float halfLength) =>
+            new(new Vector2(at[0], at[1]), halfWidth, halfLength, heading);
+
+        /// <summary>Separating-axis test, with <paramref name="gap"/> metres of clearance required.</summary>
+        public bool Overlaps(Footprint other, float gap = 0)
+        {
+            foreach (var axis in new[] { Right, Forward, other.Right, other.Forward })
+            {
+                var d = MathF.Abs(Vector2.Dot(other.Centre - Centre, axis));
+                if (d >= Extent(axis) + other.Extent(axis) + gap)
+                    return false;
+            }
+            return true;
+        }
+
+        private float Extent(Vector2 axis) =>
+            MathF.Abs(Vector2.Dot(Right, axis)) * HalfWidth + MathF.Abs(Vector2.Dot(Forward, axis)) * HalfLength;
     }
 }

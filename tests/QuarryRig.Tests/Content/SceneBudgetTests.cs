@@ -32,7 +32,7 @@ public class SceneBudgetTests(ITestOutputHelper output)
         var group = host.Find("Levels").GetChild(level - 1);
         Assert.Equal($"Level{level}", group.Name);
         var parking = group.FindChild(ParkingBuilder.GroupName)!;
-        var spots = LevelLibrary.Get(level).Data.Parking!;
+        var spots = LevelLayout.Get(level).Data.Parking!;
         Assert.Equal(spots.Count, parking.ChildCount);
         for (var i = 0; i < spots.Count; i++)
         {

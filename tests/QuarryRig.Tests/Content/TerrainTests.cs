@@ -11,7 +11,7 @@ public class TerrainTests
     [MemberData(nameof(Levels))]
     public void The_floor_is_flat_the_terraces_climb_outward_to_the_rim_and_ponds_hold_water(int level)
     {
-        var layout = LevelLibrary.Get(level);
+        var layout = LevelLayout.Get(level);
         var t = layout.Terrain;
         var g = layout.Data.OpenGround!;
         var centre = new Vector2(g.Center![0], g.Center[1]);
@@ -43,7 +43,7 @@ public class TerrainTests
     [Fact]
     public void The_terrain_mesh_keeps_chunks_in_16_bit_indices_and_splits_rock_from_ground()
     {
-        var chunks = LevelLibrary.Get(1).TerrainChunks;
+        var chunks = LevelLayout.Get(1).TerrainChunks;
         Assert.All(chunks, c => Assert.True(c.Mesh.Positions.Length <= ushort.MaxValue));
         Assert.Contains(chunks, c => c.Rock);
         Assert.All(chunks.Where(c => c.Rock), c => Assert.All(c.Mesh.Normals, n => Assert.True(n.Y < 0.75f)));

@@ -17,7 +17,7 @@ public static class BoulderBuilder
         var d = layout.Data;
         var terrain = layout.Terrain;
         var keepClear = KeepClear(d);
-        var material = new Material("Boulder") { Color = Color.FromHex(0x9A9288), Texture = QuarryTextures.Rock };
+        var material = new Material("Boulder") { Color = Color.FromHex(0x9A9288), Texture = QuarryTextures.Ground };
         var rubble = new Material("Rubble") { Color = Color.FromHex(0xB8955F), Texture = QuarryTextures.Ground };
         var placed = 0;
         var benches = 0;

@@ -14,10 +14,10 @@ public static class LevelFactory
 
     public static SceneObject Build(Scene scene, SceneObject levels, int levelNumber)
     {
-        var layout = LevelLibrary.Get(levelNumber);
+        var layout = LevelLayout.Get(levelNumber);
         var group = scene.CreateObject($"Level{levelNumber}", levels);
         group.SetActive(false);
-        TerrainBuilder.Build(scene, group, layout);
+        TerrainBuilder.Place(scene, group, layout);
         WaterBuilder.Build(scene, group, layout.Terrain);
         ParkingBuilder.Build(scene, group, layout);
         StoneBuilder.Build(scene, group, layout);
@@ -28,9 +28,9 @@ public static class LevelFactory
 
     /// <summary>Where machine i stands when a level starts; a level number outside 1 to 11 gets a row at the origin.</summary>
     public static Vector3 StartPosition(int levelNumber, int vehicleIndex) =>
-        levelNumber is >= 1 and <= LevelCount ? LevelLibrary.Get(levelNumber).StartPosition(vehicleIndex) : new Vector3(-15 + 10 * vehicleIndex, 0, 0);
+        levelNumber is >= 1 and <= LevelCount ? LevelLayout.Get(levelNumber).StartPosition(vehicleIndex) : new Vector3(-15 + 10 * vehicleIndex, 0, 0);
 
     /// <summary>Which way machine i faces when a level starts.</summary>
     public static Quaternion StartRotation(int levelNumber, int vehicleIndex) =>
-        levelNumber is >= 1 and <= LevelCount ? LevelLibrary.Get(levelNumber).StartRotation(vehicleIndex) : Quaternion.Identity;
+        levelNumber is >= 1 and <= LevelCount ? LevelLayout.Get(levelNumber).StartRotation(vehicleIndex) : Quaternion.Identity;
 }

@@ -3,17 +3,20 @@ using QuarryRig.Engine.Scenes;
 
 namespace QuarryRig.Content.Levels;
 
-/// <summary>A checked level file together with the terrain made from it.</summary>
+/// <summary>A checked level file together with the terrain made from it; each level is read once per process.</summary>
 public sealed class LevelLayout(LevelData data)
 {
+    private static readonly Lazy<LevelLayout>[] levels =
+        [.. Enumerable.Range(1, LevelFactory.LevelCount).Select(n => new Lazy<LevelLayout>(() => new LevelLayout(LevelLoader.Load(n))))];
+
     public LevelData Data { get; } = data;
 
-    private readonly Lazy<IReadOnlyList<TerrainMesher.Chunk>> chunks = new(() => TerrainMesher.Build(new QuarryTerrain(data)));
+    private readonly Lazy<IReadOnlyList<TerrainBuilder.Chunk>> chunks = new(() => TerrainBuilder.Build(new QuarryTerrain(data)));
 
     public QuarryTerrain Terrain { get; } = new(data);
 
     /// <summary>The terrain's meshes, made once per process and shared by every scene that shows the level.</summary>
-    public IReadOnlyList<TerrainMesher.Chunk> TerrainChunks => chunks.Value;
+    public IReadOnlyList<TerrainBuilder.Chunk> TerrainChunks => chunks.Value;
 
     public int Number => Data.Level!.Value;
 
@@ -33,5 +36,13 @@ public sealed class LevelLayout(LevelData data)
     {
         obj.Transform.LocalPosition = OnGround(at);
         obj.Transform.LocalRotation = Heading(heading);
+    }
+
+    /// <summary>Level 1 to 11; a level file that fails its checks throws here, naming the problem.</summary>
+    public static LevelLayout Get(int level)
+    {
+        if (level is < 1 or > LevelFactory.LevelCount)
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"Levels are 1 to {LevelFactory.LevelCount}.");
+        return levels[level - 1].Value;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 
 namespace QuarryRig.Content.Levels;
@@ -26,7 +27,7 @@ public static partial class LevelLoader
         LevelData? data;
         try
         {
-            data = JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelData);
+            data = JsonSerializer.Deserialize(json, LevelJson.Default.LevelData);
         }
         catch (JsonException e)
         {
@@ -76,4 +77,13 @@ public static partial class LevelLoader
 
     [GeneratedRegex(@"could not be converted to ([^\s.]+(?:\.[^\s.]+)*?)\.(?:\s|$)")]
     private static partial Regex Converted();
+
+    /// <summary>Reads level files without reflection; a field the model does not know is an error.</summary>
+    [JsonSourceGenerationOptions(
+        PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Disallow,
+        NumberHandling = JsonNumberHandling.Strict)]
+    [JsonSerializable(typeof(LevelData))]
+    private sealed partial class LevelJson : JsonSerializerContext;
 }

@@ -27,8 +27,8 @@ public static class StoneBuilder
     public static void Build(Scene scene, SceneObject group, LevelLayout layout)
     {
         var d = layout.Data;
-        var cut = new Material("CutStone") { Color = CutColor, Texture = QuarryTextures.Rock };
-        var drill = new Material("DrillStone") { Color = DrillColor, Texture = QuarryTextures.Rock };
+        var cut = new Material("CutStone") { Color = CutColor, Texture = QuarryTextures.Ground };
+        var drill = new Material("DrillStone") { Color = DrillColor, Texture = QuarryTextures.Ground };
         for (var i = 0; i < d.CutStones!.Count; i++)
             Block(scene, group, layout, d.CutStones[i], $"CutStone{i + 1}", CutTag, cut, i);
         for (var i = 0; i < d.DrillStones!.Count; i++)

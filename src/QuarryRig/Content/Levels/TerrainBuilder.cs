@@ -1,3 +1,4 @@
+using System.Numerics;
 using QuarryRig.Content.Textures;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Rendering;
@@ -6,14 +7,29 @@ using QuarryRig.Engine.Scenes;
 namespace QuarryRig.Content.Levels;
 
 /// <summary>
-/// Places a level's terrain chunks: each is drawn and is static ground, tagged as the open ground
-/// that a load counted in the truck must not fall onto.
+/// Cuts a level's heightfield into chunks of flat-shaded triangles: the open ground in pale sand,
+/// the benches in ochre by terrace, and the steep walls in grey rock as meshes of their own (with
+/// strata-aligned texture coordinates), and places them as static ground tagged as the open
+/// ground that a load counted in the truck must not fall onto. Writes straight into arrays:
+/// terrain is most of a level.
 /// </summary>
 public static class TerrainBuilder
 {
     public const string GroundTag = "Plan";
+    /// <summary>Cells per chunk side; a chunk stays under 16-bit vertex indices.</summary>
+    public const int ChunkCells = 40;
+    private const float SteepNormalY = 0.74f;
 
-    public static SceneObject Build(Scene scene, SceneObject group, LevelLayout layout)
+    private static readonly Color Floor = Color.FromHex(0xDDC79C);
+    private static readonly Color WetSand = Color.FromHex(0x9E8C69);
+    private static readonly Color[] Benches = [Color.FromHex(0xD1A05A), Color.FromHex(0xC48E4C), Color.FromHex(0xD9AE6A), Color.FromHex(0xBD8749)];
+    private static readonly Color RockDark = Color.FromHex(0x8A8076);
+    private static readonly Color RockLight = Color.FromHex(0xAEA394);
+
+    public sealed record Chunk(string Name, Mesh Mesh, bool Rock);
+
+    /// <summary>Draws the level's chunks (made once per process) as static colliders.</summary>
+    public static SceneObject Place(Scene scene, SceneObject group, LevelLayout layout)
     {
         var root = scene.CreateObject("Terrain", group);
         var ground = new Material("Ground") { Texture = QuarryTextures.Ground };
@@ -28,5 +44,113 @@ public static class TerrainBuilder
             obj.AddComponent(new MeshCollider { Mesh = chunk.Mesh });
         }
         return root;
+    }
+
+    public static IReadOnlyList<Chunk> Build(QuarryTerrain terrain)
+    {
+        var cells = (int)MathF.Ceiling(terrain.Size / terrain.Cell);
+        var cell = terrain.Size / cells;
+        var half = terrain.Size / 2;
+        var heights = new float[cells + 1, cells + 1];
+        for (var i = 0; i <= cells; i++)
+            for (var k = 0; k <= cells; k++)
+                heights[i, k] = terrain.HeightAt(-half + i * cell, -half + k * cell);
+
+        var chunks = new List<Chunk>();
+        var ground = new Writer();
+        var rock = new Writer();
+        for (var ci = 0; ci < cells; ci += ChunkCells)
+            for (var ck = 0; ck < cells; ck += ChunkCells)
+            {
+                for (var i = ci; i < Math.Min(ci + ChunkCells, cells); i++)
+                    for (var k = ck; k < Math.Min(ck + ChunkCells, cells); k++)
+                    {
+                        Vector3 P(int a, int b) => new(-half + a * cell, heights[a, b], -half + b * cell);
+                        // Alternate the diagonal so the facets do not all lean one way.
+                        if (((i + k) & 1) == 0)
+                        {
+                            Add(terrain, ground, rock, P(i, k), P(i, k + 1), P(i + 1, k + 1), i * 2, k);
+                            Add(terrain, ground, rock, P(i, k), P(i + 1, k + 1), P(i + 1, k), i * 2 + 1, k);
+                        }
+                        else
+                        {
+                            Add(terrain, ground, rock, P(i, k), P(i, k + 1), P(i + 1, k), i * 2, k);
+                            Add(terrain, ground, rock, P(i + 1, k), P(i, k + 1), P(i + 1, k + 1), i * 2 + 1, k);
+                        }
+                    }
+                var name = $"{ci / ChunkCells}_{ck / ChunkCells}";
+                if (ground.Count > 0)
+                    chunks.Add(new Chunk("Ground" + name, ground.Take("Ground" + name), false));
+                if (rock.Count > 0)
+                    chunks.Add(new Chunk("Rock" + name, rock.Take("Rock" + name), true));
+            }
+        return chunks;
+    }
+
+    private static void Add(QuarryTerrain terrain, Writer ground, Writer rock, Vector3 a, Vector3 b, Vector3 c, int i, int k)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        if (n.Y < 0)
+        {
+            (b, c) = (c, b);
+            n = -n;
+        }
+        var centre = (a + b + c) / 3;
+        var grain = 0.93f + 0.1f * Noise.Hash(i, k, terrain.Seed);
+        if (n.Y < SteepNormalY)
+        {
+            var colour = Color.Lerp(RockDark, RockLight, Noise.Hash(i, k, terrain.Seed + 1)).Scale(grain);
+            rock.Add(a, b, c, n, colour, p => new Vector2((p.X + p.Z) / 9f, p.Y / 9f));
+            return;
+        }
+        Color tint;
+        if (centre.Y < QuarryTerrain.WaterLevel + 0.3f)
+            tint = WetSand;
+        else if (centre.Y < 0.6f)
+            tint = Floor;
+        else
+            tint = Benches[terrain.TerraceIndexAt(centre.Y) % Benches.Length];
+        var patch = 0.94f + 0.12f * Noise.Value(centre.X / 17f, centre.Z / 17f, terrain.Seed + 5);
+        ground.Add(a, b, c, n, tint.Scale(grain * patch), p => new Vector2(p.X / 7f, p.Z / 7f));
+    }
+
+    /// <summary>Growing arrays for one chunk's triangles; three vertices each, so faces stay flat.</summary>
+    private sealed class Writer
+    {
+        private readonly List<Vector3> positions = new(ChunkCells * ChunkCells * 6);
+        private readonly List<Vector3> normals = new(ChunkCells * ChunkCells * 6);
+        private readonly List<Vector2> uvs = new(ChunkCells * ChunkCells * 6);
+        private readonly List<Color> colors = new(ChunkCells * ChunkCells * 6);
+
+        public int Count => positions.Count;
+
+        public void Add(Vector3 a, Vector3 b, Vector3 c, Vector3 n, Color colour, Func<Vector3, Vector2> uv)
+        {
+            positions.Add(a);
+            positions.Add(b);
+            positions.Add(c);
+            for (var j = 0; j < 3; j++)
+            {
+                normals.Add(n);
+                colors.Add(colour);
+            }
+            uvs.Add(uv(a));
+            uvs.Add(uv(b));
+            uvs.Add(uv(c));
+        }
+
+        public Mesh Take(string name)
+        {
+            var mesh = new Mesh(name)
+            {
+                Positions = [.. positions], Normals = [.. normals], Uvs = [.. uvs], Colors = [.. colors],
+                Indices = [.. Enumerable.Range(0, positions.Count)],
+            }.RecalculateBounds();
+            positions.Clear();
+            normals.Clear();
+            uvs.Clear();
+            colors.Clear();
+            return mesh;
+        }
     }
 }

@@ -55,7 +55,8 @@ public static class WaterBuilder
 
     private static void Volume(Scene scene, SceneObject water, string name, Vector3 centre, Vector3 size)
     {
-        var kit = new ModelKit(scene, new PaintMaterials(Color.White, Color.White));
-        kit.Box(name, water, centre, size, trigger: true, tag: WaterTag);
+        var volume = scene.CreateObject(name, water);
+        volume.Tag = WaterTag;
+        volume.AddComponent(new BoxCollider { Size = size, Center = centre, IsTrigger = true });
     }
 }

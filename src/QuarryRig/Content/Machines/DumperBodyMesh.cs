@@ -20,7 +20,7 @@ internal static class DumperBodyMesh
 
     public static PartMesh Body()
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         part.Paint.BoxBetween(new Vector3(-HalfWidth, 0, Rear), new Vector3(HalfWidth, 0.18f, Front));
         ReadOnlySpan<Vector2> side = [new(Rear, 0), new(Front, 0), new(Front, WallHeight), new(Rear, 1.25f)];
         foreach (var s in new[] { -1f, 1f })
@@ -49,7 +49,7 @@ internal static class DumperBodyMesh
     {
         const int nx = 4, nz = 6;
         const float hx = HalfWidth - 0.15f, hz = (Front - Rear) / 2 - 0.15f, height = 1.35f;
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         var b = part.Detail(Sand);
         Vector3 At(int i, int k)
         {
@@ -67,7 +67,7 @@ internal static class DumperBodyMesh
 
     public static PartMesh Ram()
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         var length = RamLength;
         part.Detail(P.DarkSteel).Rod(Vector3.Zero, new Vector3(0, 0, length * 0.58f), 0.14f, 8);
         part.Detail(P.Chrome).Rod(new Vector3(0, 0, length * 0.58f), new Vector3(0, 0, length), 0.08f, 6);

@@ -10,7 +10,7 @@ internal static class DumperChassisMesh
 {
     public static PartMesh Build()
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         var frame = part.Detail(P.Undercarriage);
         foreach (var side in new[] { -1f, 1f })
             frame.BoxBetween(new Vector3(side * 0.42f - 0.13f, 0.8f, -4.1f), new Vector3(side * 0.42f + 0.13f, 1.35f, 4.05f));
@@ -58,7 +58,7 @@ internal static class DumperChassisMesh
         return part.Build("DumperChassis");
     }
 
-    private static void Cab(PartBuilder part)
+    private static void Cab(PartMesh.Builder part)
     {
         const float x0 = -1.95f, x1 = -0.55f, z0 = 2.0f, z1 = 3.9f, bottom = 2.42f, sill = 2.95f, top = 3.9f;
         part.Detail(P.Glass).BoxBetween(new Vector3(x0 + 0.02f, sill, z0 + 0.03f), new Vector3(x1 - 0.02f, top, z1 - 0.03f));

@@ -42,7 +42,7 @@ public sealed class DumperMeshes
 
     private static PartMesh Tyre(string name, float[] offsets)
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         foreach (var x in offsets)
         {
             part.Detail(P.Rubber).GearX(new Vector3(x, 0, 0), TyreRadius, TyreRadius - 0.06f, 14, TyreWidth);

@@ -11,7 +11,7 @@ namespace QuarryRig.Content.Machines;
 /// </summary>
 public static class DumperTruckFactory
 {
-    public static MachineLayout Build(ModelKit kit, SceneObject root, SceneObject body)
+    public static MachineFactory.Layout Build(ModelKit kit, SceneObject root, SceneObject body)
     {
         var meshes = DumperMeshes.Shared;
         meshes.Chassis.AttachTo(body, kit.Materials);
@@ -51,13 +51,13 @@ public static class DumperTruckFactory
         return Layout;
     }
 
-    private static MachineLayout Layout => new(
+    private static MachineFactory.Layout Layout => new(
         MountPositions:
         [
-            new(0, 2.4f, -3.5f), CabEye + new Vector3(0, -0.2f, 1f), new(2.2f, 2.2f, -2f), new(-2.2f, 2.2f, 0), new(0, 4f, 0),
+            new(0, 1.8f, -1.5f), CabEye + new Vector3(0, -0.2f, 1f), new(2.2f, 2.2f, -2f), new(-2.2f, 2.2f, 0), new(0, 4f, 0),
         ],
         MountYaws: [0, 0, -90, 90, 0],
-        Arrow: new Vector3(0, 5.1f, 3.0f),
+        Arrow: new Vector3(0, 5.3f, -0.5f),
         HeadLamps: [new(-1.55f, 2.05f, 4.33f), new(1.55f, 2.05f, 4.33f)],
         BrakeLamps: [new(-0.45f, 1.2f, -3.98f), new(0.45f, 1.2f, -3.98f)],
         ReverseLamps: [new(-0.45f, 0.95f, -3.98f), new(0.45f, 0.95f, -3.98f)]);

@@ -11,7 +11,7 @@ internal static class ExcavatorArmMesh
 {
     public static PartMesh Boom()
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         var foot = Vector2.Zero;
         Beam(part.Paint, foot, BoomKnee, 0.3f, 0.38f, 0.24f);
         Beam(part.Paint, BoomKnee, BoomTip, 0.38f, 0.22f, 0.23f);
@@ -28,7 +28,7 @@ internal static class ExcavatorArmMesh
 
     public static PartMesh Dipper()
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         var d = DipperDirection;
         var n = new Vector2(-d.Y, d.X); // across the dipper, towards its outer side at rest
         if (n.X < 0)
@@ -58,7 +58,7 @@ internal static class ExcavatorArmMesh
     }
 
     /// <summary>A hydraulic ram: a dark barrel over the first 60 % and a chrome rod for the rest.</summary>
-    private static void Ram(PartBuilder part, Vector3 from, Vector3 to, float radius)
+    private static void Ram(PartMesh.Builder part, Vector3 from, Vector3 to, float radius)
     {
         var split = Vector3.Lerp(from, to, 0.6f);
         part.Detail(P.DarkSteel).Rod(from, split, radius, 8);

@@ -14,7 +14,7 @@ namespace QuarryRig.Content.Machines;
 /// </summary>
 public static class ExcavatorFactory
 {
-    public static MachineLayout Build(ModelKit kit, SceneObject root, SceneObject body, int vehicleIndex)
+    public static MachineFactory.Layout Build(ModelKit kit, SceneObject root, SceneObject body, int vehicleIndex)
     {
         var meshes = ExcavatorMeshes.Shared;
         meshes.Undercarriage.AttachTo(body, kit.Materials);
@@ -57,7 +57,7 @@ public static class ExcavatorFactory
         return Layout;
     }
 
-    private static MachineLayout Layout => new(
+    private static MachineFactory.Layout Layout => new(
         MountPositions:
         [
             new(0, 2.6f, 0), CabEye + new Vector3(0, -0.2f, 1f), new(1.6f, 1.8f, 5f), new(-1.6f, 1.8f, 4.5f), new(0, 3f, 1.5f),

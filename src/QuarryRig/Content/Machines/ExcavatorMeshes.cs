@@ -44,7 +44,7 @@ public sealed class ExcavatorMeshes
 
     private static PartMesh BuildUndercarriage()
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         var dark = part.Detail(P.Undercarriage);
         foreach (var side in new[] { -1f, 1f })
         {
@@ -60,7 +60,7 @@ public sealed class ExcavatorMeshes
 
     private static PartMesh Wheel(string name, float radius, float width, int teeth)
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         part.Detail(P.DarkSteel).GearX(Vector3.Zero, radius, radius * 0.86f, teeth, width);
         part.Detail(P.Steel).WheelX(Vector3.Zero, radius * 0.45f, width + 0.06f, 6);
         return part.Build(name);

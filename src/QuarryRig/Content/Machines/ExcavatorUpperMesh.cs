@@ -9,7 +9,7 @@ internal static class ExcavatorUpperMesh
 {
     public static PartMesh Build()
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         var paint = part.Paint;
         paint.BoxBetween(new Vector3(-1.45f, 0, -2.2f), new Vector3(1.45f, 0.28f, 2.05f));
 
@@ -42,7 +42,7 @@ internal static class ExcavatorUpperMesh
         return part.Build("Upper");
     }
 
-    private static void Cab(PartBuilder part)
+    private static void Cab(PartMesh.Builder part)
     {
         const float x0 = -1.42f, x1 = -0.4f, z0 = -0.2f, z1 = 1.95f, top = 2.42f;
         part.Detail(P.Glass).BoxBetween(new Vector3(x0 + 0.02f, 0.9f, z0 + 0.03f), new Vector3(x1 - 0.02f, top, z1 - 0.03f));

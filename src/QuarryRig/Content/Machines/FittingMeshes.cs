@@ -9,7 +9,9 @@ namespace QuarryRig.Content.Machines;
 public static class FittingMeshes
 {
     private static readonly Lazy<Mesh> arrow = new(BuildArrow);
-    private static readonly Lazy<Mesh> lens = new(() => Box("Lens", new Vector3(0.3f, 0.18f, 0.05f)));
+    public static readonly Vector3 LensSize = new(0.3f, 0.18f, 0.05f);
+
+    private static readonly Lazy<Mesh> lens = new(() => Box("Lens", LensSize));
     private static readonly Lazy<Mesh> pool = new(BuildPool);
 
     /// <summary>A thick arrow pointing along +Z, its faces coloured per vertex (bright top, darker sides).</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using QuarryRig.Content.Models;
 using QuarryRig.Engine.Rendering;
@@ -14,12 +15,14 @@ namespace QuarryRig.Content.Machines;
 /// </summary>
 public static class MachineFactory
 {
+    private static readonly ConcurrentDictionary<int, Mesh> unlitLenses = new();
+
     public static SceneObject Build(Scene scene, SceneObject machine, int vehicleIndex, int schemeIndex)
     {
         var scheme = PaintScheme.All[schemeIndex];
         var root = scene.CreateObject($"{VehicleIndex.Names[vehicleIndex]} {scheme.Name}", machine);
         root.SetActive(false);
-        var kit = new ModelKit(scene, new PaintMaterials(scheme));
+        var kit = new ModelKit(scene, new ModelKit.Paints(scheme));
         var body = scene.CreateObject(MachineParts.Body, root);
         var layout = vehicleIndex == VehicleIndex.Dumper
             ? DumperTruckFactory.Build(kit, root, body)
@@ -33,12 +36,13 @@ public static class MachineFactory
             MachinePalette.Glow("Arrow", Color.White, 0.6f), layout.Arrow);
         arrow.SetActive(false);
 
-        var front = Lamps(kit, root, body, MachineParts.FrontLights, layout.HeadLamps, 1, MachinePalette.HeadLamp, MachinePalette.LampOff);
+        kit.Renderer("Lenses", body, unlitLenses.GetOrAdd(vehicleIndex == VehicleIndex.Dumper ? 1 : 0, _ => LensMesh(layout)), kit.Materials.Detail, Vector3.Zero);
+        var front = Lamps(kit, root, MachineParts.FrontLights, layout.HeadLamps, 1, MachinePalette.HeadLamp);
         var pool = kit.Renderer("LightPool", front, FittingMeshes.LightPool, MachinePalette.Glow("Beam", MachinePalette.Beam, 0.5f),
             new Vector3(0, 0.06f, layout.HeadLamps[0].Z));
         pool.GetComponent<MeshRenderer>()!.CastShadows = false;
-        var back = Lamps(kit, root, body, MachineParts.BackLights, layout.BrakeLamps, -1, MachinePalette.BrakeLamp, MachinePalette.BrakeOff);
-        var reverse = Lamps(kit, root, body, MachineParts.ReverseLights, layout.ReverseLamps, -1, MachinePalette.ReverseLamp, MachinePalette.LampOff);
+        var back = Lamps(kit, root, MachineParts.BackLights, layout.BrakeLamps, -1, MachinePalette.BrakeLamp);
+        var reverse = Lamps(kit, root, MachineParts.ReverseLights, layout.ReverseLamps, -1, MachinePalette.ReverseLamp);
 
         var dust = kit.Node(MachineParts.TyreDust, root, new Vector3(0, 0.3f, layout.BrakeLamps[0].Z));
         dust.AddComponent(new ParticleEffect { StartSize = 1.2f, EmissionRate = 12f, Lifetime = 1.4f });
@@ -52,21 +56,38 @@ public static class MachineFactory
         return root;
     }
 
-    /// <summary>
-    /// Lamps that switch: the glowing lenses under an inactive child of the root, and dark
-    /// lenses drawn on the body behind them so an unlit lamp still shows.
-    /// </summary>
-    private static SceneObject Lamps(ModelKit kit, SceneObject root, SceneObject body, string name, Vector3[] at, int facing, Color lit, Color unlit)
+    /// <summary>Lamps that switch: glowing lenses under an inactive child of the root, just proud of the unlit ones.</summary>
+    private static SceneObject Lamps(ModelKit kit, SceneObject root, string name, Vector3[] at, int facing, Color lit)
     {
         var group = kit.Node(name, root, Vector3.Zero);
-        var onMaterial = MachinePalette.Glow(name, lit, 1.5f);
-        var offMaterial = new Material(name + " off") { Color = unlit };
+        var material = MachinePalette.Glow(name, lit, 1.5f);
         for (var i = 0; i < at.Length; i++)
-        {
-            kit.Renderer($"Lamp{i}", group, FittingMeshes.Lens, onMaterial, at[i] + new Vector3(0, 0, 0.02f * facing));
-            kit.Renderer($"{name}Lens{i}", body, FittingMeshes.Lens, offMaterial, at[i]);
-        }
+            kit.Renderer($"Lamp{i}", group, FittingMeshes.Lens, material, at[i] + new Vector3(0, 0, 0.02f * facing));
         group.SetActive(false);
         return group;
     }
+
+    /// <summary>Every lamp's lens as it looks switched off, in one mesh per kind of machine, so unlit lamps still show.</summary>
+    private static Mesh LensMesh(Layout layout)
+    {
+        var b = new MeshBuilder { VertexColor = MachinePalette.LampOff };
+        foreach (var at in layout.HeadLamps.Concat(layout.ReverseLamps))
+            b.Box(at, FittingMeshes.LensSize);
+        b.VertexColor = MachinePalette.BrakeOff;
+        foreach (var at in layout.BrakeLamps)
+            b.Box(at, FittingMeshes.LensSize);
+        return b.Build("Lenses");
+    }
+
+    /// <summary>
+    /// Where a machine carries the pieces that every machine has: camera mounts (position and yaw),
+    /// the destination arrow, and its lamps (head lamps face +Z, brake and reversing lamps face −Z).
+    /// </summary>
+    public sealed record Layout(
+        Vector3[] MountPositions,
+        float[] MountYaws,
+        Vector3 Arrow,
+        Vector3[] HeadLamps,
+        Vector3[] BrakeLamps,
+        Vector3[] ReverseLamps);
 }

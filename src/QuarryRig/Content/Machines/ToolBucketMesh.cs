@@ -23,7 +23,7 @@ internal static class ToolBucketMesh
 
     public static PartMesh Build()
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         part.Paint.PrismX(Outline, -HalfWidth, HalfWidth);
 
         // The hollow: a dark face just in front of the mouth, inset from the rim.

@@ -45,7 +45,7 @@ public sealed class ToolMeshes
 
     private static PartMesh BuildSawHead()
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         part.Paint.Frustum(new Vector3(0, -0.6f, 0.05f), new Vector2(0.3f, 0.3f), new Vector2(0.36f, 0.36f), 0.72f);
         part.Detail(P.DarkSteel).BoxBetween(new Vector3(-0.26f, -0.25f, -0.25f), new Vector3(0.26f, 0.2f, 0.25f));
         // Guard over the top of the disc: a flat arc segment either side of it.
@@ -61,7 +61,7 @@ public sealed class ToolMeshes
 
     private static PartMesh BuildDisc()
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         part.Detail(P.BrightSteel).GearX(Vector3.Zero, DiscRadius, DiscRadius - 0.07f, 24, 0.08f);
         part.Paint.WheelX(Vector3.Zero, 0.24f, 0.2f, 8);
         part.Detail(P.DarkSteel).WheelX(Vector3.Zero, 0.1f, 0.3f, 6);
@@ -70,7 +70,7 @@ public sealed class ToolMeshes
 
     private static PartMesh BuildDrillMast()
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         part.Detail(P.DarkSteel).BoxBetween(new Vector3(-0.2f, -0.22f, -0.12f), new Vector3(0.2f, 0.18f, 0.3f));
         part.Paint.BoxBetween(new Vector3(-0.16f, -1.45f, 0.28f), new Vector3(0.16f, 0.3f, 0.46f));
         part.Trim.BoxBetween(new Vector3(-0.22f, -0.32f, 0.44f), new Vector3(0.22f, 0.22f, 0.82f));
@@ -80,7 +80,7 @@ public sealed class ToolMeshes
 
     private static PartMesh BuildBit()
     {
-        var part = new PartBuilder();
+        var part = new PartMesh.Builder();
         part.Detail(P.DarkSteel).Cylinder(new Vector3(0, -0.12f, 0), 0.15f, 0.24f, 8);
         part.Detail(P.Steel).Cylinder(new Vector3(0, -0.7f, 0), 0.07f, 1.0f, 6);
         // Flights: short slanted blades round the rod, each turned a little further.

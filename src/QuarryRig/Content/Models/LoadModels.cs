@@ -42,7 +42,7 @@ public static class LoadModels
 
     public static Material SandMaterial() => new("Sand") { Color = SandColor, Texture = QuarryTextures.Ground };
 
-    public static Material StoneMaterial() => new("Stone") { Color = StoneColor, Texture = QuarryTextures.Rock };
+    public static Material StoneMaterial() => new("Stone") { Color = StoneColor, Texture = QuarryTextures.Ground };
 
     public static void Register(ResourceRegistry registry)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarryRig.Content.Machines;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
@@ -6,11 +7,11 @@ using QuarryRig.Engine.Scenes;
 namespace QuarryRig.Content.Models;
 
 /// <summary>Places model parts, renderers and colliders in a scene with one set of materials.</summary>
-public sealed class ModelKit(Scene scene, PaintMaterials materials)
+public sealed class ModelKit(Scene scene, ModelKit.Paints materials)
 {
     public Scene Scene { get; } = scene;
 
-    public PaintMaterials Materials { get; } = materials;
+    public Paints Materials { get; } = materials;
 
     /// <summary>An empty object (a pivot or a group) at a local pose.</summary>
     public SceneObject Node(string name, SceneObject parent, Vector3 position, Quaternion? rotation = null)
@@ -53,4 +54,20 @@ public sealed class ModelKit(Scene scene, PaintMaterials materials)
     public static Quaternion TurnX(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
 
     public static Quaternion TurnY(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+
+    /// <summary>The materials of one machine in one paint scheme; made per scheme object.</summary>
+    public sealed class Paints
+    {
+        public Paints(PaintScheme scheme)
+        {
+            Paint = new Material($"Paint {scheme.Name}") { Color = scheme.Body };
+            Trim = new Material($"Trim {scheme.Name}") { Color = scheme.Trim };
+        }
+
+        public Material Paint { get; }
+
+        public Material Trim { get; }
+
+        public Material Detail { get; } = new("Detail") { Color = Color.White };
+    }
 }

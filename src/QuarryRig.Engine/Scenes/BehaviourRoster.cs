@@ -1,0 +1,136 @@
+namespace QuarryRig.Engine.Scenes;
+
+/// <summary>
+/// A scene's behaviours in creation order, and their lifecycle: which are live, which still
+/// wait for their start, and the once-a-frame passes over them. While the scene is being
+/// built no hook runs; the build's end then runs the creation hooks in creation order.
+/// </summary>
+internal sealed class BehaviourRoster
+{
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> pendingStarts = [];
+
+    public bool Building { get; private set; } = true;
+
+    public IReadOnlyList<Behaviour> All => behaviours;
+
+    public void Add(Behaviour b)
+    {
+        behaviours.Add(b);
+        if (!Building && b.IsActiveAndEnabled)
+            MakeLive(b);
+    }
+
+    public void FinishBuild()
+    {
+        Building = false;
+        for (var i = 0; i < behaviours.Count; i++)
+            if (behaviours[i].IsActiveAndEnabled)
+                MakeLive(behaviours[i]);
+    }
+
+    /// <summary>An object's activity changed: every behaviour under it that this affects becomes live or stops.</summary>
+    public void OnActiveChanged(SceneObject root, bool nowActive)
+    {
+        if (Building)
+            return;
+        ForEachAffected(root, b =>
+        {
+            if (nowActive && b.IsActiveAndEnabled) MakeLive(b);
+            else if (!nowActive) MakeNotLive(b);
+        });
+    }
+
+    public void OnEnabledChanged(Behaviour b)
+    {
+        if (Building)
+            return;
+        if (b.IsActiveAndEnabled) MakeLive(b);
+        else MakeNotLive(b);
+    }
+
+    private static void ForEachAffected(SceneObject o, Action<Behaviour> action)
+    {
+        foreach (var c in o.Components.ToArray())
+            if (c is Behaviour b)
+                action(b);
+        foreach (var child in o.ChildList.ToArray())
+            if (child.ActiveSelf)
+                ForEachAffected(child, action);
+    }
+
+    private void MakeLive(Behaviour b)
+    {
+        if (!b.Created)
+        {
+            b.Created = true;
+            b.InvokeCreate();
+            if (!b.IsActiveAndEnabled || b.Live)
+                return;
+        }
+        if (b.Live)
+            return;
+        b.Live = true;
+        b.InvokeEnable();
+        if (!b.Started && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            pendingStarts.Add(b);
+        }
+    }
+
+    public void MakeNotLive(Behaviour b)
+    {
+        if (!b.Live)
+            return;
+        b.Live = false;
+        b.StopAllSequences();
+        b.InvokeDisable();
+    }
+
+    public void RunPendingStarts()
+    {
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var b = pendingStarts[i];
+            b.StartQueued = false;
+            if (b.Started || !b.Live || b.Owner.IsDestroyed)
+                continue;
+            b.Started = true;
+            b.InvokeStart();
+        }
+        pendingStarts.Clear();
+    }
+
+    public void FixedUpdate()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+            if (behaviours[i] is { Started: true, Live: true } b)
+                b.InvokeFixedUpdate();
+    }
+
+    public void Update()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+            if (behaviours[i] is { Started: true, Live: true } b)
+                b.InvokeUpdate();
+    }
+
+    public void LateUpdate()
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+            if (behaviours[i] is { Started: true, Live: true } b)
+                b.InvokeLateUpdate();
+    }
+
+    public void RemoveDestroyed() => behaviours.RemoveAll(static b => b.Owner.IsDestroyed);
+
+    public void Clear()
+    {
+        behaviours.Clear();
+        pendingStarts.Clear();
+    }
+}
