@@ -38,19 +38,33 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; StampLocal(); MarkDirty(); }
+        set
+        {
+            // Writing the same value is common (poses reset every frame) and must not dirty the subtree.
+            if (value == localPosition) return;
+            localPosition = value; StampLocal(); MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); StampLocal(); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == localRotation) return;
+            localRotation = q; StampLocal(); MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; StampLocal(); MarkDirty(); }
+        set
+        {
+            if (value == localScale) return;
+            localScale = value; StampLocal(); MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each in [0, 360); applied Z, then X, then Y.</summary>

@@ -50,9 +50,8 @@ public sealed class CameraGuard(CameraGuard.RayCast castStatic)
     /// A guard against a scene's static colliders (terrain, rock): its rays see only colliders without a
     /// rigid body, so the machines and stones never move the camera, the followed machine included.
     /// </summary>
-    public static CameraGuard Against(PhysicsWorld physics, Func<RigidBody?> own)
+    public static CameraGuard Against(PhysicsWorld physics)
     {
-        _ = own;
         return new((Vector3 origin, Vector3 direction, float maxDistance, out float distance) =>
         {
             var found = physics.Raycast(origin, direction, maxDistance, out var hit, staticOnly: true);

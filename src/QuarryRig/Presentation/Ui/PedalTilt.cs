@@ -20,7 +20,9 @@ public sealed class PedalTilt : Behaviour
     {
         get
         {
-            var x = Owner.Parent?.Transform.LocalEulerAngles.X ?? 0f;
+            if (Owner.Parent is not { } pedal || pedal.Transform.LocalRotation == Quaternion.Identity)
+                return 0f;
+            var x = pedal.Transform.LocalEulerAngles.X;
             return x > 180f ? 0f : Math.Min(x, 90f);
         }
     }

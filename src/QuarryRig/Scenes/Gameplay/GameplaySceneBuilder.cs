@@ -29,7 +29,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var cameraObj = scene.CreateObject("Main Camera");
         cameraObj.AddComponent<Camera>();
         var follow = cameraObj.AddComponent<FollowCamera>();
-        follow.Obstruction = CameraGuard.Against(scene.Physics, () => follow.Target?.Owner.GetComponentInParent<RigidBody>()).Adjust;
+        follow.Obstruction = CameraGuard.Against(scene.Physics).Adjust;
         cameraObj.Transform.LocalPosition = new Vector3(0, 6, -12);
 
         LoadModels.Register(scene.Context.Resources);
