@@ -96,20 +96,8 @@ public sealed class GameplayWindowTests
         return ((int)a.X, (int)a.Y, (int)b.X, (int)b.Y);
     }
 
-    private static void Frames(GameWindow window, GameContext context, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            window.BeginFrame(context);
-            context.RunFrame(1f / 60f);
-            window.EndFrame(context);
-        }
-    }
+    private static void Frames(GameWindow window, GameContext context, int count) => WindowFrames.Run(window, context, count);
 
-    private static PngImage Shot(GameWindow window, GameContext context, string name)
-    {
-        var path = Path.Combine(Dir, $"level1-{name}.png");
-        Assert.True(window.EndFrame(context, path), $"No screenshot written to {path}.");
-        return PngImage.Read(path);
-    }
+    private static PngImage Shot(GameWindow window, GameContext context, string name) =>
+        WindowFrames.Shot(window, context, Path.Combine(Dir, $"level1-{name}.png"));
 }

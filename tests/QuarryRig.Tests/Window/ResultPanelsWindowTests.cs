@@ -148,20 +148,8 @@ public sealed class ResultPanelsWindowTests
 
     private static float Luma((byte R, byte G, byte B) px) => 0.3f * px.R + 0.59f * px.G + 0.11f * px.B;
 
-    private static void Frames(GameWindow window, GameContext context, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            window.BeginFrame(context);
-            context.RunFrame(1f / 60f);
-            window.EndFrame(context);
-        }
-    }
+    private static void Frames(GameWindow window, GameContext context, int count) => WindowFrames.Run(window, context, count);
 
-    private static PngImage Shot(GameWindow window, GameContext context, string name)
-    {
-        var path = Path.Combine(Dir, $"results-{name}.png");
-        Assert.True(window.EndFrame(context, path), $"No screenshot written to {path}.");
-        return PngImage.Read(path);
-    }
+    private static PngImage Shot(GameWindow window, GameContext context, string name) =>
+        WindowFrames.Shot(window, context, Path.Combine(Dir, $"results-{name}.png"));
 }
