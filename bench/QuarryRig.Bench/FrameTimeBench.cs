@@ -12,7 +12,7 @@ namespace QuarryRig.Bench;
 
 /// <summary>
 /// "frames [--level N,...] [--frames N] [--warmup N] [--shadow SIZE] [--still] [--screenshots DIR] [--size WxH]": each level's gameplay
-/// scene in the real window with the player's machine driving, then raylib alone drawing the same
+/// scene in the real window (shadows as the game has them on this display unless a map size is given) with the player's machine driving, then raylib alone drawing the same
 /// meshes, in one run; prints median and 95th-percentile frame times and triangle counts.
 /// </summary>
 public static class FrameTimeBench
@@ -22,7 +22,8 @@ public static class FrameTimeBench
     public static int Run(string[] args)
     {
         var levels = Enumerable.Range(1, 11).ToList();
-        int frames = 600, warmup = 60, shadow = 1024;
+        int frames = 600, warmup = 60;
+        int? shadow = null;
         var drive = true;
         string? shots = null;
         int width = 1280, height = 720;
@@ -49,6 +50,7 @@ public static class FrameTimeBench
             Console.Error.WriteLine($"frames: {problem}");
             return 2;
         }
+        Console.WriteLine($"OpenGL renderer: {window.Renderer}");
         Console.WriteLine($"{"level",-6} {"engine ms (median / p95)",-26} {"of which sim",-13} {"raw raylib ms",-20} {"ratio",-6} {"raw, no shadows",-16} {"triangles scene/drawn",-22} {"draws",-6} shadows");
         var results = new List<FrameBenchResult>();
         foreach (var level in levels)

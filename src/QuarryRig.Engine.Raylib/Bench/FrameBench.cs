@@ -13,9 +13,11 @@ public static class FrameBench
     private const int Block = 30;
 
     /// <summary>A window for measuring: no frame cap, no vertical sync, no audio, quiet.</summary>
-    public static WindowSettings Settings(int shadowMapSize = 1024) => new()
+    /// <summary>With no shadow size given, shadows are as the game has them on this display.</summary>
+    public static WindowSettings Settings(int? shadowMapSize = null) => new()
     {
-        TargetFps = 0, VSync = false, Audio = false, Quiet = true, ShadowMapSize = shadowMapSize, AdaptiveShadows = false,
+        TargetFps = 0, VSync = false, Audio = false, Quiet = true, ShadowMapSize = shadowMapSize ?? 1024,
+        ShadowsOnSoftware = shadowMapSize is not null, AdaptiveShadows = false,
     };
 
     public static FrameBenchResult Measure(GameWindow window, GameContext context, string name, int frames, int warmup)

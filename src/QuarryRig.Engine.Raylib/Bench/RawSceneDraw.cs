@@ -12,7 +12,7 @@ using Raylib_cs;
 /// </summary>
 internal sealed class RawSceneDraw
 {
-    private readonly record struct Item(Raylib_cs.Mesh[] Chunks, Matrix4x4 Model, Color Color, Texture2D Texture,
+    private readonly record struct Item(Raylib_cs.Mesh[] Chunks, Raylib_cs.Mesh[] DepthChunks, Matrix4x4 Model, Color Color, Texture2D Texture,
         Vector4 Uv, Vector4 Shading, bool Caster, bool Transparent, int Triangles);
 
     private readonly List<Item> items = [];
@@ -43,7 +43,7 @@ internal sealed class RawSceneDraw
         var m = d.Material ?? SceneRenderer.FallbackMaterial;
         if (m.Transparent != transparent)
             return;
-        items.Add(new Item(d.Mesh.Chunks, d.Model, RaylibConvert.Color(m.Color),
+        items.Add(new Item(d.Mesh.Chunks, d.Mesh.DepthChunks, d.Model, RaylibConvert.Color(m.Color),
             m.Texture is { } t ? cache.Texture(t) : renderer.White,
             new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
             new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0),
@@ -57,15 +57,15 @@ internal sealed class RawSceneDraw
     /// <summary>One frame; without shadows also skips the shadow pass and the shadow lookups.</summary>
     public unsafe void DrawFrame(bool shadows = true)
     {
-        var shader = renderer.Shader;
         var shadow = light.Shadows && shadows ? renderer.Shadow : null;
+        var shader = renderer.ShaderFor(shadow is not null);
         Raylib.BeginDrawing();
         if (shadow is not null)
         {
             shadow.Begin(SceneRenderer.ShadowCenter(view, light), light.EngineDirection, light.ShadowDistance);
             foreach (var item in items)
                 if (item.Caster)
-                    foreach (var chunk in item.Chunks)
+                    foreach (var chunk in item.DepthChunks)
                         Raylib.DrawMesh(chunk, shader.DepthMaterial, item.Model);
             shadow.End();
         }

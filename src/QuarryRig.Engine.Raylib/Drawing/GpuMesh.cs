@@ -7,15 +7,19 @@ using Raylib_cs;
 
 /// <summary>
 /// One engine mesh on the GPU: split into chunks of at most 65,535 vertices (raylib's indices
-/// are 16-bit), each triangle wound so that it faces along its vertex normals.
+/// are 16-bit), each triangle wound so that it faces along its vertex normals. The shadow pass
+/// gets its own chunks of positions alone, each corner shared by every triangle that meets there:
+/// a flat-shaded mesh has three times the vertices it needs for depth, and software GL shades
+/// vertices on one thread.
 /// </summary>
 internal sealed class GpuMesh : IDisposable
 {
     private const int MaxChunkVertices = 65535;
 
-    private GpuMesh(Raylib_cs.Mesh[] chunks, int version, Vector3 min, Vector3 max, int triangles)
+    private GpuMesh(Raylib_cs.Mesh[] chunks, Raylib_cs.Mesh[] depthChunks, int version, Vector3 min, Vector3 max, int triangles)
     {
         Chunks = chunks;
+        DepthChunks = depthChunks;
         Version = version;
         BoundsMin = min;
         BoundsMax = max;
@@ -23,6 +27,9 @@ internal sealed class GpuMesh : IDisposable
     }
 
     public Raylib_cs.Mesh[] Chunks { get; }
+
+    /// <summary>Positions only, for drawing into the shadow map.</summary>
+    public Raylib_cs.Mesh[] DepthChunks { get; }
 
     public int Version { get; }
 
@@ -39,7 +46,9 @@ internal sealed class GpuMesh : IDisposable
     {
         var geometry = MeshGeometry.From(mesh);
         var chunks = geometry.Chunks(MaxChunkVertices).Select(c => UploadChunk(geometry, c.Vertices, c.Indices)).ToArray();
-        return new GpuMesh(chunks, mesh.Version, geometry.Min, geometry.Max, geometry.Indices.Length / 3);
+        var depth = geometry.PositionsOnly();
+        var depthChunks = depth.Chunks(MaxChunkVertices).Select(c => UploadDepthChunk(depth, c.Vertices, c.Indices)).ToArray();
+        return new GpuMesh(chunks, depthChunks, mesh.Version, geometry.Min, geometry.Max, geometry.Indices.Length / 3);
     }
 
     private static unsafe Raylib_cs.Mesh UploadChunk(MeshGeometry g, int[] vertices, ushort[] indices)
@@ -71,9 +80,24 @@ internal sealed class GpuMesh : IDisposable
         return m;
     }
 
+    private static unsafe Raylib_cs.Mesh UploadDepthChunk(MeshGeometry g, int[] vertices, ushort[] indices)
+    {
+        var m = new Raylib_cs.Mesh { VertexCount = vertices.Length, TriangleCount = indices.Length / 3 };
+        m.AllocVertices();
+        m.AllocIndices();
+        var pos = m.VerticesAs<Vector3>();
+        for (var i = 0; i < vertices.Length; i++)
+            pos[i] = g.Positions[vertices[i]];
+        indices.CopyTo(m.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
     public void Dispose()
     {
         foreach (var chunk in Chunks)
+            Raylib.UnloadMesh(chunk);
+        foreach (var chunk in DepthChunks)
             Raylib.UnloadMesh(chunk);
     }
 }

@@ -5,8 +5,8 @@ namespace QuarryRig.Engine.Raylib.Drawing;
 using Raylib_cs;
 
 /// <summary>
-/// The surface shader and the raylib material that draws with it. Per-frame values (sun, fog,
-/// shadow matrix) are set once; per-draw values only when they change.
+/// The surface shader, with or without shadow lookups, and the raylib material that draws with it.
+/// Per-frame values (sun, fog, shadow matrix) are set once; per-draw values only when they change.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -14,9 +14,10 @@ internal sealed unsafe class LitShader : IDisposable
         fogColorLoc, fogDensityLoc, viewPosLoc, shadowParamsLoc;
     private Vector4 lastUv = new(float.NaN), lastShading = new(float.NaN);
 
-    public LitShader(bool hardwarePcf)
+    public LitShader(bool shadows, bool hardwarePcf)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(hardwarePcf));
+        var (vertex, fragment) = ShaderSources.Lit(shadows, hardwarePcf);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         uvTransformLoc = Loc("uvTransform");
         shadingLoc = Loc("shading");
         lightVpLoc = Loc("lightVP");

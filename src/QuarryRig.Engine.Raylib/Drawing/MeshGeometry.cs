@@ -97,6 +97,26 @@ internal sealed class MeshGeometry
             yield return ([.. used], [.. local]);
     }
 
+    /// <summary>The same triangles over one vertex per distinct position, with nothing but positions.</summary>
+    public MeshGeometry PositionsOnly()
+    {
+        var first = new Dictionary<Vector3, int>(Positions.Length);
+        var kept = new List<Vector3>(Positions.Length);
+        var indices = new int[Indices.Length];
+        for (var i = 0; i < Indices.Length; i++)
+        {
+            var p = Positions[Indices[i]];
+            if (!first.TryGetValue(p, out var at))
+            {
+                at = kept.Count;
+                first[p] = at;
+                kept.Add(p);
+            }
+            indices[i] = at;
+        }
+        return new MeshGeometry { Positions = [.. kept], Normals = [], Uvs = [], Indices = indices, Min = Min, Max = Max };
+    }
+
     /// <summary>
     /// Merges vertices that are equal in every attribute (the corners a quad's two triangles share),
     /// renumbering the indices in place: software GL then shades each corner once.

@@ -14,7 +14,9 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly EngineMaterial Fallback = new("Default") { Color = Rendering.Color.FromHex(0xB0B0B0) };
     private readonly GpuCache cache;
-    private readonly LitShader shader;
+    private readonly LitShader plain;
+    private readonly LitShader? shadowed;
+    private LitShader shader;
     private readonly ParticleDrawer particles = new();
     private readonly Texture2D white;
     private ShadowMap? shadow;
@@ -36,14 +38,17 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         HardwareShadowFilter = shadow is not null && ShadowCompare.TryEnable(shadow.DepthTexture.Id);
-        shader = new LitShader(HardwareShadowFilter);
+        plain = new LitShader(false, false);
+        shadowed = shadow is not null ? new LitShader(true, HardwareShadowFilter) : null;
+        shader = plain;
     }
 
     public DrawList Items { get; } = new();
 
     public PoseInterpolator Poses { get; } = new();
 
-    internal LitShader Shader => shader;
+    /// <summary>The surface shader for a pass with or without the shadow map.</summary>
+    internal LitShader ShaderFor(bool shadows) => shadows && shadowed is not null ? shadowed : plain;
 
     internal ShadowMap? Shadow => shadow;
 
@@ -63,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Off: no shadow pass and no shadow lookups, whatever the sun asks for.</summary>
     public bool ShadowsEnabled { get; set; } = true;
 
-    public bool ShaderValid => shader.IsValid;
+    public bool ShaderValid => plain.IsValid && shadowed?.IsValid != false;
 
     /// <summary>Before anything is drawn this frame: the camera's view, the light and the draw list (the minimap uses them too).</summary>
     public void Prepare(Scene scene, SceneCollector collected, int width, int height)
@@ -89,6 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         var lightVp = Matrix4x4.Identity;
         var useShadows = light.Shadows && shadow is not null && ShadowsEnabled;
+        shader = ShaderFor(useShadows);
         if (useShadows)
         {
             shadow!.Begin(ShadowCenter(view, light), light.EngineDirection, light.ShadowDistance);
@@ -133,6 +139,7 @@ internal sealed class SceneRenderer : IDisposable
             Position = RaylibConvert.Mirror(eye), Target = RaylibConvert.Mirror(center), Up = RaylibConvert.Mirror(up),
             FovY = size, Projection = CameraProjection.Orthographic,
         });
+        shader = plain;
         shader.SetFrame(light, RaylibConvert.Mirror(eye), Matrix4x4.Identity, null, 0f, 0f);
         // Whatever would be under two map pixels is left out: each draw costs more than it shows.
         DrawSurfaces(frustum, false, smallest: size / 160f);
@@ -157,7 +164,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!item.Renderer.CastShadows || item.Material is { Transparent: true } || !CastsVisibly(item.Extents)
                 || !frustum.Intersects(item.Center, item.Extents))
                 continue;
-            foreach (var chunk in item.Mesh.Chunks)
+            foreach (var chunk in item.Mesh.DepthChunks)
                 Raylib.DrawMesh(chunk, shader.DepthMaterial, item.Model);
         }
     }
@@ -210,6 +217,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         shadow?.Dispose();
         particles.Dispose();
-        shader.Dispose();
+        plain.Dispose();
+        shadowed?.Dispose();
     }
 }

@@ -12,13 +12,15 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightVP;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
         out vec4 fragLight;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -27,14 +29,25 @@ internal static class ShaderSources
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragColor = vertexColor;
+        #ifdef SHADOWS
             fragLight = lightVP * world;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>The surface fragment shader; with hardware comparison the shadow map is one filtered lookup.</summary>
-    public static string LitFragmentFor(bool hardwarePcf) =>
-        hardwarePcf ? LitFragment.Replace("#version 330\n", "#version 330\n#define HARDWARE_PCF\n", StringComparison.Ordinal) : LitFragment;
+    /// <summary>
+    /// The surface shader with or without the shadow map: without, there is no light-space
+    /// position to carry to every pixel. With hardware comparison the shadow map is one filtered lookup.
+    /// </summary>
+    public static (string Vertex, string Fragment) Lit(bool shadows, bool hardwarePcf)
+    {
+        var defines = (shadows ? "#define SHADOWS\n" : "") + (shadows && hardwarePcf ? "#define HARDWARE_PCF\n" : "");
+        return (Define(LitVertex, defines), Define(LitFragment, defines));
+    }
+
+    private static string Define(string source, string defines) =>
+        source.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
 
     public const string LitFragment = """
         #version 330
@@ -42,12 +55,15 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
-        in vec4 fragLight;
         uniform sampler2D texture0;
+        #ifdef SHADOWS
+        in vec4 fragLight;
+        uniform vec2 shadowParams;
         #ifdef HARDWARE_PCF
         uniform sampler2DShadow texture1;
         #else
         uniform sampler2D texture1;
+        #endif
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
@@ -58,11 +74,13 @@ internal static class ShaderSources
         uniform float fogDensity;
         uniform vec3 viewPosition;
         uniform vec4 shading;
-        uniform vec2 shadowParams;
         out vec4 finalColor;
 
         float sunlight(vec3 n, float ndl)
         {
+        #ifndef SHADOWS
+            return 1.0;
+        #else
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = shadowParams.y * (1.0 + 2.5 * sqrt(1.0 - ndl * ndl) / max(ndl, 0.2));
@@ -80,6 +98,7 @@ internal static class ShaderSources
             float c = step(z, texture(texture1, base + vec2(0.0, t)).r);
             float d = step(z, texture(texture1, base + vec2(t, t)).r);
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        #endif
         #endif
         }
 

@@ -42,18 +42,26 @@ public sealed class GameWindow : IDisposable
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen)
             throw new InvalidOperationException("the window could not be created (no usable OpenGL 3.3 display)");
+        RaylibLog.Opened();
+        Renderer = RaylibLog.Renderer;
+        var shadowSize = settings.ShadowMapSize;
+        if (shadowSize > 0 && SoftwareRenderer.Is(Renderer) && !settings.ShadowsOnSoftware)
+        {
+            shadowSize = 0;
+            notes.Write($"OpenGL is drawn in software ({Renderer}): shadows are off to keep 60 frames a second.");
+        }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here, not by raylib, so that the working time of a frame can be measured.
         Raylib.SetTargetFPS(0);
         targetFps = settings.TargetFps;
-        governor = new ShadowGovernor(settings.AdaptiveShadows && settings.ShadowMapSize > 0);
+        governor = new ShadowGovernor(settings.AdaptiveShadows && shadowSize > 0);
         Screen = new WindowScreen();
         batches = new BatchRing(8, 4096);
-        scene = new SceneRenderer(cache, settings.ShadowMapSize);
+        scene = new SceneRenderer(cache, shadowSize);
         if (!scene.ShaderValid)
             notes.Write("The surface shader did not compile; meshes draw with raylib's default shader.");
-        if (settings.ShadowMapSize > 0 && !scene.ShadowsAvailable)
+        if (shadowSize > 0 && !scene.ShadowsAvailable)
             notes.Write("Shadow maps are not available on this display; drawing without shadows.");
         else if (scene.ShadowsAvailable)
             notes.Write($"Shadows: {settings.ShadowMapSize}² map, filtered {(scene.HardwareShadowFilter ? "by GL" : "in the shader")}.");
@@ -79,6 +87,9 @@ public sealed class GameWindow : IDisposable
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>The OpenGL renderer as its driver names it.</summary>
+    public string Renderer { get; }
 
     public WindowScreen Screen { get; }
 

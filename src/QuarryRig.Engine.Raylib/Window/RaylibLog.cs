@@ -8,18 +8,28 @@ using Raylib_cs;
 
 /// <summary>
 /// raylib's own messages (warnings and errors) go into the game's debug log instead of stdout,
-/// which belongs to --dump and --report.
+/// which belongs to --dump and --report. While the window opens, its information lines are read
+/// too, for the one that names the OpenGL renderer; none of them is kept.
 /// </summary>
 internal static unsafe class RaylibLog
 {
+    private const string RendererLine = "> Renderer:";
     private static DebugLog? sink;
+    private static TraceLogLevel keep = TraceLogLevel.Warning;
+
+    /// <summary>The OpenGL renderer the window got, as the driver names it; empty until one is open.</summary>
+    public static string Renderer { get; private set; } = "";
 
     public static void Install(DebugLog log, bool quiet)
     {
         sink = log;
-        Raylib.SetTraceLogLevel(quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        keep = quiet ? TraceLogLevel.Error : TraceLogLevel.Warning;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&Write);
     }
+
+    /// <summary>After the window opened: only the messages worth keeping from now on.</summary>
+    public static void Opened() => Raylib.SetTraceLogLevel(keep);
 
     /// <summary>Where messages go from now on (the game's log once it exists).</summary>
     public static void Redirect(DebugLog log) => sink = log;
@@ -30,6 +40,13 @@ internal static unsafe class RaylibLog
         try
         {
             var message = Logging.GetLogMessage((nint)text, (nint)args);
+            if (level < (int)keep)
+            {
+                var at = message.IndexOf(RendererLine, StringComparison.Ordinal);
+                if (at >= 0)
+                    Renderer = message[(at + RendererLine.Length)..].Trim();
+                return;
+            }
             sink?.Write($"raylib {(TraceLogLevel)level}: {message}");
         }
         catch (Exception)

@@ -61,6 +61,32 @@ public sealed class DrawingMathTests
     }
 
     [Fact]
+    public void The_shadow_pass_shares_each_corner_and_keeps_every_triangle_and_its_winding()
+    {
+        var builder = new MeshBuilder();
+        builder.Box(Vector3.Zero, new Vector3(2, 1, 3));
+        var g = MeshGeometry.From(builder.Build("box"));
+
+        var depth = g.PositionsOnly();
+
+        Assert.Equal(8, depth.Positions.Length);
+        Assert.Equal(g.Indices.Length, depth.Indices.Length);
+        for (var i = 0; i < g.Indices.Length; i++)
+            Assert.Equal(g.Positions[g.Indices[i]], depth.Positions[depth.Indices[i]]);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    public void Software_opengl_is_told_from_hardware_by_its_renderer_name(string renderer, bool software) =>
+        Assert.Equal(software, SoftwareRenderer.Is(renderer));
+
+    [Fact]
     public void The_camera_sees_the_left_handed_world_with_x_to_the_right_and_y_up()
     {
         var view = new CameraView(Vector3.Zero, Quaternion.Identity, 60f, 0.1f, 500f, 1280, 720);

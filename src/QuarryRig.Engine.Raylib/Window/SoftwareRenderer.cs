@@ -1,0 +1,18 @@
+namespace QuarryRig.Engine.Raylib.Window;
+
+/// <summary>
+/// OpenGL drawn by the CPU (Mesa's llvmpipe and softpipe, SwiftShader, Windows' fallback): there,
+/// a shadow map costs more than a 60 Hz frame can spare, so the window starts without one.
+/// </summary>
+public static class SoftwareRenderer
+{
+    private static readonly string[] Names = ["llvmpipe", "softpipe", "swrast", "SwiftShader", "GDI Generic", "Basic Render"];
+
+    public static bool Is(string renderer)
+    {
+        foreach (var name in Names)
+            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase))
+                return true;
+        return false;
+    }
+}
