@@ -30,7 +30,8 @@ internal sealed class RawSceneDraw
         skyTop = RaylibConvert.Color(camera.SkyTop);
         skyHorizon = RaylibConvert.Color(camera.SkyHorizon);
         var list = renderer.Items;
-        list.Prepare(scene.Renderers, cache, view.Position, renderer.Poses);
+        // The frame as the engine last drew it, batches and all: the same meshes, without the engine.
+        list.Prepare(renderer.Batcher.Loose, renderer.Batcher.Ready, cache, view.Position, renderer.Poses);
         var shadowed = light.Shadows && renderer.Shadow is not null;
         foreach (var i in list.Opaque)
             Add(list[i], cache, shadowed, false);
@@ -47,7 +48,7 @@ internal sealed class RawSceneDraw
             m.Texture is { } t ? cache.Texture(t) : renderer.White,
             new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
             new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0),
-            d.Renderer.CastShadows && !m.Transparent && SceneRenderer.CastsVisibly(d.Extents), m.Transparent, d.Mesh.Triangles));
+            d.Caster, m.Transparent, d.Mesh.Triangles));
     }
 
     public int Triangles => items.Sum(i => i.Triangles);

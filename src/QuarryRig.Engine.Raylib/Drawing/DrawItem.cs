@@ -3,10 +3,11 @@ using QuarryRig.Engine.Rendering;
 
 namespace QuarryRig.Engine.Raylib.Drawing;
 
-/// <summary>One renderer ready to draw: its uploaded mesh, its world matrix (engine and raylib) and its world box.</summary>
+/// <summary>One renderer or batch ready to draw: its uploaded mesh, its world matrix (engine and raylib) and its world box.</summary>
 internal struct DrawItem
 {
-    public MeshRenderer Renderer;
+    /// <summary>Drawn into the shadow map.</summary>
+    public bool Caster;
     public Material? Material;
     public GpuMesh Mesh;
     public Matrix4x4 Model;

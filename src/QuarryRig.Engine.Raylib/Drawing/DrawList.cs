@@ -33,6 +33,8 @@ internal sealed class DrawList
     /// <summary>Indices of opaque items in drawing order after <see cref="Prepare"/>.</summary>
     public List<int> Opaque => opaque;
 
+    private Vector3 eye;
+
     public int Count { get; private set; }
 
     public ref DrawItem this[int i] => ref items[i];
@@ -40,32 +42,45 @@ internal sealed class DrawList
     /// <summary>Indices of transparent items, farthest first after <see cref="Prepare"/>.</summary>
     public List<int> Transparent => transparent;
 
-    public void Prepare(List<MeshRenderer> renderers, GpuCache cache, Vector3 eye, PoseInterpolator? poses = null)
+    public void Prepare(List<MeshRenderer> renderers, GpuCache cache, Vector3 eye, PoseInterpolator? poses = null) =>
+        Prepare(renderers, [], cache, eye, poses);
+
+    public void Prepare(List<MeshRenderer> renderers, List<MeshBatch> batches, GpuCache cache, Vector3 eye, PoseInterpolator? poses = null)
     {
-        if (items.Length < renderers.Count)
-            items = new DrawItem[Math.Max(renderers.Count, items.Length * 2)];
+        var needed = renderers.Count + batches.Count;
+        if (items.Length < needed)
+            items = new DrawItem[Math.Max(needed, items.Length * 2)];
         transparent.Clear();
         opaque.Clear();
         Count = 0;
+        this.eye = eye;
         foreach (var r in renderers)
+            Add(cache.Mesh(r.Mesh!), r.Material, poses?.World(r.Owner) ?? r.Transform.LocalToWorld, r.CastShadows, judgeShape: true);
+        // A batch's members were each judged as casters when they joined.
+        foreach (var batch in batches)
         {
-            var gpu = cache.Mesh(r.Mesh!);
-            if (gpu.Chunks.Length == 0)
-                continue;
-            var world = poses?.World(r.Owner) ?? r.Transform.LocalToWorld;
-            var (center, extents) = Frustum.WorldBox(gpu.BoundsMin, gpu.BoundsMax, world);
-            ref var item = ref items[Count];
-            item.Renderer = r;
-            item.Material = r.Material;
-            item.Mesh = gpu;
-            item.Model = RaylibConvert.Model(world);
-            item.Center = center;
-            item.Extents = extents;
-            item.Distance = Vector3.DistanceSquared(center, eye);
-            (r.Material is { Transparent: true } ? transparent : opaque).Add(Count);
-            Count++;
+            var anchor = batch.Key.Anchor;
+            var world = anchor is null ? Matrix4x4.Identity : poses?.World(anchor) ?? anchor.Transform.LocalToWorld;
+            Add(batch.Gpu(), batch.Material, world, batch.Key.Casts, judgeShape: false);
         }
         transparent.Sort(farFirst);
         opaque.Sort(occludersFirst);
+    }
+
+    private void Add(GpuMesh gpu, Material? material, in Matrix4x4 world, bool castShadows, bool judgeShape)
+    {
+        if (gpu.Chunks.Length == 0)
+            return;
+        var (center, extents) = Frustum.WorldBox(gpu.BoundsMin, gpu.BoundsMax, world);
+        ref var item = ref items[Count];
+        item.Caster = castShadows && material is not { Transparent: true } && (!judgeShape || SceneRenderer.CastsVisibly(extents));
+        item.Material = material;
+        item.Mesh = gpu;
+        item.Model = RaylibConvert.Model(world);
+        item.Center = center;
+        item.Extents = extents;
+        item.Distance = Vector3.DistanceSquared(center, eye);
+        (material is { Transparent: true } ? transparent : opaque).Add(Count);
+        Count++;
     }
 }

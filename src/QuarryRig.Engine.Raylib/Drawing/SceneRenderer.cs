@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader? shadowed;
     private LitShader shader;
     private readonly ParticleDrawer particles = new();
+    private readonly MeshBatcher batcher = new();
     private readonly Texture2D white;
     private ShadowMap? shadow;
     private CameraView view;
@@ -44,6 +45,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     public DrawList Items { get; } = new();
+
+    internal MeshBatcher Batcher => batcher;
 
     public PoseInterpolator Poses { get; } = new();
 
@@ -80,7 +83,8 @@ internal sealed class SceneRenderer : IDisposable
         var cam = collected.MainCamera!;
         view = CameraView.Of(cam, Poses.CameraWorld(cam), width, height);
         light = LightingSetup.From(collected.Sun, collected.Environment, cam);
-        Items.Prepare(collected.Renderers, cache, view.Position, Poses);
+        batcher.Update(collected.Renderers, cache.Frame);
+        Items.Prepare(batcher.Loose, batcher.Ready, cache, view.Position, Poses);
     }
 
     public void Draw(SceneCollector scene, int width, int height)
@@ -161,8 +165,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < Items.Count; i++)
         {
             ref var item = ref Items[i];
-            if (!item.Renderer.CastShadows || item.Material is { Transparent: true } || !CastsVisibly(item.Extents)
-                || !frustum.Intersects(item.Center, item.Extents))
+            if (!item.Caster || !frustum.Intersects(item.Center, item.Extents))
                 continue;
             foreach (var chunk in item.Mesh.DepthChunks)
                 Raylib.DrawMesh(chunk, shader.DepthMaterial, item.Model);
@@ -216,6 +219,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         shadow?.Dispose();
+        batcher.Dispose();
         particles.Dispose();
         plain.Dispose();
         shadowed?.Dispose();

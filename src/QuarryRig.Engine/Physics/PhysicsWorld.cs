@@ -130,6 +130,10 @@ public sealed class PhysicsWorld : IDisposable
         built = true;
         foreach (var root in scene.Roots.ToArray())
             registry.Sync(root);
+        // Shapes went in one by one as the scene was built, which leaves a lopsided tree; left to
+        // mend itself a few leaves a step, the first seconds of play cost milliseconds a step.
+        if (world.DynamicTree.Proxies.Count > 0)
+            world.DynamicTree.Optimize(1, 1f, incremental: false);
     }
 
     internal void OnActiveChanged(SceneObject root)

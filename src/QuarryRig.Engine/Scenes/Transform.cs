@@ -31,7 +31,7 @@ public sealed class Transform
     /// Taken from one rising counter whenever this transform's own local values or its parent change
     /// (not when a parent moves): physics tells a part moved on its body from a body that moved.
     /// </summary>
-    internal int LocalStamp { get; private set; }
+    public int LocalStamp { get; private set; }
 
     internal void StampLocal() => LocalStamp = Interlocked.Increment(ref nextStamp);
 

@@ -1,0 +1,161 @@
+using System.Numerics;
+using QuarryRig.Engine;
+using QuarryRig.Engine.Hosting;
+using QuarryRig.Engine.Physics;
+using QuarryRig.Engine.Raylib.Drawing;
+using QuarryRig.Engine.Rendering;
+using QuarryRig.Engine.Scenes;
+
+namespace QuarryRig.Tests.Window;
+
+/// <summary>Which renderers are drawn through batches and which one by one, frame by frame; and what a batch holds.</summary>
+public sealed class MeshBatcherTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly MeshBatcher batcher = new();
+    private readonly List<MeshRenderer> drawn = [];
+    private readonly Material stone = new("Stone") { Color = new Color(200, 100, 50) };
+    private readonly Material grey = new("Grey") { Color = new Color(100, 100, 100) };
+    private long frame;
+    private Scene scene = null!;
+
+    public MeshBatcherTests()
+    {
+        var context = new GameContext();
+        context.Scenes.Register(0, new Builder(s => scene = s));
+        host = new HeadlessHost(context);
+        host.Load(0);
+    }
+
+    [Fact]
+    public void Still_renderers_join_after_settling_and_materials_that_differ_only_in_colour_share_a_batch()
+    {
+        var a = Box("A", new Vector3(0, 0, 0), stone);
+        var b = Box("B", new Vector3(3, 0, 0), grey);
+
+        Frames(MeshBatcher.SettleFrames);
+        Assert.Equal(2, batcher.Loose.Count);
+
+        Frames(1);
+        Assert.Empty(batcher.Loose);
+        var batch = Assert.Single(batcher.Ready);
+        Assert.Equal(2, batch.Count);
+        var merged = batch.Merged!;
+        Assert.Equal(a.Mesh!.Positions.Length * 2, merged.Positions.Length);
+        // Colours go into the vertices; the positions into world space.
+        Assert.Contains(new Color(200, 100, 50), merged.Colors);
+        Assert.Contains(new Color(100, 100, 100), merged.Colors);
+        Assert.Equal(3.5f, merged.BoundsMax.X, 3);
+        Assert.NotSame(b.Material, batch.Material);
+    }
+
+    [Fact]
+    public void A_member_that_moves_is_drawn_on_its_own_in_that_very_frame_and_rejoins_once_still()
+    {
+        var a = Box("A", Vector3.Zero, stone);
+        Box("B", new Vector3(3, 0, 0), stone);
+        Box("C", new Vector3(6, 0, 0), stone);
+        Frames(MeshBatcher.SettleFrames + 1);
+        Assert.Empty(batcher.Loose);
+
+        a.Transform.Position = new Vector3(0, 1, 0);
+        Frames(1);
+
+        Assert.Equal([a], batcher.Loose);
+        Assert.Equal(2, Assert.Single(batcher.Ready).Count);
+        Frames(MeshBatcher.SettleFrames);
+        Assert.Empty(batcher.Loose);
+        Assert.Equal(1.5f, Assert.Single(batcher.Ready).Merged!.BoundsMax.Y, 3);
+    }
+
+    [Fact]
+    public void A_hidden_member_leaves_and_a_recoloured_one_is_drawn_on_its_own_at_once()
+    {
+        var a = Box("A", Vector3.Zero, stone);
+        var b = Box("B", new Vector3(3, 0, 0), grey);
+        var c = Box("C", new Vector3(6, 0, 0), stone);
+        Frames(MeshBatcher.SettleFrames + 1);
+
+        a.Owner.SetActive(false);
+        grey.Color = new Color(0, 0, 255);
+        Frames(1);
+
+        // C is left alone in its batch, and a batch of one is not worth a merge.
+        Assert.Equal(new HashSet<MeshRenderer> { b, c }, [.. batcher.Loose]);
+        Assert.Empty(batcher.Ready);
+    }
+
+    [Fact]
+    public void Parts_on_a_body_batch_in_its_space_and_see_through_or_lone_meshes_stay_loose()
+    {
+        var machine = scene.CreateObject("Machine");
+        machine.AddComponent<RigidBody>();
+        machine.Transform.Position = new Vector3(50, 0, 0);
+        var cab = Box("Cab", new Vector3(51, 1, 0), stone, machine);
+        Box("Bonnet", new Vector3(49, 1, 0), grey, machine);
+        var glass = Box("Glass", Vector3.Zero, new Material("Glass") { Transparent = true });
+        var lone = Box("Lone", new Vector3(500, 0, 500), stone);
+
+        Frames(MeshBatcher.SettleFrames + 1);
+
+        var batch = Assert.Single(batcher.Ready);
+        Assert.Same(machine, batch.Key.Anchor);
+        Assert.Equal(1.5f, batch.Merged!.BoundsMax.X, 3);
+        Assert.Equal(new HashSet<MeshRenderer> { glass, lone }, [.. batcher.Loose]);
+        Assert.DoesNotContain(cab, batcher.Loose);
+
+        // The body moving carries its batch; it does not break it.
+        machine.Transform.Position = new Vector3(60, 0, 0);
+        Frames(1);
+        Assert.Same(machine, Assert.Single(batcher.Ready).Key.Anchor);
+        Assert.DoesNotContain(cab, batcher.Loose);
+    }
+
+    private MeshRenderer Box(string name, Vector3 at, Material material, SceneObject? parent = null)
+    {
+        var builder = new MeshBuilder();
+        builder.Box(Vector3.Zero, Vector3.One);
+        var obj = scene.CreateObject(name, parent);
+        obj.Transform.Position = at;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = builder.Build(name);
+        r.Material = material;
+        return r;
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            host.Step();
+            drawn.Clear();
+            foreach (var r in scene.Roots.SelectMany(Renderers))
+                drawn.Add(r);
+            batcher.Update(drawn, ++frame);
+        }
+    }
+
+    private static IEnumerable<MeshRenderer> Renderers(SceneObject obj)
+    {
+        if (!obj.ActiveSelf)
+            yield break;
+        if (obj.GetComponent<MeshRenderer>() is { } r)
+            yield return r;
+        foreach (var child in obj.Children)
+            foreach (var c in Renderers(child))
+                yield return c;
+    }
+
+    public void Dispose()
+    {
+        batcher.Dispose();
+        host.Dispose();
+    }
+
+    private sealed class Builder(Action<Scene> build) : ISceneBuilder
+    {
+        public string Name => "Batches";
+
+        public void Build(Scene scene) => build(scene);
+    }
+}
