@@ -6,12 +6,13 @@ using Raylib_cs;
 
 /// <summary>
 /// The UI's regular and bold faces, loaded large with mipmaps so they stay smooth when scaled
-/// down. Codepoints 32–126 and 160–255 are loaded. With no TrueType font, raylib's own is used.
+/// down, and moved into the UI's atlas. Codepoints 32–126 and 160–255 are loaded. With no
+/// TrueType font, raylib's own is used and there is no atlas.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     private const int BaseSize = 72;
-    private readonly bool ownsRegular, ownsBold;
+    private readonly bool ownsRegular, ownsBold, regularInAtlas, boldInAtlas;
 
     public FontSet(DebugLog? log)
     {
@@ -23,12 +24,27 @@ internal sealed class FontSet : IDisposable
         Font bold = default;
         var boldWhite = default(Rectangle);
         ownsBold = boldPath != regularPath && TryLoad(boldPath, out bold, out boldWhite);
+        if (ownsRegular)
+        {
+            Atlas = new UiAtlas();
+            regularInAtlas = MoveInto(Atlas, ref regular);
+            boldInAtlas = ownsBold && MoveInto(Atlas, ref bold);
+            Atlas.Upload();
+            Regular = regular;
+            if (regularInAtlas)
+                RegularWhite = Atlas.White;
+            if (boldInAtlas)
+                boldWhite = Atlas.White;
+        }
         Bold = ownsBold ? bold : Regular;
         BoldWhite = ownsBold ? boldWhite : RegularWhite;
         HasBoldFace = ownsBold;
         IsBuiltIn = !ownsRegular;
         log?.Write(ownsRegular ? $"UI font: {regularPath}{(ownsBold ? $", bold: {boldPath}" : "")}" : "No TrueType font found; the UI uses raylib's built-in font.");
     }
+
+    /// <summary>The texture the faces, plain shapes and sprites share; null with raylib's own font.</summary>
+    public UiAtlas? Atlas { get; }
 
     public Font Regular { get; }
 
@@ -117,11 +133,43 @@ internal sealed class FontSet : IDisposable
         return true;
     }
 
-    public void Dispose()
+    /// <summary>Copies a face's glyphs into the atlas and points the face at it; false (face unchanged) when there is no room.</summary>
+    private static unsafe bool MoveInto(UiAtlas atlas, ref Font font)
     {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var at = atlas.Add(image);
+        Raylib.UnloadImage(image);
+        if (at is not { } place)
+            return false;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            font.Recs[i].X += place.X;
+            font.Recs[i].Y += place.Y;
+        }
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = atlas.Texture;
+        return true;
+    }
+
+    public unsafe void Dispose()
+    {
+        // A face in the atlas gives back its glyphs only: the texture is the atlas's.
         if (ownsRegular)
-            Raylib.UnloadFont(Regular);
+            Unload(Regular, regularInAtlas);
         if (ownsBold)
-            Raylib.UnloadFont(Bold);
+            Unload(Bold, boldInAtlas);
+        Atlas?.Dispose();
+    }
+
+    private static unsafe void Unload(Font font, bool inAtlas)
+    {
+        if (!inAtlas)
+        {
+            Raylib.UnloadFont(font);
+            return;
+        }
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
     }
 }

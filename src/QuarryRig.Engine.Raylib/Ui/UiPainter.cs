@@ -10,9 +10,13 @@ using Raylib_cs;
 /// </summary>
 internal sealed class UiPainter(FontSet fonts)
 {
-    /// <summary>A convex polygon given in the frame's layout space, fanned from its first point; no texture means plain colour.</summary>
-    public void Fan(List<Vector2> polygon, in UiFrame frame, Color color, uint? texture = null, bool flipV = false)
+    /// <summary>
+    /// A convex polygon given in the frame's layout space, fanned from its first point; no texture
+    /// means plain colour. <paramref name="uvRect"/> is the part of the texture the frame shows (x, y, width, height).
+    /// </summary>
+    public void Fan(List<Vector2> polygon, in UiFrame frame, Color color, uint? texture = null, bool flipV = false, Vector4? uvRect = null)
     {
+        this.uvRect = uvRect ?? new Vector4(0, 0, 1, 1);
         var n = polygon.Count;
         if (n < 3 || color.A == 0)
             return;
@@ -71,6 +75,7 @@ internal sealed class UiPainter(FontSet fonts)
     }
 
     private Vector2? white;
+    private Vector4 uvRect;
 
     private Vector2 WhiteUv()
     {
@@ -81,7 +86,7 @@ internal sealed class UiPainter(FontSet fonts)
 
     private void Vertex(in UiFrame frame, Vector2 local, bool flipV)
     {
-        var uv = white ?? frame.Uv(local, flipV);
+        var uv = white ?? frame.Uv(local, flipV) * new Vector2(uvRect.Z, uvRect.W) + new Vector2(uvRect.X, uvRect.Y);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Point(frame.ToScreen(local));
     }

@@ -89,6 +89,8 @@ internal sealed class UiRenderer : IDisposable
                 text.Draw(label, frame, RaylibConvert.Color(label.Color.Scale(tintScale), alphaScale));
             ObjectsDrawn++;
         }
+        // Sprites first seen this frame were copied into the atlas while it was drawn.
+        fonts.Atlas?.Upload();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         fonts.RestoreShapes();
@@ -113,12 +115,19 @@ internal sealed class UiRenderer : IDisposable
         }
         if (color.A == 0)
             return;
-        uint? texture = image.Sprite is { } sprite ? cache.Texture(sprite.Texture).Id : null;
+        uint? texture = null;
+        var uvRect = new Vector4(0, 0, 1, 1);
+        if (image.Sprite is { } sprite)
+        {
+            var (gpu, source) = SpriteSource(sprite.Texture);
+            texture = gpu.Id;
+            uvRect = new Vector4(source.X / gpu.Width, source.Y / gpu.Height, source.Width / gpu.Width, source.Height / gpu.Height);
+        }
         var pieces = UiShapes.Fill(shape, frame.Box, image.FillMethod, image.FillAmount, pieceA, pieceB, scratch);
         if (pieces > 0)
-            painter.Fan(pieceA, frame, color, texture);
+            painter.Fan(pieceA, frame, color, texture, uvRect: uvRect);
         if (pieces > 1)
-            painter.Fan(pieceB, frame, color, texture);
+            painter.Fan(pieceB, frame, color, texture, uvRect: uvRect);
     }
 
     /// <summary>
@@ -143,14 +152,23 @@ internal sealed class UiRenderer : IDisposable
             return true;
         if (image.Sprite is { } sprite)
         {
-            var texture = cache.Texture(sprite.Texture);
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0f, color);
+            var (texture, source) = SpriteSource(sprite.Texture);
+            Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
         }
         else if (roundness > 0f)
             Raylib.DrawRectangleRounded(rect, roundness, 0, color);
         else
             Raylib.DrawRectangleRec(rect, color);
         return true;
+    }
+
+    /// <summary>A sprite's picture: its place in the atlas, or its own texture whole.</summary>
+    private (Texture2D Texture, Rectangle Source) SpriteSource(Texture texture)
+    {
+        if (fonts.Atlas is { } atlas && atlas.TryGet(texture, out var rect))
+            return (atlas.Texture, rect);
+        var own = cache.Texture(texture);
+        return (own, new Rectangle(0, 0, own.Width, own.Height));
     }
 
     /// <summary>Colour and alpha factors from the nearest control at or above the object.</summary>

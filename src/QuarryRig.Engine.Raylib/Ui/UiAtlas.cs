@@ -1,0 +1,130 @@
+using EngineTexture = QuarryRig.Engine.Rendering.Texture;
+
+namespace QuarryRig.Engine.Raylib.Ui;
+
+using Raylib_cs;
+
+/// <summary>
+/// One texture for the whole UI: both font faces, a white block for plain shapes, and the sprites
+/// as they are first drawn. raylib's batch splits its draw wherever the texture changes, and under
+/// software GL every draw costs about as much as a thousand vertices; with one texture the HUD is
+/// a couple of draws. A sprite too big for the room left, or one that keeps changing, keeps its own
+/// texture.
+/// </summary>
+internal sealed unsafe class UiAtlas : IDisposable
+{
+    public const int Size = 2048;
+    private const int Padding = 4;
+    private const int MaxSprite = 256;
+    private const int MaxChanges = 3;
+    private readonly Dictionary<EngineTexture, (Rectangle Rect, int Version, int Changes)> sprites = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<EngineTexture> refused = new(ReferenceEqualityComparer.Instance);
+    private Image image;
+    private int shelfX = Padding, shelfY = Padding, shelfHeight;
+    private bool dirty = true;
+
+    public UiAtlas()
+    {
+        image = Raylib.GenImageColor(Size, Size, Color.Blank);
+        Texture = Raylib.LoadTextureFromImage(image);
+        White = Place(8, 8) is { } block ? Inset(block) : default;
+        Raylib.ImageDrawRectangle(ref image, (int)White.X - 3, (int)White.Y - 3, 8, 8, Color.White);
+    }
+
+    public Texture2D Texture { get; private set; }
+
+    /// <summary>A small white block: plain shapes drawn from it share the atlas.</summary>
+    public Rectangle White { get; }
+
+    /// <summary>Copies an image (a font face's) in; null when there is no room.</summary>
+    public Rectangle? Add(Image source)
+    {
+        if (Place(source.Width, source.Height) is not { } at)
+            return null;
+        Raylib.ImageDraw(ref image, source, new Rectangle(0, 0, source.Width, source.Height), at, Color.White);
+        dirty = true;
+        return at;
+    }
+
+    /// <summary>Where a sprite's picture is in the atlas, copying it in first if need be; false when it keeps its own texture.</summary>
+    public bool TryGet(EngineTexture sprite, out Rectangle rect)
+    {
+        rect = default;
+        if (refused.Contains(sprite))
+            return false;
+        if (sprites.TryGetValue(sprite, out var entry))
+        {
+            rect = entry.Rect;
+            if (entry.Version == sprite.Version)
+                return true;
+            if (entry.Changes >= MaxChanges)
+            {
+                refused.Add(sprite);
+                return false;
+            }
+            Copy(sprite, rect);
+            sprites[sprite] = (rect, sprite.Version, entry.Changes + 1);
+            return true;
+        }
+        if (sprite.Width > MaxSprite || sprite.Height > MaxSprite || Place(sprite.Width, sprite.Height) is not { } at)
+        {
+            refused.Add(sprite);
+            return false;
+        }
+        Copy(sprite, at);
+        sprites[sprite] = (at, sprite.Version, 0);
+        rect = at;
+        return true;
+    }
+
+    /// <summary>Sends what was copied in since the last call to the GPU, with fresh mipmaps.</summary>
+    public void Upload()
+    {
+        if (!dirty)
+            return;
+        dirty = false;
+        var texture = Texture;
+        Raylib.UpdateTexture(texture, image.Data);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Texture = texture;
+    }
+
+    private void Copy(EngineTexture sprite, Rectangle at)
+    {
+        fixed (byte* pixels = sprite.Pixels)
+        {
+            var source = new Image { Data = pixels, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.ImageDrawRectangle(ref image, (int)at.X, (int)at.Y, (int)at.Width, (int)at.Height, Color.Blank);
+            Raylib.ImageDraw(ref image, source, new Rectangle(0, 0, sprite.Width, sprite.Height), at, Color.White);
+        }
+        dirty = true;
+    }
+
+    /// <summary>Shelf packing, left to right, a new shelf below when a row is full.</summary>
+    private Rectangle? Place(int width, int height)
+    {
+        if (shelfX + width + Padding > Size)
+        {
+            shelfX = Padding;
+            shelfY += shelfHeight + Padding;
+            shelfHeight = 0;
+        }
+        if (shelfY + height + Padding > Size || width + 2 * Padding > Size)
+            return null;
+        var at = new Rectangle(shelfX, shelfY, width, height);
+        shelfX += width + Padding;
+        shelfHeight = Math.Max(shelfHeight, height);
+        return at;
+    }
+
+    private static Rectangle Inset(Rectangle r) => new(r.X + 3, r.Y + 3, 2, 2);
+
+    public void Dispose()
+    {
+        Raylib.UnloadImage(image);
+        if (Texture.Id != 0)
+            Raylib.UnloadTexture(Texture);
+        Texture = default;
+    }
+}
