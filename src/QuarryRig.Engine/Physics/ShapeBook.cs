@@ -47,6 +47,8 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
         binding.MassDirty = true;
         if (!binding.IsStatic)
             binding.Body.SetActivationState(true);
+        else
+            MarkMoved(cb); // new to resting triggers, as if placed anew
         return cb;
     }
 
@@ -78,10 +80,17 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
     {
         foreach (var cb in binding.Colliders)
         {
-            cb.Moved = true;
-            MovedColliders.Add(cb);
+            MarkMoved(cb);
             foreach (var shape in cb.Shapes)
                 index.Statics.Move(shape);
         }
+    }
+
+    private void MarkMoved(ColliderBinding cb)
+    {
+        if (cb.Moved)
+            return;
+        cb.Moved = true;
+        MovedColliders.Add(cb);
     }
 }
