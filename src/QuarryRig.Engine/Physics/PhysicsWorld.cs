@@ -171,7 +171,7 @@ public sealed class PhysicsWorld : IDisposable
         // The trigger test's snapshot still holds unless something joined, left or was placed since.
         if (index.Stale)
             index.Snapshot();
-        foreach (var b in registry.Bodies)
+        foreach (var b in registry.Roster.Wheeled)
         {
             if (b.Wheels is not { } rig)
                 continue;
@@ -181,7 +181,7 @@ public sealed class PhysicsWorld : IDisposable
         var start = Stopwatch.GetTimestamp();
         world.Step(dt, multiThread: false);
         LastWorldStepTime = Stopwatch.GetElapsedTime(start);
-        StepSync.AfterStep(registry.Bodies, stirring);
+        StepSync.AfterStep(world, registry.Roster, stirring);
         triggers.Step(registry.Book.MovedColliders, stirring);
         LastStepTime = Stopwatch.GetElapsedTime(begin);
     }

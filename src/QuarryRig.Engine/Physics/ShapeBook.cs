@@ -38,13 +38,17 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
         }
         binding.Colliders.Add(cb);
         if (c.Owner != binding.Owner)
+        {
             binding.ChildColliders++;
+            binding.Roster?.Compound(binding);
+        }
         if (cb.IsTrigger)
         {
             triggers.Triggers.Add(cb);
             binding.TriggerCount++;
         }
         binding.MassDirty = true;
+        binding.Pend();
         if (!binding.IsStatic)
             binding.Body.SetActivationState(true);
         else

@@ -13,13 +13,12 @@ internal static class StepSync
 {
     public static void BeforeStep(PhysicsRegistry registry, DebugLog log, float dt)
     {
-        var bodies = registry.Bodies;
-        // Backwards: a collider that changes body may remove an emptied static body from the list.
-        for (var i = bodies.Count - 1; i >= 0; i--)
+        // Only bodies that game code touched, or with parts on child objects; the others cannot have changed.
+        foreach (var b in registry.Roster.TakeVisits())
         {
-            if (i >= bodies.Count)
+            // A collider that changes body may have taken an emptied static body out of the world.
+            if (b.Removed)
                 continue;
-            var b = bodies[i];
             if (b.Component is { } rb && (rb.Changed || b.MassDirty))
             {
                 rb.Changed = false;
@@ -31,22 +30,33 @@ internal static class StepSync
             if (moved || b.ChildColliders > 0 || b.Wheels is not null)
                 FollowChildren(registry, b);
         }
+        registry.Roster.Visited();
     }
 
     /// <summary>Writes poses back, and lists the bodies that moved in the step (<paramref name="stirring"/>).</summary>
-    public static void AfterStep(List<BodyBinding> bodies, List<BodyBinding> stirring)
+    public static void AfterStep(Jitter2.World world, StepRoster roster, List<BodyBinding> stirring)
     {
         stirring.Clear();
-        foreach (var b in bodies)
+        roster.NoteActive(world.RigidBodies.Active);
+        // Bodies asleep in this step and the one before are left as they are.
+        var awake = roster.Awake;
+        var kept = 0;
+        for (var i = 0; i < awake.Count; i++)
         {
-            if (b.IsStatic)
-                continue;
+            var b = awake[i];
             b.NoteActivity();
             if (!b.Quiet)
                 stirring.Add(b);
             if (b.Body.IsActive) b.WritePoseToTransform();
             else if (!b.Quiet) b.HoldPose();
+            if (b.Quiet)
+            {
+                b.InAwake = false;
+                continue;
+            }
+            awake[kept++] = b;
         }
+        awake.RemoveRange(kept, awake.Count - kept);
     }
 
     /// <summary>Hands the component's values to Jitter2 where they changed (all of them when forced).</summary>
