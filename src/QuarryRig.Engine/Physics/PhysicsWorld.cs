@@ -109,6 +109,24 @@ public sealed class PhysicsWorld : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Ray casts against static colliders only (terrain, rock) for a caller that casts near the same place
+    /// frame after frame, as a camera does: what lies around its rays is gathered once and reused while they
+    /// stay within it. The answers are those of <c>Raycast(..., staticOnly: true)</c>.
+    /// </summary>
+    public StaticRayProbe CreateStaticProbe(float reach = 2f) => new(this, new StaticCache(reach));
+
+    internal bool CastStatic(StaticCache cache, JVector origin, JVector dir, float length, out float lambda, out JVector normal,
+        out Collider? collider)
+    {
+        collider = null;
+        var found = index.CastStatic(cache, origin, dir, length, triggerShapes, out lambda, out normal, out var shape);
+        if (!found || !shapes.TryGetValue(shape!.ShapeId, out var binding))
+            return false;
+        collider = binding.Collider;
+        return true;
+    }
+
     /// <summary>Gathers what a body's wheel rays may meet this step (within the box, past its own shapes).</summary>
     internal void GatherForWheels(in JBoundingBox box, JBody self, StaticCache cache) => index.Gather(box, self, triggerShapes, cache);
 

@@ -104,18 +104,7 @@ internal sealed class ShapeIndex
     /// <summary>Collects, once a step, what a body's wheel rays may meet: solid shapes in the box but its own.</summary>
     public void Gather(in JBoundingBox box, JBody? self, HashSet<ulong> triggers, StaticCache cache)
     {
-        if (!cache.Covers(box, Statics.Version))
-        {
-            var margin = new JVector(StaticCache.Margin);
-            cache.Box = new JBoundingBox(box.Min - margin, box.Max + margin);
-            cache.GridVersion = Statics.Version;
-            cache.Shapes.Clear();
-            statics.Clear();
-            Statics.Query(cache.Box, statics);
-            foreach (var c in statics)
-                if (!IsTrigger(c.Shape, triggers))
-                    cache.Shapes.Add(c);
-        }
+        Fill(cache, box, triggers);
         found.Clear();
         foreach (var c in cache.Shapes)
             if (c.Overlaps(box))
@@ -149,6 +138,31 @@ internal sealed class ShapeIndex
                 ray.Add(c);
         }
         return Cast(ray, origin, dir, length, out lambda, out normal, out hit);
+    }
+
+    /// <summary>The nearest solid static shape along a bounded ray (unit direction), from those the cache holds for it.</summary>
+    public bool CastStatic(StaticCache cache, JVector origin, JVector dir, float length, HashSet<ulong> triggers,
+        out float lambda, out JVector normal, out RigidBodyShape? hit)
+    {
+        var end = origin + dir * length;
+        Fill(cache, new JBoundingBox(JVector.Min(origin, end), JVector.Max(origin, end)), triggers);
+        return Cast(cache.Shapes, origin, dir, length, out lambda, out normal, out hit);
+    }
+
+    /// <summary>Makes the cache hold the solid static shapes around the box, unless it already does.</summary>
+    private void Fill(StaticCache cache, in JBoundingBox box, HashSet<ulong> triggers)
+    {
+        if (cache.Covers(box, Statics.Version))
+            return;
+        var margin = new JVector(cache.Margin);
+        cache.Box = new JBoundingBox(box.Min - margin, box.Max + margin);
+        cache.GridVersion = Statics.Version;
+        cache.Shapes.Clear();
+        statics.Clear();
+        Statics.Query(cache.Box, statics);
+        foreach (var c in statics)
+            if (!IsTrigger(c.Shape, triggers))
+                cache.Shapes.Add(c);
     }
 
     /// <summary>The nearest of the gathered shapes along a bounded ray (unit direction).</summary>
