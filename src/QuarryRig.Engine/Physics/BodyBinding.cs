@@ -58,7 +58,14 @@ internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBod
     /// <summary>The next step looks at the body again (its transform, component values or colliders changed).</summary>
     public void Pend() => Roster?.Pend(this);
 
-    void Scenes.ITransformWatcher.TransformChanged() => Roster?.Pend(this);
+    // Its own write-back moves the object and its parts together: nothing to look at before the next step.
+    private bool writing;
+
+    void Scenes.ITransformWatcher.TransformChanged()
+    {
+        if (!writing)
+            Roster?.Pend(this);
+    }
 
     /// <summary>Asleep after this step and after the one before: it did not move in this step.</summary>
     public bool Quiet;
@@ -95,7 +102,9 @@ internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBod
         PreviousRotation = Rotation;
         Rotation = Quaternion.Normalize(Body.Orientation.ToN());
         Position = Body.Position.ToN() - Vector3.Transform(Com, Rotation);
+        writing = true;
         Owner.Transform.SetWorldPose(Position, Rotation);
+        writing = false;
         SeenVersion = Owner.Transform.Version;
     }
 

@@ -71,7 +71,7 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
             RemoveCollider(c);
             AddCollider(c);
         }
-        StepSync.ApplyComponent(binding, rb, log, force: true);
+        ComponentSync.Apply(binding, rb, log, force: true);
     }
 
     public void RemoveBody(RigidBody rb)
@@ -110,8 +110,9 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
             var owner = byBody[rb];
             (owner.Wheels ??= new WheelRig()).Add(wheel, owner.Owner.Transform);
             Roster.AddWheeled(owner);
+            wheel.Transform.Watcher = owner;
             wheels[wheel] = owner;
-            StepSync.ApplyComponent(owner, rb, log, force: true);
+            ComponentSync.Apply(owner, rb, log, force: true);
             return;
         }
         byCollider[c] = book.Attach(c, rb is null ? StaticFor(c.Owner) : byBody[rb]);

@@ -40,7 +40,8 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
         if (c.Owner != binding.Owner)
         {
             binding.ChildColliders++;
-            binding.Roster?.Compound(binding);
+            // Its moves on the body reach the body's next step; left in place when it goes (a stale one only pends).
+            c.Transform.Watcher = binding;
         }
         if (cb.IsTrigger)
         {

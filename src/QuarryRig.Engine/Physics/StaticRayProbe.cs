@@ -6,7 +6,8 @@ namespace QuarryRig.Engine.Physics;
 /// Bounded ray casts that see only colliders without a rigid body, for one caller whose rays stay near
 /// where they were (a follow camera's line of sight, its ground probe): the static shapes around the
 /// last ray are kept, with some reach to spare, and asked again only once a ray leaves them or the
-/// static colliders change. Triggers are skipped. Make one probe per kind of ray.
+/// static colliders change. Triggers are skipped. The answers are those of <c>PhysicsWorld.Raycast(...,
+/// staticOnly: true)</c>. Make one probe per kind of ray.
 /// </summary>
 public sealed class StaticRayProbe
 {
@@ -29,9 +30,10 @@ public sealed class StaticRayProbe
         if (!float.IsFinite(maxDistance))
             return world.Raycast(origin, direction, maxDistance, out hit, staticOnly: true);
         var dir = Vector3.Normalize(direction);
-        if (!world.CastStatic(cache, origin.ToJ(), dir.ToJ(), maxDistance, out var lambda, out var normal, out var collider))
+        if (!world.Index.CastStatic(cache, origin.ToJ(), dir.ToJ(), maxDistance, world.TriggerShapes, out var lambda, out var normal, out var shape)
+            || world.ColliderOf(shape!) is not { } collider)
             return false;
-        hit = new RaycastHit(origin + dir * lambda, normal.ToN(), lambda, collider!);
+        hit = new RaycastHit(origin + dir * lambda, normal.ToN(), lambda, collider);
         return true;
     }
 }

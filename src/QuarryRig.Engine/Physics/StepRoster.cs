@@ -1,14 +1,14 @@
 namespace QuarryRig.Engine.Physics;
 
 /// <summary>
-/// Which bodies a step has to look at, so that a quarry of resting stones and rock costs nothing per step:
-/// before it, those that game code touched (transform, component values, colliders) and those with parts
-/// on child objects; after it, those awake in it or in the step before. Each list keeps the registry's order.
+/// Which bodies a step has to look at, so that a quarry of resting stones, rock and parked machines costs
+/// nothing per step: before it, those that game code touched (their transforms or those of their colliders
+/// and wheels, component values, colliders); after it, those awake in it or in the step before. Each list
+/// keeps the registry's order.
 /// </summary>
 internal sealed class StepRoster
 {
     private readonly List<BodyBinding> pending = [];
-    private readonly List<BodyBinding> compound = [];
     private readonly List<BodyBinding> visit = [];
     private int nextOrder;
 
@@ -35,7 +35,6 @@ internal sealed class StepRoster
         b.Roster = null;
         if (b.Owner.Transform.Watcher == b)
             b.Owner.Transform.Watcher = null;
-        compound.Remove(b);
         Wheeled.Remove(b);
         Awake.Remove(b);
     }
@@ -49,26 +48,16 @@ internal sealed class StepRoster
         pending.Add(b);
     }
 
-    /// <summary>The body has colliders on child objects or wheels: every step looks at their poses.</summary>
-    public void Compound(BodyBinding b)
-    {
-        if (!compound.Contains(b))
-            Insert(compound, b);
-    }
-
     public void AddWheeled(BodyBinding b)
     {
-        Compound(b);
         if (!Wheeled.Contains(b))
             Insert(Wheeled, b);
     }
 
-    /// <summary>The bodies to look at before this step, last joined first; pending ones are taken off the list.</summary>
+    /// <summary>The bodies to look at before this step, last joined first; they are taken off the pending list.</summary>
     public List<BodyBinding> TakeVisits()
     {
         visit.Clear();
-        foreach (var b in compound)
-            Take(b);
         foreach (var b in pending)
             Take(b);
         pending.Clear();

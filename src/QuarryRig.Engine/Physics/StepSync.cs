@@ -6,14 +6,14 @@ using QuarryRig.Engine.Diagnostics;
 namespace QuarryRig.Engine.Physics;
 
 /// <summary>
-/// Carries game code's changes into the world before a step (mass, kinematic switch, centre of mass,
-/// moved transforms, colliders on moving children) and the world's poses back to the transforms after.
+/// Carries game code's changes into the world before a step (component values, moved transforms,
+/// colliders on moving children) and the world's poses back to the transforms after.
 /// </summary>
 internal static class StepSync
 {
     public static void BeforeStep(PhysicsRegistry registry, DebugLog log, float dt)
     {
-        // Only bodies that game code touched, or with parts on child objects; the others cannot have changed.
+        // Only bodies that game code touched; the others cannot have changed.
         foreach (var b in registry.Roster.TakeVisits())
         {
             // A collider that changes body may have taken an emptied static body out of the world.
@@ -22,7 +22,7 @@ internal static class StepSync
             if (b.Component is { } rb && (rb.Changed || b.MassDirty))
             {
                 rb.Changed = false;
-                ApplyComponent(b, rb, log, force: false);
+                ComponentSync.Apply(b, rb, log, force: false);
             }
             // Colliders on the body's own object can only have moved if the object did.
             var moved = b.Owner.Transform.Version != b.SeenVersion;
@@ -57,58 +57,6 @@ internal static class StepSync
             awake[kept++] = b;
         }
         awake.RemoveRange(kept, awake.Count - kept);
-    }
-
-    /// <summary>Hands the component's values to Jitter2 where they changed (all of them when forced).</summary>
-    public static void ApplyComponent(BodyBinding b, RigidBody rb, DebugLog log, bool force)
-    {
-        var body = b.Body;
-        var com = rb.ValidCenterOfMass(log);
-        if (com != b.Com)
-            MoveCenterOfMass(b, com);
-        var mass = rb.ValidMass(log);
-        if (force || b.MassDirty || mass != b.AppliedMass)
-            b.ApplyMass(mass);
-        if (force || rb.IsKinematic != b.AppliedKinematic)
-        {
-            b.SetMotion(rb.IsKinematic);
-            b.Wheels?.Wake();
-        }
-        var ownGravity = b.Wheels is { Wheels.Count: > 0 };
-        var gravity = rb.UseGravity && !ownGravity;
-        if (force || gravity != b.AppliedGravity)
-        {
-            body.AffectedByGravity = gravity;
-            b.AppliedGravity = gravity;
-        }
-        if (force || b.AppliedDrag != (rb.Drag, rb.AngularDrag))
-        {
-            b.AppliedDrag = (rb.Drag, rb.AngularDrag);
-            body.Damping = (Math.Clamp(rb.Drag, 0f, 1f), Math.Clamp(rb.AngularDrag, 0f, 1f));
-        }
-        if (force)
-        {
-            body.Friction = Math.Clamp(rb.Friction, 0f, 10f);
-            // Machines sleep when their wheels say they rest, not by the world's own timer.
-            body.DeactivationTime = ownGravity ? TimeSpan.FromHours(1) : TimeSpan.FromSeconds(1);
-            rb.ApplyPendingState(b);
-        }
-    }
-
-    private static void MoveCenterOfMass(BodyBinding b, Vector3 com)
-    {
-        b.Com = com;
-        foreach (var c in b.Colliders)
-        {
-            ColliderShapes.TryMove(c.Collider, c.Shapes, c.Relative, com);
-            c.Com = com;
-        }
-        // Written straight to the body's data: the setter would drop its contacts, and the object stays put.
-        ref var data = ref b.Body.Data;
-        data.Position = (b.Position + Vector3.Transform(com, b.Rotation)).ToJ();
-        b.MassDirty = true;
-        if (!b.IsStatic)
-            b.Body.SetActivationState(true);
     }
 
     /// <summary>A transform moved by game code: a kinematic body travels there in this step, anything else is placed.</summary>
