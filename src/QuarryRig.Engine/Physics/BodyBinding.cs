@@ -9,7 +9,7 @@ namespace QuarryRig.Engine.Physics;
 /// A Jitter2 body and the scene object whose frame it moves: a <see cref="RigidBody"/>'s object, or the
 /// object of a static collider. Its position is the centre of mass; the object's pose is derived from it.
 /// </summary>
-internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBody? component)
+internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBody? component) : Scenes.ITransformWatcher
 {
     public JBody Body { get; } = body;
 
@@ -47,6 +47,25 @@ internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBod
 
     public bool IsStatic => Component is null;
 
+    /// <summary>Its place in the step's lists (<see cref="StepRoster"/>), null once it has left the world.</summary>
+    public StepRoster? Roster;
+    public int Order;
+    public bool Pending;
+    public bool Visiting;
+    public bool InAwake;
+    public bool Removed;
+
+    /// <summary>The next step looks at the body again (its transform, component values or colliders changed).</summary>
+    public void Pend() => Roster?.Pend(this);
+
+    // Its own write-back moves the object and its parts together: nothing to look at before the next step.
+    private bool writing;
+
+    void Scenes.ITransformWatcher.TransformChanged()
+    {
+        if (!writing)
+            Roster?.Pend(this);
+    }
 
     /// <summary>Asleep after this step and after the one before: it did not move in this step.</summary>
     public bool Quiet;
@@ -83,7 +102,9 @@ internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBod
         PreviousRotation = Rotation;
         Rotation = Quaternion.Normalize(Body.Orientation.ToN());
         Position = Body.Position.ToN() - Vector3.Transform(Com, Rotation);
+        writing = true;
         Owner.Transform.SetWorldPose(Position, Rotation);
+        writing = false;
         SeenVersion = Owner.Transform.Version;
     }
 

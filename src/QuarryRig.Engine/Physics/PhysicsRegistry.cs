@@ -21,6 +21,8 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
 
     public List<BodyBinding> Bodies { get; } = [];
 
+    public StepRoster Roster { get; } = new();
+
     public ShapeBook Book => book;
 
     public bool IsRegistered(Collider c) => byCollider.ContainsKey(c) || (c is WheelCollider w && wheels.ContainsKey(w));
@@ -56,6 +58,7 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
         body.EndCollide += contacts.End;
         byBody[rb] = binding;
         Bodies.Add(binding);
+        Roster.Join(binding);
         rb.Binding = binding;
         binding.ReadPoseFromTransform(resetPrevious: true);
 
@@ -68,7 +71,7 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
             RemoveCollider(c);
             AddCollider(c);
         }
-        StepSync.ApplyComponent(binding, rb, log, force: true);
+        ComponentSync.Apply(binding, rb, log, force: true);
     }
 
     public void RemoveBody(RigidBody rb)
@@ -84,6 +87,7 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
         rb.Binding = null;
         world.Remove(binding.Body);
         Bodies.Remove(binding);
+        Roster.Leave(binding);
     }
 
     public void AddCollider(Collider c)
@@ -105,8 +109,10 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
             }
             var owner = byBody[rb];
             (owner.Wheels ??= new WheelRig()).Add(wheel, owner.Owner.Transform);
+            Roster.AddWheeled(owner);
+            wheel.Transform.Watcher = owner;
             wheels[wheel] = owner;
-            StepSync.ApplyComponent(owner, rb, log, force: true);
+            ComponentSync.Apply(owner, rb, log, force: true);
             return;
         }
         byCollider[c] = book.Attach(c, rb is null ? StaticFor(c.Owner) : byBody[rb]);
@@ -130,11 +136,13 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
             statics.Remove(binding.Owner);
             world.Remove(binding.Body);
             Bodies.Remove(binding);
+            Roster.Leave(binding);
             return;
         }
         foreach (var shape in cb.Shapes)
             binding.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         binding.MassDirty = true;
+        binding.Pend();
     }
 
     /// <summary>Makes the collider's shapes again in place (a mesh collider that moved on its body).</summary>
@@ -157,6 +165,7 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
         binding.ReadPoseFromTransform(resetPrevious: true);
         statics[owner] = binding;
         Bodies.Add(binding);
+        Roster.Join(binding);
         return binding;
     }
 

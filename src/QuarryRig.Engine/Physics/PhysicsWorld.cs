@@ -103,22 +103,20 @@ public sealed class PhysicsWorld : IDisposable
         var dir = Vector3.Normalize(direction);
         var found = index.CastBounded(origin.ToJ(), dir.ToJ(), maxDistance, ignore?.Binding?.Body, staticOnly,
             hitTriggers ? null : triggerShapes, out var lambda, out var normal, out var shape);
-        if (!found || !shapes.TryGetValue(shape!.ShapeId, out var binding))
+        if (!found || ColliderOf(shape!) is not { } collider)
             return false;
-        hit = new RaycastHit(origin + dir * lambda, normal.ToN(), lambda, binding.Collider);
+        hit = new RaycastHit(origin + dir * lambda, normal.ToN(), lambda, collider);
         return true;
     }
 
-    /// <summary>Gathers what a body's wheel rays may meet this step (within the box, past its own shapes).</summary>
-    internal void GatherForWheels(in JBoundingBox box, JBody self, StaticCache cache) => index.Gather(box, self, triggerShapes, cache);
+    /// <summary>Static-only bounded rays for a caller casting near the same place frame after frame (a camera).</summary>
+    public StaticRayProbe CreateStaticProbe(float reach = 2f) => new(this, new StaticCache(reach));
 
-    /// <summary>A wheel's ray among the gathered shapes: bounded, triggers skipped.</summary>
-    internal bool CastWheel(JVector origin, JVector dir, float length, out float lambda, out JVector normal, out JBody? ground)
-    {
-        var found = index.CastGathered(origin, dir, length, out lambda, out normal, out var shape);
-        ground = shape?.RigidBody;
-        return found;
-    }
+    /// <summary>What the engine's own queries search (wheel rays, probes), and which shapes are triggers.</summary>
+    internal ShapeIndex Index => index;
+    internal HashSet<ulong> TriggerShapes => triggerShapes;
+
+    internal Collider? ColliderOf(RigidBodyShape shape) => shapes.TryGetValue(shape.ShapeId, out var b) ? b.Collider : null;
 
     private bool RayFilter(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape s && s.RigidBody != rayIgnore && (rayHitsTriggers || !triggerShapes.Contains(s.ShapeId));
@@ -175,7 +173,7 @@ public sealed class PhysicsWorld : IDisposable
         // The trigger test's snapshot still holds unless something joined, left or was placed since.
         if (index.Stale)
             index.Snapshot();
-        foreach (var b in registry.Bodies)
+        foreach (var b in registry.Roster.Wheeled)
         {
             if (b.Wheels is not { } rig)
                 continue;
@@ -185,7 +183,7 @@ public sealed class PhysicsWorld : IDisposable
         var start = Stopwatch.GetTimestamp();
         world.Step(dt, multiThread: false);
         LastWorldStepTime = Stopwatch.GetElapsedTime(start);
-        StepSync.AfterStep(registry.Bodies, stirring);
+        StepSync.AfterStep(world, registry.Roster, stirring);
         triggers.Step(registry.Book.MovedColliders, stirring);
         LastStepTime = Stopwatch.GetElapsedTime(begin);
     }

@@ -44,7 +44,10 @@ public sealed class RigidBody : Component
     private void Set<T>(ref T field, T value) where T : IEquatable<T>
     {
         if (!field.Equals(value) || value is float f && !float.IsFinite(f))
+        {
             Changed = true;
+            Binding?.Pend();
+        }
         field = value;
     }
 

@@ -38,15 +38,22 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
         }
         binding.Colliders.Add(cb);
         if (c.Owner != binding.Owner)
+        {
             binding.ChildColliders++;
+            // Its moves on the body reach the body's next step; left in place when it goes (a stale one only pends).
+            c.Transform.Watcher = binding;
+        }
         if (cb.IsTrigger)
         {
             triggers.Triggers.Add(cb);
             binding.TriggerCount++;
         }
         binding.MassDirty = true;
+        binding.Pend();
         if (!binding.IsStatic)
             binding.Body.SetActivationState(true);
+        else
+            MarkMoved(cb); // new to resting triggers, as if placed anew
         return cb;
     }
 
@@ -78,10 +85,17 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
     {
         foreach (var cb in binding.Colliders)
         {
-            cb.Moved = true;
-            MovedColliders.Add(cb);
+            MarkMoved(cb);
             foreach (var shape in cb.Shapes)
                 index.Statics.Move(shape);
         }
+    }
+
+    private void MarkMoved(ColliderBinding cb)
+    {
+        if (cb.Moved)
+            return;
+        cb.Moved = true;
+        MovedColliders.Add(cb);
     }
 }

@@ -104,18 +104,7 @@ internal sealed class ShapeIndex
     /// <summary>Collects, once a step, what a body's wheel rays may meet: solid shapes in the box but its own.</summary>
     public void Gather(in JBoundingBox box, JBody? self, HashSet<ulong> triggers, StaticCache cache)
     {
-        if (!cache.Covers(box, Statics.Version))
-        {
-            var margin = new JVector(StaticCache.Margin);
-            cache.Box = new JBoundingBox(box.Min - margin, box.Max + margin);
-            cache.GridVersion = Statics.Version;
-            cache.Shapes.Clear();
-            statics.Clear();
-            Statics.Query(cache.Box, statics);
-            foreach (var c in statics)
-                if (!IsTrigger(c.Shape, triggers))
-                    cache.Shapes.Add(c);
-        }
+        Fill(cache, box, triggers);
         found.Clear();
         foreach (var c in cache.Shapes)
             if (c.Overlaps(box))
@@ -148,38 +137,37 @@ internal sealed class ShapeIndex
             if (c.Overlaps(box) && c.Shape.RigidBody != ignore && (skip is null || !IsTrigger(c.Shape, skip)))
                 ray.Add(c);
         }
-        return Cast(ray, origin, dir, length, out lambda, out normal, out hit);
+        return ShapeRay.Cast(ray, origin, dir, length, out lambda, out normal, out hit);
+    }
+
+    /// <summary>The nearest solid static shape along a bounded ray (unit direction), from those the cache holds for it.</summary>
+    public bool CastStatic(StaticCache cache, JVector origin, JVector dir, float length, HashSet<ulong> triggers,
+        out float lambda, out JVector normal, out RigidBodyShape? hit)
+    {
+        var end = origin + dir * length;
+        Fill(cache, new JBoundingBox(JVector.Min(origin, end), JVector.Max(origin, end)), triggers);
+        return ShapeRay.Cast(cache.Shapes, origin, dir, length, out lambda, out normal, out hit);
+    }
+
+    /// <summary>Makes the cache hold the solid static shapes around the box, unless it already does.</summary>
+    private void Fill(StaticCache cache, in JBoundingBox box, HashSet<ulong> triggers)
+    {
+        if (cache.Covers(box, Statics.Version))
+            return;
+        var margin = new JVector(cache.Margin);
+        cache.Box = new JBoundingBox(box.Min - margin, box.Max + margin);
+        cache.GridVersion = Statics.Version;
+        cache.Shapes.Clear();
+        statics.Clear();
+        Statics.Query(cache.Box, statics);
+        foreach (var c in statics)
+            if (!IsTrigger(c.Shape, triggers))
+                cache.Shapes.Add(c);
     }
 
     /// <summary>The nearest of the gathered shapes along a bounded ray (unit direction).</summary>
     public bool CastGathered(JVector origin, JVector dir, float length, out float lambda, out JVector normal, out RigidBodyShape? hit) =>
-        Cast(found, origin, dir, length, out lambda, out normal, out hit);
-
-    private static bool Cast(List<ShapeCandidate> among, JVector origin, JVector dir, float length,
-        out float lambda, out JVector normal, out RigidBodyShape? hit)
-    {
-        lambda = length;
-        normal = JVector.Zero;
-        hit = null;
-        var end = origin + dir * length;
-        var ray = new JBoundingBox(JVector.Min(origin, end), JVector.Max(origin, end));
-        foreach (var c in among)
-        {
-            if (!c.Overlaps(ray))
-                continue;
-            var segment = dir * lambda;
-            var bounds = c.Box;
-            if (!bounds.SegmentIntersect(origin, segment))
-                continue;
-            if (c.Shape.RayCast(origin, dir, out var n, out var l) && l < lambda)
-            {
-                lambda = l;
-                normal = n;
-                hit = c.Shape;
-            }
-        }
-        return hit is not null;
-    }
+        ShapeRay.Cast(found, origin, dir, length, out lambda, out normal, out hit);
 
     /// <summary>Shapes whose bounds overlap the box: those of bodies (as of the last snapshot), and static ones when asked.</summary>
     public void Near(in JBoundingBox box, bool includeStatics, List<ShapeCandidate> into)

@@ -7,9 +7,10 @@ namespace QuarryRig.Engine.Physics;
 /// need: reused until the rays leave the box or the static shapes change, so a driving machine asks
 /// the grid about once every second of travel at walking pace rather than every step.
 /// </summary>
-internal sealed class StaticCache
+internal sealed class StaticCache(float margin = 1f)
 {
-    public const float Margin = 1f;
+    /// <summary>How far the gathered box reaches past the one first asked for, in metres.</summary>
+    public float Margin { get; } = margin;
 
     public List<ShapeCandidate> Shapes { get; } = [];
 

@@ -6,24 +6,23 @@ using QuarryRig.Engine.Diagnostics;
 namespace QuarryRig.Engine.Physics;
 
 /// <summary>
-/// Carries game code's changes into the world before a step (mass, kinematic switch, centre of mass,
-/// moved transforms, colliders on moving children) and the world's poses back to the transforms after.
+/// Carries game code's changes into the world before a step (component values, moved transforms,
+/// colliders on moving children) and the world's poses back to the transforms after.
 /// </summary>
 internal static class StepSync
 {
     public static void BeforeStep(PhysicsRegistry registry, DebugLog log, float dt)
     {
-        var bodies = registry.Bodies;
-        // Backwards: a collider that changes body may remove an emptied static body from the list.
-        for (var i = bodies.Count - 1; i >= 0; i--)
+        // Only bodies that game code touched; the others cannot have changed.
+        foreach (var b in registry.Roster.TakeVisits())
         {
-            if (i >= bodies.Count)
+            // A collider that changes body may have taken an emptied static body out of the world.
+            if (b.Removed)
                 continue;
-            var b = bodies[i];
             if (b.Component is { } rb && (rb.Changed || b.MassDirty))
             {
                 rb.Changed = false;
-                ApplyComponent(b, rb, log, force: false);
+                ComponentSync.Apply(b, rb, log, force: false);
             }
             // Colliders on the body's own object can only have moved if the object did.
             var moved = b.Owner.Transform.Version != b.SeenVersion;
@@ -31,74 +30,33 @@ internal static class StepSync
             if (moved || b.ChildColliders > 0 || b.Wheels is not null)
                 FollowChildren(registry, b);
         }
+        registry.Roster.Visited();
     }
 
     /// <summary>Writes poses back, and lists the bodies that moved in the step (<paramref name="stirring"/>).</summary>
-    public static void AfterStep(List<BodyBinding> bodies, List<BodyBinding> stirring)
+    public static void AfterStep(Jitter2.World world, StepRoster roster, List<BodyBinding> stirring)
     {
         stirring.Clear();
-        foreach (var b in bodies)
+        roster.NoteActive(world.RigidBodies.Active);
+        // Bodies asleep in this step and the one before are left as they are.
+        var awake = roster.Awake;
+        var kept = 0;
+        for (var i = 0; i < awake.Count; i++)
         {
-            if (b.IsStatic)
-                continue;
+            var b = awake[i];
             b.NoteActivity();
             if (!b.Quiet)
                 stirring.Add(b);
             if (b.Body.IsActive) b.WritePoseToTransform();
             else if (!b.Quiet) b.HoldPose();
+            if (b.Quiet)
+            {
+                b.InAwake = false;
+                continue;
+            }
+            awake[kept++] = b;
         }
-    }
-
-    /// <summary>Hands the component's values to Jitter2 where they changed (all of them when forced).</summary>
-    public static void ApplyComponent(BodyBinding b, RigidBody rb, DebugLog log, bool force)
-    {
-        var body = b.Body;
-        var com = rb.ValidCenterOfMass(log);
-        if (com != b.Com)
-            MoveCenterOfMass(b, com);
-        var mass = rb.ValidMass(log);
-        if (force || b.MassDirty || mass != b.AppliedMass)
-            b.ApplyMass(mass);
-        if (force || rb.IsKinematic != b.AppliedKinematic)
-        {
-            b.SetMotion(rb.IsKinematic);
-            b.Wheels?.Wake();
-        }
-        var ownGravity = b.Wheels is { Wheels.Count: > 0 };
-        var gravity = rb.UseGravity && !ownGravity;
-        if (force || gravity != b.AppliedGravity)
-        {
-            body.AffectedByGravity = gravity;
-            b.AppliedGravity = gravity;
-        }
-        if (force || b.AppliedDrag != (rb.Drag, rb.AngularDrag))
-        {
-            b.AppliedDrag = (rb.Drag, rb.AngularDrag);
-            body.Damping = (Math.Clamp(rb.Drag, 0f, 1f), Math.Clamp(rb.AngularDrag, 0f, 1f));
-        }
-        if (force)
-        {
-            body.Friction = Math.Clamp(rb.Friction, 0f, 10f);
-            // Machines sleep when their wheels say they rest, not by the world's own timer.
-            body.DeactivationTime = ownGravity ? TimeSpan.FromHours(1) : TimeSpan.FromSeconds(1);
-            rb.ApplyPendingState(b);
-        }
-    }
-
-    private static void MoveCenterOfMass(BodyBinding b, Vector3 com)
-    {
-        b.Com = com;
-        foreach (var c in b.Colliders)
-        {
-            ColliderShapes.TryMove(c.Collider, c.Shapes, c.Relative, com);
-            c.Com = com;
-        }
-        // Written straight to the body's data: the setter would drop its contacts, and the object stays put.
-        ref var data = ref b.Body.Data;
-        data.Position = (b.Position + Vector3.Transform(com, b.Rotation)).ToJ();
-        b.MassDirty = true;
-        if (!b.IsStatic)
-            b.Body.SetActivationState(true);
+        awake.RemoveRange(kept, awake.Count - kept);
     }
 
     /// <summary>A transform moved by game code: a kinematic body travels there in this step, anything else is placed.</summary>

@@ -1,8 +1,9 @@
 namespace QuarryRig.Engine.Physics;
 
 /// <summary>A trigger and a collider found overlapping, the callback event they make, and when they were last seen so.</summary>
-internal struct TriggerOverlap(ColliderBinding trigger, ColliderBinding other, PhysicsEvent e)
+internal struct TriggerOverlap(long key, ColliderBinding trigger, ColliderBinding other, PhysicsEvent e)
 {
+    public readonly long Key = key;
     public readonly ColliderBinding Trigger = trigger;
     public readonly ColliderBinding Other = other;
     public readonly PhysicsEvent Event = e;

@@ -9,13 +9,14 @@ namespace QuarryRig.Engine.Physics;
 /// shapes whose bounds they overlap, whatever the motion types and sleep states; a pair found for the
 /// first time enters, a pair found again stays, a pair no longer found exits. A pair whose sides both
 /// rest (asleep, or static and not moved) keeps its last answer without being tested again, and a
-/// resting trigger is tested only against bodies that may have moved.
+/// resting trigger is tested only against what may have moved: bodies that did, static colliders placed anew.
 /// </summary>
 internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, ColliderBinding> shapes, ShapeIndex index, PhysicsEvents events)
 {
     private readonly List<ShapeCandidate> candidates = [];
-    private readonly Dictionary<long, TriggerOverlap> overlaps = [];
-    private readonly List<long> ended = [];
+    // Pairs in the order found, and where each sits: the list is walked every step, the map only for pairs met.
+    private readonly List<TriggerOverlap> overlaps = [];
+    private readonly Dictionary<long, int> slots = [];
     private int test;
 
     public List<ColliderBinding> Triggers { get; } = [];
@@ -24,27 +25,23 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
     {
         test++;
         index.Refresh(stirring);
-        foreach (var key in overlaps.Keys)
-        {
-            ref var o = ref CollectionsMarshal.GetValueRefOrNullRef(overlaps, key);
-            if (o.Unchanged)
-                o.Seen = test;
-        }
         foreach (var trigger in Triggers)
             foreach (var shape in trigger.Shapes)
-                Probe(trigger, shape);
+                Probe(trigger, shape, moved);
 
         // Pairs that no behaviour can hear (a stone's volume around its own pieces) make no callbacks.
         var version = scene.BehaviourVersion;
-        foreach (var key in overlaps.Keys)
+        var span = CollectionsMarshal.AsSpan(overlaps);
+        var kept = 0;
+        for (var i = 0; i < span.Length; i++)
         {
-            ref var o = ref CollectionsMarshal.GetValueRefOrNullRef(overlaps, key);
+            ref var o = ref span[i];
             var heard = o.Trigger.Listening(version) || o.Other.Listening(version);
-            if (o.Seen != test)
+            if (o.Seen != test && !o.Unchanged)
             {
                 if (heard)
                     events.Add(o.Event with { Kind = PhysicsEventKind.TriggerExit });
-                ended.Add(key);
+                slots.Remove(o.Key);
                 continue;
             }
             if (o.New)
@@ -55,21 +52,30 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
             }
             if (heard)
                 events.Add(o.Event);
+            if (kept != i)
+            {
+                span[kept] = o;
+                slots[o.Key] = kept;
+            }
+            kept++;
         }
-        foreach (var key in ended)
-            overlaps.Remove(key);
-        ended.Clear();
+        overlaps.RemoveRange(kept, overlaps.Count - kept);
         foreach (var c in moved)
             c.Moved = false;
         moved.Clear();
     }
 
-    private void Probe(ColliderBinding trigger, RigidBodyShape shape)
+    private void Probe(ColliderBinding trigger, RigidBodyShape shape, List<ColliderBinding> moved)
     {
         var box = shape.WorldBoundingBox;
         candidates.Clear();
-        // A static trigger only meets bodies; one on a body meets static shapes too.
-        if (trigger.Resting && trigger.Body.IsStatic) index.NearAwake(box, candidates);
+        if (trigger.Resting)
+        {
+            index.NearAwake(box, candidates);
+            // A static trigger only meets bodies; one on a body meets static shapes too.
+            if (!trigger.Body.IsStatic)
+                NearMoved(box, moved);
+        }
         else index.Near(box, includeStatics: !trigger.Body.IsStatic, candidates);
         var triggerBody = shape.RigidBody;
         foreach (var candidate in candidates)
@@ -80,17 +86,34 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
             if (!shapes.TryGetValue(other.ShapeId, out var binding) || binding == trigger)
                 continue;
             var pair = ColliderBinding.PairKey(trigger.Id, binding.Id);
-            ref var o = ref CollectionsMarshal.GetValueRefOrNullRef(overlaps, pair);
-            var known = !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref o);
-            if ((known && o.Seen == test) || !Touch(shape, other))
-                continue;
-            if (known)
+            if (slots.TryGetValue(pair, out var slot))
             {
-                o.Seen = test;
+                ref var o = ref CollectionsMarshal.AsSpan(overlaps)[slot];
+                if (o.Seen != test && Touch(shape, other))
+                    o.Seen = test;
                 continue;
             }
-            overlaps[pair] = new TriggerOverlap(trigger, binding, new PhysicsEvent(PhysicsEventKind.TriggerStay,
-                trigger.Collider, trigger.Body.Component?.Owner, binding.Collider, binding.Body.Component?.Owner)) { Seen = test };
+            if (!Touch(shape, other))
+                continue;
+            slots[pair] = overlaps.Count;
+            overlaps.Add(new TriggerOverlap(pair, trigger, binding, new PhysicsEvent(PhysicsEventKind.TriggerStay,
+                trigger.Collider, trigger.Body.Component?.Owner, binding.Collider, binding.Body.Component?.Owner)) { Seen = test });
+        }
+    }
+
+    /// <summary>Shapes of static colliders placed anew since the last test whose bounds overlap the box.</summary>
+    private void NearMoved(in Jitter2.LinearMath.JBoundingBox box, List<ColliderBinding> moved)
+    {
+        foreach (var c in moved)
+        {
+            if (!c.Alive)
+                continue;
+            foreach (var s in c.Shapes)
+            {
+                var candidate = new ShapeCandidate(s, s.WorldBoundingBox);
+                if (candidate.Overlaps(box))
+                    candidates.Add(candidate);
+            }
         }
     }
 
@@ -109,6 +132,7 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
     public void Clear()
     {
         overlaps.Clear();
+        slots.Clear();
         Triggers.Clear();
     }
 }

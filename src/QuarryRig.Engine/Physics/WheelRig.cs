@@ -140,7 +140,8 @@ internal sealed class WheelRig
             min = JVector.Min(min, JVector.Min(top, bottom));
             max = JVector.Max(max, JVector.Max(top, bottom));
         }
-        world.GatherForWheels(new Jitter2.LinearMath.JBoundingBox(min, max), binding.Body, statics);
+        // What the rays may meet this step: solid shapes within their box, past the body's own.
+        world.Index.Gather(new JBoundingBox(min, max), binding.Body, world.TriggerShapes, statics);
     }
 
     /// <summary>Motors push first, then grip and brakes are solved together, then free wheels roll against their resistance.</summary>

@@ -26,7 +26,7 @@ internal static class WheelSuspension
         // Cast from one radius above the mount, so a hard landing that sinks the mount still finds the ground.
         var origin = mount + up * radius;
         var length = travel + 2f * radius;
-        if (!world.CastWheel(origin, -up, length, out var lambda, out var normal, out var ground))
+        if (!world.Index.CastGathered(origin, -up, length, out var lambda, out var normal, out var shape))
         {
             w.IsGrounded = false;
             w.Compression = 0f;
@@ -46,7 +46,7 @@ internal static class WheelSuspension
         var damper = 2f * zeta * MathF.Sqrt(k * perWheel);
         var force = MathF.Max(0f, k * compression - damper * JVector.Dot(vHub, up));
         var impulse = force * dt;
-        if (ground is { MotionType: Jitter2.Dynamics.MotionType.Dynamic } other)
+        if (shape!.RigidBody is { MotionType: Jitter2.Dynamics.MotionType.Dynamic } other)
             other.ApplyImpulse(up * -impulse, hit);
 
         var forward = JVector.Transform(JVector.UnitZ, wheelRot.ToJ());

@@ -27,6 +27,9 @@ public sealed class Transform
     /// <summary>Raised whenever the world matrix may have changed (for physics and UI caches).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told whenever <see cref="Version"/> rises (the physics body that follows this transform).</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     /// <summary>
     /// Taken from one rising counter whenever this transform's own local values or its parent change
     /// (not when a parent moves): physics tells a part moved on its body from a body that moved.
@@ -170,6 +173,7 @@ public sealed class Transform
     {
         worldDirty = true;
         Version++;
+        Watcher?.TransformChanged();
         var children = Owner.ChildList;
         for (var i = 0; i < children.Count; i++)
             children[i].Transform.MarkDirty();

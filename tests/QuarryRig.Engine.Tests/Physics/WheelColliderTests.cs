@@ -116,4 +116,20 @@ public sealed class WheelColliderTests
         Assert.Contains("WheelCollider on 'Loose' has no RigidBody above it; it does nothing.", s.Host.Log.Lines);
         Assert.False(s.Find("Loose").GetComponent<WheelCollider>()!.IsGrounded);
     }
+
+    [Fact]
+    public void Wheels_lowered_on_a_sleeping_cart_lift_it_once_it_wakes()
+    {
+        using var s = Cart();
+        s.Steps(150);
+        var body = s.Find("Cart").GetComponent<RigidBody>()!;
+        Assert.True(body.IsSleeping);
+        var before = body.Position.Y;
+        foreach (var w in Wheels(s))
+            w.Transform.LocalPosition = w.Transform.LocalPosition with { Y = -0.2f };
+        s.Steps(5);
+        body.WakeUp();
+        s.Steps(100);
+        Assert.Equal(before + 0.2f, body.Position.Y, 0.03f);
+    }
 }
