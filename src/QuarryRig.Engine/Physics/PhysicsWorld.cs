@@ -128,10 +128,6 @@ public sealed class PhysicsWorld : IDisposable
         built = true;
         foreach (var root in scene.Roots.ToArray())
             registry.Sync(root);
-        // Shapes went in one by one as the scene was built, which leaves a lopsided tree; left to
-        // mend itself a few leaves a step, the first seconds of play cost milliseconds a step.
-        if (world.DynamicTree.Proxies.Count > 0)
-            world.DynamicTree.Optimize(1, 1f, incremental: false);
     }
 
     internal void OnActiveChanged(SceneObject root)
@@ -180,6 +176,7 @@ public sealed class PhysicsWorld : IDisposable
             if (b.Body.MotionType == Jitter2.Dynamics.MotionType.Dynamic) rig.Step(b, this, dt);
             else rig.Idle();
         }
+        BroadPhaseTidy.AfterStaticShapesJoined(world.DynamicTree, registry.Book);
         var start = Stopwatch.GetTimestamp();
         world.Step(dt, multiThread: false);
         LastWorldStepTime = Stopwatch.GetElapsedTime(start);

@@ -31,6 +31,8 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
         foreach (var shape in cb.Shapes)
         {
             binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (binding.IsStatic)
+                Settle(binding.Body.World.DynamicTree, shape);
             index.Add(shape, binding.IsStatic);
             shapes[shape.ShapeId] = cb;
             if (cb.IsTrigger)
@@ -98,4 +100,18 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
         cb.Moved = true;
         MovedColliders.Add(cb);
     }
+
+    /// <summary>
+    /// A static shape goes into the broad phase asleep: added awake (its body sleeps only from the
+    /// next step), the broad phase would track it for movement every step until then.
+    /// </summary>
+    private void Settle(Jitter2.Collision.DynamicTree tree, Jitter2.Collision.Shapes.RigidBodyShape shape)
+    {
+        tree.RemoveProxy(shape);
+        tree.AddProxy(shape, active: false);
+        StaticShapesJoined++;
+    }
+
+    /// <summary>Static shapes added since the broad phase was last tidied.</summary>
+    public int StaticShapesJoined { get; set; }
 }
