@@ -22,7 +22,8 @@ public static class FrameTimeBench
     public static int Run(string[] args)
     {
         var levels = Enumerable.Range(1, 11).ToList();
-        int frames = 600, warmup = 60;
+        // Long enough for the level's start to settle (stones at rest, still meshes batched): steady play is measured.
+        int frames = 600, warmup = 150;
         int? shadow = null;
         var drive = true;
         string? shots = null;

@@ -20,6 +20,7 @@ internal sealed class RawSceneDraw
     private readonly CameraView view;
     private readonly LightingSetup light;
     private readonly Color skyTop, skyHorizon;
+    private readonly int opaqueCount;
 
     public RawSceneDraw(SceneRenderer renderer, SceneCollector scene, GpuCache cache, int width, int height)
     {
@@ -35,6 +36,7 @@ internal sealed class RawSceneDraw
         var shadowed = light.Shadows && renderer.Shadow is not null;
         foreach (var i in list.Opaque)
             Add(list[i], cache, shadowed, false);
+        opaqueCount = items.Count;
         foreach (var i in list.Transparent)
             Add(list[i], cache, shadowed, true);
     }
@@ -79,8 +81,12 @@ internal sealed class RawSceneDraw
         shader.SetFrame(light, RaylibConvert.Mirror(view.Position), shadow?.LightViewProjection ?? Matrix4x4.Identity,
             shadow?.DepthTexture, texel, depth);
         var depthMaskOff = false;
-        foreach (var item in items)
+        for (var k = 0; k < items.Count; k++)
         {
+            // As the engine does: the first half of the opaque meshes rasterizes while the rest is queued.
+            if (k == opaqueCount / 2)
+                SceneRenderer.FlushHalfway();
+            var item = items[k];
             if (item.Transparent && !depthMaskOff)
             {
                 Rlgl.DisableDepthMask();

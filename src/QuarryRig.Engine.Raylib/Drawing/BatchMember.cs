@@ -9,19 +9,21 @@ using EngineMesh = QuarryRig.Engine.Rendering.Mesh;
 namespace QuarryRig.Engine.Raylib.Drawing;
 
 /// <summary>
-/// One renderer as the batcher last saw it: what it drew, how, where on its body (or in the world),
-/// and since which frame all of that has stayed the same.
+/// One renderer as the batcher last saw it: what it drew and how, where on its body and where in
+/// the world, and since which frames each has stayed the same. What stands still in the world
+/// (a parked machine, a stone at rest) batches in the world with its neighbours; what rides on a
+/// moving body without moving on it batches with the body.
 /// </summary>
 internal sealed class BatchMember
 {
-    private int stamp, meshVersion;
+    private int stamp, worldVersion, meshVersion;
     private EngineMesh? mesh;
     private EngineMaterial? material;
     private EngineColor color;
     private BatchLook look;
     private bool castShadows, transparent;
     private SceneObject? anchor;
-    internal long stillSince, seen;
+    internal long stillSince, worldStillSince, seen;
     internal MeshBatch? batch;
 
     public BatchMember(MeshRenderer renderer, long frame)
@@ -39,13 +41,23 @@ internal sealed class BatchMember
     /// <summary>The nearest object up the tree (itself included) with a rigid body: what carries it.</summary>
     public SceneObject? Anchor => anchor;
 
-    /// <summary>From this renderer's mesh to its anchor's space (world space without one).</summary>
-    public Matrix4x4 ToAnchor()
+    /// <summary>From this renderer's mesh to the space of the batch's anchor (world space without one).</summary>
+    public Matrix4x4 ToSpaceOf(SceneObject? batchAnchor)
     {
         var world = Renderer.Transform.LocalToWorld;
-        return anchor is null || !Matrix4x4.Invert(anchor.Transform.LocalToWorld, out var inverse) ? world : world * inverse;
+        return batchAnchor is null || !Matrix4x4.Invert(batchAnchor.Transform.LocalToWorld, out var inverse) ? world : world * inverse;
     }
 
+    /// <summary>Moved in the world since the last look (with its body or on it).</summary>
+    public bool MovedInWorld()
+    {
+        if (Renderer.Transform.Version == worldVersion)
+            return false;
+        worldVersion = Renderer.Transform.Version;
+        return true;
+    }
+
+    /// <summary>Changed on its body, or in what it draws.</summary>
     public bool Changed()
     {
         var (newAnchor, newStamp) = Walk(Renderer.Owner);
@@ -58,6 +70,8 @@ internal sealed class BatchMember
     public void Snapshot(long frame)
     {
         (anchor, stamp) = Walk(Renderer.Owner);
+        worldVersion = Renderer.Transform.Version;
+        worldStillSince = frame;
         mesh = Renderer.Mesh;
         meshVersion = mesh?.Version ?? 0;
         material = Renderer.Material;
@@ -76,7 +90,8 @@ internal sealed class BatchMember
         mesh is { } m && material is { Transparent: false } && m.Positions.Length is > 0 and <= MeshBatcher.MaxMemberVertices
         && m.Normals.Length == m.Positions.Length;
 
-    public BatchKey Key()
+    /// <summary>The batch to join: in the world when still there, else on its body.</summary>
+    public BatchKey Key(bool inWorld)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -88,7 +103,7 @@ internal sealed class BatchMember
         var (center, extents) = Frustum.WorldBox(min, max, Renderer.Transform.LocalToWorld);
         var casts = castShadows && SceneRenderer.CastsVisibly(extents);
         // What rides on a body is small and moves as one: one batch per body and look.
-        return anchor is not null
+        return !inWorld && anchor is not null
             ? new BatchKey(anchor, look, 0, 0, casts)
             : new BatchKey(null, look, (int)MathF.Floor(center.X / MeshBatcher.CellSize), (int)MathF.Floor(center.Z / MeshBatcher.CellSize), casts);
     }

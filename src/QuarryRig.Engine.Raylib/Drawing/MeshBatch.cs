@@ -52,7 +52,7 @@ internal sealed class MeshBatch : IDisposable
     {
         var parts = new MeshMerger.Part[members.Count];
         for (var i = 0; i < parts.Length; i++)
-            parts[i] = new MeshMerger.Part(members[i].Mesh, members[i].ToAnchor(), members[i].Color);
+            parts[i] = new MeshMerger.Part(members[i].Mesh, members[i].ToSpaceOf(Key.Anchor), members[i].Color);
         Merged = MeshMerger.Merge("Batch", parts);
         gpu?.Dispose();
         gpu = null;

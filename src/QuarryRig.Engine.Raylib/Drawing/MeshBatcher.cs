@@ -3,10 +3,11 @@ using QuarryRig.Engine.Rendering;
 namespace QuarryRig.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Merges what keeps still into few draws. A renderer whose place on its body (or in the world,
-/// when no body carries it), mesh, material and shadow setting have stayed the same for
-/// <see cref="SettleFrames"/> frames joins the batch of its body, look and patch of ground; a batch
-/// is one mesh, drawn at its body's pose. The moment a member changes or stops being drawn it
+/// Merges what keeps still into few draws. A renderer whose mesh, material and shadow setting have
+/// stayed the same, and which has stood still in the world for <see cref="SettleFrames"/> frames,
+/// joins the batch of its look and patch of ground; one that has only kept its place on a moving
+/// body that long joins that body's batch. A batch is one mesh, drawn at its body's pose (or as it
+/// is, in the world). The moment a member changes or stops being drawn it
 /// leaves and its batch is rebuilt without it, so a stone picked up, an arm raised or a marker
 /// hidden shows right in the very frame it happens. Under software GL each draw costs about as
 /// much as a thousand vertices; this is why.
@@ -46,9 +47,24 @@ internal sealed class MeshBatcher : IDisposable
                 m.batch?.Remove(m);
                 m.Snapshot(frame);
             }
+            else if (m.MovedInWorld())
+            {
+                m.worldStillSince = frame;
+                // Carried by its body: a world batch has to let it go, its body's batch keeps it.
+                if (m.batch is { Key.Anchor: null })
+                    m.batch.Remove(m);
+            }
             m.seen = frame;
-            if (m.batch is null && frame - m.stillSince >= SettleFrames && m.Eligible)
-                Join(m);
+            // Come to rest in the world while riding on its body: the world's batches take it with its neighbours.
+            if (m.batch is { Key.Anchor: not null } && frame - m.worldStillSince >= SettleFrames)
+                m.batch.Remove(m);
+            if (m.batch is null && m.Eligible)
+            {
+                if (frame - m.worldStillSince >= SettleFrames)
+                    Join(m, inWorld: true);
+                else if (m.Anchor is not null && frame - m.stillSince >= SettleFrames)
+                    Join(m, inWorld: false);
+            }
         }
         Forget(frame);
         Rebuild();
@@ -58,9 +74,9 @@ internal sealed class MeshBatcher : IDisposable
                 Loose.Add(r);
     }
 
-    private void Join(BatchMember m)
+    private void Join(BatchMember m, bool inWorld)
     {
-        var key = m.Key();
+        var key = m.Key(inWorld);
         if (!batches.TryGetValue(key, out var batch))
             batches[key] = batch = new MeshBatch(key);
         batch.Add(m);

@@ -184,15 +184,32 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawSurfaces(Frustum frustum, bool shadowed, float smallest = 0f)
     {
-        foreach (var index in Items.Opaque)
+        var opaque = Items.Opaque;
+        for (var k = 0; k < opaque.Count; k++)
+        {
+            if (k == opaque.Count / 2)
+                FlushHalfway();
+            var index = opaque[k];
             if (smallest <= 0f || MathF.Max(Items[index].Extents.X, MathF.Max(Items[index].Extents.Y, Items[index].Extents.Z)) >= smallest)
                 DrawSurface(ref Items[index], frustum, shadowed);
+        }
         if (Items.Transparent.Count == 0)
             return;
         Rlgl.DisableDepthMask();
         foreach (var index in Items.Transparent)
             DrawSurface(ref Items[index], frustum, shadowed);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Software GL shades vertices on this thread and rasterizes only what has been flushed: handing
+    /// it the first half of the scene lets its workers fill pixels while the second half is queued.
+    /// One flush is the sweet spot; each costs a little.
+    /// </summary>
+    internal static void FlushHalfway()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Window.GlFlush.Now();
     }
 
     private unsafe void DrawSurface(ref DrawItem item, Frustum frustum, bool shadowed)

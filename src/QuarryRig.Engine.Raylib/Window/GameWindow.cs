@@ -190,6 +190,9 @@ public sealed class GameWindow : IDisposable
             scene.Prepare(active, collector, width, height);
             ui.PrepareMaps(active, viewport, collector, scene);
             scene.Draw(collector, width, height);
+            // The scene is rasterized while the UI is queued, not after.
+            Rlgl.DrawRenderBatchActive();
+            GlFlush.Now();
             ui.Draw(active, viewport);
         }
         var saved = screenshotPath is not null && Screenshot.Save(screenshotPath, context.Log);

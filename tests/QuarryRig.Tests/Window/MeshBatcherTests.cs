@@ -86,29 +86,36 @@ public sealed class MeshBatcherTests : IDisposable
     }
 
     [Fact]
-    public void Parts_on_a_body_batch_in_its_space_and_see_through_or_lone_meshes_stay_loose()
+    public void Parts_on_a_moving_body_batch_in_its_space_and_go_over_to_the_world_once_it_stops()
     {
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(400, 1, 400) });
         var machine = scene.CreateObject("Machine");
-        machine.AddComponent<RigidBody>();
-        machine.Transform.Position = new Vector3(50, 0, 0);
-        var cab = Box("Cab", new Vector3(51, 1, 0), stone, machine);
-        Box("Bonnet", new Vector3(49, 1, 0), grey, machine);
+        machine.AddComponent(new RigidBody { Mass = 1000 });
+        machine.AddComponent(new BoxCollider { Size = new Vector3(4, 1, 2), Center = new Vector3(0, 0.5f, 0) });
+        var cab = Box("Cab", new Vector3(1, 1, 0), stone, machine);
+        Box("Bonnet", new Vector3(-1, 1, 0), grey, machine);
         var glass = Box("Glass", Vector3.Zero, new Material("Glass") { Transparent = true });
         var lone = Box("Lone", new Vector3(500, 0, 500), stone);
 
-        Frames(MeshBatcher.SettleFrames + 1);
+        for (var i = 0; i <= MeshBatcher.SettleFrames; i++)
+        {
+            machine.Transform.Position = new Vector3(50 + i * 0.1f, 0, 0);
+            Frames(1);
+        }
 
         var batch = Assert.Single(batcher.Ready);
         Assert.Same(machine, batch.Key.Anchor);
         Assert.Equal(1.5f, batch.Merged!.BoundsMax.X, 3);
         Assert.Equal(new HashSet<MeshRenderer> { glass, lone }, [.. batcher.Loose]);
-        Assert.DoesNotContain(cab, batcher.Loose);
 
-        // The body moving carries its batch; it does not break it.
-        machine.Transform.Position = new Vector3(60, 0, 0);
-        Frames(1);
-        Assert.Same(machine, Assert.Single(batcher.Ready).Key.Anchor);
+        // Parked (the body asleep on the ground): its parts join the world's batch of their look and patch of ground.
+        Frames(240);
+        batch = Assert.Single(batcher.Ready);
+        Assert.Null(batch.Key.Anchor);
         Assert.DoesNotContain(cab, batcher.Loose);
+        Assert.Equal(machine.Transform.Position.X + 1.5f, batch.Merged!.BoundsMax.X, 2);
     }
 
     private MeshRenderer Box(string name, Vector3 at, Material material, SceneObject? parent = null)
