@@ -12,7 +12,7 @@ using Raylib_cs;
 /// </summary>
 internal sealed class RawSceneDraw
 {
-    private readonly record struct Item(Raylib_cs.Mesh[] Chunks, Raylib_cs.Mesh[] DepthChunks, Matrix4x4 Model, Color Color, Texture2D Texture,
+    private readonly record struct Item(GpuMesh Mesh, Raylib_cs.Mesh[] Chunks, Raylib_cs.Mesh[] DepthChunks, Matrix4x4 Model, Color Color, Texture2D Texture,
         Vector4 Uv, Vector4 Shading, bool Caster, bool Transparent, int Triangles);
 
     private readonly List<Item> items = [];
@@ -46,7 +46,7 @@ internal sealed class RawSceneDraw
         var m = d.Material ?? SceneRenderer.FallbackMaterial;
         if (m.Transparent != transparent)
             return;
-        items.Add(new Item(d.Mesh.Chunks, d.Mesh.DepthChunks, d.Model, RaylibConvert.Color(m.Color),
+        items.Add(new Item(d.Mesh, d.Mesh.Chunks, d.Mesh.DepthChunks, d.Model, RaylibConvert.Color(m.Color),
             m.Texture is { } t ? cache.Texture(t) : renderer.White,
             new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
             new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0),
@@ -92,11 +92,12 @@ internal sealed class RawSceneDraw
                 Rlgl.DisableDepthMask();
                 depthMaskOff = true;
             }
-            shader.Material.Maps[0].Color = item.Color;
-            shader.Material.Maps[0].Texture = item.Texture;
-            shader.SetDraw(item.Uv, shadow is null ? item.Shading with { Z = 0 } : item.Shading);
+            var lit = shader.For(item.Mesh);
+            lit.Material.Maps[0].Color = item.Color;
+            lit.Material.Maps[0].Texture = item.Texture;
+            lit.SetDraw(item.Uv, shadow is null ? item.Shading with { Z = 0 } : item.Shading);
             foreach (var chunk in item.Chunks)
-                Raylib.DrawMesh(chunk, shader.Material, item.Model);
+                Raylib.DrawMesh(chunk, lit.Material, item.Model);
         }
         if (depthMaskOff)
             Rlgl.EnableDepthMask();

@@ -85,9 +85,9 @@ internal sealed class BatchMember
         stillSince = frame;
     }
 
-    /// <summary>Opaque, with a material, a normal per vertex and not too big.</summary>
+    /// <summary>Opaque, with a material, a normal per vertex, smooth (a flat-faced mesh has its own shader) and not too big.</summary>
     public bool Eligible =>
-        mesh is { } m && material is { Transparent: false } && m.Positions.Length is > 0 and <= MeshBatcher.MaxMemberVertices
+        mesh is { FlatFaces: false } m && material is { Transparent: false } && m.Positions.Length is > 0 and <= MeshBatcher.MaxMemberVertices
         && m.Normals.Length == m.Positions.Length;
 
     /// <summary>The batch to join: in the world when still there, else on its body.</summary>

@@ -16,8 +16,9 @@ internal sealed class GpuMesh : IDisposable
 {
     private const int MaxChunkVertices = 65535;
 
-    private GpuMesh(Raylib_cs.Mesh[] chunks, Raylib_cs.Mesh[] depthChunks, int version, Vector3 min, Vector3 max, int triangles)
+    private GpuMesh(Raylib_cs.Mesh[] chunks, Raylib_cs.Mesh[] depthChunks, int version, Vector3 min, Vector3 max, int triangles, bool flatFaces)
     {
+        FlatFaces = flatFaces;
         Chunks = chunks;
         DepthChunks = depthChunks;
         Version = version;
@@ -27,6 +28,9 @@ internal sealed class GpuMesh : IDisposable
     }
 
     public Raylib_cs.Mesh[] Chunks { get; }
+
+    /// <summary>Drawn with the flat-face shader: each triangle lit and coloured by its last corner.</summary>
+    public bool FlatFaces { get; }
 
     /// <summary>Positions only, for drawing into the shadow map.</summary>
     public Raylib_cs.Mesh[] DepthChunks { get; }
@@ -48,7 +52,7 @@ internal sealed class GpuMesh : IDisposable
         var chunks = geometry.Chunks(MaxChunkVertices).Select(c => UploadChunk(geometry, c.Vertices, c.Indices)).ToArray();
         var depth = geometry.PositionsOnly();
         var depthChunks = depth.Chunks(MaxChunkVertices).Select(c => UploadDepthChunk(depth, c.Vertices, c.Indices)).ToArray();
-        return new GpuMesh(chunks, depthChunks, mesh.Version, geometry.Min, geometry.Max, geometry.Indices.Length / 3);
+        return new GpuMesh(chunks, depthChunks, mesh.Version, geometry.Min, geometry.Max, geometry.Indices.Length / 3, geometry.FlatFaces);
     }
 
     private static unsafe Raylib_cs.Mesh UploadChunk(MeshGeometry g, int[] vertices, ushort[] indices)

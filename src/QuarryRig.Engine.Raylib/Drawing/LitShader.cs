@@ -14,9 +14,9 @@ internal sealed unsafe class LitShader : IDisposable
         fogColorLoc, fogDensityLoc, viewPosLoc, shadowParamsLoc;
     private Vector4 lastUv = new(float.NaN), lastShading = new(float.NaN);
 
-    public LitShader(bool shadows, bool hardwarePcf)
+    public LitShader(bool shadows, bool hardwarePcf, bool flatFaces = false)
     {
-        var (vertex, fragment) = ShaderSources.Lit(shadows, hardwarePcf);
+        var (vertex, fragment) = ShaderSources.Lit(shadows, hardwarePcf, flatFaces);
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         uvTransformLoc = Loc("uvTransform");
         shadingLoc = Loc("shading");

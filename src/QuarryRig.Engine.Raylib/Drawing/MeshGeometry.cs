@@ -16,6 +16,8 @@ internal sealed class MeshGeometry
     public required Vector2[] Uvs { get; init; }
     public EngineColor[]? Colors { get; init; }
     public required int[] Indices { get; init; }
+    /// <summary>Lit and coloured per triangle by its last corner (kept last whatever the winding).</summary>
+    public bool FlatFaces { get; init; }
     public Vector3 Min { get; init; }
     public Vector3 Max { get; init; }
 
@@ -32,12 +34,19 @@ internal sealed class MeshGeometry
                 indices.AddRange([a, b, c]);
         }
         var normals = mesh.Normals.Length == count ? mesh.Normals : SmoothNormals(positions, indices);
+        var flat = mesh.FlatFaces && mesh.Normals.Length == count;
         for (var t = 0; t < indices.Count; t += 3)
         {
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
             var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
             // The mirror reverses winding: a face whose cross product follows its normals must be flipped.
-            if (Vector3.Dot(face, normals[a] + normals[b] + normals[c]) > 0f)
+            // A flat face has its normal on its last corner, which has to stay last.
+            if (flat)
+            {
+                if (Vector3.Dot(face, normals[c]) > 0f)
+                    (indices[t], indices[t + 1]) = (b, a);
+            }
+            else if (Vector3.Dot(face, normals[a] + normals[b] + normals[c]) > 0f)
                 (indices[t + 1], indices[t + 2]) = (c, b);
         }
         var uvs = mesh.Uvs.Length == count ? mesh.Uvs : new Vector2[count];
@@ -59,6 +68,7 @@ internal sealed class MeshGeometry
             Indices = [.. indices],
             Min = min,
             Max = max,
+            FlatFaces = flat,
         };
     }
 

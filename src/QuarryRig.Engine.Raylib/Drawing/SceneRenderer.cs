@@ -14,9 +14,9 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly EngineMaterial Fallback = new("Default") { Color = Rendering.Color.FromHex(0xB0B0B0) };
     private readonly GpuCache cache;
-    private readonly LitShader plain;
-    private readonly LitShader? shadowed;
-    private LitShader shader;
+    private readonly SurfaceShaders plain;
+    private readonly SurfaceShaders? shadowed;
+    private SurfaceShaders shader;
     private readonly ParticleDrawer particles = new();
     private readonly MeshBatcher batcher = new();
     private readonly Texture2D white;
@@ -39,8 +39,8 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         HardwareShadowFilter = shadow is not null && ShadowCompare.TryEnable(shadow.DepthTexture.Id);
-        plain = new LitShader(false, false);
-        shadowed = shadow is not null ? new LitShader(true, HardwareShadowFilter) : null;
+        plain = new SurfaceShaders(false, false);
+        shadowed = shadow is not null ? new SurfaceShaders(true, HardwareShadowFilter) : null;
         shader = plain;
     }
 
@@ -51,7 +51,7 @@ internal sealed class SceneRenderer : IDisposable
     public PoseInterpolator Poses { get; } = new();
 
     /// <summary>The surface shader for a pass with or without the shadow map.</summary>
-    internal LitShader ShaderFor(bool shadows) => shadows && shadowed is not null ? shadowed : plain;
+    internal SurfaceShaders ShaderFor(bool shadows) => shadows && shadowed is not null ? shadowed : plain;
 
     internal ShadowMap? Shadow => shadow;
 
@@ -217,12 +217,13 @@ internal sealed class SceneRenderer : IDisposable
         if (!frustum.Intersects(item.Center, item.Extents))
             return;
         var m = item.Material ?? Fallback;
-        shader.Material.Maps[0].Color = RaylibConvert.Color(m.Color);
-        shader.Material.Maps[0].Texture = m.Texture is { } t ? cache.Texture(t) : white;
-        shader.SetDraw(new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
+        var lit = shader.For(item.Mesh);
+        lit.Material.Maps[0].Color = RaylibConvert.Color(m.Color);
+        lit.Material.Maps[0].Texture = m.Texture is { } t ? cache.Texture(t) : white;
+        lit.SetDraw(new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
             new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0));
         foreach (var chunk in item.Mesh.Chunks)
-            Raylib.DrawMesh(chunk, shader.Material, item.Model);
+            Raylib.DrawMesh(chunk, lit.Material, item.Model);
         DrawCalls += item.Mesh.Chunks.Length;
         TrianglesDrawn += item.Mesh.Triangles;
     }

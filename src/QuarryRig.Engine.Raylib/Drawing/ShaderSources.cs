@@ -40,11 +40,19 @@ internal static class ShaderSources
     /// The surface shader with or without the shadow map: without, there is no light-space
     /// position to carry to every pixel. With hardware comparison the shadow map is one filtered lookup.
     /// </summary>
-    public static (string Vertex, string Fragment) Lit(bool shadows, bool hardwarePcf)
+    public static (string Vertex, string Fragment) Lit(bool shadows, bool hardwarePcf, bool flatFaces = false)
     {
         var defines = (shadows ? "#define SHADOWS\n" : "") + (shadows && hardwarePcf ? "#define HARDWARE_PCF\n" : "");
-        return (Define(LitVertex, defines), Define(LitFragment, defines));
+        var (vertex, fragment) = (Define(LitVertex, defines), Define(LitFragment, defines));
+        // Flat faces: normal and colour come from each triangle's last corner, not blended across it.
+        return flatFaces
+            ? (Flat(vertex, "out"), Flat(fragment, "in"))
+            : (vertex, fragment);
     }
+
+    private static string Flat(string source, string direction) => source
+        .Replace($"{direction} vec3 fragNormal;", $"flat {direction} vec3 fragNormal;", StringComparison.Ordinal)
+        .Replace($"{direction} vec4 fragColor;", $"flat {direction} vec4 fragColor;", StringComparison.Ordinal);
 
     private static string Define(string source, string defines) =>
         source.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);

@@ -18,6 +18,13 @@ public sealed class Mesh(string name)
 
     public int[] Indices { get; set; } = [];
 
+    /// <summary>
+    /// Each triangle is lit and coloured as one flat face, by the normal and colour of its last
+    /// corner; its other corners only give positions and texture coordinates, so they can be
+    /// shared with neighbouring faces. Flat-faced ground then needs a third of the vertices.
+    /// </summary>
+    public bool FlatFaces { get; set; }
+
     public int TriangleCount => Indices.Length / 3;
 
     public Vector3 BoundsMin { get; private set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarryRig.Engine.Rendering;
 using QuarryRig.Content.Levels;
 
 namespace QuarryRig.Tests.Content;
@@ -46,7 +47,33 @@ public class TerrainTests
         var chunks = LevelLayout.Get(1).TerrainChunks;
         Assert.All(chunks, c => Assert.True(c.Mesh.Positions.Length <= ushort.MaxValue));
         Assert.Contains(chunks, c => c.Rock);
-        Assert.All(chunks.Where(c => c.Rock), c => Assert.All(c.Mesh.Normals, n => Assert.True(n.Y < 0.75f)));
-        Assert.All(chunks.Where(c => !c.Rock), c => Assert.All(c.Mesh.Normals, n => Assert.True(n.Y >= 0.74f)));
+        Assert.All(chunks.Where(c => c.Rock), c => Assert.All(FaceNormals(c.Mesh), n => Assert.True(n.Y < 0.75f)));
+        Assert.All(chunks.Where(c => !c.Rock), c => Assert.All(FaceNormals(c.Mesh), n => Assert.True(n.Y >= 0.74f)));
+    }
+
+    [Fact]
+    public void Each_face_owns_its_last_corner_faces_outwards_and_shares_the_others()
+    {
+        foreach (var chunk in LevelLayout.Get(3).TerrainChunks)
+        {
+            var m = chunk.Mesh;
+            Assert.True(m.FlatFaces);
+            var lasts = new HashSet<int>();
+            for (var t = 0; t < m.Indices.Length; t += 3)
+            {
+                Assert.True(lasts.Add(m.Indices[t + 2]), $"{chunk.Name}: two faces share their last corner");
+                var (a, b, c) = (m.Positions[m.Indices[t]], m.Positions[m.Indices[t + 1]], m.Positions[m.Indices[t + 2]]);
+                var face = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+                Assert.True(Vector3.Dot(face, m.Normals[m.Indices[t + 2]]) > 0.999f, $"{chunk.Name}: face {t / 3} is not lit by its own normal");
+            }
+            // About a vertex a face, where unshared faces would need three.
+            Assert.True(m.Positions.Length < m.Indices.Length / 3 * 1.3f, $"{chunk.Name}: {m.Positions.Length} vertices for {m.Indices.Length / 3} faces");
+        }
+    }
+
+    private static IEnumerable<Vector3> FaceNormals(Mesh mesh)
+    {
+        for (var t = 2; t < mesh.Indices.Length; t += 3)
+            yield return mesh.Normals[mesh.Indices[t]];
     }
 }

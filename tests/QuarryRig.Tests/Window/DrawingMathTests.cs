@@ -61,6 +61,30 @@ public sealed class DrawingMathTests
     }
 
     [Fact]
+    public void A_flat_faced_triangle_rewound_for_the_mirror_keeps_its_own_corner_last()
+    {
+        // Two faces on a shared edge, one tipped up; each owns its last corner and its normal.
+        var mesh = new Mesh("faces")
+        {
+            Positions = [new(0, 0, 0), new(0, 0, 1), new(1, 0, 0), new(-1, 1, 0)],
+            Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.Normalize(new Vector3(1, 1, 0))],
+            Indices = [0, 1, 2, 1, 0, 3],
+            FlatFaces = true,
+        };
+
+        var g = MeshGeometry.From(mesh);
+
+        Assert.True(g.FlatFaces);
+        for (var t = 0; t < g.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (g.Positions[g.Indices[t]], g.Positions[g.Indices[t + 1]], g.Positions[g.Indices[t + 2]]);
+            var last = g.Normals[g.Indices[t + 2]];
+            Assert.Equal(mesh.Normals[mesh.Indices[t + 2]], last);
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), last) < 0);
+        }
+    }
+
+    [Fact]
     public void The_shadow_pass_shares_each_corner_and_keeps_every_triangle_and_its_winding()
     {
         var builder = new MeshBuilder();
