@@ -17,8 +17,8 @@ internal sealed class MinimapPainter : IDisposable
     private readonly List<Minimap> stale = [];
     private long frames;
 
-    /// <summary>The map's picture is redrawn every this many frames (20 times a second at 60): a third of the cost, smooth enough for a map.</summary>
-    public int Interval { get; set; } = 3;
+    /// <summary>The map's picture is redrawn every this many frames (12 times a second at 60): a fifth of the cost, smooth enough for a map.</summary>
+    public int Interval { get; set; } = 5;
 
     /// <summary>Counts frames; call once per drawn frame.</summary>
     public void NextFrame() => frames++;
