@@ -26,7 +26,10 @@ internal sealed class FontSet : IDisposable
         ownsBold = boldPath != regularPath && TryLoad(boldPath, out bold, out boldWhite);
         if (ownsRegular)
         {
-            Atlas = new UiAtlas();
+            // Both faces side by side on the top shelf, sprites on the shelves below.
+            var width = regular.Texture.Width + (ownsBold ? bold.Texture.Width : 0) + 64;
+            var height = Math.Max(regular.Texture.Height, ownsBold ? bold.Texture.Height : 0) + UiAtlas.SpriteRoom;
+            Atlas = new UiAtlas(Math.Max(width, 1024), height);
             regularInAtlas = MoveInto(Atlas, ref regular);
             boldInAtlas = ownsBold && MoveInto(Atlas, ref bold);
             Atlas.Upload();

@@ -13,8 +13,10 @@ using Raylib_cs;
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
-    public const int Size = 2048;
+    /// <summary>Rows of room for sprites below the faces.</summary>
+    public const int SpriteRoom = 1024;
     private const int Padding = 4;
+    private readonly int width, height;
     private const int MaxSprite = 256;
     private const int MaxChanges = 3;
     private readonly Dictionary<EngineTexture, (Rectangle Rect, int Version, int Changes)> sprites = new(ReferenceEqualityComparer.Instance);
@@ -23,9 +25,11 @@ internal sealed unsafe class UiAtlas : IDisposable
     private int shelfX = Padding, shelfY = Padding, shelfHeight;
     private bool dirty = true;
 
-    public UiAtlas()
+    public UiAtlas(int width, int height)
     {
-        image = Raylib.GenImageColor(Size, Size, Color.Blank);
+        this.width = width;
+        this.height = height;
+        image = Raylib.GenImageColor(width, height, Color.Blank);
         Texture = Raylib.LoadTextureFromImage(image);
         White = Place(8, 8) is { } block ? Inset(block) : default;
         Raylib.ImageDrawRectangle(ref image, (int)White.X - 3, (int)White.Y - 3, 8, 8, Color.White);
@@ -102,19 +106,19 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     /// <summary>Shelf packing, left to right, a new shelf below when a row is full.</summary>
-    private Rectangle? Place(int width, int height)
+    private Rectangle? Place(int w, int h)
     {
-        if (shelfX + width + Padding > Size)
+        if (shelfX + w + Padding > width)
         {
             shelfX = Padding;
             shelfY += shelfHeight + Padding;
             shelfHeight = 0;
         }
-        if (shelfY + height + Padding > Size || width + 2 * Padding > Size)
+        if (shelfY + h + Padding > height || w + 2 * Padding > width)
             return null;
-        var at = new Rectangle(shelfX, shelfY, width, height);
-        shelfX += width + Padding;
-        shelfHeight = Math.Max(shelfHeight, height);
+        var at = new Rectangle(shelfX, shelfY, w, h);
+        shelfX += w + Padding;
+        shelfHeight = Math.Max(shelfHeight, h);
         return at;
     }
 
