@@ -65,7 +65,7 @@ internal sealed class RawSceneDraw
         Raylib.BeginDrawing();
         if (shadow is not null)
         {
-            shadow.Begin(SceneRenderer.ShadowCenter(view, light), light.EngineDirection, light.ShadowDistance);
+            shadow.Begin(DrawPasses.ShadowCenter(view, light), light.EngineDirection, light.ShadowDistance);
             foreach (var item in items)
                 if (item.Caster)
                     foreach (var chunk in item.DepthChunks)
@@ -76,7 +76,7 @@ internal sealed class RawSceneDraw
         var horizon = (int)Math.Clamp(view.HorizonRow(), 0, view.Height);
         Raylib.DrawRectangleGradientV(0, 0, view.Width, horizon, skyTop, skyHorizon);
         Rlgl.SetClipPlanes(view.Near, view.Far);
-        Raylib.BeginMode3D(SceneRenderer.ToRaylib(view));
+        Raylib.BeginMode3D(DrawPasses.ToRaylib(view));
         var (texel, depth) = shadow?.Params ?? (0f, 0f);
         shader.SetFrame(light, RaylibConvert.Mirror(view.Position), shadow?.LightViewProjection ?? Matrix4x4.Identity,
             shadow?.DepthTexture, texel, depth);
@@ -85,7 +85,7 @@ internal sealed class RawSceneDraw
         {
             // As the engine does: the first half of the opaque meshes rasterizes while the rest is queued.
             if (k == opaqueCount / 2)
-                SceneRenderer.FlushHalfway();
+                DrawPasses.FlushHalfway();
             var item = items[k];
             if (item.Transparent && !depthMaskOff)
             {

@@ -101,7 +101,7 @@ internal sealed class BatchMember
             max = Vector3.Max(max, p);
         }
         var (center, extents) = Frustum.WorldBox(min, max, Renderer.Transform.LocalToWorld);
-        var casts = castShadows && SceneRenderer.CastsVisibly(extents);
+        var casts = castShadows && DrawPasses.CastsVisibly(extents);
         // What rides on a body is small and moves as one: one batch per body and look.
         return !inWorld && anchor is not null
             ? new BatchKey(anchor, look, 0, 0, casts)

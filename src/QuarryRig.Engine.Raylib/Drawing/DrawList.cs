@@ -73,7 +73,7 @@ internal sealed class DrawList
             return;
         var (center, extents) = Frustum.WorldBox(gpu.BoundsMin, gpu.BoundsMax, world);
         ref var item = ref items[Count];
-        item.Caster = castShadows && material is not { Transparent: true } && (!judgeShape || SceneRenderer.CastsVisibly(extents));
+        item.Caster = castShadows && material is not { Transparent: true } && (!judgeShape || DrawPasses.CastsVisibly(extents));
         item.Material = material;
         item.Mesh = gpu;
         item.Model = RaylibConvert.Model(world);

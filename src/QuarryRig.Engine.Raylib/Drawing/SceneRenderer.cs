@@ -101,7 +101,7 @@ internal sealed class SceneRenderer : IDisposable
         shader = ShaderFor(useShadows);
         if (useShadows)
         {
-            shadow!.Begin(ShadowCenter(view, light), light.EngineDirection, light.ShadowDistance);
+            shadow!.Begin(DrawPasses.ShadowCenter(view, light), light.EngineDirection, light.ShadowDistance);
             DrawCasters(new Frustum(shadow.EngineViewProjection));
             shadow.End();
             lightVp = shadow.LightViewProjection;
@@ -113,20 +113,13 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, width, horizon, RaylibConvert.Color(camera.SkyTop), RaylibConvert.Color(camera.SkyHorizon));
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
-        Raylib.BeginMode3D(ToRaylib(view));
+        Raylib.BeginMode3D(DrawPasses.ToRaylib(view));
         var (texel, depthPerTexel) = shadow?.Params ?? (0f, 0f);
         shader.SetFrame(light, RaylibConvert.Mirror(view.Position), lightVp, useShadows ? shadow!.DepthTexture : null, texel, depthPerTexel);
         DrawSurfaces(view.Frustum, useShadows);
         particles.Draw(scene.Particles, view);
         Raylib.EndMode3D();
         DrawOverlays(scene, width, height);
-    }
-
-    /// <summary>The middle of the shadowed square: ahead of the camera, where the view is.</summary>
-    internal static Vector3 ShadowCenter(in CameraView view, in LightingSetup light)
-    {
-        var flat = new Vector3(view.Forward.X, 0, view.Forward.Z);
-        return view.Position + (flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) * light.ShadowDistance * 0.3f : Vector3.Zero);
     }
 
     /// <summary>A top-down orthographic picture of <paramref name="size"/> metres around a point, map-up along <paramref name="up"/>.</summary>
@@ -151,15 +144,6 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    internal static Camera3D ToRaylib(in CameraView view) => new()
-    {
-        Position = RaylibConvert.Mirror(view.Position),
-        Target = RaylibConvert.Mirror(view.Position + view.Forward),
-        Up = RaylibConvert.Mirror(view.Up),
-        FovY = view.FieldOfView,
-        Projection = CameraProjection.Perspective,
-    };
-
     private void DrawCasters(Frustum frustum)
     {
         for (var i = 0; i < Items.Count; i++)
@@ -172,23 +156,13 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Flat ground and water can only shadow themselves, and specks cast specks: both are left out
-    /// of the shadow pass, which costs a draw each.
-    /// </summary>
-    internal static bool CastsVisibly(Vector3 extents)
-    {
-        var flat = MathF.Max(extents.X, extents.Z);
-        return extents.Y > flat * 0.05f && MathF.Max(flat, extents.Y) > 0.15f;
-    }
-
     private void DrawSurfaces(Frustum frustum, bool shadowed, float smallest = 0f)
     {
         var opaque = Items.Opaque;
         for (var k = 0; k < opaque.Count; k++)
         {
             if (k == opaque.Count / 2)
-                FlushHalfway();
+                DrawPasses.FlushHalfway();
             var index = opaque[k];
             if (smallest <= 0f || MathF.Max(Items[index].Extents.X, MathF.Max(Items[index].Extents.Y, Items[index].Extents.Z)) >= smallest)
                 DrawSurface(ref Items[index], frustum, shadowed);
@@ -199,17 +173,6 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var index in Items.Transparent)
             DrawSurface(ref Items[index], frustum, shadowed);
         Rlgl.EnableDepthMask();
-    }
-
-    /// <summary>
-    /// Software GL shades vertices on this thread and rasterizes only what has been flushed: handing
-    /// it the first half of the scene lets its workers fill pixels while the second half is queued.
-    /// One flush is the sweet spot; each costs a little.
-    /// </summary>
-    internal static void FlushHalfway()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Window.GlFlush.Now();
     }
 
     private unsafe void DrawSurface(ref DrawItem item, Frustum frustum, bool shadowed)

@@ -58,8 +58,7 @@ public sealed class PhysicsWorld : IDisposable
     /// rigid body at <c>InterpolatedPosition(alpha)</c> / <c>InterpolatedRotation(alpha)</c>, between its pose
     /// before and after the last step; game code always reads the physics pose itself.
     /// </summary>
-    public float InterpolationAlpha =>
-        Math.Clamp((float)(scene.Context.Time.FixedAccumulator / GameTime.FixedStep), 0f, 1f);
+    public float InterpolationAlpha => Math.Clamp((float)(scene.Context.Time.FixedAccumulator / GameTime.FixedStep), 0f, 1f);
 
     /// <summary>Bodies in the world, static ones included.</summary>
     public int BodyCount => registry.Bodies.Count;

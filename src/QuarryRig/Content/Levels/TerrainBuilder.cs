@@ -57,8 +57,8 @@ public static class TerrainBuilder
                 heights[i, k] = terrain.HeightAt(-half + i * cell, -half + k * cell);
 
         var chunks = new List<Chunk>();
-        var ground = new Writer();
-        var rock = new Writer();
+        var ground = new FlatFaceWriter(ChunkCells * ChunkCells * 2);
+        var rock = new FlatFaceWriter(ChunkCells * ChunkCells * 2);
         for (var ci = 0; ci < cells; ci += ChunkCells)
             for (var ck = 0; ck < cells; ck += ChunkCells)
             {
@@ -87,7 +87,7 @@ public static class TerrainBuilder
         return chunks;
     }
 
-    private static void Add(QuarryTerrain terrain, Writer ground, Writer rock, Vector3 a, Vector3 b, Vector3 c, int i, int k)
+    private static void Add(QuarryTerrain terrain, FlatFaceWriter ground, FlatFaceWriter rock, Vector3 a, Vector3 b, Vector3 c, int i, int k)
     {
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         if (n.Y < 0)
@@ -112,94 +112,5 @@ public static class TerrainBuilder
             tint = Benches[terrain.TerraceIndexAt(centre.Y) % Benches.Length];
         var patch = 0.94f + 0.12f * Noise.Value(centre.X / 17f, centre.Z / 17f, terrain.Seed + 5);
         ground.Add(a, b, c, n, tint.Scale(grain * patch), p => new Vector2(p.X / 7f, p.Z / 7f));
-    }
-
-    /// <summary>
-    /// Growing arrays for one chunk's flat faces. Corners are shared: each triangle needs one
-    /// vertex of its own, its last, which carries its normal and colour; its other two corners
-    /// may be any vertex at the same place (texture coordinates follow the place alone). So the
-    /// ground takes about a vertex a triangle instead of three.
-    /// </summary>
-    private sealed class Writer
-    {
-        private readonly List<Vector3> positions = new(ChunkCells * ChunkCells * 2);
-        private readonly List<Vector3> normals = new(ChunkCells * ChunkCells * 2);
-        private readonly List<Vector2> uvs = new(ChunkCells * ChunkCells * 2);
-        private readonly List<Color> colors = new(ChunkCells * ChunkCells * 2);
-        private readonly List<bool> owned = new(ChunkCells * ChunkCells * 2);
-        private readonly List<int> indices = new(ChunkCells * ChunkCells * 6);
-        private readonly Dictionary<Vector3, List<int>> at = [];
-
-        public int Count => indices.Count;
-
-        public void Add(Vector3 a, Vector3 b, Vector3 c, Vector3 n, Color colour, Func<Vector3, Vector2> uv)
-        {
-            // The corner whose place still has a vertex no face owns becomes this face's last.
-            var corners = (a, b, c);
-            int last;
-            if (Free(c) is { } fc)
-                last = fc;
-            else if (Free(a) is { } fa)
-            {
-                last = fa;
-                corners = (b, c, a);
-            }
-            else if (Free(b) is { } fb)
-            {
-                last = fb;
-                corners = (c, a, b);
-            }
-            else
-                last = New(c, uv(c));
-            owned[last] = true;
-            normals[last] = n;
-            colors[last] = colour;
-            indices.Add(Any(corners.Item1, uv));
-            indices.Add(Any(corners.Item2, uv));
-            indices.Add(last);
-        }
-
-        private int? Free(Vector3 p)
-        {
-            if (!at.TryGetValue(p, out var list))
-                return null;
-            foreach (var v in list)
-                if (!owned[v])
-                    return v;
-            return null;
-        }
-
-        private int Any(Vector3 p, Func<Vector3, Vector2> uv) => at.TryGetValue(p, out var list) ? list[0] : New(p, uv(p));
-
-        private int New(Vector3 p, Vector2 uv)
-        {
-            var v = positions.Count;
-            positions.Add(p);
-            normals.Add(Vector3.UnitY);
-            uvs.Add(uv);
-            colors.Add(Color.White);
-            owned.Add(false);
-            if (!at.TryGetValue(p, out var list))
-                at[p] = list = [];
-            list.Add(v);
-            return v;
-        }
-
-        public Mesh Take(string name)
-        {
-            var mesh = new Mesh(name)
-            {
-                Positions = [.. positions], Normals = [.. normals], Uvs = [.. uvs], Colors = [.. colors],
-                Indices = [.. indices], FlatFaces = true,
-            }.RecalculateBounds();
-            positions.Clear();
-            normals.Clear();
-            uvs.Clear();
-            colors.Clear();
-            owned.Clear();
-            indices.Clear();
-            at.Clear();
-            return mesh;
-        }
     }
 }
