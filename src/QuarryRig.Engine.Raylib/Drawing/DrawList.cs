@@ -42,9 +42,7 @@ internal sealed class DrawList
     /// <summary>Indices of transparent items, farthest first after <see cref="Prepare"/>.</summary>
     public List<int> Transparent => transparent;
 
-    public void Prepare(List<MeshRenderer> renderers, GpuCache cache, Vector3 eye, PoseInterpolator? poses = null) =>
-        Prepare(renderers, [], cache, eye, poses);
-
+    /// <summary>The renderers drawn one by one, then the batches that draw the rest.</summary>
     public void Prepare(List<MeshRenderer> renderers, List<MeshBatch> batches, GpuCache cache, Vector3 eye, PoseInterpolator? poses = null)
     {
         var needed = renderers.Count + batches.Count;
