@@ -32,8 +32,6 @@ internal sealed class MeshBatch : IDisposable
     /// <summary>The members in their anchor's space (world space without one).</summary>
     public EngineMesh? Merged { get; private set; }
 
-    public IReadOnlyList<BatchMember> Members => members;
-
     public void Add(BatchMember m)
     {
         members.Add(m);

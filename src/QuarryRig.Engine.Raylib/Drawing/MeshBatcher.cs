@@ -23,6 +23,7 @@ internal sealed class MeshBatcher : IDisposable
 
     private readonly Dictionary<MeshRenderer, BatchMember> members = new(ReferenceEqualityComparer.Instance);
     private readonly List<BatchMember> all = [];
+    private readonly List<BatchMember> current = [];
     private readonly Dictionary<BatchKey, MeshBatch> batches = [];
     private readonly List<BatchKey> emptied = [];
 
@@ -34,6 +35,7 @@ internal sealed class MeshBatcher : IDisposable
 
     public void Update(List<MeshRenderer> renderers, long frame)
     {
+        current.Clear();
         foreach (var r in renderers)
         {
             if (!members.TryGetValue(r, out var m))
@@ -55,6 +57,7 @@ internal sealed class MeshBatcher : IDisposable
                     m.batch.Remove(m);
             }
             m.seen = frame;
+            current.Add(m);
             // Come to rest in the world while riding on its body: the world's batches take it with its neighbours.
             if (m.batch is { Key.Anchor: not null } && frame - m.worldStillSince >= SettleFrames)
                 m.batch.Remove(m);
@@ -69,9 +72,9 @@ internal sealed class MeshBatcher : IDisposable
         Forget(frame);
         Rebuild();
         Loose.Clear();
-        foreach (var r in renderers)
-            if (members[r].batch is not { Built: true })
-                Loose.Add(r);
+        foreach (var m in current)
+            if (m.batch is not { Built: true })
+                Loose.Add(m.Renderer);
     }
 
     private void Join(BatchMember m, bool inWorld)
@@ -133,5 +136,6 @@ internal sealed class MeshBatcher : IDisposable
         batches.Clear();
         members.Clear();
         all.Clear();
+        current.Clear();
     }
 }

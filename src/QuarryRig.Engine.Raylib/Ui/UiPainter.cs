@@ -6,7 +6,7 @@ using Raylib_cs;
 
 /// <summary>
 /// Convex polygons and rings in a UI frame, drawn as textured quads in raylib's batch. Plain
-/// colour comes from the white block of the current font atlas, so it shares the text's texture.
+/// colour comes from the white block of the UI atlas, so it shares the text's texture.
 /// </summary>
 internal sealed class UiPainter(FontSet fonts)
 {

@@ -62,7 +62,7 @@ internal sealed class UiRenderer : IDisposable
         ObjectsDrawn = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        fonts.UseForShapes(bold: false);
+        fonts.UseForShapes();
         foreach (var obj in order.Collect(scene))
         {
             if (obj.GetComponent<UiRect>() is not { } rect)

@@ -22,7 +22,7 @@ internal sealed class UiTextDrawer(FontSet fonts)
             return;
         var width = frame.Box.Width * px.X;
         var font = label.Bold && fonts.HasBoldFace ? fonts.Bold : fonts.Regular;
-        fonts.UseForShapes(label.Bold && fonts.HasBoldFace);
+        fonts.UseForShapes();
         var spacing = fonts.Spacing(size);
         var layout = layouts.GetValue(label, static _ => new TextLayout());
         if (!layout.Matches(label.Text, size, width, label.Bold))
@@ -59,7 +59,7 @@ internal sealed class UiTextDrawer(FontSet fonts)
     public void DrawCentred(string text, Vector2 center, float size, Raylib_cs.Color color)
     {
         var font = fonts.Bold;
-        fonts.UseForShapes(fonts.HasBoldFace);
+        fonts.UseForShapes();
         var spacing = fonts.Spacing(size);
         var measured = Raylib.MeasureTextEx(font, text, size, spacing);
         Raylib.DrawTextEx(font, text, center - measured / 2f, size, spacing, color);
