@@ -102,6 +102,9 @@ internal sealed class RawSceneDraw
         if (depthMaskOff)
             Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+        // Closed as the engine closes its frame (its UI pass ends with this): without it the engine's next
+        // frame starts on the replay's leftover draw state and its first frame after a replay draws wrong.
+        Rlgl.DrawRenderBatchActive();
         Raylib.EndDrawing();
     }
 }
