@@ -12,7 +12,7 @@ namespace QuarryRig.Bench;
 
 /// <summary>
 /// "frames [--level N,...] [--frames N] [--warmup N] [--shadow SIZE] [--still] [--screenshots DIR] [--size WxH]": each level's gameplay
-/// scene in the real window (shadows as the game has them on this display unless a map size is given) with the player's machine driving, then raylib alone drawing the same
+/// scene in the real window (shadows and surface grain as the game has them on this display unless a shadow map size is given) with the player's machine driving, then raylib alone drawing the same
 /// meshes, in one run; prints median and 95th-percentile frame times and triangle counts.
 /// </summary>
 public static class FrameTimeBench
@@ -65,6 +65,7 @@ public static class FrameTimeBench
                 window.EndFrame(context, Path.Combine(shots, $"level{level}.png"));
             results.Add(r);
             Console.WriteLine($"{r.Name,-6} {$"{r.Engine.Median:F2} / {r.Engine.P95:F2}",-26} {$"{r.EngineSimulation.Median:F2}",-13} {$"{r.Raw.Median:F2} / {r.Raw.P95:F2}",-20} {r.Ratio,-6:F2} {$"{r.RawWithoutShadows.Median:F2}",-16} {$"{r.SceneTriangles} / {r.TrianglesDrawn}",-22} {r.DrawCalls,-6} {(r.Shadows ? "on" : "off")}");
+            Console.WriteLine($"{"",-6} mean ms by step: {r.Phases}");
         }
         var worst = results.MaxBy(r => r.Engine.Median)!;
         var worstRatio = results.MaxBy(r => r.Ratio)!;

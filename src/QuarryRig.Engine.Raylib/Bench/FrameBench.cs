@@ -13,11 +13,11 @@ public static class FrameBench
     private const int Block = 30;
 
     /// <summary>A window for measuring: no frame cap, no vertical sync, no audio, quiet.</summary>
-    /// <summary>With no shadow size given, shadows are as the game has them on this display.</summary>
+    /// <summary>With no shadow size given, shadows and surface grain are as the game has them on this display; with one, as on hardware GL.</summary>
     public static WindowSettings Settings(int? shadowMapSize = null) => new()
     {
         TargetFps = 0, VSync = false, Audio = false, Quiet = true, ShadowMapSize = shadowMapSize ?? 1024,
-        ShadowsOnSoftware = shadowMapSize is not null, AdaptiveShadows = false,
+        ShadowsOnSoftware = shadowMapSize is not null, DetailOnSoftware = shadowMapSize is not null, AdaptiveShadows = false,
     };
 
     public static FrameBenchResult Measure(GameWindow window, GameContext context, string name, int frames, int warmup)
@@ -26,6 +26,7 @@ public static class FrameBench
         var simulation = new FrameTimes();
         var rawTimes = new FrameTimes();
         var unshadowed = new FrameTimes();
+        var phases = new FramePhaseTimes();
         var clock = new Stopwatch();
         for (var i = 0; i < warmup; i++)
             EngineFrame(window, context, clock);
@@ -40,6 +41,7 @@ public static class FrameBench
                 var simulated = EngineFrame(window, context, clock);
                 engine.Add(clock.Elapsed.TotalMilliseconds);
                 simulation.Add(simulated);
+                phases.Add(window.LastPhases);
             }
             for (var i = 0; i < Block && rawTimes.Count < frames; i++)
             {
@@ -55,7 +57,7 @@ public static class FrameBench
             }
         }
         return new FrameBenchResult(name, engine, simulation, rawTimes, unshadowed, counters.SceneTriangles, counters.TrianglesDrawn,
-            counters.DrawCalls, raw.Triangles, raw.DrawCalls, window.ShadowsOn);
+            counters.DrawCalls, raw.Triangles, raw.DrawCalls, window.ShadowsOn, phases);
     }
 
     /// <summary>One game frame at 1/60 s; returns the milliseconds spent before drawing.</summary>

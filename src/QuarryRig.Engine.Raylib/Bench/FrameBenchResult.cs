@@ -12,7 +12,8 @@ public sealed record FrameBenchResult(
     int DrawCalls,
     int RawTriangles,
     int RawDrawCalls,
-    bool Shadows)
+    bool Shadows,
+    FramePhaseTimes Phases)
 {
     /// <summary>Engine median over raw median.</summary>
     public double Ratio => Raw.Median > 0 ? Engine.Median / Raw.Median : double.NaN;

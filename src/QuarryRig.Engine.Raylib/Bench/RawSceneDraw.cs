@@ -12,7 +12,7 @@ using Raylib_cs;
 /// </summary>
 internal sealed class RawSceneDraw
 {
-    private readonly record struct Item(GpuMesh Mesh, Raylib_cs.Mesh[] Chunks, Raylib_cs.Mesh[] DepthChunks, Matrix4x4 Model, Color Color, Texture2D Texture,
+    private readonly record struct Item(GpuMesh Mesh, Raylib_cs.Mesh[] Chunks, Raylib_cs.Mesh[] DepthChunks, Matrix4x4 Model, Color Color, Texture2D Texture, bool Textured,
         Vector4 Uv, Vector4 Shading, bool Caster, bool Transparent, int Triangles);
 
     private readonly List<Item> items = [];
@@ -46,8 +46,8 @@ internal sealed class RawSceneDraw
         var m = d.Material ?? SceneRenderer.FallbackMaterial;
         if (m.Transparent != transparent)
             return;
-        items.Add(new Item(d.Mesh, d.Mesh.Chunks, d.Mesh.DepthChunks, d.Model, RaylibConvert.Color(m.Color),
-            m.Texture is { } t ? cache.Texture(t) : renderer.White,
+        var look = renderer.Look(m);
+        items.Add(new Item(d.Mesh, d.Mesh.Chunks, d.Mesh.DepthChunks, d.Model, look.Color, look.Texture, look.Textured,
             new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
             new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0),
             d.Caster, m.Transparent, d.Mesh.Triangles));
@@ -92,7 +92,7 @@ internal sealed class RawSceneDraw
                 Rlgl.DisableDepthMask();
                 depthMaskOff = true;
             }
-            var lit = shader.For(item.Mesh);
+            var lit = shader.For(item.Mesh, item.Textured);
             lit.Material.Maps[0].Color = item.Color;
             lit.Material.Maps[0].Texture = item.Texture;
             lit.SetDraw(item.Uv, shadow is null ? item.Shading with { Z = 0 } : item.Shading);

@@ -14,4 +14,7 @@ internal struct DrawItem
     public Vector3 Center;
     public Vector3 Extents;
     public float Distance;
+
+    /// <summary>The renderer's object, or the body a batch rides on; null for batches standing in the world.</summary>
+    public Scenes.SceneObject? Owner;
 }

@@ -53,19 +53,19 @@ internal sealed class DrawList
         Count = 0;
         this.eye = eye;
         foreach (var r in renderers)
-            Add(cache.Mesh(r.Mesh!), r.Material, poses?.World(r.Owner) ?? r.Transform.LocalToWorld, r.CastShadows, judgeShape: true);
+            Add(cache.Mesh(r.Mesh!), r.Material, poses?.World(r.Owner) ?? r.Transform.LocalToWorld, r.CastShadows, judgeShape: true, r.Owner);
         // A batch's members were each judged as casters when they joined.
         foreach (var batch in batches)
         {
             var anchor = batch.Key.Anchor;
             var world = anchor is null ? Matrix4x4.Identity : poses?.World(anchor) ?? anchor.Transform.LocalToWorld;
-            Add(batch.Gpu(), batch.Material, world, batch.Key.Casts, judgeShape: false);
+            Add(batch.Gpu(), batch.Material, world, batch.Key.Casts, judgeShape: false, anchor);
         }
         transparent.Sort(farFirst);
         opaque.Sort(occludersFirst);
     }
 
-    private void Add(GpuMesh gpu, Material? material, in Matrix4x4 world, bool castShadows, bool judgeShape)
+    private void Add(GpuMesh gpu, Material? material, in Matrix4x4 world, bool castShadows, bool judgeShape, Scenes.SceneObject? owner)
     {
         if (gpu.Chunks.Length == 0)
             return;
@@ -78,6 +78,7 @@ internal sealed class DrawList
         item.Center = center;
         item.Extents = extents;
         item.Distance = Vector3.DistanceSquared(center, eye);
+        item.Owner = owner;
         (material is { Transparent: true } ? transparent : opaque).Add(Count);
         Count++;
     }

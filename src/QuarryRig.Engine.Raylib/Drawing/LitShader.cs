@@ -14,9 +14,9 @@ internal sealed unsafe class LitShader : IDisposable
         fogColorLoc, fogDensityLoc, viewPosLoc, shadowParamsLoc;
     private Vector4 lastUv = new(float.NaN), lastShading = new(float.NaN);
 
-    public LitShader(bool shadows, bool hardwarePcf, bool flatFaces = false)
+    public LitShader(bool shadows, bool hardwarePcf, bool flatFaces = false, bool textured = true)
     {
-        var (vertex, fragment) = ShaderSources.Lit(shadows, hardwarePcf, flatFaces);
+        var (vertex, fragment) = ShaderSources.Lit(shadows, hardwarePcf, flatFaces, textured);
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         uvTransformLoc = Loc("uvTransform");
         shadingLoc = Loc("shading");
@@ -31,20 +31,16 @@ internal sealed unsafe class LitShader : IDisposable
         shadowParamsLoc = Loc("shadowParams");
         // raylib binds material map 1 to the sampler it knows as the specular map.
         Shader.Locs[(int)ShaderLocationIndex.MapSpecular] = Loc("texture1");
+        // Set once: the shadow map is always on unit 1 (raylib's DrawMesh sets it again each draw).
+        if (Shader.Locs[(int)ShaderLocationIndex.MapSpecular] >= 0)
+            Raylib.SetShaderValue(Shader, Shader.Locs[(int)ShaderLocationIndex.MapSpecular], 1, ShaderUniformDataType.Int);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
-        Depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        DepthMaterial = Raylib.LoadMaterialDefault();
-        DepthMaterial.Shader = Depth;
     }
 
     public Shader Shader { get; }
 
     public Raylib_cs.Material Material;
-
-    public Shader Depth { get; }
-
-    public Raylib_cs.Material DepthMaterial;
 
     public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
@@ -83,6 +79,5 @@ internal sealed unsafe class LitShader : IDisposable
     public void Dispose()
     {
         Raylib.UnloadShader(Shader);
-        Raylib.UnloadShader(Depth);
     }
 }

@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private SurfaceShaders shader;
     private readonly ParticleDrawer particles = new();
     private readonly MeshBatcher batcher = new();
+    private readonly MeshDraw meshes = new();
     private readonly Texture2D white;
     private ShadowMap? shadow;
     private CameraView view;
@@ -67,6 +68,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>True when GL filters the shadow comparisons itself (one lookup a pixel).</summary>
     public bool HardwareShadowFilter { get; }
+
+    /// <summary>Off: materials whose texture is only grain draw without it (software GL).</summary>
+    public bool DetailTextures { get; set; } = true;
 
     /// <summary>Off: no shadow pass and no shadow lookups, whatever the sun asks for.</summary>
     public bool ShadowsEnabled { get; set; } = true;
@@ -122,57 +126,76 @@ internal sealed class SceneRenderer : IDisposable
         DrawOverlays(scene, width, height);
     }
 
-    /// <summary>A top-down orthographic picture of <paramref name="size"/> metres around a point, map-up along <paramref name="up"/>.</summary>
-    public void DrawTopDown(SceneCollector scene, RenderTexture2D target, Vector3 center, Vector3 up, float size)
+    /// <summary>
+    /// One square of a north-up top-down picture: <paramref name="size"/> metres around a point,
+    /// into a square of the target's pixels. Whatever is under <paramref name="smallest"/> metres
+    /// is left out (each draw costs more than it shows), and so is <paramref name="leaveOut"/>
+    /// with everything on it.
+    /// </summary>
+    public void DrawTopDown(SceneCollector scene, RenderTexture2D target, Rectangle pixels, Vector3 center, float size, float smallest,
+        SceneObject? leaveOut, bool clear)
     {
         var eye = center + new Vector3(0, 300, 0);
-        var frustum = new Frustum(Matrix4x4.CreateLookAtLeftHanded(eye, center, up) * Matrix4x4.CreateOrthographicLeftHanded(size, size, 1f, 600f));
+        var frustum = new Frustum(Matrix4x4.CreateLookAtLeftHanded(eye, center, Vector3.UnitZ) * Matrix4x4.CreateOrthographicLeftHanded(size, size, 1f, 600f));
         var light = LightingSetup.From(scene.Sun, scene.Environment, scene.MainCamera) with { FogDensity = 0f };
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(96, 84, 64, 255));
+        if (clear)
+            Raylib.ClearBackground(new Raylib_cs.Color(96, 84, 64, 255));
+        Rlgl.Viewport((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height);
         Rlgl.SetClipPlanes(1, 600);
         Raylib.BeginMode3D(new Camera3D
         {
-            Position = RaylibConvert.Mirror(eye), Target = RaylibConvert.Mirror(center), Up = RaylibConvert.Mirror(up),
+            Position = RaylibConvert.Mirror(eye), Target = RaylibConvert.Mirror(center), Up = RaylibConvert.Mirror(Vector3.UnitZ),
             FovY = size, Projection = CameraProjection.Orthographic,
         });
         shader = plain;
         shader.SetFrame(light, RaylibConvert.Mirror(eye), Matrix4x4.Identity, null, 0f, 0f);
-        // Whatever would be under two map pixels is left out: each draw costs more than it shows.
-        DrawSurfaces(frustum, false, smallest: size / 160f);
+        DrawSurfaces(frustum, false, smallest, leaveOut);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
 
     private void DrawCasters(Frustum frustum)
     {
+        meshes.Begin();
         for (var i = 0; i < Items.Count; i++)
         {
             ref var item = ref Items[i];
             if (!item.Caster || !frustum.Intersects(item.Center, item.Extents))
                 continue;
             foreach (var chunk in item.Mesh.DepthChunks)
-                Raylib.DrawMesh(chunk, shader.DepthMaterial, item.Model);
+                meshes.Draw(chunk, shader.DepthMaterial, item.Model);
         }
+        meshes.End();
     }
 
-    private void DrawSurfaces(Frustum frustum, bool shadowed, float smallest = 0f)
+    private void DrawSurfaces(Frustum frustum, bool shadowed, float smallest = 0f, SceneObject? leaveOut = null)
     {
         var opaque = Items.Opaque;
+        meshes.Begin();
         for (var k = 0; k < opaque.Count; k++)
         {
             if (k == opaque.Count / 2)
+            {
+                meshes.End();
                 DrawPasses.FlushHalfway();
-            var index = opaque[k];
-            if (smallest <= 0f || MathF.Max(Items[index].Extents.X, MathF.Max(Items[index].Extents.Y, Items[index].Extents.Z)) >= smallest)
-                DrawSurface(ref Items[index], frustum, shadowed);
+                meshes.Begin();
+            }
+            ref var item = ref Items[opaque[k]];
+            if (smallest > 0f && MathF.Max(item.Extents.X, MathF.Max(item.Extents.Y, item.Extents.Z)) < smallest)
+                continue;
+            if (leaveOut is not null && item.Owner is { } owner && (owner == leaveOut || owner.IsDescendantOf(leaveOut)))
+                continue;
+            DrawSurface(ref item, frustum, shadowed);
         }
-        if (Items.Transparent.Count == 0)
-            return;
-        Rlgl.DisableDepthMask();
-        foreach (var index in Items.Transparent)
-            DrawSurface(ref Items[index], frustum, shadowed);
-        Rlgl.EnableDepthMask();
+        if (Items.Transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var index in Items.Transparent)
+                DrawSurface(ref Items[index], frustum, shadowed);
+            Rlgl.EnableDepthMask();
+        }
+        meshes.End();
     }
 
     private unsafe void DrawSurface(ref DrawItem item, Frustum frustum, bool shadowed)
@@ -180,15 +203,26 @@ internal sealed class SceneRenderer : IDisposable
         if (!frustum.Intersects(item.Center, item.Extents))
             return;
         var m = item.Material ?? Fallback;
-        var lit = shader.For(item.Mesh);
-        lit.Material.Maps[0].Color = RaylibConvert.Color(m.Color);
-        lit.Material.Maps[0].Texture = m.Texture is { } t ? cache.Texture(t) : white;
+        var look = Look(m);
+        var lit = shader.For(item.Mesh, look.Textured);
+        lit.Material.Maps[0].Color = look.Color;
+        lit.Material.Maps[0].Texture = look.Texture;
         lit.SetDraw(new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
             new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0));
         foreach (var chunk in item.Mesh.Chunks)
-            Raylib.DrawMesh(chunk, lit.Material, item.Model);
+            meshes.Draw(chunk, lit.Material, item.Model);
         DrawCalls += item.Mesh.Chunks.Length;
         TrianglesDrawn += item.Mesh.Triangles;
+    }
+
+    /// <summary>The texture and colour a material draws with; detail left out draws in its mean colour.</summary>
+    internal (Texture2D Texture, Raylib_cs.Color Color, bool Textured) Look(EngineMaterial m)
+    {
+        if (m.Texture is not { } t)
+            return (white, RaylibConvert.Color(m.Color), false);
+        if (t.IsDetail && !DetailTextures)
+            return (white, RaylibConvert.Color(m.Color * t.Mean()), false);
+        return (cache.Texture(t), RaylibConvert.Color(m.Color), true);
     }
 
     private static void DrawOverlays(SceneCollector scene, int width, int height)

@@ -5,32 +5,49 @@ namespace QuarryRig.Engine.Raylib.Drawing;
 using Raylib_cs;
 
 /// <summary>
-/// The surface shader of one pass (with or without shadows) in its two forms: smooth, and flat
-/// faced for meshes lit and coloured per triangle. Frame values go to both.
+/// The surface shader of one pass (with or without shadows) in its four forms: smooth or flat
+/// faced (for meshes lit and coloured per triangle), each with or without a texture lookup,
+/// and the depth-only shader of the shadow pass. Frame values go to every form.
 /// </summary>
-internal sealed class SurfaceShaders(bool shadows, bool hardwarePcf) : IDisposable
+internal sealed class SurfaceShaders : IDisposable
 {
-    public LitShader Smooth { get; } = new(shadows, hardwarePcf);
+    private readonly LitShader[] forms;
 
-    public LitShader Flat { get; } = new(shadows, hardwarePcf, flatFaces: true);
+    public SurfaceShaders(bool shadows, bool hardwarePcf)
+    {
+        forms =
+        [
+            new(shadows, hardwarePcf, flatFaces: false, textured: false),
+            new(shadows, hardwarePcf, flatFaces: false, textured: true),
+            new(shadows, hardwarePcf, flatFaces: true, textured: false),
+            new(shadows, hardwarePcf, flatFaces: true, textured: true),
+        ];
+        Depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        DepthMaterial = Raylib.LoadMaterialDefault();
+        DepthMaterial.Shader = Depth;
+    }
 
-    public bool IsValid => Smooth.IsValid && Flat.IsValid;
+    public bool IsValid => forms.All(f => f.IsValid);
 
-    public LitShader For(GpuMesh mesh) => mesh.FlatFaces ? Flat : Smooth;
+    /// <summary>The form for a mesh; untextured when the material has no texture to look up.</summary>
+    public LitShader For(GpuMesh mesh, bool textured) => forms[(mesh.FlatFaces ? 2 : 0) + (textured ? 1 : 0)];
 
-    /// <summary>Draws depth alone: the same for either form.</summary>
-    public ref Raylib_cs.Material DepthMaterial => ref Smooth.DepthMaterial;
+    public Shader Depth { get; }
+
+    /// <summary>Draws depth alone, for the shadow map.</summary>
+    public Raylib_cs.Material DepthMaterial;
 
     public void SetFrame(in LightingSetup light, Vector3 viewPosition, in Matrix4x4 lightViewProjection, Texture2D? shadowMap,
         float shadowTexel, float shadowDepthPerTexel)
     {
-        Smooth.SetFrame(light, viewPosition, lightViewProjection, shadowMap, shadowTexel, shadowDepthPerTexel);
-        Flat.SetFrame(light, viewPosition, lightViewProjection, shadowMap, shadowTexel, shadowDepthPerTexel);
+        foreach (var form in forms)
+            form.SetFrame(light, viewPosition, lightViewProjection, shadowMap, shadowTexel, shadowDepthPerTexel);
     }
 
     public void Dispose()
     {
-        Smooth.Dispose();
-        Flat.Dispose();
+        foreach (var form in forms)
+            form.Dispose();
+        Raylib.UnloadShader(Depth);
     }
 }

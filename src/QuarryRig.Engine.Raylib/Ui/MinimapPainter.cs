@@ -8,40 +8,74 @@ namespace QuarryRig.Engine.Raylib.Ui;
 using Raylib_cs;
 
 /// <summary>
-/// Minimaps: the scene seen from straight above, around the map's target, into a texture the
-/// size of the map on screen; the map turns with the target's heading when asked to.
+/// Minimaps: the scene seen from straight above, north up, over a square wider than the map
+/// shows, so that the map can turn with its target and follow it across the picture. The
+/// picture is drawn again when the target nears its edge or after <see cref="RefreshFrames"/>,
+/// one tile a frame into a second texture that replaces the first when done: a whole picture
+/// at once took longer than a frame. The target itself is left out; the map marks it.
 /// </summary>
 internal sealed class MinimapPainter : IDisposable
 {
-    private readonly Dictionary<Minimap, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Minimap> stale = [];
-    private long frames;
+    /// <summary>The picture's side in map widths: room for the map turned 45° (√2) and for travel.</summary>
+    public const float Reach = 1.75f;
 
-    /// <summary>The map's picture is redrawn every this many frames (12 times a second at 60): a fifth of the cost, smooth enough for a map.</summary>
-    public int Interval { get; set; } = 5;
+    /// <summary>Tiles on a side; one is drawn a frame.</summary>
+    public const int Tiles = 3;
+
+    private readonly Dictionary<Minimap, MinimapPicture> pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Minimap> stale = [];
+    private long frame;
+
+    /// <summary>Frames after which the picture is drawn again even if the target stayed near its middle.</summary>
+    public int RefreshFrames { get; set; } = 60;
 
     /// <summary>Counts frames; call once per drawn frame.</summary>
-    public void NextFrame() => frames++;
+    public void NextFrame() => frame++;
 
-    /// <summary>Draws the map's picture and returns its texture, or null when it has nothing to show.</summary>
-    public Texture2D? Render(Minimap map, Vector2 pixelSize, SceneCollector scene, SceneRenderer renderer)
+    /// <summary>Brings the map's picture up to date; null when the map has nothing to show.</summary>
+    public MinimapPicture? Render(Minimap map, Vector2 pixelSize, SceneCollector scene, SceneRenderer renderer)
     {
         if (map.Target is not { } target || target.IsDestroyed)
             return null;
-        var size = (int)Math.Clamp(MathF.Ceiling(MathF.Max(pixelSize.X, pixelSize.Y) / 32f) * 32f, 64f, 512f);
-        if (!targets.TryGetValue(map, out var rt) || rt.Texture.Width != size)
+        var view = Math.Max(map.ViewSize, 1f);
+        var side = view * Reach;
+        var step = 32 * Tiles;
+        var size = (int)Math.Clamp(MathF.Ceiling(MathF.Max(pixelSize.X, pixelSize.Y) * Reach / step) * step, step, 12 * step);
+        var at = target.Transform.Position;
+        if (!pictures.TryGetValue(map, out var picture) || picture.Size != size || picture.Side != side)
         {
-            if (rt.Id != 0)
-                Raylib.UnloadRenderTexture(rt);
-            rt = Raylib.LoadRenderTexture(size, size);
-            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-            targets[map] = rt;
+            picture?.Dispose();
+            picture = new MinimapPicture(size, side);
+            pictures[map] = picture;
+            // The first picture is drawn whole: there is nothing to show until it is.
+            picture.Start(at, frame);
+            while (picture.Drawing)
+                DrawTile(picture, scene, renderer, target, view);
+            return picture;
         }
-        else if (frames % Math.Max(Interval, 1) != 0)
-            return rt.Texture;
-        renderer.DrawTopDown(scene, rt, target.Transform.Position, MapUp(map), Math.Max(map.ViewSize, 1f));
-        return rt.Texture;
+        // How far the target may go from the middle before the map would show past the picture's edge.
+        var room = (side - view * MathF.Sqrt(2f)) / 2f;
+        var off = Flat(at - picture.Center).Length();
+        if (!picture.Drawing && (off > room / 2f || frame - picture.StartedAt >= RefreshFrames))
+            picture.Start(at, frame);
+        if (picture.Drawing)
+        {
+            DrawTile(picture, scene, renderer, target, view);
+            // Too far out to wait for the rest: finish now rather than show the edge.
+            while (picture.Drawing && off > room)
+                DrawTile(picture, scene, renderer, target, view);
+        }
+        return picture;
     }
+
+    private static void DrawTile(MinimapPicture picture, SceneCollector scene, SceneRenderer renderer, SceneObject target, float view)
+    {
+        var (pixels, center, size) = picture.NextTile(Tiles);
+        renderer.DrawTopDown(scene, picture.Back, pixels, center, size, view / 160f, target, clear: picture.FirstTile);
+        picture.TileDone(Tiles);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     /// <summary>The world direction that points up on the map.</summary>
     public static Vector3 MapUp(Minimap map)
@@ -65,18 +99,18 @@ internal sealed class MinimapPainter : IDisposable
     public void Forget(Scene scene)
     {
         stale.Clear();
-        foreach (var map in targets.Keys)
+        foreach (var map in pictures.Keys)
             if (map.Owner is null || map.Owner.IsDestroyed || map.Scene != scene)
                 stale.Add(map);
         foreach (var map in stale)
-            if (targets.Remove(map, out var rt))
-                Raylib.UnloadRenderTexture(rt);
+            if (pictures.Remove(map, out var picture))
+                picture.Dispose();
     }
 
     public void Dispose()
     {
-        foreach (var rt in targets.Values)
-            Raylib.UnloadRenderTexture(rt);
-        targets.Clear();
+        foreach (var picture in pictures.Values)
+            picture.Dispose();
+        pictures.Clear();
     }
 }

@@ -12,11 +12,14 @@ internal sealed class UiPainter(FontSet fonts)
 {
     /// <summary>
     /// A convex polygon given in the frame's layout space, fanned from its first point; no texture
-    /// means plain colour. <paramref name="uvRect"/> is the part of the texture the frame shows (x, y, width, height).
+    /// means plain colour. <paramref name="uvRect"/> is the part of the texture the frame shows (x, y, width, height);
+    /// <paramref name="uvTransform"/>, when given, maps the frame's own coordinates to the texture's instead.
     /// </summary>
-    public void Fan(List<Vector2> polygon, in UiFrame frame, Color color, uint? texture = null, bool flipV = false, Vector4? uvRect = null)
+    public void Fan(List<Vector2> polygon, in UiFrame frame, Color color, uint? texture = null, bool flipV = false, Vector4? uvRect = null,
+        Matrix3x2? uvTransform = null)
     {
-        this.uvRect = uvRect ?? new Vector4(0, 0, 1, 1);
+        var r = uvRect ?? new Vector4(0, 0, 1, 1);
+        this.uvTransform = uvTransform ?? new Matrix3x2(r.Z, 0, 0, r.W, r.X, r.Y);
         var n = polygon.Count;
         if (n < 3 || color.A == 0)
             return;
@@ -75,7 +78,7 @@ internal sealed class UiPainter(FontSet fonts)
     }
 
     private Vector2? white;
-    private Vector4 uvRect;
+    private Matrix3x2 uvTransform;
 
     private Vector2 WhiteUv()
     {
@@ -86,7 +89,7 @@ internal sealed class UiPainter(FontSet fonts)
 
     private void Vertex(in UiFrame frame, Vector2 local, bool flipV)
     {
-        var uv = white ?? frame.Uv(local, flipV) * new Vector2(uvRect.Z, uvRect.W) + new Vector2(uvRect.X, uvRect.Y);
+        var uv = white ?? Vector2.Transform(frame.Uv(local, flipV), uvTransform);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Point(frame.ToScreen(local));
     }

@@ -23,7 +23,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly MinimapPainter minimaps = new();
     private readonly UiDrawOrder order = new();
     private readonly List<Vector2> shape = [], outer = [], pieceA = [], pieceB = [], scratch = [];
-    private readonly Dictionary<Minimap, Texture2D> pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Minimap, MinimapPicture> pictures = new(ReferenceEqualityComparer.Instance);
 
     public UiRenderer(GpuCache cache, Diagnostics.DebugLog? log)
     {
@@ -78,7 +78,9 @@ internal sealed class UiRenderer : IDisposable
             {
                 var radius = image?.CornerRadius ?? 0f;
                 UiShapes.RoundedRect(shape, frame.Box, radius, UiShapes.SegmentsFor(radius * frame.PixelScale.X));
-                painter.Fan(shape, frame, Raylib_cs.Color.White, picture.Id, flipV: true);
+                var at = map.Target!.Transform.Position;
+                var uv = picture.UvTransform(at, MinimapPainter.MapUp(map), Math.Max(map.ViewSize, 1f));
+                painter.Fan(shape, frame, Raylib_cs.Color.White, picture.Texture.Id, flipV: true, uvTransform: uv);
                 marks.MapMarker(frame);
             }
             if (obj.GetComponent<UiSlider>() is { } slider)

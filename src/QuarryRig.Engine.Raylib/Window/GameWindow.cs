@@ -45,10 +45,15 @@ public sealed class GameWindow : IDisposable
         RaylibLog.Opened();
         Renderer = RaylibLog.Renderer;
         var shadowSize = settings.ShadowMapSize;
-        if (shadowSize > 0 && SoftwareRenderer.Is(Renderer) && !settings.ShadowsOnSoftware)
-        {
+        var software = SoftwareRenderer.Is(Renderer);
+        var dropShadows = shadowSize > 0 && software && !settings.ShadowsOnSoftware;
+        var dropDetail = software && !settings.DetailOnSoftware;
+        if (dropShadows)
             shadowSize = 0;
-            notes.Write($"OpenGL is drawn in software ({Renderer}): shadows are off to keep 60 frames a second.");
+        if (dropShadows || dropDetail)
+        {
+            var off = dropShadows && dropDetail ? "shadows and surface grain are" : dropShadows ? "shadows are" : "surface grain is";
+            notes.Write($"OpenGL is drawn in software ({Renderer}): {off} off to keep 60 frames a second.");
         }
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -58,7 +63,7 @@ public sealed class GameWindow : IDisposable
         governor = new ShadowGovernor(settings.AdaptiveShadows && shadowSize > 0);
         Screen = new WindowScreen();
         batches = new BatchRing(8, 4096);
-        scene = new SceneRenderer(cache, shadowSize);
+        scene = new SceneRenderer(cache, shadowSize) { DetailTextures = !dropDetail };
         if (!scene.ShaderValid)
             notes.Write("The surface shader did not compile; meshes draw with raylib's default shader.");
         if (shadowSize > 0 && !scene.ShadowsAvailable)
@@ -104,6 +109,9 @@ public sealed class GameWindow : IDisposable
     public float FrameTime => frameTime;
 
     public FrameCounters LastFrame { get; private set; }
+
+    /// <summary>Where the last drawn frame's time went.</summary>
+    public FramePhases LastPhases { get; private set; }
 
     /// <summary>Writes what the window found out while opening (font, audio, shadows) into the game's log.</summary>
     public void Attach(GameContext context)
@@ -181,28 +189,39 @@ public sealed class GameWindow : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
+        var phases = default(FramePhases);
         if (active is null)
             Raylib.ClearBackground(Color.Black);
         else
         {
+            var t0 = Stamp();
             collector.Collect(active);
             var viewport = new ReferenceViewport(width, height);
             scene.Prepare(active, collector, width, height);
+            var t1 = Stamp();
             ui.PrepareMaps(active, viewport, collector, scene);
+            var t2 = Stamp();
             scene.Draw(collector, width, height);
             // The scene is rasterized while the UI is queued, not after.
             Rlgl.DrawRenderBatchActive();
             GlFlush.Now();
+            var t3 = Stamp();
             ui.Draw(active, viewport);
+            var t4 = Stamp();
+            phases = new FramePhases(t1 - t0, t2 - t1, t3 - t2, t4 - t3, 0);
         }
         var saved = screenshotPath is not null && Screenshot.Save(screenshotPath, context.Log);
+        var t5 = Stamp();
         Raylib.EndDrawing();
+        LastPhases = phases with { Present = Stamp() - t5 };
         var particles = 0;
         foreach (var effect in collector.Particles)
             particles += effect.Particles.Count;
         LastFrame = new FrameCounters(collector.SceneTriangles, scene.TrianglesDrawn, scene.DrawCalls, particles, ui.ObjectsDrawn, cache.MeshCount);
         return saved;
     }
+
+    private double Stamp() => clock.Elapsed.TotalMilliseconds;
 
     /// <summary>The meshes of the last drawn frame, ready to replay with plain raylib calls.</summary>
     internal Bench.RawSceneDraw CaptureRaw() =>

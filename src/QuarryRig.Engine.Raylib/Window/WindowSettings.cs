@@ -20,6 +20,9 @@ public sealed record WindowSettings
     /// <summary>Keeps the shadow map even when OpenGL is drawn in software (measuring only).</summary>
     public bool ShadowsOnSoftware { get; init; }
 
+    /// <summary>Keeps detail textures (grain) even when OpenGL is drawn in software (measuring only).</summary>
+    public bool DetailOnSoftware { get; init; }
+
     /// <summary>Turns shadows off when frames do not fit in 60 Hz with them (after a few seconds of play).</summary>
     public bool AdaptiveShadows { get; init; } = true;
 

@@ -15,6 +15,10 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     /// <summary>Multiplies the colour channels by a factor (shading, pressed states).</summary>
     public Color Scale(float f) => new(Clamp(R * f), Clamp(G * f), Clamp(B * f), A);
 
+    /// <summary>Channel by channel, as a texture tints a colour.</summary>
+    public static Color operator *(Color a, Color b) => new(
+        (byte)((a.R * b.R + 127) / 255), (byte)((a.G * b.G + 127) / 255), (byte)((a.B * b.B + 127) / 255), (byte)((a.A * b.A + 127) / 255));
+
     public static Color Lerp(Color a, Color b, float t) => new(
         Clamp(a.R + (b.R - a.R) * t), Clamp(a.G + (b.G - a.G) * t), Clamp(a.B + (b.B - a.B) * t), Clamp(a.A + (b.A - a.A) * t));
 

@@ -17,7 +17,7 @@ public static class TerrainBuilder
 {
     public const string GroundTag = "Plan";
     /// <summary>Cells per chunk side; a chunk stays under 16-bit vertex indices.</summary>
-    public const int ChunkCells = 40;
+    public const int ChunkCells = 20;
     private const float SteepNormalY = 0.74f;
 
     private static readonly Color Floor = Color.FromHex(0xDDC79C);

@@ -43,7 +43,7 @@ public static class QuarryTextures
 
     private static Texture Make(string name, Func<int, int, float> shade)
     {
-        var texture = new Texture(name, Size, Size);
+        var texture = new Texture(name, Size, Size) { IsDetail = true };
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
             {
