@@ -90,7 +90,9 @@ internal sealed unsafe class UiAtlas : IDisposable
         var texture = Texture;
         Raylib.UpdateTexture(texture, image.Data);
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // The nearest mipmap level, filtered within it: half the texel reads of blending two levels,
+        // and the UI is drawn near its own size.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Texture = texture;
     }
 

@@ -58,6 +58,58 @@ internal sealed class UiPainter(FontSet fonts)
     }
 
     /// <summary>
+    /// A mask from the atlas (a disc of <paramref name="maskRect"/>'s size, see <see cref="UiCornerMasks"/>)
+    /// stretched over a screen rectangle in nine pieces: its quarters make the corners,
+    /// <paramref name="corner"/> pixels across, and its middle texels the straight edges and the inside.
+    /// </summary>
+    public void NineSlice(Rectangle screen, float corner, Rectangle maskRect, Color color)
+    {
+        if (color.A == 0)
+            return;
+        var t = fonts.ShapesTexture;
+        float tw = Math.Max(t.Width, 1), th = Math.Max(t.Height, 1);
+        Span<float> xs = [screen.X, screen.X + corner, screen.X + screen.Width - corner, screen.X + screen.Width];
+        Span<float> ys = [screen.Y, screen.Y + corner, screen.Y + screen.Height - corner, screen.Y + screen.Height];
+        var mid = maskRect.Width / 2f;
+        Span<float> us = [maskRect.X / tw, (maskRect.X + mid) / tw, (maskRect.X + mid) / tw, (maskRect.X + maskRect.Width) / tw];
+        Span<float> vs = [maskRect.Y / th, (maskRect.Y + mid) / th, (maskRect.Y + mid) / th, (maskRect.Y + maskRect.Height) / th];
+        Start(t.Id, 36, color);
+        for (var row = 0; row < 3; row++)
+            for (var column = 0; column < 3; column++)
+            {
+                // Counter-clockwise on screen, as raylib's own quads.
+                Corner(xs[column], ys[row], us[column], vs[row]);
+                Corner(xs[column], ys[row + 1], us[column], vs[row + 1]);
+                Corner(xs[column + 1], ys[row + 1], us[column + 1], vs[row + 1]);
+                Corner(xs[column + 1], ys[row], us[column + 1], vs[row]);
+            }
+        Finish();
+    }
+
+    /// <summary>A disc mask (see <see cref="UiCornerMasks"/>) as one quad of <paramref name="radius"/> pixels around a point.</summary>
+    public void Disc(Vector2 center, float radius, Rectangle maskRect, Color color)
+    {
+        if (color.A == 0)
+            return;
+        var t = fonts.ShapesTexture;
+        float tw = Math.Max(t.Width, 1), th = Math.Max(t.Height, 1);
+        var (u0, v0) = (maskRect.X / tw, maskRect.Y / th);
+        var (u1, v1) = ((maskRect.X + maskRect.Width) / tw, (maskRect.Y + maskRect.Height) / th);
+        Start(t.Id, 4, color);
+        Corner(center.X - radius, center.Y - radius, u0, v0);
+        Corner(center.X - radius, center.Y + radius, u0, v1);
+        Corner(center.X + radius, center.Y + radius, u1, v1);
+        Corner(center.X + radius, center.Y - radius, u1, v0);
+        Finish();
+    }
+
+    private static void Corner(float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    /// <summary>
     /// Opens a quad batch on a texture. raylib resets the texture when the primitive changes and
     /// keeps a stale primitive when the texture changes mid-primitive, so switch to quads first.
     /// </summary>

@@ -20,6 +20,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiTextDrawer text;
     private readonly UiWidgetMarks marks;
     private readonly UiPainter painter;
+    private readonly UiCornerMasks? corners;
     private readonly MinimapPainter minimaps = new();
     private readonly UiDrawOrder order = new();
     private readonly List<Vector2> shape = [], outer = [], pieceA = [], pieceB = [], scratch = [];
@@ -30,8 +31,9 @@ internal sealed class UiRenderer : IDisposable
         this.cache = cache;
         fonts = new FontSet(log);
         text = new UiTextDrawer(fonts);
-        marks = new UiWidgetMarks(text);
         painter = new UiPainter(fonts);
+        corners = fonts.Atlas is { } atlas ? new UiCornerMasks(atlas) : null;
+        marks = new UiWidgetMarks(text, painter, corners);
     }
 
     public bool HasTrueTypeFont => !fonts.IsBuiltIn;
@@ -148,9 +150,13 @@ internal sealed class UiRenderer : IDisposable
         var px = frame.PixelScale;
         var shortSide = MathF.Min(rect.Width, rect.Height);
         var roundness = shortSide > 0f ? Math.Clamp(2f * image.CornerRadius * px.X / shortSide, 0f, 1f) : 0f;
-        if (outline.A > 0)
-            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 0, image.OutlineWidth * px.X, outline);
+        var radius = roundness * shortSide / 2f;
+        var outlineWidth = image.OutlineWidth * px.X;
+        if (outline.A > 0 && !TryMasked(rect, radius, outlineWidth, outline))
+            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 0, outlineWidth, outline);
         if (color.A == 0)
+            return true;
+        if (image.Sprite is null && TryMasked(rect, radius, 0f, color))
             return true;
         if (image.Sprite is { } sprite)
         {
@@ -161,6 +167,23 @@ internal sealed class UiRenderer : IDisposable
             Raylib.DrawRectangleRounded(rect, roundness, 0, color);
         else
             Raylib.DrawRectangleRec(rect, color);
+        return true;
+    }
+
+    /// <summary>
+    /// A rounded box (or, with a width, the outline around it) from a corner mask: false when the
+    /// corners are too small or too large for one, or there is no atlas.
+    /// </summary>
+    private bool TryMasked(Rectangle rect, float radius, float outlineWidth, Raylib_cs.Color color)
+    {
+        var corner = radius + outlineWidth;
+        if (corners is null || radius < 1.5f)
+            return false;
+        var ring = outlineWidth > 0f ? Math.Max((int)MathF.Round(outlineWidth), 1) : 0;
+        if (corners.Mask(Math.Max((int)MathF.Round(corner - 0.5f), 1), ring) is not { } mask)
+            return false;
+        var box = new Rectangle(rect.X - outlineWidth, rect.Y - outlineWidth, rect.Width + 2 * outlineWidth, rect.Height + 2 * outlineWidth);
+        painter.NineSlice(box, corner, mask, color);
         return true;
     }
 

@@ -7,7 +7,7 @@ namespace QuarryRig.Engine.Raylib.Ui;
 using Raylib_cs;
 
 /// <summary>What the backend draws on top of widgets: slider fill and handle, the minimap's own mark, the compass letters.</summary>
-internal sealed class UiWidgetMarks(UiTextDrawer text)
+internal sealed class UiWidgetMarks(UiTextDrawer text, UiPainter painter, UiCornerMasks? corners)
 {
     private static readonly Raylib_cs.Color Accent = new(242, 169, 0, 255);
     private static readonly Raylib_cs.Color Handle = new(244, 241, 234, 255);
@@ -36,13 +36,13 @@ internal sealed class UiWidgetMarks(UiTextDrawer text)
         var fill = Fade(Accent, alpha);
         if (Vector2.DistanceSquared(from, to) > 1f)
             Raylib.DrawLineEx(from, to, width, fill);
-        Raylib.DrawCircleV(from, width / 2, fill);
-        Raylib.DrawCircleV(to, width / 2, fill);
+        Disc(from, width / 2, fill);
+        Disc(to, width / 2, fill);
         var knob = to;
         var radius = r * (slider.IsPressed ? 1.0f : 0.86f) * px;
-        Raylib.DrawCircleV(knob + new Vector2(0, radius * 0.12f), radius, Fade(Shadow, alpha));
-        Raylib.DrawCircleV(knob, radius, Fade(Accent, alpha));
-        Raylib.DrawCircleV(knob, radius * 0.72f, Fade(Handle, alpha));
+        Disc(knob + new Vector2(0, radius * 0.12f), radius, Fade(Shadow, alpha));
+        Disc(knob, radius, Fade(Accent, alpha));
+        Disc(knob, radius * 0.72f, Fade(Handle, alpha));
     }
 
     /// <summary>The player's arrow at the middle of the map, pointing up (the map turns beneath it).</summary>
@@ -57,7 +57,7 @@ internal sealed class UiWidgetMarks(UiTextDrawer text)
         var rr = c - up * s * 0.8f + right * s;
         Raylib.DrawTriangle(tip + new Vector2(0, -2), l + new Vector2(-2, 2), rr + new Vector2(2, 2), Shadow);
         Raylib.DrawTriangle(tip, l, rr, Handle);
-        Raylib.DrawCircleV(c, s * 0.35f, Accent);
+        Disc(c, s * 0.35f, Accent);
     }
 
     /// <summary>N, E, S and W on a ring: north is where the map shows it, in red.</summary>
@@ -75,9 +75,18 @@ internal sealed class UiWidgetMarks(UiTextDrawer text)
             // Screen angle of each cardinal point, clockwise from up; the map is turned by −turn.
             var a = (i * 90f - turn) * MathF.PI / 180f;
             var p = center + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * ring;
-            Raylib.DrawCircleV(p, badge, i == 0 ? North : Shadow);
+            Disc(p, badge, i == 0 ? North : Shadow);
             text.DrawCentred(Letters[i], p, 17f * px, Handle);
         }
+    }
+
+    /// <summary>A smooth disc from a mask, one quad; raylib's circle where there is no mask.</summary>
+    private void Disc(Vector2 center, float radius, Raylib_cs.Color color)
+    {
+        if (corners?.Mask(Math.Max((int)MathF.Round(radius - 0.5f), 1), 0) is { } mask)
+            painter.Disc(center, radius, mask, color);
+        else
+            Raylib.DrawCircleV(center, radius, color);
     }
 
     private static Raylib_cs.Color Fade(Raylib_cs.Color c, float alpha) => c with { A = (byte)(c.A * alpha) };
