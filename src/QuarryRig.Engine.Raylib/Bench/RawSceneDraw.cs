@@ -43,10 +43,10 @@ internal sealed class RawSceneDraw
 
     private void Add(in DrawItem d, GpuCache cache, bool shadowed, bool transparent)
     {
-        var m = d.Material ?? SceneRenderer.FallbackMaterial;
+        var m = d.Material ?? MaterialLooks.Fallback;
         if (m.Transparent != transparent)
             return;
-        var look = renderer.Look(m);
+        var look = renderer.Looks.Of(m);
         items.Add(new Item(d.Mesh, d.Mesh.Chunks, d.Mesh.DepthChunks, d.Model, look.Color, look.Texture, look.Textured,
             new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
             new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0),

@@ -1,6 +1,5 @@
 using System.Numerics;
 using QuarryRig.Engine.Scenes;
-using EngineMaterial = QuarryRig.Engine.Rendering.Material;
 
 namespace QuarryRig.Engine.Raylib.Drawing;
 
@@ -12,15 +11,13 @@ using Raylib_cs;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private static readonly EngineMaterial Fallback = new("Default") { Color = Rendering.Color.FromHex(0xB0B0B0) };
     private readonly GpuCache cache;
     private readonly SurfaceShaders plain;
     private readonly SurfaceShaders? shadowed;
     private SurfaceShaders shader;
     private readonly ParticleDrawer particles = new();
     private readonly MeshBatcher batcher = new();
-    private readonly MeshDraw meshes = new();
-    private readonly Texture2D white;
+    private readonly SurfacePass surfaces;
     private ShadowMap? shadow;
     private CameraView view;
     private LightingSetup light;
@@ -29,7 +26,8 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(GpuCache cache, int shadowSize)
     {
         this.cache = cache;
-        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Looks = new MaterialLooks(cache);
+        surfaces = new SurfacePass(Looks);
         if (shadowSize > 0)
         {
             shadow = new ShadowMap(shadowSize);
@@ -56,13 +54,12 @@ internal sealed class SceneRenderer : IDisposable
 
     internal ShadowMap? Shadow => shadow;
 
-    internal Texture2D White => white;
+    /// <summary>What each material draws with (texture, colour, shader form).</summary>
+    internal MaterialLooks Looks { get; }
 
-    internal static EngineMaterial FallbackMaterial => Fallback;
+    public int DrawCalls => surfaces.DrawCalls;
 
-    public int DrawCalls { get; private set; }
-
-    public int TrianglesDrawn { get; private set; }
+    public int TrianglesDrawn => surfaces.TrianglesDrawn;
 
     public bool ShadowsAvailable => shadow is not null;
 
@@ -70,7 +67,11 @@ internal sealed class SceneRenderer : IDisposable
     public bool HardwareShadowFilter { get; }
 
     /// <summary>Off: materials whose texture is only grain draw without it (software GL).</summary>
-    public bool DetailTextures { get; set; } = true;
+    public bool DetailTextures
+    {
+        get => Looks.DetailTextures;
+        set => Looks.DetailTextures = value;
+    }
 
     /// <summary>Off: no shadow pass and no shadow lookups, whatever the sun asks for.</summary>
     public bool ShadowsEnabled { get; set; } = true;
@@ -93,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(SceneCollector scene, int width, int height)
     {
-        DrawCalls = TrianglesDrawn = 0;
+        surfaces.ResetCounters();
         if (!hasView || scene.MainCamera is not { } camera)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(24, 26, 30, 255));
@@ -106,7 +107,7 @@ internal sealed class SceneRenderer : IDisposable
         if (useShadows)
         {
             shadow!.Begin(DrawPasses.ShadowCenter(view, light), light.EngineDirection, light.ShadowDistance);
-            DrawCasters(new Frustum(shadow.EngineViewProjection));
+            surfaces.DrawCasters(Items, shader, new Frustum(shadow.EngineViewProjection));
             shadow.End();
             lightVp = shadow.LightViewProjection;
         }
@@ -120,7 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(DrawPasses.ToRaylib(view));
         var (texel, depthPerTexel) = shadow?.Params ?? (0f, 0f);
         shader.SetFrame(light, RaylibConvert.Mirror(view.Position), lightVp, useShadows ? shadow!.DepthTexture : null, texel, depthPerTexel);
-        DrawSurfaces(view.Frustum, useShadows);
+        surfaces.DrawSurfaces(Items, shader, view.Frustum, useShadows);
         particles.Draw(scene.Particles, view);
         Raylib.EndMode3D();
         DrawOverlays(scene, width, height);
@@ -150,79 +151,9 @@ internal sealed class SceneRenderer : IDisposable
         });
         shader = plain;
         shader.SetFrame(light, RaylibConvert.Mirror(eye), Matrix4x4.Identity, null, 0f, 0f);
-        DrawSurfaces(frustum, false, smallest, leaveOut);
+        surfaces.DrawSurfaces(Items, shader, frustum, false, smallest, leaveOut);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-    }
-
-    private void DrawCasters(Frustum frustum)
-    {
-        meshes.Begin();
-        for (var i = 0; i < Items.Count; i++)
-        {
-            ref var item = ref Items[i];
-            if (!item.Caster || !frustum.Intersects(item.Center, item.Extents))
-                continue;
-            foreach (var chunk in item.Mesh.DepthChunks)
-                meshes.Draw(chunk, shader.DepthMaterial, item.Model);
-        }
-        meshes.End();
-    }
-
-    private void DrawSurfaces(Frustum frustum, bool shadowed, float smallest = 0f, SceneObject? leaveOut = null)
-    {
-        var opaque = Items.Opaque;
-        meshes.Begin();
-        for (var k = 0; k < opaque.Count; k++)
-        {
-            if (k == opaque.Count / 2)
-            {
-                meshes.End();
-                DrawPasses.FlushHalfway();
-                meshes.Begin();
-            }
-            ref var item = ref Items[opaque[k]];
-            if (smallest > 0f && MathF.Max(item.Extents.X, MathF.Max(item.Extents.Y, item.Extents.Z)) < smallest)
-                continue;
-            if (leaveOut is not null && item.Owner is { } owner && (owner == leaveOut || owner.IsDescendantOf(leaveOut)))
-                continue;
-            DrawSurface(ref item, frustum, shadowed);
-        }
-        if (Items.Transparent.Count > 0)
-        {
-            Rlgl.DisableDepthMask();
-            foreach (var index in Items.Transparent)
-                DrawSurface(ref Items[index], frustum, shadowed);
-            Rlgl.EnableDepthMask();
-        }
-        meshes.End();
-    }
-
-    private unsafe void DrawSurface(ref DrawItem item, Frustum frustum, bool shadowed)
-    {
-        if (!frustum.Intersects(item.Center, item.Extents))
-            return;
-        var m = item.Material ?? Fallback;
-        var look = Look(m);
-        var lit = shader.For(item.Mesh, look.Textured);
-        lit.Material.Maps[0].Color = look.Color;
-        lit.Material.Maps[0].Texture = look.Texture;
-        lit.SetDraw(new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
-            new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0));
-        foreach (var chunk in item.Mesh.Chunks)
-            meshes.Draw(chunk, lit.Material, item.Model);
-        DrawCalls += item.Mesh.Chunks.Length;
-        TrianglesDrawn += item.Mesh.Triangles;
-    }
-
-    /// <summary>The texture and colour a material draws with; detail left out draws in its mean colour.</summary>
-    internal (Texture2D Texture, Raylib_cs.Color Color, bool Textured) Look(EngineMaterial m)
-    {
-        if (m.Texture is not { } t)
-            return (white, RaylibConvert.Color(m.Color), false);
-        if (t.IsDetail && !DetailTextures)
-            return (white, RaylibConvert.Color(m.Color * t.Mean()), false);
-        return (cache.Texture(t), RaylibConvert.Color(m.Color), true);
     }
 
     private static void DrawOverlays(SceneCollector scene, int width, int height)

@@ -27,7 +27,7 @@ internal sealed class MinimapPainter : IDisposable
     private long frame;
 
     /// <summary>Frames after which the picture is drawn again even if the target stayed near its middle.</summary>
-    public int RefreshFrames { get; set; } = 60;
+    public int RefreshFrames { get; set; } = 120;
 
     /// <summary>Counts frames; call once per drawn frame.</summary>
     public void NextFrame() => frame++;
