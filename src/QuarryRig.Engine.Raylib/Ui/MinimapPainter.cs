@@ -56,7 +56,7 @@ internal sealed class MinimapPainter : IDisposable
         // How far the target may go from the middle before the map would show past the picture's edge.
         var room = (side - view * MathF.Sqrt(2f)) / 2f;
         var off = Flat(at - picture.Center).Length();
-        if (!picture.Drawing && (off > room / 2f || frame - picture.StartedAt >= RefreshFrames))
+        if (!picture.Drawing && Due(off, room, frame - picture.StartedAt, RefreshFrames, picture.TargetResting))
             picture.Start(at, frame);
         if (picture.Drawing)
         {
@@ -68,11 +68,19 @@ internal sealed class MinimapPainter : IDisposable
         return picture;
     }
 
+    /// <summary>
+    /// Whether a new picture is due: the target is halfway to where the map would show past the
+    /// picture's edge (<paramref name="room"/> metres from its middle), the picture is old, or the
+    /// target stood still while it was drawn (and so may be in it) and has since moved.
+    /// </summary>
+    internal static bool Due(float off, float room, long age, int refreshFrames, bool targetResting) =>
+        off > room / 2f || age >= refreshFrames || (targetResting && off > 1f);
+
     private static void DrawTile(MinimapPicture picture, SceneCollector scene, SceneRenderer renderer, SceneObject target, float view)
     {
         var (pixels, center, size) = picture.NextTile(Tiles);
         renderer.DrawTopDown(scene, picture.Back, pixels, center, size, view / 160f, target, clear: picture.FirstTile);
-        picture.TileDone(Tiles);
+        picture.TileDone(Tiles, target.Transform.Position);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

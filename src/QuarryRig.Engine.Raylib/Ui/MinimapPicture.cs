@@ -40,6 +40,12 @@ internal sealed class MinimapPicture : IDisposable
 
     public bool Drawing => tile >= 0;
 
+    /// <summary>
+    /// The target stood still while the picture shown was drawn. A machine at rest may be drawn in
+    /// it (its parts join the world's batches), so the picture is due again once it moves.
+    /// </summary>
+    public bool TargetResting { get; private set; }
+
     public bool FirstTile => tile == 0;
 
     /// <summary>Starts a new picture around a point.</summary>
@@ -60,12 +66,15 @@ internal sealed class MinimapPicture : IDisposable
         return (new Rectangle(column * px, row * px, px, px), center, metres);
     }
 
-    public void TileDone(int tiles)
+    /// <summary>After a tile is drawn, with where the target is now.</summary>
+    public void TileDone(int tiles, Vector3 target)
     {
         if (++tile < tiles * tiles)
             return;
         (front, back) = (back, front);
         Center = backCenter;
+        // The picture is centred where the target was when it was started.
+        TargetResting = Vector3.DistanceSquared(target, backCenter) < 0.05f * 0.05f;
         tile = -1;
     }
 

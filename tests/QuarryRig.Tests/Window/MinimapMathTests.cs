@@ -3,7 +3,7 @@ using QuarryRig.Engine.Raylib.Ui;
 
 namespace QuarryRig.Tests.Window;
 
-/// <summary>How the map widget samples its north-up picture as it follows and turns with its target.</summary>
+/// <summary>How the map widget samples its north-up picture as it follows and turns with its target, and when the picture is drawn again.</summary>
 public sealed class MinimapMathTests
 {
     private const float Side = 210f, View = 120f;
@@ -41,6 +41,16 @@ public sealed class MinimapMathTests
         Assert.True(WorldAt(Vector3.Zero, uv, 1f, 0.5f).X > 0);
         Assert.True(WorldAt(Vector3.Zero, uv, 0.5f, 1f).Z > 0);
     }
+
+    [Theory]
+    [InlineData(0f, 5L, false, false)]
+    [InlineData(9f, 5L, false, false)]
+    [InlineData(11f, 5L, false, true)]
+    [InlineData(0f, 120L, false, true)]
+    [InlineData(0.5f, 5L, true, false)]
+    [InlineData(2f, 5L, true, true)]
+    public void A_new_picture_is_due_near_the_edge_when_old_or_once_a_machine_at_rest_moves(float off, long age, bool resting, bool due) =>
+        Assert.Equal(due, MinimapPainter.Due(off, room: 20f, age, refreshFrames: 120, resting));
 
     /// <summary>The world point (on the ground plane) that the picture shows at a point of the map widget.</summary>
     private static Vector3 WorldAt(Vector3 center, Matrix3x2 uv, float u, float v)
