@@ -12,8 +12,10 @@ public static class FrameBench
 {
     private const int Block = 30;
 
-    /// <summary>A window for measuring: no frame cap, no vertical sync, no audio, quiet.</summary>
-    /// <summary>With no shadow size given, shadows and surface grain are as the game has them on this display; with one, as on hardware GL.</summary>
+    /// <summary>
+    /// A window for measuring: no frame cap, no vertical sync, no audio, quiet. With no shadow size
+    /// given, shadows and surface grain are as the game has them on this display; with one, as on hardware GL.
+    /// </summary>
     public static WindowSettings Settings(int? shadowMapSize = null) => new()
     {
         TargetFps = 0, VSync = false, Audio = false, Quiet = true, ShadowMapSize = shadowMapSize ?? 1024,

@@ -35,13 +35,13 @@ internal sealed class RawSceneDraw
         list.Prepare(renderer.Batcher.Loose, renderer.Batcher.Ready, cache, view.Position, renderer.Poses);
         var shadowed = light.Shadows && renderer.Shadow is not null;
         foreach (var i in list.Opaque)
-            Add(list[i], cache, shadowed, false);
+            Add(list[i], shadowed, false);
         opaqueCount = items.Count;
         foreach (var i in list.Transparent)
-            Add(list[i], cache, shadowed, true);
+            Add(list[i], shadowed, true);
     }
 
-    private void Add(in DrawItem d, GpuCache cache, bool shadowed, bool transparent)
+    private void Add(in DrawItem d, bool shadowed, bool transparent)
     {
         var m = d.Material ?? MaterialLooks.Fallback;
         if (m.Transparent != transparent)
