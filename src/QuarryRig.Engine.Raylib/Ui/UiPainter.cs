@@ -61,8 +61,10 @@ internal sealed class UiPainter(FontSet fonts)
     /// A mask from the atlas (a disc of <paramref name="maskRect"/>'s size, see <see cref="UiCornerMasks"/>)
     /// stretched over a screen rectangle in nine pieces: its quarters make the corners,
     /// <paramref name="corner"/> pixels across, and its middle texels the straight edges and the inside.
+    /// A ring mask <paramref name="ringTexels"/> wide leaves the inside out and draws its edges only
+    /// as wide as the ring: software GL shades and blends every pixel a quad covers, seen or not.
     /// </summary>
-    public void NineSlice(Rectangle screen, float corner, Rectangle maskRect, Color color)
+    public void NineSlice(Rectangle screen, float corner, Rectangle maskRect, Color color, int ringTexels = 0)
     {
         if (color.A == 0)
             return;
@@ -73,15 +75,29 @@ internal sealed class UiPainter(FontSet fonts)
         var mid = maskRect.Width / 2f;
         Span<float> us = [maskRect.X / tw, (maskRect.X + mid) / tw, (maskRect.X + mid) / tw, (maskRect.X + maskRect.Width) / tw];
         Span<float> vs = [maskRect.Y / th, (maskRect.Y + mid) / th, (maskRect.Y + mid) / th, (maskRect.Y + maskRect.Height) / th];
+        var hollow = ringTexels > 0 && ringTexels < mid;
+        var band = hollow ? ringTexels * corner / mid : 0f;
         Start(t.Id, 36, color);
         for (var row = 0; row < 3; row++)
             for (var column = 0; column < 3; column++)
             {
+                if (hollow && row == 1 && column == 1)
+                    continue;
+                float x0 = xs[column], x1 = xs[column + 1], u0 = us[column], u1 = us[column + 1];
+                float y0 = ys[row], y1 = ys[row + 1], v0 = vs[row], v1 = vs[row + 1];
+                if (hollow && row == 1 && column == 0)
+                    (x1, u1) = (x0 + band, (maskRect.X + ringTexels) / tw);
+                else if (hollow && row == 1)
+                    (x0, u0) = (x1 - band, (maskRect.X + maskRect.Width - ringTexels) / tw);
+                else if (hollow && column == 1 && row == 0)
+                    (y1, v1) = (y0 + band, (maskRect.Y + ringTexels) / th);
+                else if (hollow && column == 1)
+                    (y0, v0) = (y1 - band, (maskRect.Y + maskRect.Height - ringTexels) / th);
                 // Counter-clockwise on screen, as raylib's own quads.
-                Corner(xs[column], ys[row], us[column], vs[row]);
-                Corner(xs[column], ys[row + 1], us[column], vs[row + 1]);
-                Corner(xs[column + 1], ys[row + 1], us[column + 1], vs[row + 1]);
-                Corner(xs[column + 1], ys[row], us[column + 1], vs[row]);
+                Corner(x0, y0, u0, v0);
+                Corner(x0, y1, u0, v1);
+                Corner(x1, y1, u1, v1);
+                Corner(x1, y0, u1, v0);
             }
         Finish();
     }

@@ -183,7 +183,7 @@ internal sealed class UiRenderer : IDisposable
         if (corners.Mask(Math.Max((int)MathF.Round(corner - 0.5f), 1), ring) is not { } mask)
             return false;
         var box = new Rectangle(rect.X - outlineWidth, rect.Y - outlineWidth, rect.Width + 2 * outlineWidth, rect.Height + 2 * outlineWidth);
-        painter.NineSlice(box, corner, mask, color);
+        painter.NineSlice(box, corner, mask, color, ring);
         return true;
     }
 
