@@ -44,17 +44,10 @@ public sealed class GameWindow : IDisposable
             throw new InvalidOperationException("the window could not be created (no usable OpenGL 3.3 display)");
         RaylibLog.Opened();
         Renderer = RaylibLog.Renderer;
-        var shadowSize = settings.ShadowMapSize;
-        var software = SoftwareRenderer.Is(Renderer);
-        var dropShadows = shadowSize > 0 && software && !settings.ShadowsOnSoftware;
-        var dropDetail = software && !settings.DetailOnSoftware;
-        if (dropShadows)
-            shadowSize = 0;
-        if (dropShadows || dropDetail)
-        {
-            var off = dropShadows && dropDetail ? "shadows and surface grain are" : dropShadows ? "shadows are" : "surface grain is";
-            notes.Write($"OpenGL is drawn in software ({Renderer}): {off} off to keep 60 frames a second.");
-        }
+        var cuts = SoftwareRenderer.Cuts(Renderer, settings);
+        var shadowSize = cuts.Shadows ? 0 : settings.ShadowMapSize;
+        if (cuts.Note is { } note)
+            notes.Write(note);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here, not by raylib, so that the working time of a frame can be measured.
@@ -63,7 +56,7 @@ public sealed class GameWindow : IDisposable
         governor = new ShadowGovernor(settings.AdaptiveShadows && shadowSize > 0);
         Screen = new WindowScreen();
         batches = new BatchRing(8, 4096);
-        scene = new SceneRenderer(cache, shadowSize) { DetailTextures = !dropDetail };
+        scene = new SceneRenderer(cache, shadowSize) { DetailTextures = !cuts.Detail };
         if (!scene.ShaderValid)
             notes.Write("The surface shader did not compile; meshes draw with raylib's default shader.");
         if (shadowSize > 0 && !scene.ShadowsAvailable)
