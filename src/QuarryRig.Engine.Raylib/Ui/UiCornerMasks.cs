@@ -45,10 +45,8 @@ internal sealed class UiCornerMasks(UiAtlas atlas)
                     if (alpha > 0f)
                         Raylib.ImageDrawPixel(ref image, x, y, new Color((byte)255, (byte)255, (byte)255, (byte)MathF.Round(alpha * 255f)));
                 }
-            var at = atlas.Add(image);
-            // Drawn this frame already: the texture cannot wait for the end of the UI pass.
-            atlas.Upload();
-            return at;
+            // Sent to the GPU with the frame's new sprites, before the UI's quads are drawn.
+            return atlas.Add(image);
         }
         finally
         {

@@ -93,7 +93,7 @@ internal sealed class UiRenderer : IDisposable
                 text.Draw(label, frame, RaylibConvert.Color(label.Color.Scale(tintScale), alphaScale));
             ObjectsDrawn++;
         }
-        // Sprites first seen this frame were copied into the atlas while it was drawn.
+        // Sprites and corner masks first seen this frame were copied into the atlas while it was queued.
         fonts.Atlas?.Upload();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
