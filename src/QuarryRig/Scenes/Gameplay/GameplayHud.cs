@@ -34,6 +34,9 @@ public sealed class GameplayHud
     public required GameDialogs Dialogs { get; init; }
     public required ResultPanels Results { get; init; }
 
+    /// <summary>The hint panel: an image that fills, with its text at child 0.</summary>
+    public required SceneObject MoveToNext { get; init; }
+
     public SceneObject ExcavatorControl => Work.ExcavatorControl;
     public SceneObject DumperControls => Work.DumperControls;
     public SceneObject CutterBtn => Work.CutterBtn;
@@ -57,6 +60,7 @@ public sealed class GameplayHud
         var work = WorkControls.Build(scene, canvas);
         var driving = DrivingControls.Build(scene, canvas, wheelShown);
         var modes = BuildModesPanel(scene, canvas);
+        var hint = HintPanelView.Build(scene, canvas);
 
         var panels = UiFactory.Canvas(scene, "PanelsCanvas", sortOrder: 10);
         return new GameplayHud
@@ -73,6 +77,7 @@ public sealed class GameplayHud
             Work = work,
             Dialogs = GameDialogs.Build(scene, panels),
             Results = ResultPanels.Build(scene, panels),
+            MoveToNext = hint,
         };
     }
 
