@@ -4,6 +4,7 @@ using QuarryRig.Engine.Diagnostics;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Storage;
+using QuarryRig.Menus;
 using QuarryRig.State;
 
 namespace QuarryRig.Desktop;
@@ -23,6 +24,7 @@ public static class GameLauncher
             Platform = log => new DesktopPlatform(log) { LaunchOpener = !options.Headless },
         });
         ApplySettings(context, options);
+        GameSettings.Apply(context);
         return context;
     }
 
