@@ -13,6 +13,9 @@ public sealed class RateUsScript : Behaviour
 
     public SceneObject? rateusdialoge;
 
+    /// <summary>The main menu offers the prompt at most once a run.</summary>
+    public static bool ShownThisRun;
+
     public static void rateUsLink(GameContext context) =>
         StoreLinks.Open(context, StoreLinks.AppDetails(StoreLinks.Host(context), PACKAGE_NAME, "en"));
 

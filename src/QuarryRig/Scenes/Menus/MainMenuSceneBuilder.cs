@@ -1,0 +1,76 @@
+using System.Numerics;
+using QuarryRig.Content.Sprites;
+using QuarryRig.Engine.Input;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Menus;
+using QuarryRig.Presentation.Ui;
+using QuarryRig.State;
+
+namespace QuarryRig.Scenes.Menus;
+
+/// <summary>
+/// Scene 1: play, the paint shop and settings in the middle; rate, more games and exit below; the
+/// exit dialog, the settings panel and, once the player has opened a few levels, the rate prompt.
+/// </summary>
+public sealed class MainMenuSceneBuilder : ISceneBuilder
+{
+    /// <summary>The rate prompt appears from this many open levels on, once a run, until the player has rated.</summary>
+    public const int RatePromptFromLevels = 3;
+
+    private static readonly Vector2 Big = new(440, 92);
+    private static readonly Vector2 Small = new(290, 70);
+
+    public string Name => "MainMenu";
+
+    public void Build(Scene scene)
+    {
+        var frame = MenuScreen.Create(scene, "QUARRY RIG", "CUT  ·  DRILL  ·  DIG  ·  HAUL");
+        var canvas = frame.Canvas;
+        var menu = scene.CreateObject("MainMenu").AddComponent<MainMenuScript>();
+        menu.sound1 = frame.Sound;
+        var centre = MenuScreen.Centre;
+
+        var play = MenuScreen.Button(scene, canvas, "PlayBtn", "PLAY", PanelIcons.Resume, centre, new Vector2(0, 90), Big, true, menu.PlayBtnClicked);
+        MenuScreen.Button(scene, canvas, "ShopBtn", "PAINT SHOP", MenuIcons.Paint, centre, new Vector2(0, -22), Big, false, menu.ShopBtnClicked);
+        var settingsBtn = MenuScreen.Button(scene, canvas, "SettingsBtn", "SETTINGS", MenuIcons.Gear, centre, new Vector2(0, -134), Big, false, menu.SettingsBtnClicked);
+        MenuScreen.Button(scene, canvas, "RateBtn", "RATE", PanelIcons.Star5, centre, new Vector2(-310, -250), Small, false, menu.RateBtnClicked);
+        MenuScreen.Button(scene, canvas, "MoreGamesBtn", "MORE GAMES", MenuIcons.Grid, centre, new Vector2(0, -250), Small, false, menu.MorefunBtnClicked);
+        MenuScreen.Button(scene, canvas, "ExitBtn", "EXIT", MenuIcons.Power, centre, new Vector2(310, -250), Small, false, menu.ExitBtnClicked);
+
+        var rate = RatePrompt(scene, canvas, frame);
+        var showRate = scene.Context.Preferences.GetInt(PrefKeys.UnLockedLevels) >= RatePromptFromLevels
+            && scene.Context.Preferences.GetString(PrefKeys.RateUs, "No") == "No" && !RateUsScript.ShownThisRun;
+        if (showRate)
+        {
+            RateUsScript.ShownThisRun = true;
+            rate.Owner.SetActive(true);
+        }
+
+        var exit = CardFactory.Screen(scene, canvas, "ExitDialogue");
+        var card = CardFactory.Card(scene, exit, "Card", "EXIT GAME?", Theme.Accent, new Vector2(600, 320));
+        CardFactory.Message(scene, card, "Message", "Leave the quarry for now? Your progress is saved.", new Vector2(0, 30), 540);
+        var yes = MenuScreen.Button(scene, card, "YesBtn", "EXIT", MenuIcons.Power, new Vector2(0.5f, 0), new Vector2(-130, 30), new Vector2(230, 70), true, menu.YesBtnClicked);
+        var no = MenuScreen.Button(scene, card, "NoBtn", "STAY", null, new Vector2(0.5f, 0), new Vector2(130, 30), new Vector2(230, 70), false, menu.NoBtnClicked);
+        menu.exitDialogue = exit;
+
+        menu.settings = SettingsPanelBuilder.Build(scene, canvas, frame.Sound);
+
+        SceneObject? Primary() => exit.ActiveSelf ? yes : rate.Owner.ActiveSelf ? rate.Owner.FindDescendant("ILikeItBtn") : play;
+        MenuScreen.Keys(frame, (Key.Enter, Primary), (Key.Y, () => yes), (Key.N, () => no), (Key.S, () => settingsBtn));
+    }
+
+    private static RateUsScript RatePrompt(Scene scene, SceneObject canvas, MenuScreen.Frame frame)
+    {
+        var dialog = CardFactory.Screen(scene, canvas, "RateUsDialoge");
+        var rate = dialog.AddComponent<RateUsScript>();
+        rate.rateusdialoge = dialog;
+        var card = CardFactory.Card(scene, dialog, "Card", "ENJOYING QUARRY RIG?", Theme.Accent, new Vector2(640, 360));
+        CardFactory.Picture(scene, card, "Stars", PanelIcons.Star5, MenuScreen.Centre, new Vector2(0, 50), 80);
+        CardFactory.Message(scene, card, "Message", "A rating in the store helps us build more levels.", new Vector2(0, -20), 580);
+        MenuScreen.Button(scene, card, "ILikeItBtn", "I LIKE IT", PanelIcons.Star5, new Vector2(0.5f, 0), new Vector2(-150, 30), new Vector2(270, 70), true,
+            () => { frame.Sound.playClickSound(); rate.ILikeIt(); });
+        MenuScreen.Button(scene, card, "DismissBtn", "NOT NOW", null, new Vector2(0.5f, 0), new Vector2(150, 30), new Vector2(270, 70), false,
+            () => { frame.Sound.playClickSound(); rate.Dismise(); });
+        return rate;
+    }
+}
