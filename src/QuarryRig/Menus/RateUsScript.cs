@@ -16,6 +16,9 @@ public sealed class RateUsScript : Behaviour
     /// <summary>The main menu offers the prompt at most once a run.</summary>
     public static bool ShownThisRun;
 
+    /// <summary>Set by the splash as it opens the main menu: the prompt is offered at start-up, never on the way back from a level.</summary>
+    public static bool OfferOnNextMenu;
+
     public static void rateUsLink(GameContext context) =>
         StoreLinks.Open(context, StoreLinks.AppDetails(StoreLinks.Host(context), PACKAGE_NAME, "en"));
 

@@ -20,6 +20,7 @@ public sealed class Splash : Behaviour
     {
         yield return Wait.ForSeconds(MenuDelay);
         AdsManager.ShowAppOpenAd(Context);
+        RateUsScript.OfferOnNextMenu = true;
         Context.Scenes.Load(SceneIndex.MainMenu);
     }
 }

@@ -14,7 +14,7 @@ namespace QuarryRig.Scenes.Menus;
 /// </summary>
 public sealed class MainMenuSceneBuilder : ISceneBuilder
 {
-    /// <summary>The rate prompt appears from this many open levels on, once a run, until the player has rated.</summary>
+    /// <summary>The rate prompt appears from this many open levels on, once a run as the game starts, until the player has rated.</summary>
     public const int RatePromptFromLevels = 3;
 
     private static readonly Vector2 Big = new(440, 92);
@@ -38,7 +38,9 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         MenuScreen.Button(scene, canvas, "ExitBtn", "EXIT", MenuIcons.Power, centre, new Vector2(310, -250), Small, false, menu.ExitBtnClicked);
 
         var rate = RatePrompt(scene, canvas, frame);
-        var showRate = scene.Context.Preferences.GetInt(PrefKeys.UnLockedLevels) >= RatePromptFromLevels
+        var offered = RateUsScript.OfferOnNextMenu;
+        RateUsScript.OfferOnNextMenu = false;
+        var showRate = offered && scene.Context.Preferences.GetInt(PrefKeys.UnLockedLevels) >= RatePromptFromLevels
             && scene.Context.Preferences.GetString(PrefKeys.RateUs, "No") == "No" && !RateUsScript.ShownThisRun;
         if (showRate)
         {
