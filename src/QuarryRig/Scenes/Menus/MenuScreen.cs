@@ -45,9 +45,9 @@ public static class MenuScreen
         backdrop.AddComponent<UiRect>().Stretch(-2000);
         backdrop.AddComponent<UiImage>().Color = Color.FromHex(0x2B2622);
         // The rock face darkens towards the top of the pit.
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 10; i++)
         {
-            var face = UiFactory.Panel(scene, canvas, $"Face{i}", Vector2.Zero, new Vector2(-40, 0), new Vector2(1360, 560 - i * 130), Color.FromHex(0x3B332C, (byte)(90 + i * 40)), 0);
+            var face = UiFactory.Panel(scene, canvas, $"Face{i}", Vector2.Zero, new Vector2(-40, 0), new Vector2(1360, 600 - i * 56), Color.FromHex(0x40372F, 34), 0);
             face.GetComponent<UiImage>()!.RaycastTarget = false;
         }
         var bottom = 0f;

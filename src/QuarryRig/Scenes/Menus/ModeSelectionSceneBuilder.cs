@@ -18,7 +18,7 @@ public sealed class ModeSelectionSceneBuilder : ISceneBuilder
         mode.sound = frame.Sound;
         var career = MenuScreen.CardButton(scene, frame.Canvas, "CareerBtn", "CAREER", "Ten levels of quarry work, one after another.",
             MenuIcons.Flag, new Vector2(-230, -20), mode.CareerMode);
-        var free = MenuScreen.CardButton(scene, frame.Canvas, "FreeModeBtn", "FREE MODE", "Drive any machine. No tasks, no clock.",
+        var free = MenuScreen.CardButton(scene, frame.Canvas, "FreeModeBtn", "FREE MODE", "Drive any machine you like, no tasks to do.",
             ControlIcons.SteeringWheel, new Vector2(230, -20), mode.FreeMode);
         var back = MenuScreen.BackButton(scene, frame.Canvas, mode.Back);
         // Free mode is built the frame after the overlay is drawn: there is nothing left to wait for.

@@ -11,14 +11,16 @@ namespace QuarryRig.Scenes.Menus;
 /// <summary>Builds the settings panel over a canvas, inactive: the volumes, the window, frame pacing and the key options.</summary>
 public static class SettingsPanelBuilder
 {
-    private const float RowHeight = 58f;
+    private const float RowHeight = 56f;
     private static readonly Vector2 Left = new(0, 1);
     private static readonly Vector2 Right = new(1, 1);
 
     public static SettingsPanel Build(Scene scene, SceneObject canvas, SoundManager? sound)
     {
         var screen = CardFactory.Screen(scene, canvas, "SettingsPanel");
-        var card = CardFactory.Card(scene, screen, "Card", "SETTINGS", Theme.Accent, new Vector2(760, 650));
+        var card = CardFactory.Card(scene, screen, "Card", "SETTINGS", Theme.Accent, new Vector2(760, 690));
+        // Over a busy menu or a running level the panel is solid, so its rows read cleanly.
+        card.GetComponent<UiImage>()!.Color = Engine.Rendering.Color.FromHex(0x242A30);
         var panel = screen.AddComponent<SettingsPanel>();
         panel.sound = sound;
 
@@ -37,7 +39,7 @@ public static class SettingsPanelBuilder
         return panel;
     }
 
-    private static float Y(int row) => -108 - row * RowHeight;
+    private static float Y(int row) => -106 - row * RowHeight;
 
     private static void Caption(Scene scene, SceneObject card, string name, string text, int row) =>
         UiFactory.Label(scene, card, name + "Label", text, Left, new Vector2(40, Y(row)), new Vector2(300, 44), 26f, Theme.Text, TextAlign.Left);
