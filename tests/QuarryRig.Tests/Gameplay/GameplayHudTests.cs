@@ -26,6 +26,9 @@ public sealed class GameplayHudTests
         { "ObjectiveOkBtn", "ObjectiveDialoge", "click" }, { "StopDialogeCloseBtn", "StopDialoge", "click" },
         { "LiftFromTrainCloseBtn", "LiftFromTrain", "click" }, { "LiftFromStationCloseBtn", "LiftFromStation", "click" },
         { "WarningCloseBtn", "Warning", "click" },
+        { "PauseSettingsBtn", "PauseMenu", "click" }, { "SettingsCloseBtn", "SettingsPanel", "click" },
+        { "FullScreenBtn", "SettingsPanel", "click" }, { "VSyncBtn", "SettingsPanel", "click" }, { "FrameCapBtn", "SettingsPanel", "click" },
+        { "ArmKeysBtn", "SettingsPanel", "click" }, { "KeyOverlayBtn", "SettingsPanel", "click" }, { "ShowFpsBtn", "SettingsPanel", "click" },
     };
 
     /// <summary>The tool buttons are held, not clicked: their press and release belong to the machines' work.</summary>
