@@ -91,6 +91,7 @@ public sealed class PaintShopTests
         var c = Centre(host);
         host.Context.Input.QueuePointer(Engine.Input.InputEventKind.PointerDown, 7, c + new Vector2(0, 60));
         host.Step();
+        var table = host.Get<PaintShopStage>("PaintShop").Angle;
         for (var i = 1; i <= 6; i++)
         {
             var a = i * MathF.PI / 12;
@@ -100,6 +101,8 @@ public sealed class PaintShopTests
         host.Context.Input.QueuePointer(Engine.Input.InputEventKind.PointerUp, 7, c + new Vector2(side * 60, 0));
         host.Step();
         Assert.Equal(turn, Wheel(host).WheelAngle, 2);
+        // The turntable follows the wheel and holds still by itself meanwhile.
+        Assert.Equal(table + turn, host.Get<PaintShopStage>("PaintShop").Angle, 0.5f);
         Assert.Equal(-turn, host.Find("SelectionWheel").Transform.LocalEulerAngles.Z is var z && z > 180 ? z - 360 : z, 1);
     }
 
