@@ -49,7 +49,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         }
 
         var exit = CardFactory.Screen(scene, canvas, "ExitDialogue");
-        var card = CardFactory.Card(scene, exit, "Card", "EXIT GAME?", Theme.Accent, new Vector2(600, 320));
+        var card = MenuScreen.Solid(CardFactory.Card(scene, exit, "Card", "EXIT GAME?", Theme.Accent, new Vector2(600, 320)));
         CardFactory.Message(scene, card, "Message", "Leave the quarry for now? Your progress is saved.", new Vector2(0, 30), 540);
         var yes = MenuScreen.Button(scene, card, "YesBtn", "EXIT", MenuIcons.Power, new Vector2(0.5f, 0), new Vector2(-130, 30), new Vector2(230, 70), true, menu.YesBtnClicked);
         var no = MenuScreen.Button(scene, card, "NoBtn", "STAY", null, new Vector2(0.5f, 0), new Vector2(130, 30), new Vector2(230, 70), false, menu.NoBtnClicked);
@@ -66,7 +66,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var dialog = CardFactory.Screen(scene, canvas, "RateUsDialoge");
         var rate = dialog.AddComponent<RateUsScript>();
         rate.rateusdialoge = dialog;
-        var card = CardFactory.Card(scene, dialog, "Card", "ENJOYING QUARRY RIG?", Theme.Accent, new Vector2(640, 360));
+        var card = MenuScreen.Solid(CardFactory.Card(scene, dialog, "Card", "ENJOYING QUARRY RIG?", Theme.Accent, new Vector2(640, 360)));
         CardFactory.Picture(scene, card, "Stars", PanelIcons.Star5, MenuScreen.Centre, new Vector2(0, 50), 80);
         CardFactory.Message(scene, card, "Message", "A rating in the store helps us build more levels.", new Vector2(0, -20), 580);
         MenuScreen.Button(scene, card, "ILikeItBtn", "I LIKE IT", PanelIcons.Star5, new Vector2(0.5f, 0), new Vector2(-150, 30), new Vector2(270, 70), true,

@@ -112,6 +112,13 @@ public static class MenuScreen
         return screen;
     }
 
+    /// <summary>Makes a dialog's card opaque, so the menu behind does not show through its text.</summary>
+    public static SceneObject Solid(SceneObject card)
+    {
+        card.GetComponent<UiImage>()!.Color = Color.FromHex(0x242A30);
+        return card;
+    }
+
     /// <summary>Binds keys to widgets of the screen; each key presses its widget as the mouse would.</summary>
     public static void Keys(Frame frame, params (Key Key, Func<SceneObject?> Widget)[] bindings)
     {

@@ -18,9 +18,8 @@ public static class SettingsPanelBuilder
     public static SettingsPanel Build(Scene scene, SceneObject canvas, SoundManager? sound)
     {
         var screen = CardFactory.Screen(scene, canvas, "SettingsPanel");
-        var card = CardFactory.Card(scene, screen, "Card", "SETTINGS", Theme.Accent, new Vector2(760, 690));
         // Over a busy menu or a running level the panel is solid, so its rows read cleanly.
-        card.GetComponent<UiImage>()!.Color = Engine.Rendering.Color.FromHex(0x242A30);
+        var card = MenuScreen.Solid(CardFactory.Card(scene, screen, "Card", "SETTINGS", Theme.Accent, new Vector2(760, 690)));
         var panel = screen.AddComponent<SettingsPanel>();
         panel.sound = sound;
 
