@@ -32,25 +32,35 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void The_window_settings_apply_at_once_and_at_the_next_start()
+    public void The_settings_apply_at_once_and_again_at_the_next_start_from_the_preferences_file()
     {
-        using var host = MenuHost.Start(SceneIndex.MainMenu);
-        host.Click("SettingsBtn");
-        host.Click("FullScreenBtn");
-        host.Click("VSyncBtn");
-        host.Click("FrameCapBtn");
-        Assert.True(Screen(host).IsFullScreen);
-        Assert.False(Screen(host).VSync);
-        Assert.Equal(120, Screen(host).FrameCap);
-
-        using var next = new HeadlessHost(QuarryRigGame.CreateContext());
-        foreach (var (key, value) in host.Context.Preferences.All)
-            if (value.Int is { } number)
-                next.Context.Preferences.SetInt(key, number);
-        GameSettings.Apply(next.Context);
-        Assert.True(Screen(next).IsFullScreen);
-        Assert.False(Screen(next).VSync);
-        Assert.Equal(120, Screen(next).FrameCap);
+        var dir = Directory.CreateTempSubdirectory("settings-").FullName;
+        try
+        {
+            var launch = new QuarryRig.Desktop.LaunchOptions { PreferencesPath = Path.Combine(dir, "p.json"), Headless = true };
+            using (var first = new HeadlessHost(QuarryRig.Desktop.GameLauncher.CreateContext(launch, new HeadlessScreen())))
+            {
+                first.Load(SceneIndex.MainMenu);
+                first.Step();
+                first.Click("SettingsBtn");
+                first.Click("FullScreenBtn");
+                first.Click("VSyncBtn");
+                first.Click("FrameCapBtn");
+                Assert.True(Screen(first).IsFullScreen);
+                Assert.False(Screen(first).VSync);
+                Assert.Equal(120, Screen(first).FrameCap);
+            }
+            using var next = new HeadlessHost(QuarryRig.Desktop.GameLauncher.CreateContext(launch with { Settings = [new(SettingKeys.EffectsVolume, "30")] }, new HeadlessScreen()));
+            Assert.True(Screen(next).IsFullScreen);
+            Assert.False(Screen(next).VSync);
+            Assert.Equal(120, Screen(next).FrameCap);
+            Assert.Equal(0.3f, next.Context.AudioMix.Effects, 3);
+            Assert.Equal(SettingKeys.VolumeDefault / 100f, next.Context.AudioMix.Music, 3);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
