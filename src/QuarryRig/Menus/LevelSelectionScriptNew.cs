@@ -35,8 +35,9 @@ public sealed class LevelSelectionScriptNew : Behaviour
         var prefs = Context.Preferences;
         if (!prefs.HasKey(PrefKeys.UnLockedLevels))
             prefs.SetInt(PrefKeys.UnLockedLevels, 1);
-        var n = prefs.GetInt(PrefKeys.UnLockedLevels);
-        for (var i = Math.Max(n, 0); i < levelsLock.Length; i++)
+        // A count below 1 (only an edited file holds one) still leaves the first level open.
+        var n = Math.Max(prefs.GetInt(PrefKeys.UnLockedLevels), 1);
+        for (var i = n; i < levelsLock.Length; i++)
             levelsLock[i]?.SetActive(true);
         Context.Log.Write("LevelLock");
     }

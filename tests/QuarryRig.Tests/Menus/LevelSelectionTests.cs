@@ -16,6 +16,7 @@ public sealed class LevelSelectionTests
     [InlineData(1, 1)]
     [InlineData(3, 3)]
     [InlineData(11, 10)]
+    [InlineData(-4, 1)]
     public void Levels_up_to_the_unlocked_count_are_open_and_the_rest_carry_their_lock(int? unlocked, int open)
     {
         using var host = MenuHost.Start(SceneIndex.LevelSelection, p => { if (unlocked is { } u) p.SetInt(PrefKeys.UnLockedLevels, u); });
