@@ -28,6 +28,10 @@ public sealed class PaintShopStage : Behaviour
     public SceneObject?[] excavatorSwatches = [];
     public SceneObject?[] dumperSwatches = [];
 
+    /// <summary>Without a shop: the machine the camera frames, and how far right of the screen's middle it stands (metres at the machine).</summary>
+    public int framedVehicle;
+    public float sideShift = 1.2f;
+
     private float angle = 200f;
     private float lastTurn = -100f;
     private float distance = Framing[0].Distance;
@@ -66,13 +70,15 @@ public sealed class PaintShopStage : Behaviour
             turntable.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f);
         if (cameraRig is null)
             return;
-        var (target, height) = Framing[Math.Clamp(shop?.VehicleNo ?? 0, 0, Framing.Length - 1)];
+        var (target, height) = Framing[Math.Clamp(shop?.VehicleNo ?? framedVehicle, 0, Framing.Length - 1)];
         distance += (target - distance) * Math.Min(1f, dt * 4f);
         var look = new Vector3(0, height, 0);
         // From the front-left, a little above, with the machine right of the screen's middle.
         var eye = look + Vector3.Normalize(new Vector3(-0.42f, 0.36f, 1f)) * distance;
         cameraRig.Transform.Position = eye;
-        var forward = Vector3.Normalize(look - eye + new Vector3(1.2f, 0, 0));
+        // Turning the view towards this side moves the machine the other way on screen.
+        var side = Vector3.Normalize(Vector3.Cross(look - eye, Vector3.UnitY));
+        var forward = Vector3.Normalize(look - eye + side * sideShift);
         cameraRig.Transform.Rotation = Engine.Scenes.Transform.LookRotation(forward, Vector3.UnitY);
     }
 

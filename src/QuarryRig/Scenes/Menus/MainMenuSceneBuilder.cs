@@ -1,7 +1,9 @@
 using System.Numerics;
 using QuarryRig.Content.Sprites;
 using QuarryRig.Engine.Input;
+using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.UI;
 using QuarryRig.Menus;
 using QuarryRig.Presentation.Ui;
 using QuarryRig.State;
@@ -9,8 +11,9 @@ using QuarryRig.State;
 namespace QuarryRig.Scenes.Menus;
 
 /// <summary>
-/// Scene 1: play, the paint shop and settings in the middle; rate, more games and exit below; the
-/// exit dialog, the settings panel and, once the player has opened a few levels, the rate prompt.
+/// Scene 1: the dumper truck in its paint on the turntable at the right; play, the paint shop and
+/// settings at the left, rate, more games and exit below them; the exit dialog, the settings panel
+/// and, as the game starts once a few levels are open, the rate prompt.
 /// </summary>
 public sealed class MainMenuSceneBuilder : ISceneBuilder
 {
@@ -18,24 +21,32 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     public const int RatePromptFromLevels = 3;
 
     private static readonly Vector2 Big = new(440, 92);
-    private static readonly Vector2 Small = new(290, 70);
+    private static readonly Vector2 Small = new(118, 58);
+    private static readonly Vector2 Column = new(0, 0.5f);
 
     public string Name => "MainMenu";
 
     public void Build(Scene scene)
     {
-        var frame = MenuScreen.Create(scene, "QUARRY RIG", "CUT  ·  DRILL  ·  DIG  ·  HAUL");
+        var stage = PaintShopStageBuilder.Showcase(scene, VehicleIndex.Dumper, scene.Context.Preferences.GetInt(PrefKeys.DumperTexture));
+        var frame = MenuScreen.Create(scene, "QUARRY RIG", "CUT  ·  DRILL  ·  DIG  ·  HAUL", backdrop: false);
         var canvas = frame.Canvas;
         var menu = scene.CreateObject("MainMenu").AddComponent<MainMenuScript>();
         menu.sound1 = frame.Sound;
-        var centre = MenuScreen.Centre;
+        var show = menu.Owner.AddComponent<PaintShopStage>();
+        show.turntable = stage.Turntable;
+        show.cameraRig = stage.Camera;
+        show.framedVehicle = VehicleIndex.Dumper;
+        show.sideShift = 3.6f;
 
-        var play = MenuScreen.Button(scene, canvas, "PlayBtn", "PLAY", PanelIcons.Resume, centre, new Vector2(0, 90), Big, true, menu.PlayBtnClicked);
-        MenuScreen.Button(scene, canvas, "ShopBtn", "PAINT SHOP", MenuIcons.Paint, centre, new Vector2(0, -22), Big, false, menu.ShopBtnClicked);
-        var settingsBtn = MenuScreen.Button(scene, canvas, "SettingsBtn", "SETTINGS", MenuIcons.Gear, centre, new Vector2(0, -134), Big, false, menu.SettingsBtnClicked);
-        MenuScreen.Button(scene, canvas, "RateBtn", "RATE", PanelIcons.Star5, centre, new Vector2(-310, -250), Small, false, menu.RateBtnClicked);
-        MenuScreen.Button(scene, canvas, "MoreGamesBtn", "MORE GAMES", MenuIcons.Grid, centre, new Vector2(0, -250), Small, false, menu.MorefunBtnClicked);
-        MenuScreen.Button(scene, canvas, "ExitBtn", "EXIT", MenuIcons.Power, centre, new Vector2(310, -250), Small, false, menu.ExitBtnClicked);
+        var panel = UiFactory.Panel(scene, canvas, "MenuPanel", Column, new Vector2(40, -40), new Vector2(500, 470), Color.FromHex(0x1E2328, 200), 26);
+        panel.GetComponent<UiImage>()!.RaycastTarget = false;
+        var play = MenuScreen.Button(scene, panel, "PlayBtn", "PLAY", PanelIcons.Resume, new Vector2(0.5f, 1), new Vector2(0, -30), Big, true, menu.PlayBtnClicked);
+        MenuScreen.Button(scene, panel, "ShopBtn", "PAINT SHOP", MenuIcons.Paint, new Vector2(0.5f, 1), new Vector2(0, -140), Big, false, menu.ShopBtnClicked);
+        var settingsBtn = MenuScreen.Button(scene, panel, "SettingsBtn", "SETTINGS", MenuIcons.Gear, new Vector2(0.5f, 1), new Vector2(0, -250), Big, false, menu.SettingsBtnClicked);
+        MenuScreen.Button(scene, panel, "RateBtn", "RATE", null, new Vector2(0, 0), new Vector2(30, 34), Small, false, menu.RateBtnClicked);
+        MenuScreen.Button(scene, panel, "MoreGamesBtn", "MORE GAMES", null, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(192, 58), false, menu.MorefunBtnClicked);
+        MenuScreen.Button(scene, panel, "ExitBtn", "EXIT", null, new Vector2(1, 0), new Vector2(-30, 34), Small, false, menu.ExitBtnClicked);
 
         var rate = RatePrompt(scene, canvas, frame);
         var offered = RateUsScript.OfferOnNextMenu;

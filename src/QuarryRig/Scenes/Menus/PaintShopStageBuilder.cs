@@ -9,8 +9,8 @@ using QuarryRig.Vehicle;
 namespace QuarryRig.Scenes.Menus;
 
 /// <summary>
-/// The paint shop's 3D stage: a yard floor, a turntable and on it the four machines in every paint
-/// scheme, made by the same factories as in gameplay. They are shown, not driven: bodies kinematic,
+/// The 3D stage of the paint shop and the main menu: a yard floor, a turntable and on it the
+/// machines, made by the same factories as in gameplay. They are shown, not driven: bodies kinematic,
 /// controllers off, every scheme object inactive until the shop shows one.
 /// </summary>
 public static class PaintShopStageBuilder
@@ -20,7 +20,33 @@ public static class PaintShopStageBuilder
 
     public sealed record Stage(SceneObject Camera, SceneObject Turntable, SceneObject Vehicles);
 
+    /// <summary>The paint shop's stage: every machine in every scheme, all hidden until the shop shows one.</summary>
     public static Stage Build(Scene scene)
+    {
+        var (cameraObj, turntable, vehicles) = Yard(scene);
+        for (var i = 0; i < VehicleIndex.Count; i++)
+        {
+            var machine = scene.CreateObject(VehicleIndex.Names[i], vehicles);
+            machine.Transform.LocalPosition = Offsets[i];
+            for (var k = 0; k < PaintScheme.All.Length; k++)
+                Display(MachineFactory.Build(scene, machine, i, k));
+        }
+        return new Stage(cameraObj, turntable, vehicles);
+    }
+
+    /// <summary>One machine in one scheme on the turning table, shown (the main menu's backdrop).</summary>
+    public static Stage Showcase(Scene scene, int vehicleIndex, int scheme)
+    {
+        var (cameraObj, turntable, vehicles) = Yard(scene);
+        var machine = scene.CreateObject(VehicleIndex.Names[vehicleIndex], vehicles);
+        machine.Transform.LocalPosition = Offsets[vehicleIndex];
+        var shown = MachineFactory.Build(scene, machine, vehicleIndex, Math.Clamp(scheme, 0, PaintScheme.All.Length - 1));
+        Display(shown);
+        shown.SetActive(true);
+        return new Stage(cameraObj, turntable, vehicles);
+    }
+
+    private static (SceneObject Camera, SceneObject Turntable, SceneObject Vehicles) Yard(Scene scene)
     {
         var cameraObj = scene.CreateObject("Main Camera");
         var camera = cameraObj.AddComponent<Camera>();
@@ -45,14 +71,7 @@ public static class PaintShopStageBuilder
         Renderer(scene, turntable, "Table", Table(), new Material("Table") { Color = Color.White });
         var vehicles = scene.CreateObject("Vehicles", turntable);
         vehicles.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
-        for (var i = 0; i < VehicleIndex.Count; i++)
-        {
-            var machine = scene.CreateObject(VehicleIndex.Names[i], vehicles);
-            machine.Transform.LocalPosition = Offsets[i];
-            for (var k = 0; k < PaintScheme.All.Length; k++)
-                Display(MachineFactory.Build(scene, machine, i, k));
-        }
-        return new Stage(cameraObj, turntable, vehicles);
+        return (cameraObj, turntable, vehicles);
     }
 
     /// <summary>A machine on show: its body follows the table, and nothing drives it.</summary>
