@@ -13,15 +13,19 @@ public static class GameLauncher
 {
     public static GameContext CreateContext(LaunchOptions options, IScreen? screen = null, Engine.Audio.IAudioDevice? audio = null)
     {
+        var prefsPath = options.PreferencesPath ?? Preferences.DefaultFilePath();
         var context = QuarryRigGame.CreateContext(new GameContextOptions
         {
-            PreferencesPath = options.PreferencesPath ?? Preferences.DefaultFilePath(),
+            PreferencesPath = prefsPath,
+            PreferenceSchema = PrefKeys.Schema(),
             LogPath = DebugLog.DefaultFilePath(),
             EchoLog = options.Verbose,
             Screen = screen,
             Audio = audio,
             Platform = log => new DesktopPlatform(log) { LaunchOpener = !options.Headless },
         });
+        if (prefsPath is null)
+            context.Preferences.KeepInMemoryOnly("there is no usable home directory (HOME is missing or not a folder), so progress lasts only until the game closes");
         ApplySettings(context, options);
         return context;
     }

@@ -19,14 +19,9 @@ public sealed class DebugLog : IDisposable
 
     public string? FilePath { get; private set; }
 
-    /// <summary>The default file: $XDG_STATE_HOME/quarryrig/log.txt (or ~/.local/state/...).</summary>
-    public static string DefaultFilePath()
-    {
-        var state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-        if (string.IsNullOrEmpty(state))
-            state = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state");
-        return System.IO.Path.Combine(state, "quarryrig", "log.txt");
-    }
+    /// <summary>The default file: $XDG_STATE_HOME/quarryrig/log.txt (or ~/.local/state/...); null without a usable home.</summary>
+    public static string? DefaultFilePath() =>
+        Storage.UserDirectories.StateHome() is { } state ? System.IO.Path.Combine(state, "quarryrig", "log.txt") : null;
 
     public void Write(string line)
     {
