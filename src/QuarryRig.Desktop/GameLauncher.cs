@@ -1,4 +1,3 @@
-using System.Globalization;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Diagnostics;
 using QuarryRig.Engine.Hosting;
@@ -30,16 +29,12 @@ public static class GameLauncher
         return context;
     }
 
-    /// <summary>--set values first, then --level, all before the first scene is built.</summary>
+    /// <summary>--set values first (each of the kind its key takes), then --level, all before the first scene is built.</summary>
     public static void ApplySettings(GameContext context, LaunchOptions options)
     {
+        var schema = context.Preferences.Schema ?? PrefKeys.Schema();
         foreach (var (key, value) in options.Settings)
-        {
-            if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
-                context.Preferences.SetInt(key, number);
-            else
-                context.Preferences.SetString(key, value);
-        }
+            context.Preferences.Set(key, schema.Parse(key, value, out _));
         if (options.Level is { } level)
             context.Preferences.SetInt(PrefKeys.LevelNo, level);
     }

@@ -34,7 +34,8 @@ public sealed class PreferenceSchema
     }
 
     /// <summary>
-    /// A command-line value for a key: the integer or text it stands for, or the reason it does not fit.
+    /// A command-line value for a key: the integer or text it stands for; when it does not fit,
+    /// <paramref name="error"/> says what the key takes ("a whole number from 1 to 11").
     /// Keys the schema does not list store an integer when the value is one, else text.
     /// </summary>
     public PreferenceValue Parse(string key, string value, out string? error)
@@ -46,9 +47,7 @@ public sealed class PreferenceSchema
         if (!rule.IsInt)
             return PreferenceValue.Of(value);
         if (!isNumber || number < rule.Min || number > rule.Max)
-            error = rule.Min == int.MinValue && rule.Max == int.MaxValue
-                ? $"{key} takes a whole number, not '{value}'"
-                : $"{key} takes a whole number from {rule.Min} to {rule.Max}, not '{value}'";
+            error = rule.Min == int.MinValue && rule.Max == int.MaxValue ? "a whole number" : $"a whole number from {rule.Min} to {rule.Max}";
         return PreferenceValue.Of(number);
     }
 }
