@@ -24,7 +24,7 @@ public static class GameLauncher
             Platform = log => new DesktopPlatform(log) { LaunchOpener = !options.Headless },
         });
         if (prefsPath is null)
-            context.Preferences.KeepInMemoryOnly("there is no usable home directory (HOME is missing or not a folder), so progress lasts only until the game closes");
+            context.Preferences.KeepInMemoryOnly("there is no usable home folder ($HOME is missing or not a folder), so progress lasts only until the game closes");
         ApplySettings(context, options);
         return context;
     }
