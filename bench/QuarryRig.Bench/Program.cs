@@ -7,6 +7,7 @@ public static class Program
     {
         ["frames"] = (FrameTimeBench.About, FrameTimeBench.Run),
         ["physics"] = (PhysicsBench.About, PhysicsBench.Run),
+        ["prefs"] = (DamagedPreferencesBench.About, DamagedPreferencesBench.Run),
     };
 
     public static int Main(string[] args)

@@ -10,6 +10,7 @@ namespace QuarryRig.Engine.Storage;
 /// </summary>
 internal sealed class PreferenceReader
 {
+    /// <summary>Past this many keys that are not the schema's own, further ones are dropped, so a file of junk keys cannot fill the memory.</summary>
     public const int MaxKeys = 10_000;
     private const int MaxProblems = 20;
 
@@ -18,6 +19,7 @@ internal sealed class PreferenceReader
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly List<string> problems = [];
     private int problemCount;
+    private int otherKeys;
 
     private PreferenceReader(Stream stream, long length, PreferenceSchema? schema)
     {
@@ -41,6 +43,9 @@ internal sealed class PreferenceReader
         if (problems.Count < MaxProblems)
             problems.Add(line);
     }
+
+    /// <summary>True once no more problem lines are kept: callers then pass "" instead of making the line.</summary>
+    private bool Full => problems.Count >= MaxProblems;
 
     private void ReadAll()
     {
@@ -86,40 +91,44 @@ internal sealed class PreferenceReader
         var at = text.Offset;
         if (text.Peek() != '"')
         {
-            Problem($"unexpected {PreferenceText.Describe(text.Peek())} at byte {at} where a key was expected");
+            Problem(Full ? "" : $"unexpected {PreferenceText.Describe(text.Peek())} at byte {at} where a key was expected");
             text.SkipToNextEntry();
             return;
         }
         var key = text.ReadString(PreferenceText.MaxKeyBytes, out var keyError);
         if (!text.StringClosed)
         {
-            Problem($"the key at byte {at} {keyError}; its entry is dropped");
+            Problem(Full ? "" : $"the key at byte {at} {keyError}; its entry is dropped");
             text.SkipToNextEntry();
             return;
         }
         text.SkipSpace();
         if (text.Peek() != ':')
         {
-            Problem($"{Name(key, at)} has no ':' after it");
+            Problem(Full ? "" : $"{Name(key, at)} has no ':' after it");
             text.SkipToNextEntry();
             return;
         }
         text.Next();
         text.SkipSpace();
-        var value = ReadValue(out var valueError);
-        text.SkipSpace();
+        // Past the key limit a value that will be dropped is only stepped over, not decoded.
+        var keep = keyError is not null || schema?.Knows(key!) == true || values.ContainsKey(key!) || otherKeys < MaxKeys;
+        var value = ReadValue(keep, out var valueError);
+        var end = text.Offset;
+        var lineBreak = text.SkipSpace();
         var after = text.Peek();
-        var aligned = after is ',' or '}' or '"';
-        if (valueError is null && !aligned && (after >= 0 || value is { IsInt: true }))
+        // A value ends at a comma, a brace, the next key or a line break; a number right at the end of the file may be cut short.
+        var aligned = after is ',' or '}' or '"' || lineBreak || (after < 0 && (text.Offset > end || value is { IsInt: false }));
+        if (valueError is null && !aligned)
             valueError = after < 0 ? "is cut off at the end of the file" : $"is followed by {PreferenceText.Describe(after)}";
         if (keyError is not null)
-            Problem($"the key at byte {at} {keyError}; its entry is dropped");
+            Problem(Full ? "" : $"the key at byte {at} {keyError}; its entry is dropped");
         else if (valueError is not null)
-            Problem($"{Name(key, at)} {valueError}; it is dropped");
+            Problem(Full ? "" : $"{Name(key, at)} {valueError}; it is dropped");
         else if (schema?.Check(key!, value!.Value) is { } wrongKind)
-            Problem($"{Name(key, at)} {wrongKind}; it is dropped");
-        else if (values.Count >= MaxKeys && !values.ContainsKey(key!))
-            Problem($"{Name(key, at)} is past the first {MaxKeys} keys; it is dropped");
+            Problem(Full ? "" : $"{Name(key, at)} {wrongKind}; it is dropped");
+        else if (schema?.Knows(key!) != true && !values.ContainsKey(key!) && ++otherKeys > MaxKeys)
+            Problem(Full ? "" : $"{Name(key, at)} is past the first {MaxKeys} keys that are not the game's own; it is dropped");
         else
             values[key!] = value!.Value;
         if (!aligned && after >= 0)
@@ -128,13 +137,13 @@ internal sealed class PreferenceReader
 
     private static string Name(string? key, long at) => key is null ? $"the key at byte {at}" : $"'{key}'";
 
-    private PreferenceValue? ReadValue(out string? error)
+    private PreferenceValue? ReadValue(bool decode, out string? error)
     {
         var b = text.Peek();
         switch (b)
         {
             case '"':
-                var s = text.ReadString(PreferenceText.MaxValueBytes, out error);
+                var s = text.ReadString(PreferenceText.MaxValueBytes, out error, decode);
                 return s is null ? null : PreferenceValue.Of(s);
             case '-' or (>= '0' and <= '9'):
                 var token = text.ReadWord();

@@ -65,10 +65,16 @@ internal sealed class PreferenceText(Stream stream, long length)
         }
     }
 
-    public void SkipSpace()
+    /// <summary>Skips spaces, tabs and line breaks; true when a line break was among them.</summary>
+    public bool SkipSpace()
     {
-        while (Peek() is ' ' or '\t' or '\r' or '\n')
+        var lineBreak = false;
+        for (var b = Peek(); b is ' ' or '\t' or '\r' or '\n'; b = Peek())
+        {
+            lineBreak |= b == '\n';
             Next();
+        }
+        return lineBreak;
     }
 
     public void SkipSpaceAndCommas()
@@ -120,8 +126,8 @@ internal sealed class PreferenceText(Stream stream, long length)
         return false;
     }
 
-    /// <summary>A JSON string at the current quote; null with the reason when it cannot be read.</summary>
-    public string? ReadString(int maxBytes, out string? error)
+    /// <summary>A JSON string at the current quote; null with the reason when it cannot be read; "" when not to be decoded.</summary>
+    public string? ReadString(int maxBytes, out string? error, bool decode = true)
     {
         Next();
         error = null;
@@ -200,6 +206,8 @@ internal sealed class PreferenceText(Stream stream, long length)
             error ??= $"is longer than {maxBytes} bytes";
         if (error is not null)
             return null;
+        if (!decode)
+            return "";
         try
         {
             return StrictUtf8.GetString(collected, 0, count);
