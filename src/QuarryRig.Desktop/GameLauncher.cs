@@ -10,14 +10,16 @@ namespace QuarryRig.Desktop;
 /// <summary>Makes the game context a launch asks for and applies its preference settings.</summary>
 public static class GameLauncher
 {
-    public static GameContext CreateContext(LaunchOptions options, IScreen? screen = null, Engine.Audio.IAudioDevice? audio = null)
+    /// <param name="environment">Reads the variables that place the user's files (HOME, XDG_*); the process's own by default.</param>
+    public static GameContext CreateContext(LaunchOptions options, IScreen? screen = null, Engine.Audio.IAudioDevice? audio = null,
+        Func<string, string?>? environment = null)
     {
-        var prefsPath = options.PreferencesPath ?? Preferences.DefaultFilePath();
+        var prefsPath = options.PreferencesPath ?? Preferences.DefaultFilePath(environment);
         var context = QuarryRigGame.CreateContext(new GameContextOptions
         {
             PreferencesPath = prefsPath,
             PreferenceSchema = PrefKeys.Schema(),
-            LogPath = DebugLog.DefaultFilePath(),
+            LogPath = DebugLog.DefaultFilePath(environment),
             EchoLog = options.Verbose,
             Screen = screen,
             Audio = audio,

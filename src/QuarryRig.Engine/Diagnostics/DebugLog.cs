@@ -24,8 +24,8 @@ public sealed class DebugLog : IDisposable
     public string? FilePath { get; private set; }
 
     /// <summary>The default file: $XDG_STATE_HOME/quarryrig/log.txt (or ~/.local/state/...); null without a usable home.</summary>
-    public static string? DefaultFilePath() =>
-        Storage.UserDirectories.StateHome() is { } state ? System.IO.Path.Combine(state, "quarryrig", "log.txt") : null;
+    public static string? DefaultFilePath(Func<string, string?>? environment = null) =>
+        Storage.UserDirectories.StateHome(environment) is { } state ? System.IO.Path.Combine(state, "quarryrig", "log.txt") : null;
 
     public void Write(string line)
     {

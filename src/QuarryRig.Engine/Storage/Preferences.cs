@@ -39,8 +39,8 @@ public sealed class Preferences
     public IReadOnlyDictionary<string, PreferenceValue> All => values;
 
     /// <summary>$XDG_CONFIG_HOME/quarryrig/preferences.json (or ~/.config/...); null without a usable home.</summary>
-    public static string? DefaultFilePath() =>
-        UserDirectories.ConfigHome() is { } config ? Path.Combine(config, "quarryrig", "preferences.json") : null;
+    public static string? DefaultFilePath(Func<string, string?>? environment = null) =>
+        UserDirectories.ConfigHome(environment) is { } config ? Path.Combine(config, "quarryrig", "preferences.json") : null;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
