@@ -13,20 +13,15 @@ public static class Accept
         return n;
     };
 
-    /// <summary>A file to read or write: not empty, not a folder, in a folder that exists when it must be made.</summary>
-    public static Accept<string> File(bool mustExist) => (string text, out string? takes) =>
+    /// <summary>A file that must exist, such as a script to read.</summary>
+    public static Accept<string> ExistingFile => (string text, out string? takes) =>
     {
-        takes = mustExist ? "an existing file" : "a file path in a folder that exists";
-        if (text.Length == 0 || text.Contains('\0', StringComparison.Ordinal) || Directory.Exists(text))
-            return text;
-        var full = Path.GetFullPath(text);
-        if (mustExist ? System.IO.File.Exists(full) : Directory.Exists(Path.GetDirectoryName(full)))
-            takes = null;
+        takes = text.Length > 0 && !text.Contains('\0', StringComparison.Ordinal) && System.IO.File.Exists(text) ? null : "an existing file";
         return text;
     };
 
-    /// <summary>A preferences file: not empty and not a folder; its folder is made when missing.</summary>
-    public static Accept<string> PreferencesFile => (string text, out string? takes) =>
+    /// <summary>A file to write: not empty and not a folder; its folder is made when missing.</summary>
+    public static Accept<string> FilePath => (string text, out string? takes) =>
     {
         takes = text.Length == 0 || text.Contains('\0', StringComparison.Ordinal) || Directory.Exists(text) ? "a file path (not a folder)" : null;
         return text;

@@ -13,7 +13,7 @@ public static class LaunchOptionTable
     public static readonly IReadOnlyList<LaunchOption> All =
     [
         Value("--prefs", "PATH", "Use this preferences file instead of the user's ($XDG_CONFIG_HOME/quarryrig/preferences.json).",
-            Accept.PreferencesFile, (o, v) => o with { PreferencesPath = v }),
+            Accept.FilePath, (o, v) => o with { PreferencesPath = v }),
         Repeated("--set", "KEY=VALUE", "Store a preference before the first scene starts: an integer when VALUE is one, else a string; the game's own keys take their own kind. Repeatable.",
             Accept.Setting(PrefKeys.Schema()), (o, v) => o with { Settings = [.. o.Settings, .. v] }),
         Flag("--headless", "Run with no window: frames are stepped at 1/60 s and nothing is drawn.", o => o with { Headless = true }),
@@ -26,9 +26,9 @@ public static class LaunchOptionTable
         Flag("--report", "Print a JSON summary at exit: scene, frames, time, the player's machine, tasks, quotas and every preference.", o => o with { Report = true }),
         Flag("--verbose", "Echo the debug log to stderr.", o => o with { Verbose = true }),
         Value("--screenshot", "PATH", "Write a PNG of the last frame drawn before exit (needs the window).",
-            Accept.File(mustExist: false), (o, v) => o with { ScreenshotPath = v }),
+            Accept.FilePath, (o, v) => o with { ScreenshotPath = v }),
         Value("--input", "FILE", "Play a timed input script: lines 'SECONDS key down|up KEY', 'SECONDS press|release WIDGET', 'SECONDS drag WIDGET X Y'.",
-            Accept.File(mustExist: true), (o, v) => o with { InputPath = v }),
+            Accept.ExistingFile, (o, v) => o with { InputPath = v }),
     ];
 
     /// <summary>Checks across options, each giving its one-line message or null.</summary>
