@@ -15,6 +15,7 @@ internal sealed class PreferenceReader
     private const int MaxProblems = 20;
 
     private readonly PreferenceText text;
+    private readonly PreferenceStrings strings;
     private readonly PreferenceSchema? schema;
     private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly List<string> problems = [];
@@ -24,6 +25,7 @@ internal sealed class PreferenceReader
     private PreferenceReader(Stream stream, long length, PreferenceSchema? schema)
     {
         text = new PreferenceText(stream, length);
+        strings = new PreferenceStrings(text);
         this.schema = schema;
     }
 
@@ -95,8 +97,8 @@ internal sealed class PreferenceReader
             text.SkipToNextEntry();
             return;
         }
-        var key = text.ReadString(PreferenceText.MaxKeyBytes, out var keyError);
-        if (!text.StringClosed)
+        var key = strings.ReadString(PreferenceStrings.MaxKeyBytes, out var keyError);
+        if (!strings.StringClosed)
         {
             Problem(Full ? "" : $"the key at byte {at} {keyError}; its entry is dropped");
             text.SkipToNextEntry();
@@ -143,7 +145,7 @@ internal sealed class PreferenceReader
         switch (b)
         {
             case '"':
-                var s = text.ReadString(PreferenceText.MaxValueBytes, out error, decode);
+                var s = strings.ReadString(PreferenceStrings.MaxValueBytes, out error, decode);
                 return s is null ? null : PreferenceValue.Of(s);
             case '-' or (>= '0' and <= '9'):
                 var token = text.ReadWord();
