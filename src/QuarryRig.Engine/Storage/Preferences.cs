@@ -14,6 +14,7 @@ public sealed class Preferences
 {
     private readonly SortedDictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly DebugLog log;
+    private bool saveFailing;
 
     /// <param name="filePath">Where the values live; null keeps them in memory only.</param>
     /// <param name="schema">The kinds of the game's own keys; a stored value of another kind is dropped.</param>
@@ -121,6 +122,11 @@ public sealed class Preferences
         }
         log.Write($"Preferences file {path} is damaged ({dropped}); {values.Count} value(s) kept, the original was moved to {SetAsidePath}.");
         Save();
+        if (!OperatingSystem.IsWindows() && File.Exists(SetAsidePath))
+        {
+            try { File.SetUnixFileMode(PreferenceFile.Resolve(path), File.GetUnixFileMode(SetAsidePath)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     private void Save()
@@ -130,10 +136,16 @@ public sealed class Preferences
         try
         {
             PreferenceFile.Write(FilePath, Serialize());
+            if (saveFailing)
+                log.Write($"Preferences are saved to {FilePath} again.");
+            saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Preferences could not be saved to {FilePath}: {e.Message}");
+            // Said once, not at every change, until a write succeeds again.
+            if (!saveFailing)
+                log.Write($"Preferences could not be saved to {FilePath}: {e.Message}");
+            saveFailing = true;
         }
     }
 

@@ -53,11 +53,12 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead)]
-    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite)]
-    public void A_write_keeps_the_files_permission_bits(UnixFileMode mode)
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead, "{\"LevelNo\": 2}")]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite, "{\"LevelNo\": 2}")]
+    [InlineData(UnixFileMode.UserRead, "{\"LevelNo\": 2, oops")]
+    public void A_write_keeps_the_files_permission_bits_also_after_a_repair(UnixFileMode mode, string content)
     {
-        File.WriteAllText(FilePath, "{\"LevelNo\": 2}");
+        File.WriteAllText(FilePath, content);
         File.SetUnixFileMode(FilePath, mode);
 
         new Preferences(FilePath, new DebugLog()).SetInt("LevelNo", 6);

@@ -40,14 +40,16 @@ public sealed class PreferencesTests : IDisposable
         File.Delete(FilePath);
         Directory.CreateDirectory(FilePath);
         prefs.SetInt("LevelNo", 3);
+        prefs.SetInt("steering", 1);
 
-        Assert.Contains(log.Lines, l => l.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
+        Assert.Single(log.Lines, l => l.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
         Assert.Equal([FilePath], Directory.GetFileSystemEntries(Path.GetDirectoryName(FilePath)!));
         Directory.Delete(FilePath);
 
         prefs.SetInt("UnLockedLevels", 5);
         var reread = new Preferences(FilePath, log);
         Assert.Equal(3, reread.GetInt("LevelNo"));
+        Assert.Equal(1, reread.GetInt("steering"));
         Assert.Equal(5, reread.GetInt("UnLockedLevels"));
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!));
     }
