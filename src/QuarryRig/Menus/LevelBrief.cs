@@ -5,7 +5,7 @@ namespace QuarryRig.Menus;
 
 /// <summary>
 /// What a level tile says: the level's name, the machines it uses and its task, from the level
-/// table and the level's file; a file that cannot be used gives its reason instead.
+/// table and the level's checked file; a level whose file cannot be used gives the reason instead.
 /// </summary>
 public sealed record LevelBrief(int Level, string Name, string Machines, string Task, string? Problem)
 {
@@ -17,16 +17,11 @@ public sealed record LevelBrief(int Level, string Name, string Machines, string 
     {
         if (LevelPlan.ForCareer(level) is not { } plan)
             return new LevelBrief(level, "", "", "", $"level {level} is not a career level");
-        LevelData data;
-        try
-        {
-            data = LevelLoader.Load(level);
-        }
-        catch (LevelFileException e)
-        {
-            return new LevelBrief(level, "", "", "", e.Message);
-        }
-        return new LevelBrief(level, data.Name?.ToUpperInvariant() ?? $"LEVEL {level}", MachinesOf(plan), TaskOf(plan, LevelPlan.AsksForSand(level)), null);
+        var catalog = LevelCatalog.Current;
+        if (!catalog.IsAvailable(level))
+            return new LevelBrief(level, "", "", "", catalog.Problem(level) ?? $"level {level} cannot be played");
+        var name = catalog.Layout(level).Data.Name;
+        return new LevelBrief(level, name?.ToUpperInvariant() ?? $"LEVEL {level}", MachinesOf(plan), TaskOf(plan, LevelPlan.AsksForSand(level)), null);
     }
 
     /// <summary>The machines with tasks, the starting one first.</summary>

@@ -1,3 +1,4 @@
+using QuarryRig.Content.Levels;
 using QuarryRig.Content.Sounds;
 using QuarryRig.Level;
 using QuarryRig.Menus;
@@ -78,6 +79,31 @@ public sealed class LevelSelectionTests
         var tile = host.Find($"Level{level}");
         Assert.Equal(machines, tile.FindChild("Machines")!.GetComponent<Engine.UI.UiText>()!.Text);
         Assert.Equal(task, tile.FindChild("Task")!.GetComponent<Engine.UI.UiText>()!.Text);
+    }
+
+    [Fact]
+    public void A_level_whose_file_cannot_be_used_shows_why_on_its_tile_and_cannot_be_chosen()
+    {
+        const string reason = "level04.json: boulders: must be 0 to 60 (got 99)";
+        LevelData Load(int level)
+        {
+            if (level != 4)
+                return LevelLoader.Load(level);
+            using var stream = typeof(LevelLoader).Assembly.GetManifestResourceStream("Levels.level04.json")!;
+            var json = System.Text.Json.Nodes.JsonNode.Parse(stream)!;
+            json["boulders"] = 99;
+            return LevelLoader.Parse("level04.json", json.ToJsonString());
+        }
+        using var _ = LevelCatalog.Use(new LevelCatalog(Load));
+        using var host = MenuHost.Start(SceneIndex.LevelSelection, p => p.SetInt(PrefKeys.UnLockedLevels, 11));
+        var tile = host.Find("Level4");
+        Assert.Equal(reason, tile.FindChild("Task")!.GetComponent<Engine.UI.UiText>()!.Text);
+        Assert.Equal("DAMAGED LEVEL", tile.FindChild("Name")!.GetComponent<Engine.UI.UiText>()!.Text);
+        host.Click("Level4");
+        host.StepSeconds(2.5f);
+        Assert.Equal(SceneIndex.LevelSelection, host.Scene.Index);
+        Assert.NotEqual(4, host.Context.Preferences.GetInt(PrefKeys.LevelNo));
+        Assert.Equal("Cut 2 stones.", host.Find("Level1").FindChild("Task")!.GetComponent<Engine.UI.UiText>()!.Text);
     }
 
     [Fact]
