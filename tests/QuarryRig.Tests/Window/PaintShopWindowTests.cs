@@ -5,6 +5,8 @@ using QuarryRig.Engine.Rendering;
 namespace QuarryRig.Tests.Window;
 
 /// <summary>The paint shop drawn in the real window: the machine on the turntable wears the scheme just tapped.</summary>
+// With the other window tests, not beside them: two windows drawing at once under one software GL slow both.
+[Collection("Game")]
 public sealed class PaintShopWindowTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("paint-window-").FullName;
