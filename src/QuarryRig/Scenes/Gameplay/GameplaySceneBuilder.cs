@@ -63,10 +63,13 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var controllers = scene.CreateObject("GameControllers");
         var gameController = controllers.AddComponent<GameController>();
         var cameraController = controllers.AddComponent<CameraController>();
-        controllers.AddComponent<DrivingKeys>().controller = gameController;
+        var drivingKeys = controllers.AddComponent<DrivingKeys>();
+        foreach (var car in cars)
+            car.desktopKeys = drivingKeys;
         cameraController.MainCam = cameraObj;
         var outcome = controllers.AddComponent<GameCompleteScript>();
         GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound);
+        WorkWiring.Wire(hud, vehicles, sound, scene.Context.Preferences.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault));
 
         levelManager.objectivedialoge = hud.ObjectiveDialoge;
         levelManager.vehicleManage = roster;
