@@ -18,19 +18,29 @@ public sealed class DrivingKeys : Behaviour
     /// <summary>The steering wheel and the left and right buttons; whichever are shown steer.</summary>
     public SceneObject?[] steeringControls = [];
 
-    /// <summary>The steering keys count as let go: every shown steering control is covered.</summary>
+    private long testedFrame = -1;
+    private bool covered;
+
+    /// <summary>
+    /// The steering keys count as let go: every shown steering control is covered or hidden.
+    /// Tested once a frame, however many machines ask.
+    /// </summary>
     public bool SteeringCovered
     {
         get
         {
             if (keys is null)
                 return false;
+            if (testedFrame == Time.FrameCount)
+                return covered;
+            testedFrame = Time.FrameCount;
+            covered = true;
             foreach (var control in steeringControls)
             {
                 if (control is not null && keys.Reachable(control))
-                    return false;
+                    covered = false;
             }
-            return true;
+            return covered;
         }
     }
 
