@@ -55,6 +55,7 @@ public static class ExcavatorFactory
                 ExcavatorTools.Scoop(kit, tool);
                 break;
         }
+        ArmColliders.Add(kit, boom, dipper);
         ArmHydraulics.Fit(kit, root, upper, boom, dipper, tool.FindChild(MachineParts.ToolShape)!);
         root.AddComponent(new craneworking { CraneUperPart = upper, CraneUperBar = dipper, craneextendedbaar = boom, craneTool = tool });
         return Layout;
