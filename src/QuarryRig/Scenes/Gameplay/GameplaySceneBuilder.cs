@@ -69,7 +69,10 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         cameraController.MainCam = cameraObj;
         var outcome = controllers.AddComponent<GameCompleteScript>();
         GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound);
-        WorkWiring.Wire(hud, vehicles, sound, scene.Context.Preferences.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault));
+        var prefs = scene.Context.Preferences;
+        var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
+        WorkWiring.Wire(hud, vehicles, sound, armKeys);
+        KeyOverlayView.Build(scene, hud, armKeys).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
 
         levelManager.objectivedialoge = hud.ObjectiveDialoge;
         levelManager.vehicleManage = roster;

@@ -17,7 +17,7 @@ public static class WorkKeys
 
     // Negative values swing left, swing the dipper out, raise the boom, tip the tool and raise the body.
     private static readonly SliderKeys Swing = new(SwingSlider, "Swing", Key.Q, "left", Key.E, "right");
-    private static readonly SliderKeys Tool = new(ToolSlider, "Bucket / tool", Key.O, "dump", Key.U, "curl");
+    private static readonly SliderKeys Tool = new(ToolSlider, "Tool", Key.O, "tip", Key.U, "curl");
 
     private static readonly SliderKeys[] Iso =
     [
