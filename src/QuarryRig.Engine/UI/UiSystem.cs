@@ -14,6 +14,7 @@ public sealed class UiSystem
     private readonly Scene scene;
     private readonly Dictionary<int, (SceneObject Target, Vector2 Last)> captured = [];
     private readonly List<UiWidget> widgetBuffer = [];
+    private readonly List<UiCanvas> canvases = [];
     private readonly List<(int Order, int Seq, SceneObject Obj)> hitCanvases = [];
     private static readonly Comparison<(int Order, int Seq, SceneObject Obj)> ByOrder =
         (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
@@ -66,9 +67,12 @@ public sealed class UiSystem
     public SceneObject? HitTest(Vector2 point)
     {
         hitCanvases.Clear();
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            FindCanvases(roots[i]);
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.Owner.ActiveInHierarchy)
+                hitCanvases.Add((c.SortOrder, i, c.Owner));
+        }
         hitCanvases.Sort(ByOrder);
         for (var i = hitCanvases.Count - 1; i >= 0; i--)
         {
@@ -78,16 +82,10 @@ public sealed class UiSystem
         return null;
     }
 
-    private void FindCanvases(SceneObject o)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed)
-            return;
-        if (o.GetComponent<UiCanvas>() is { } c)
-            hitCanvases.Add((c.SortOrder, hitCanvases.Count, o));
-        var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++)
-            FindCanvases(children[i]);
-    }
+    /// <summary>Canvases in the order they were made, which is the scene's order for the root canvases it has.</summary>
+    internal void Register(UiCanvas canvas) => canvases.Add(canvas);
+
+    internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
 
     private static SceneObject? HitLast(SceneObject o, Vector2 point)
     {

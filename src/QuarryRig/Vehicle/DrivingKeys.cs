@@ -18,12 +18,12 @@ public sealed class DrivingKeys : Behaviour
     /// <summary>The steering wheel and the left and right buttons; whichever are shown steer.</summary>
     public SceneObject?[] steeringControls = [];
 
-    private long testedFrame = -1;
+    private int testedVersion = -1;
     private bool covered;
 
     /// <summary>
     /// The steering keys count as let go: every shown steering control is covered or hidden.
-    /// Tested once a frame, however many machines ask.
+    /// Tested again only when something was shown or hidden, however many machines ask.
     /// </summary>
     public bool SteeringCovered
     {
@@ -31,9 +31,9 @@ public sealed class DrivingKeys : Behaviour
         {
             if (keys is null)
                 return false;
-            if (testedFrame == Time.FrameCount)
+            if (testedVersion == Scene.ActivationVersion)
                 return covered;
-            testedFrame = Time.FrameCount;
+            testedVersion = Scene.ActivationVersion;
             covered = true;
             foreach (var control in steeringControls)
             {

@@ -20,9 +20,15 @@ public sealed class BucketLinkage : Behaviour
     public SceneObject? Cylinder;
     public SceneObject? Rod;
 
+    private JointWatch? watch;
+
     protected override void OnStart() => Follow();
 
-    protected override void OnLateUpdate() => Follow();
+    protected override void OnLateUpdate()
+    {
+        if (Dipper is not null && ToolShape is not null && (watch ??= new JointWatch(Dipper, ToolShape)).Moved())
+            Follow();
+    }
 
     public void Follow()
     {

@@ -16,9 +16,15 @@ public sealed class HydraulicRam : Behaviour
     /// <summary>The rod, drawn along +Z from its eye at its origin.</summary>
     public SceneObject? Rod;
 
+    private JointWatch? watch;
+
     protected override void OnStart() => Follow();
 
-    protected override void OnLateUpdate() => Follow();
+    protected override void OnLateUpdate()
+    {
+        if (Cylinder?.Parent is { } a && Rod?.Parent is { } b && (watch ??= new JointWatch(a, b)).Moved())
+            Follow();
+    }
 
     public void Follow()
     {

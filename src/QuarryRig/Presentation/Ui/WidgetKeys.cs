@@ -25,6 +25,7 @@ public sealed class WidgetKeys : Behaviour
     private readonly Dictionary<Key, List<Binding>> bindings = [];
     private readonly List<Press> presses = [];
     private int nextPointer;
+    private int testedVersion = -1;
 
     /// <summary>Binds a key to the widget the resolver names at the moment the key goes down.</summary>
     public WidgetKeys Bind(Key key, Func<SceneObject?> widget)
@@ -72,9 +73,15 @@ public sealed class WidgetKeys : Behaviour
             LetGo(i);
     }
 
-    /// <summary>Lets go of every held widget that a panel now covers or that is hidden.</summary>
+    /// <summary>
+    /// Lets go of every held widget that a panel now covers or that is hidden. Looked at again only
+    /// when something was shown or hidden, since nothing else opens a panel over a control.
+    /// </summary>
     protected override void OnLateUpdate()
     {
+        if (presses.Count == 0 || Scene.ActivationVersion == testedVersion)
+            return;
+        testedVersion = Scene.ActivationVersion;
         for (var i = presses.Count - 1; i >= 0; i--)
         {
             if (!Reachable(presses[i].Widget, presses[i].Down))
