@@ -100,8 +100,9 @@ public sealed class WidgetKeys : Behaviour
             var press = presses[index];
             if (press.Keys.Exists(h => h.Key == key))
                 return;
+            if (at.Hold != press.Keys[^1].At)
+                Queue(InputEventKind.PointerMove, press.Pointer, at.Hold);
             press.Keys.Add((key, at.Hold));
-            Queue(InputEventKind.PointerMove, press.Pointer, at.Hold);
             return;
         }
         if (!Reachable(widget, at.Down))
@@ -122,14 +123,14 @@ public sealed class WidgetKeys : Behaviour
             var k = press.Keys.FindIndex(h => h.Key == key);
             if (k < 0)
                 continue;
-            var wasLast = k == press.Keys.Count - 1;
+            var was = press.Keys[^1].At;
             press.Keys.RemoveAt(k);
             if (press.Keys.Count == 0)
             {
                 presses.RemoveAt(i);
                 Queue(InputEventKind.PointerUp, press.Pointer, press.Down);
             }
-            else if (wasLast)
+            else if (press.Keys[^1].At != was)
                 Queue(InputEventKind.PointerMove, press.Pointer, press.Keys[^1].At);
             return;
         }
