@@ -15,7 +15,7 @@ public static class KeyOverlayView
 {
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Home = new(24, -118);
-    private const float Width = 372f, KeyColumn = 132f;
+    private const float Width = 300f, KeyColumn = 132f;
     private const int Slots = 16;
 
     public static KeyOverlay Build(Scene scene, GameplayHud hud, int armKeyPattern)
@@ -50,7 +50,7 @@ public static class KeyOverlayView
             ActionLabels = actions,
             TitleText = () => excavator.ActiveSelf ? $"KEYS  ·  {WorkKeys.PatternName(armKeyPattern).ToUpperInvariant()}" : "KEYS",
             // Beside the free mode's machine list, which sits at the same edge.
-            Place = () => modes.ActiveSelf ? Home + new Vector2(216, 0) : Home,
+            Place = () => modes.ActiveSelf ? Home + new Vector2(212, 0) : Home,
         });
         overlay
             .Add("W / Up", "accelerate")
