@@ -54,4 +54,21 @@ public sealed class KeyOverlayTests
         host.Tap(Key.F1);
         Assert.False(host.Shown("KeyOverlay"));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(11)]
+    public void The_overlay_keeps_clear_of_the_machine_in_the_middle_and_of_free_modes_machine_list(int level)
+    {
+        using var host = TestGame.Level(level).CloseObjective();
+        host.Step();
+        var box = host.Find("KeyOverlay").GetComponent<UiRect>()!.LayoutBox;
+        Assert.True(box.X + box.Width < 540f, $"right edge {box.X + box.Width}");
+        Assert.Equal(level == 11, host.Shown("Modes"));
+        if (level == 11)
+        {
+            var modes = host.Find("Modes").GetComponent<UiRect>()!.LayoutBox;
+            Assert.True(box.X > modes.X + modes.Width);
+        }
+    }
 }
