@@ -69,10 +69,6 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         cameraController.MainCam = cameraObj;
         var outcome = controllers.AddComponent<GameCompleteScript>();
         GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound);
-        var prefs = scene.Context.Preferences;
-        var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
-        WorkWiring.Wire(hud, vehicles, sound, armKeys);
-        KeyOverlayView.Build(scene, hud, armKeys).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
 
         levelManager.objectivedialoge = hud.ObjectiveDialoge;
         levelManager.vehicleManage = roster;
@@ -87,6 +83,12 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         roster.tools = ToolIcons.All;
         roster.cutterbtn = hud.CutterBtn;
         roster.Drillerbtn = hud.DrillBtn;
+
+        // The work panels, their keys and the key overlay (the widget keys are made by the wiring above).
+        var prefs = scene.Context.Preferences;
+        var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
+        WorkWiring.Wire(hud, vehicles, sound, armKeys);
+        KeyOverlayView.Build(scene, hud, armKeys).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
 
         for (var i = 0; i < VehicleIndex.Count; i++)
         {
