@@ -57,7 +57,7 @@ public sealed class SettingsPanel : Behaviour
         SetText(vsyncText, GameSettings.VSync(p) ? "ON" : "OFF");
         var cap = GameSettings.FrameCap(p);
         SetText(frameCapText, cap == 0 ? "UNLIMITED" : $"{cap} FPS");
-        SetText(armKeysText, GameSettings.ArmKeyPattern(p) == 0 ? "DEFAULT" : "ALTERNATIVE");
+        SetText(armKeysText, GameSettings.ArmKeyPattern(p) == 0 ? "ISO" : "SAE");
         SetText(keyOverlayText, GameSettings.KeyOverlay(p) ? "SHOWN" : "HIDDEN");
         SetText(showFpsText, GameSettings.ShowFps(p) ? "SHOWN" : "HIDDEN");
     }

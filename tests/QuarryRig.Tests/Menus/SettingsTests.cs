@@ -19,7 +19,7 @@ public sealed class SettingsTests
     [InlineData("FullScreenBtn", SettingKeys.FullScreen, 1, "FULL SCREEN")]
     [InlineData("VSyncBtn", SettingKeys.VSync, 0, "OFF")]
     [InlineData("FrameCapBtn", SettingKeys.FrameCap, 120, "120 FPS")]
-    [InlineData("ArmKeysBtn", SettingKeys.ArmKeyPattern, 1, "ALTERNATIVE")]
+    [InlineData("ArmKeysBtn", SettingKeys.ArmKeyPattern, 1, "SAE")]
     [InlineData("KeyOverlayBtn", SettingKeys.KeyOverlay, 0, "HIDDEN")]
     [InlineData("ShowFpsBtn", SettingKeys.ShowFps, 1, "SHOWN")]
     public void Each_switch_is_stored_under_its_own_key_and_shown(string button, string key, int stored, string caption)
