@@ -58,7 +58,9 @@ public class LevelLayoutTests
             var work = P(d.Parking[order.IndexOf(VehicleIndex.Scoop)].At!);
             var sandLevel = level is 4 or 7;
             if (sandLevel)
-                Assert.Contains(d.SandHeaps!, h => Vector2.Distance(P(h.At!), work) <= 10);
+                // All heaps share one fill count and the third fill takes the heap it is made in: a second
+                // heap in reach is what is left to fill from when a lump misses the truck.
+                Assert.True(d.SandHeaps!.Count(h => Vector2.Distance(P(h.At!), work) <= 12) >= 2, "two sand heaps by the scoop's work spot");
             else
                 Assert.True(d.LooseStones!.Count(s => Vector2.Distance(P(s.At!), work) <= 10) >= plan.Excavator - 2, "loose stones by the scoop's work spot");
             Assert.True(Vector2.Distance(work, P(d.Parking[0].At!)) <= 9, "the truck's loading spot is within the scoop's reach");
