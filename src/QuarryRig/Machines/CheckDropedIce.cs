@@ -52,11 +52,16 @@ public sealed class CheckDropedIce : Behaviour
             gamecond?.LevelFail();
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) => Land(collision.Other);
+
+    /// <summary>
+    /// A load touching the truck, or a load already lying in it: counted once. Only loads that fall
+    /// count, so a loose stone lying on the ground is no delivery when the truck bumps it.
+    /// </summary>
+    public void Land(Collider other)
     {
-        var load = collision.Other.Owner;
-        // Only loads that fall: a loose stone lying on the ground is not a delivery when the truck bumps it.
-        if (load.Tag is not (LoadModels.SandLumpTag or LoadModels.StoneTag) || collision.Other.AttachedBody is not { IsKinematic: false })
+        var load = other.Owner;
+        if (load.Tag is not (LoadModels.SandLumpTag or LoadModels.StoneTag) || other.AttachedBody is not { IsKinematic: false })
             return;
         Context.Log.Write("stone enter in dumper : " + load.Tag);
         var sand = load.Tag == LoadModels.SandLumpTag;
@@ -64,6 +69,9 @@ public sealed class CheckDropedIce : Behaviour
         load.Tag = SceneObject.Untagged;
         LevelManager.ExcavatorTask++;
         sound?.StoneCollidingSound();
+        // A stone stays in the body, so what lands on it lands in the truck.
+        if (load.GetComponent<checkdropedsurface>() is { } drop)
+            drop.carrier = this;
         if (sand)
         {
             load.SetActive(false);

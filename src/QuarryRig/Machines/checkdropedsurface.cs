@@ -10,11 +10,14 @@ namespace QuarryRig.Machines;
 /// <summary>
 /// On the loads the truck carries and tips out: a counted load (untagged) that falls on the open
 /// ground fails the level; the first load to reach the dumping area is the truck's last task and
-/// completes the level at once.
+/// completes the level at once. While it lies in the truck, a load that lands on it lands in the truck.
 /// </summary>
 public sealed class checkdropedsurface : Behaviour
 {
     public const string OutcomeObjectName = "GameCompleteScript";
+
+    /// <summary>The truck that counted this load while it lies in its body; cleared once it falls on the ground.</summary>
+    public CheckDropedIce? carrier;
 
     private GameCompleteScript? gamecond;
 
@@ -23,8 +26,13 @@ public sealed class checkdropedsurface : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.Other.Owner;
-        if (other.Tag == TerrainBuilder.GroundTag && Owner.Tag == SceneObject.Untagged)
-            gamecond?.LevelFail();
+        if (other.Tag == TerrainBuilder.GroundTag)
+        {
+            carrier = null;
+            if (Owner.Tag == SceneObject.Untagged)
+                gamecond?.LevelFail();
+        }
+        carrier?.Land(collision.Other);
         if (other.Tag == PropBuilder.DumpingTag)
         {
             other.Tag = SceneObject.Untagged;
