@@ -32,6 +32,32 @@ public sealed class TruckBodyPhysicsTests
         Assert.True(level.Failed);
     }
 
+    [Fact]
+    public void Stones_in_the_body_ride_along_while_the_truck_drives_and_brakes()
+    {
+        using var level = LoadingLevel.Open(3);
+        level.Host.CloseObjective();
+        level.Host.StepSeconds(2f);
+        var stones = new[] { -1f, 0f, 1f }.Select(x => level.Drop(LoadModels.StoneResource, level.OverBody() + new Vector3(x * 1.2f, 0, x))).ToList();
+        level.Host.StepSeconds(3f);
+        var car = level.Truck.GetComponent<QuarryRig.Vehicle.CarController>()!;
+        var start = level.Truck.Transform.Position;
+        car.apply_brakes = false;
+        car.apply_gas = true;
+        level.Host.StepSeconds(6f);
+        car.apply_gas = false;
+        car.apply_brakes = true;
+        level.Host.StepSeconds(4f);
+
+        Assert.True(Vector3.Distance(start, level.Truck.Transform.Position) > 15f, "the truck did not drive");
+        foreach (var stone in stones)
+        {
+            var inBody = level.TippingBody.Transform.InverseTransformPoint(stone.Transform.Position);
+            Assert.True(inBody.Y is > 0f and < 1.5f && inBody.Z is > -0.9f and < 5f, $"a stone is at {inBody} in the body's frame");
+        }
+        Assert.False(level.Failed);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
