@@ -61,6 +61,7 @@ public sealed partial class ScoopWorking : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var touched = other.Owner;
+        // Written as a contact starts, not in every step it lasts: a bucket resting in a trigger would flood the log.
         Context.Log.Write(TriggerLine(touched.Tag));
         if (touched.Tag == WaterBuilder.WaterTag)
             gamecond?.LevelFail();
