@@ -72,7 +72,9 @@ public sealed class BodySpill : Behaviour
             return;
         lump.Tag = SceneObject.Untagged;
         lump.AddComponent<checkdropedsurface>();
-        lump.Transform.Position = tippingBody!.Transform.TransformPoint(Tail);
+        // Across the tail in turn, so the lumps spread into a heap rather than stack up.
+        var across = (Poured.Count % 3 - 1) * 0.9f;
+        lump.Transform.Position = tippingBody!.Transform.TransformPoint(Tail + new Vector3(across, 0, 0));
         lump.Transform.LocalScale = LumpScale;
         Poured.Add(lump);
     }
