@@ -17,7 +17,11 @@ public static class PropBuilder
     /// it down along Z in stages (slowly until Z is 1, then in halves) until it is gone.
     /// </summary>
     public static readonly Vector3 HeapStartScale = new(1, 1, 1.3f);
-    public const float DumpSlabTop = 0.1f;
+    /// <summary>
+    /// The dumping pad stands a hand's breadth proud of the floor, so a stone landing hard on it sinks
+    /// into the pad, never through it onto the open ground beneath, which would fail the level.
+    /// </summary>
+    public const float DumpSlabTop = 0.25f;
     /// <summary>The solid ball under a heap's trigger; a machine driving into it stops short of the trigger.</summary>
     public const string HeapCoreName = "Core";
     public const float TriggerInset = 0.15f;
@@ -111,7 +115,7 @@ public static class PropBuilder
         var area = scene.CreateObject("DumpingArea", group);
         area.Tag = DumpingTag;
         layout.Place(area, a.At!, a.Heading);
-        area.AddComponent(new BoxCollider { Size = new Vector3(w, 0.4f, depth), Center = new Vector3(0, DumpSlabTop - 0.2f, 0) });
+        area.AddComponent(new BoxCollider { Size = new Vector3(w, 0.6f, depth), Center = new Vector3(0, DumpSlabTop - 0.3f, 0) });
         var slab = new MeshBuilder();
         slab.QuadFacing(new Vector3(-w / 2, DumpSlabTop, -depth / 2), new Vector3(w / 2, DumpSlabTop, -depth / 2),
             new Vector3(w / 2, DumpSlabTop, depth / 2), new Vector3(-w / 2, DumpSlabTop, depth / 2), Vector3.UnitY);
