@@ -44,7 +44,8 @@ public sealed class LoadingMoment
     {
         this.host = host;
         host.Step();
-        host.Click("ObjectiveOkBtn");
+        if (host.Scene.Find("ObjectiveOkBtn") is { ActiveInHierarchy: true })
+            host.Click("ObjectiveOkBtn");
         var truck = Scheme(VehicleIndex.Dumper);
         var scoop = Scheme(VehicleIndex.Scoop);
         var area = LevelLayout.Get(Level).Data.DumpingArea!.At!;
