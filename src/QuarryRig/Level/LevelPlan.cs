@@ -22,9 +22,6 @@ public readonly record struct LevelPlan(int VehicleNumber, int Cutter, int Drill
         new(0, 4, 0, 0, 0), // 10 cutting
     ];
 
-    /// <summary>The loading levels whose scoop work is sand (the objective asks for sand); every other asks for stone.</summary>
-    public static bool AsksForSand(int level) => level is 4 or 7;
-
     public static bool IsCareer(int level) => level >= 1 && level <= Career.Length;
 
     /// <summary>The row of a career level; null for free mode and for numbers outside the table.</summary>

@@ -21,7 +21,7 @@ public sealed record LevelBrief(int Level, string Name, string Machines, string 
         if (!catalog.IsAvailable(level))
             return new LevelBrief(level, "", "", "", catalog.Problem(level) ?? $"level {level} cannot be played");
         var name = catalog.Layout(level).Data.Name;
-        return new LevelBrief(level, name?.ToUpperInvariant() ?? $"LEVEL {level}", MachinesOf(plan), TaskOf(plan, LevelPlan.AsksForSand(level)), null);
+        return new LevelBrief(level, name?.ToUpperInvariant() ?? $"LEVEL {level}", MachinesOf(plan), TaskOf(plan, QuarryRig.Machines.ScoopWorking.IsSandLevel(level)), null);
     }
 
     /// <summary>The machines with tasks, the starting one first.</summary>
