@@ -51,11 +51,16 @@ public static class CommandLine
         HelpName = "FILE",
     };
 
+    private static readonly Option<bool> AutoplayOpt = new("--autoplay")
+    {
+        Description = "Let the autopilot play the level through the player's controls; the run stops a second after the result panel appears (or at --frames).",
+    };
+
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {
         var root = new RootCommand("QuarryRig: drive and work four construction machines in a quarry.")
         {
-            Prefs, Set, Headless, SceneOpt, LevelOpt, FramesOpt, DumpOpt, ReportOpt, VerboseOpt, ScreenshotOpt, InputOpt,
+            Prefs, Set, Headless, SceneOpt, LevelOpt, FramesOpt, DumpOpt, ReportOpt, VerboseOpt, ScreenshotOpt, InputOpt, AutoplayOpt,
         };
         root.Validators.Add(result =>
         {
@@ -81,6 +86,7 @@ public static class CommandLine
         Verbose = p.GetValue(VerboseOpt),
         ScreenshotPath = p.GetValue(ScreenshotOpt),
         InputPath = p.GetValue(InputOpt),
+        Autoplay = p.GetValue(AutoplayOpt),
     };
 
     private static string[] ParseSettings(ArgumentResult result)
