@@ -73,6 +73,28 @@ public sealed class ArmRig
         return Vector3.Transform(Vector3.Zero, m);
     }
 
+    /// <summary>Where the tool's working point would be with the boom and dipper at a pose's readings.</summary>
+    public Vector3 TipAfterPose(ArmReach.Pose pose) =>
+        TipAfter(0f, TurnFor(Joint.Boom, pose.Boom), TurnFor(Joint.Dipper, pose.Dipper), 0f);
+
+    /// <summary>
+    /// The further turn, in degrees, that brings a joint to a reading: found by bisection, since a
+    /// reading grows with the turn across a joint's working band.
+    /// </summary>
+    public float TurnFor(Joint joint, float reading)
+    {
+        float lo = -120f, hi = 120f;
+        for (var i = 0; i < 40; i++)
+        {
+            var mid = (lo + hi) / 2;
+            if (ReadingAfter(joint, mid) < reading)
+                lo = mid;
+            else
+                hi = mid;
+        }
+        return (lo + hi) / 2;
+    }
+
     /// <summary>The swing's heading in degrees (about the machine's up axis) from the pivot to a point.</summary>
     public float SwingError(Vector3 point)
     {

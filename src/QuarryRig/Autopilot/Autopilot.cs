@@ -16,6 +16,7 @@ public sealed class Autopilot
 {
     private readonly GameContext context;
     private readonly PilotHands hands;
+    private readonly DrivePilot drive;
     private readonly MachinePlan?[] plans;
     private Scene? scene;
     private float dialogSeen;
@@ -24,7 +25,7 @@ public sealed class Autopilot
     {
         this.context = context;
         hands = new PilotHands(context);
-        var drive = new DrivePilot(hands);
+        drive = new DrivePilot(hands);
         plans = new MachinePlan?[VehicleIndex.Count];
         plans[VehicleIndex.Dumper] = new TruckPlan(hands, drive);
         plans[VehicleIndex.Scoop] = new ScoopPlan(hands, drive);
@@ -63,6 +64,7 @@ public sealed class Autopilot
         foreach (var plan in plans)
             if (plan != active)
                 plan?.Idle();
+        Obstacles.Fill(drive.Obstacles, current, machine);
         active.Act(new PilotView(current, machine, context.Time.DeltaTime));
     }
 

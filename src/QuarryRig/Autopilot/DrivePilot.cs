@@ -17,9 +17,14 @@ public sealed class DrivePilot(PilotHands hands)
     private const float StuckSeconds = 2.5f;
     private const float BackOutSeconds = 2.2f;
 
+    /// <summary>What the drive steers round this frame; the autopilot fills it from the scene.</summary>
+    public List<Detour.Obstacle> Obstacles { get; } = [];
+
     private float stuckFor;
     private float backingFor;
     private int backOutSteer;
+    private int stuckTimes;
+    private float distanceWhenStuck = float.PositiveInfinity;
 
     /// <summary>The machine's speed along its own forward axis, m/s.</summary>
     public static float ForwardSpeed(SceneObject machine) =>
@@ -71,8 +76,9 @@ public sealed class DrivePilot(PilotHands hands)
             return false;
         }
 
-        var bearing = BearingTo(machine, goal);
+        var bearing = BearingTo(machine, Detour.Via(machine.Transform.Position, goal, Obstacles));
         var behind = MathF.Abs(bearing) > 120f && distance < 14f;
+
         var target = behind ? MathF.Min(2.5f, 0.5f + distance * 0.4f)
             : MathF.Min(cruise, 1f + distance * 0.35f) * (MathF.Abs(bearing) > 45f ? 0.45f : 1f);
         var moving = behind ? -speed : speed;
@@ -94,7 +100,11 @@ public sealed class DrivePilot(PilotHands hands)
         if (stuckFor > StuckSeconds)
         {
             stuckFor = 0f;
-            backingFor = BackOutSeconds;
+            // Stuck again without having got closer: back out longer each time, turning the nose
+            // towards the goal, as in a turn of several points.
+            stuckTimes = distance < distanceWhenStuck - 3f ? 1 : stuckTimes + 1;
+            distanceWhenStuck = MathF.Min(distanceWhenStuck, distance);
+            backingFor = BackOutSeconds * MathF.Min(stuckTimes, 4);
             backOutSteer = turn == 0 ? 1 : -turn;
             if (behind)
                 backingFor = 0f;
@@ -109,6 +119,8 @@ public sealed class DrivePilot(PilotHands hands)
         Pedals(forward: false, reverse: false, brake: true);
         stuckFor = 0f;
         backingFor = 0f;
+        stuckTimes = 0;
+        distanceWhenStuck = float.PositiveInfinity;
     }
 
     /// <summary>Lets go of every driving key.</summary>

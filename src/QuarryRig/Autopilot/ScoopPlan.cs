@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarryRig.Content.Machines;
+using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
 using QuarryRig.Machines;
@@ -31,6 +32,7 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
     private Vector3 aim;
     private ArmReach.Pose pose;
     private int tries;
+    private float dig;
     private bool carrying;
     private Step afterApproach;
 
@@ -56,8 +58,13 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
             return;
         if (view.ShownSpot is { } spot)
         {
-            if (!Carried(rig))
+            // Arm raised and swung straight ahead first, so that it leaves the truck and the heap behind.
+            var ahead = view.Machine.Transform.Position + view.Machine.Transform.Forward * 20f;
+            if (!Carried(rig) || !arm.SwingTowards(rig, ahead))
+            {
+                Drive.Stop();
                 return;
+            }
             Drive.Toward(view.Machine, spot.Transform.Position, 0.6f, 4f, view.Dt);
             return;
         }
@@ -114,10 +121,10 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
                     return;
                 aim = zone.Transform.Position + new Vector3(0, 0.4f, 0);
                 if (arm.SwingTowards(r, aim))
-                    ReachOrApproach(r, Step.ReachTruck, Step.SwingToTruck);
+                    ReachOrApproach(r, Step.ReachTruck, Step.SwingToTruck, zone);
                 break;
             case Step.ReachTruck:
-                if (Reach(r))
+                if (Reach(r) || (Truck(view) is { } over && Footprint.Contains(over, r.Tip, margin: -0.6f)))
                     Go(Step.Tip);
                 break;
             case Step.Tip:
@@ -145,11 +152,15 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
         arm.MoveTo(r, ArmRig.Joint.Tool, MathF.Max(Curled, r.Reading(ArmRig.Joint.Tool)))
         && arm.MoveTo(r, ArmRig.Joint.Boom, ArmReach.CarryBoom(r));
 
-    /// <summary>Plans the reach to the aim; when the arm falls short, drives closer first (once per aim).</summary>
-    private void ReachOrApproach(ArmRig r, Step reach, Step swing)
+    /// <summary>
+    /// Plans the reach to the aim (or, given a zone, to anywhere well inside it); when the arm falls
+    /// short, drives closer first, once per aim.
+    /// </summary>
+    private void ReachOrApproach(ArmRig r, Step reach, Step swing, SceneObject? zone = null)
     {
         pose = ArmReach.Toward(r, aim);
-        if (pose.Miss <= ReachMiss || afterApproach == swing)
+        var inside = zone is not null && Footprint.Contains(zone, r.TipAfterPose(pose), margin: -0.6f);
+        if (inside || pose.Miss <= ReachMiss || afterApproach == swing)
         {
             afterApproach = Step.Lift;
             Go(reach);
@@ -174,24 +185,66 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
             Go(Step.Lift);
             return;
         }
+        dig += 0.45f;
         aim -= new Vector3(0, 0.45f, 0);
         pose = ArmReach.Toward(r, aim);
         Go(Step.ReachSource);
     }
 
+    /// <summary>
+    /// Keeps to the source being worked while it is there, else takes the nearest one of the kind the
+    /// level asks for (then of the other kind), leaving out loads that lie in or by the truck and
+    /// sources given up on; aims a little above it, lower with each try that gave nothing.
+    /// </summary>
     private bool PickSource(PilotView view, ArmRig r)
     {
-        if (source is { ActiveInHierarchy: true } && source.Tag is "sanddheri" or "DropedStone")
-            return true;
-        tries = 0;
-        var pivot = r.Pivot;
-        var wanted = LevelWantsSand(view) ? "sanddheri" : "DropedStone";
-        var other = wanted == "sanddheri" ? "DropedStone" : "sanddheri";
-        source = view.Nearest(wanted, pivot).Concat(view.Nearest(other, pivot)).FirstOrDefault(s => !givenUp.Contains(s));
+        if (source is not { ActiveInHierarchy: true } || source.Tag is not ("sanddheri" or "DropedStone"))
+        {
+            tries = 0;
+            dig = 0f;
+            var pivot = r.Pivot;
+            var zone = Truck(view);
+            var wanted = LevelWantsSand(view) ? "sanddheri" : "DropedStone";
+            var other = wanted == "sanddheri" ? "DropedStone" : "sanddheri";
+            source = view.Nearest(wanted, pivot).Concat(view.Nearest(other, pivot))
+                .FirstOrDefault(s => !givenUp.Contains(s) && (zone is null || !Footprint.Contains(zone, s.Transform.Position, margin: 1.5f, flat: true)));
+        }
         if (source is null)
             return false;
-        aim = source.Transform.Position + new Vector3(0, 0.3f, 0);
+        aim = (source.GetComponent<SphereCollider>() is { IsTrigger: true } sand ? IntoHeap(source, sand, r) : source.Transform.Position + new Vector3(0, 0.3f, 0))
+            - new Vector3(0, dig, 0);
         return true;
+    }
+
+    /// <summary>
+    /// A point inside a heap's fill volume on the side facing the machine, low on the heap where the
+    /// bucket can reach it: the reachable one of a few along the line from the heap to the swing's pivot.
+    /// </summary>
+    private static Vector3 IntoHeap(SceneObject heap, SphereCollider volume, ArmRig r)
+    {
+        var t = heap.Transform;
+        var centre = t.TransformPoint(volume.Center);
+        var scale = t.LossyScale;
+        var radius = volume.Radius * MathF.Min(scale.X, MathF.Min(scale.Y, scale.Z)) - 0.3f;
+        var toward = r.Pivot - t.Position;
+        toward.Y = 0;
+        toward = toward.LengthSquared() > 1e-6f ? Vector3.Normalize(toward) : Vector3.UnitZ;
+        var best = t.Position + new Vector3(0, 0.5f, 0);
+        var bestMiss = float.PositiveInfinity;
+        foreach (var reach in (float[])[0.8f, 0.65f, 0.5f, 0.3f, 0f])
+            foreach (var height in (float[])[0.5f, 0.9f])
+            {
+                var p = t.Position + toward * (reach * radius) + new Vector3(0, height, 0);
+                if (Vector3.Distance(p, centre) > radius)
+                    continue;
+                var miss = ArmReach.Toward(r, p).Miss;
+                if (miss < bestMiss - 0.05f)
+                {
+                    best = p;
+                    bestMiss = miss;
+                }
+            }
+        return best;
     }
 
     private static bool LevelWantsSand(PilotView view) =>
@@ -201,6 +254,8 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
 
     private void Go(Step next)
     {
+        if (next != step)
+            machine?.Context.Log.Write($"autopilot: scoop {step} -> {next} (tasks {LevelManager.ExcavatorTask}, aim {aim:F1})");
         step = next;
         inStep = 0f;
     }
