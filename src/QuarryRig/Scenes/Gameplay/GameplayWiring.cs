@@ -79,17 +79,48 @@ public static class GameplayWiring
         var pauseMenu = hud.Dialogs.PauseMenu;
         var resume = Find(root, "ResumeBtn");
         SceneObject PauseOrResume() => pauseMenu.ActiveSelf ? resume : hud.PauseBtn;
-        var keys = hud.Canvas.AddComponent<WidgetKeys>()
+        var dialogs = DialogCloseButtons(hud, root);
+        // Enter and Escape close the dialog on top, as its button does; with none open Escape pauses.
+        WidgetKeys? keys = null;
+        SceneObject? TopDialog()
+        {
+            SceneObject? open = null;
+            foreach (var (dialog, close) in dialogs)
+            {
+                if (!dialog.ActiveInHierarchy)
+                    continue;
+                if (keys?.Reachable(close) == true)
+                    return close;
+                open ??= close;
+            }
+            return open;
+        }
+        keys = hud.Canvas.AddComponent<WidgetKeys>()
             .Bind(Key.C, hud.CameraBtn)
             .Bind(Key.H, d.HornBtn)
             .Bind(Key.L, d.HeadlightsBtn)
             .Bind(Key.P, PauseOrResume)
-            .Bind(Key.Escape, PauseOrResume);
+            .Bind(Key.Escape, () => TopDialog() ?? PauseOrResume())
+            .Bind(Key.Enter, TopDialog);
+        var gear = gc.Owner.GetComponent<GearDisplay>() ?? gc.Owner.AddComponent<GearDisplay>();
+        gear.controller = gc;
         if (gc.Owner.GetComponent<DrivingKeys>() is { } driving)
         {
             driving.Bind(keys, d.AcceleratorPedal, d.ReversePedal, d.BrakePedal);
             driving.steeringControls = [d.SteeringWheel, d.LeftBtn, d.RightBtn];
         }
+    }
+
+    /// <summary>Each dialog that a button closes, with that button.</summary>
+    private static (SceneObject Dialog, SceneObject Close)[] DialogCloseButtons(GameplayHud hud, SceneObject root)
+    {
+        var d = hud.Dialogs;
+        return
+        [
+            (d.ObjectiveDialoge, Find(root, "ObjectiveOkBtn")), (d.StopDialoge, Find(root, "StopDialogeCloseBtn")),
+            (d.LiftFromTrain, Find(root, "LiftFromTrainCloseBtn")), (d.LiftFromStation, Find(root, "LiftFromStationCloseBtn")),
+            (d.Warning, Find(root, "WarningCloseBtn")),
+        ];
     }
 
     /// <summary>A control held down: one handler on pointer down, one on pointer up.</summary>
