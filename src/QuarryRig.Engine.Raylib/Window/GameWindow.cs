@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     private long frame;
     private int togglesBefore;
     private bool hadFocus = true;
+    private bool seenFocus;
     private readonly int targetFps;
     private readonly ShadowGovernor governor;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
@@ -122,6 +123,10 @@ public sealed class GameWindow : IDisposable
         if (!focused && hadFocus)
             input.ReleaseAll(context.Input);
         hadFocus = focused;
+        // A window that never had the focus (no window manager, as under Xvfb) is not "left".
+        seenFocus |= focused;
+        if (seenFocus)
+            context.SetFocus(focused);
         input.Pump(context.Input, new ReferenceViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         togglesBefore = Screen.ToggleRequests;
     }

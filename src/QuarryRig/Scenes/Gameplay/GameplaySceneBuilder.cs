@@ -91,6 +91,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         // The work panels, their keys and the key overlay (the widget keys are made by the wiring above).
         WorkWiring.Wire(hud, vehicles, sound, armKeys, bindings);
         KeyOverlayView.Build(scene, hud, armKeys, bindings).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
+        DesktopControls.Build(scene, hud, gameController, bindings, sound);
 
         for (var i = 0; i < VehicleIndex.Count; i++)
         {
