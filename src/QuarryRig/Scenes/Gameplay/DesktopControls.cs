@@ -11,7 +11,7 @@ namespace QuarryRig.Scenes.Gameplay;
 /// <summary>
 /// What the desktop adds to the gameplay HUD: the recover button (top left, beside pause, shown
 /// only while the machine needs it) on its keys and pad button, and the pause when the window
-/// goes to the back.
+/// goes to the back, and the pad's focus over the panels.
 /// </summary>
 public static class DesktopControls
 {
@@ -25,6 +25,14 @@ public static class DesktopControls
         var keys = hud.Canvas.GetComponent<WidgetKeys>() ?? hud.Canvas.AddComponent<WidgetKeys>();
         foreach (var k in bindings.All(ControlAction.Recover))
             keys.Bind(k, button);
+
+        var panels = hud.PanelsCanvas;
+        string[] back = ["ObjectiveOkBtn", "StopDialogeCloseBtn", "LiftFromTrainCloseBtn", "LiftFromStationCloseBtn", "WarningCloseBtn", "ResumeBtn"];
+        gc.Owner.AddComponent(new PadFocus
+        {
+            Active = () => panels.Children.Any(c => c.ActiveSelf),
+            BackButtons = [.. back.Select(n => panels.FindDescendant(n)!)],
+        });
 
         var pauseMenu = hud.Dialogs.PauseMenu;
         gc.Owner.AddComponent(new FocusPause { PauseButton = hud.PauseBtn, Paused = () => pauseMenu.ActiveSelf || scene.Context.Time.TimeScale == 0f });
