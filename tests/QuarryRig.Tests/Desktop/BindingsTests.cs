@@ -135,6 +135,6 @@ public sealed class BindingsTests
             .ToList();
         Assert.Contains("Y: accelerate", rows);
         Assert.Contains("Space: brake", rows);
-        Assert.Contains("G: set upright (when stuck)", rows);
+        Assert.Contains("G: set upright", rows);
     }
 }

@@ -69,7 +69,7 @@ public static class KeyOverlayView
                 .Add(show(ControlAction.Camera), "camera view", applies)
                 .Add($"{show(ControlAction.Horn)} / {show(ControlAction.Lights)}", "horn / headlights", applies)
                 .Add(applies == pad ? show(ControlAction.Pause) : $"{show(ControlAction.Pause)} / Esc", "pause", applies)
-                .Add(show(ControlAction.Recover), "set upright (when stuck)", applies);
+                .Add(show(ControlAction.Recover), "set upright", applies);
             var sticks = applies == pad ? "LB + " : "";
             foreach (var k in WorkKeys.Arm(armKeyPattern))
                 overlay.Add($"{sticks}{show(k.Negative)} / {show(k.Positive)}", $"{k.Caption.ToLowerInvariant()} {k.NegativeWord} / {k.PositiveWord}", () => applies() && excavator.ActiveSelf);
