@@ -46,6 +46,19 @@ public sealed class InputState
 
     public bool PadConnected { get; set; }
 
+    private Vector2 pendingLook;
+    private float pendingWheel;
+
+    /// <summary>Pixels the mouse moved this frame with its look button (the right one) held.</summary>
+    public Vector2 LookDrag { get; private set; }
+
+    /// <summary>Mouse wheel steps this frame, positive away from the player.</summary>
+    public float WheelSteps { get; private set; }
+
+    public void QueueLook(Vector2 pixels) => pendingLook += pixels;
+
+    public void QueueWheel(float steps) => pendingWheel += steps;
+
     /// <summary>−1 to 1 from the steering keys and a gamepad's stick.</summary>
     public float HorizontalAxis
     {
@@ -72,6 +85,7 @@ public sealed class InputState
     {
         pressed.Clear();
         released.Clear();
+        (LookDrag, WheelSteps, pendingLook, pendingWheel) = (pendingLook, pendingWheel, Vector2.Zero, 0f);
         while (queue.TryDequeue(out var e))
         {
             switch (e.Kind)

@@ -11,7 +11,7 @@ namespace QuarryRig.Scenes.Gameplay;
 /// <summary>
 /// What the desktop adds to the gameplay HUD: the recover button (top left, beside pause, shown
 /// only while the machine needs it) on its keys and pad button, and the pause when the window
-/// goes to the back, and the pad's focus over the panels.
+/// goes to the back, the pad's focus over the panels and the orbit of the view.
 /// </summary>
 public static class DesktopControls
 {
@@ -33,6 +33,9 @@ public static class DesktopControls
             Active = () => panels.Children.Any(c => c.ActiveSelf),
             BackButtons = [.. back.Select(n => panels.FindDescendant(n)!)],
         });
+
+        if (scene.FindByPath("Main Camera")?.GetComponent<Engine.Rendering.FollowCamera>() is { } rig)
+            gc.Owner.AddComponent(new OrbitControl { rig = rig, Blocked = () => panels.Children.Any(c => c.ActiveSelf) });
 
         var pauseMenu = hud.Dialogs.PauseMenu;
         gc.Owner.AddComponent(new FocusPause { PauseButton = hud.PauseBtn, Paused = () => pauseMenu.ActiveSelf || scene.Context.Time.TimeScale == 0f });
