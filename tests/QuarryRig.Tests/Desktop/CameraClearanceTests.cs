@@ -39,7 +39,9 @@ public sealed class CameraClearanceTests
         var car = host.Car().Owner;
         var eye = host.Find("Main Camera").Transform.Position;
         var forward = Vector3.Transform(Vector3.UnitZ, car.Transform.Rotation);
-        var ahead = car.Transform.Position + forward * 25f + new Vector3(0, 1.5f, 0);
+        // The way ahead as the view looks out over the machine: 25 m on, at the camera's own height.
+        var ahead = car.Transform.Position + forward * 25f;
+        ahead.Y = eye.Y;
         var hit = FirstPartHit(car, eye, ahead);
         Assert.True(hit is null, $"view {view} of {VehicleIndex.Names[machine]} from {eye} meets '{hit}'");
     }

@@ -25,7 +25,7 @@ public sealed class GameplayHudTests
         { "TimeUpRestartBtn", "TimeUp", "click" }, { "TimeUpMainMenuBtn", "TimeUp", "click" },
         { "ObjectiveOkBtn", "ObjectiveDialoge", "click" }, { "StopDialogeCloseBtn", "StopDialoge", "click" },
         { "LiftFromTrainCloseBtn", "LiftFromTrain", "click" }, { "LiftFromStationCloseBtn", "LiftFromStation", "click" },
-        { "WarningCloseBtn", "Warning", "click" },
+        { "WarningCloseBtn", "Warning", "click" }, { "RecoverBtn", "RecoverBtn", "click" },
     };
 
     /// <summary>The tool buttons are held, not clicked: their press and release belong to the machines' work.</summary>
