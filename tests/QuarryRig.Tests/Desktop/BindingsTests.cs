@@ -137,4 +137,33 @@ public sealed class BindingsTests
         Assert.Contains("Space: brake", rows);
         Assert.Contains("G: set upright", rows);
     }
+
+    [Fact]
+    public void The_controls_panel_from_the_pause_menu_rebinds_refuses_a_clash_and_switches_the_focus_pause()
+    {
+        using var host = TestGame.Level(1).CloseObjective();
+        host.Tap(Key.P);
+        host.Click("ControlsBtn");
+        Assert.True(host.Shown("ControlsPanel"));
+        var message = host.Find("ControlsMessage").GetComponent<UiText>()!;
+        host.Click("BindBrake");
+        host.Tap(Key.B);
+        Assert.Equal("B", host.Context.Preferences.GetString("Keys.Brake"));
+        Assert.StartsWith("The brake is now B", message.Text, StringComparison.Ordinal);
+        Assert.StartsWith("The brake: B", host.Find("BindBrake").FindChild("Caption")!.GetComponent<UiText>()!.Text, StringComparison.Ordinal);
+
+        host.Click("BindHorn");
+        host.Tap(Key.W);
+        Assert.Equal("W is already the accelerator.", message.Text);
+        Assert.False(host.Context.Preferences.HasKey("Keys.Horn"));
+        host.Click("BindHorn");
+        host.Tap(Key.Escape);
+        Assert.True(host.Shown("ControlsPanel"));
+
+        host.Click("FocusPauseBtn");
+        Assert.Equal(0, host.Context.Preferences.GetInt(SettingKeys.PauseOnFocusLoss, 1));
+        host.Tap(Key.Escape);
+        Assert.False(host.Shown("ControlsPanel"));
+        Assert.True(host.Shown("PauseMenu"));
+    }
 }

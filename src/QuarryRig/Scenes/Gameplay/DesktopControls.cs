@@ -11,7 +11,8 @@ namespace QuarryRig.Scenes.Gameplay;
 /// <summary>
 /// What the desktop adds to the gameplay HUD: the recover button (top left, beside pause, shown
 /// only while the machine needs it) on its keys and pad button, and the pause when the window
-/// goes to the back, the pad's focus over the panels and the orbit of the view.
+/// goes to the back, the pad's focus over the panels, the orbit of the view and the controls
+/// panel from the pause menu.
 /// </summary>
 public static class DesktopControls
 {
@@ -26,8 +27,9 @@ public static class DesktopControls
         foreach (var k in bindings.All(ControlAction.Recover))
             keys.Bind(k, button);
 
+        ControlsPanelView.Build(scene, hud, bindings, sound);
         var panels = hud.PanelsCanvas;
-        string[] back = ["ObjectiveOkBtn", "StopDialogeCloseBtn", "LiftFromTrainCloseBtn", "LiftFromStationCloseBtn", "WarningCloseBtn", "ResumeBtn"];
+        string[] back = ["ControlsBackBtn", "ObjectiveOkBtn", "StopDialogeCloseBtn", "LiftFromTrainCloseBtn", "LiftFromStationCloseBtn", "WarningCloseBtn", "ResumeBtn"];
         gc.Owner.AddComponent(new PadFocus
         {
             Active = () => panels.Children.Any(c => c.ActiveSelf),
