@@ -74,6 +74,16 @@ public sealed class BindingsTests
         Assert.Contains(log.Lines, l => l.StartsWith("Preference 'Keys.Brake'", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(Key.PadLStickLeft, "L-stick left")]
+    [InlineData(Key.PadRStickDown, "R-stick down")]
+    [InlineData(Key.PadRT, "RT")]
+    [InlineData(Key.PadUp, "D-pad up")]
+    [InlineData(Key.Escape, "Esc")]
+    [InlineData(Key.Digit7, "7")]
+    public void Keys_and_pad_buttons_are_shown_by_the_names_on_them(Key key, string shown) =>
+        Assert.Equal(shown, KeyNames.Shown(key));
+
     [Fact]
     public void Two_stored_bindings_that_clash_leave_the_later_action_on_its_default()
     {

@@ -39,6 +39,6 @@ public static class KeyNames
     {
         var name = key.ToString();
         var side = name[3] == 'L' ? "L-stick" : "R-stick";
-        return $"{side} {name[8..].ToLowerInvariant()}";
+        return $"{side} {name[9..].ToLowerInvariant()}";
     }
 }
