@@ -149,4 +149,22 @@ public sealed class GamepadTests
         Assert.False(host.Shown("ObjectiveDialoge"));
         Assert.Equal(0, host.Log.Count("horn sound clicked"));
     }
+
+    [Fact]
+    public void In_the_main_menu_the_pad_focuses_the_first_button_and_a_opens_it()
+    {
+        var context = QuarryRigGame.CreateContext(new Engine.Hosting.GameContextOptions { Audio = new RecordingAudio() });
+        using var host = new Engine.Hosting.HeadlessHost(context);
+        host.Load(Scenes.SceneIndex.MainMenu);
+        var pad = new FakePad();
+        pad.Step(host, 2);
+        var focus = host.Get<QuarryRig.Presentation.Ui.PadFocus>("PadFocus");
+        Assert.Equal("PlayBtn", focus.Focused?.Name);
+        pad.Press(host, PadButton.Down);
+        Assert.Equal("GarageBtn", focus.Focused?.Name);
+        pad.Press(host, PadButton.Up);
+        pad.Press(host, PadButton.A);
+        pad.Step(host);
+        Assert.Equal(Scenes.SceneIndex.ModeSelection, host.Scene.Index);
+    }
 }
