@@ -50,8 +50,8 @@ public static class KeyOverlayView
             KeyLabels = keys,
             ActionLabels = actions,
             // The toggle key in the title, which leaves a row for the tool's key.
-            TitleText = () => (excavator.ActiveSelf ? $"KEYS · {WorkKeys.PatternName(armKeyPattern).ToUpperInvariant()}" : "KEYS")
-                + $" · {Toggle(bindings, scene.Context.Input.PadConnected)} HIDES",
+            TitleText = () => (excavator.ActiveSelf ? $"KEYS · {WorkKeys.PatternName(armKeyPattern).Split(' ')[0]}" : "KEYS")
+                + $"  ({Toggle(bindings, scene.Context.Input.PadConnected)})",
             // Beside the free mode's machine list, which sits at the same edge.
             Place = () => modes.ActiveSelf ? Home + new Vector2(212, 0) : Home,
         });
