@@ -48,7 +48,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Backends keep their per-source handle here.</summary>
     public object? DeviceState { get; set; }
 
-    public bool Audible => IsActiveAndEnabled && AudioListener.IsHearing(Scene);
+    public bool Audible => IsActiveAndEnabled && !Context.Muted && AudioListener.IsHearing(Scene);
 
     /// <summary>The volume sent to the device: the source's own times the player's volume of its channel.</summary>
     public float OutputVolume => volume * Context.AudioMix.Gain(Channel);

@@ -20,7 +20,16 @@ public static class PrefKeys
     /// The kind of each key and the values the game itself writes there; a file's value of another
     /// kind is dropped when read, and a value set from the command line must also be in range.
     /// </summary>
-    public static Engine.Storage.PreferenceSchema Schema() => SettingKeys.AddTo(new Engine.Storage.PreferenceSchema()
+    public static Engine.Storage.PreferenceSchema Schema()
+    {
+        var schema = SettingKeys.AddTo(GameKeys());
+        schema.Int(SettingKeys.PauseOnFocusLoss, 0, 1);
+        foreach (var key in Presentation.Input.ControlBindings.PreferenceKeys())
+            schema.Text(key);
+        return schema;
+    }
+
+    private static Engine.Storage.PreferenceSchema GameKeys() => new Engine.Storage.PreferenceSchema()
         .Int(LevelNo, 1, 11)
         .Int(UnLockedLevels, 1, 11)
         .Text(RateUs)
@@ -29,7 +38,7 @@ public static class PrefKeys
         .Int(DrillerTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
         .Int(ScoopTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
         .Int(DumperTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
-        .Int(Sound, 0, 1));
+        .Int(Sound, 0, 1);
 
     /// <summary>The paint key of a vehicle index, or null outside 0 to 3.</summary>
     public static string? PaintKeyOf(int vehicleIndex) =>

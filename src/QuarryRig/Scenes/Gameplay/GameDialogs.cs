@@ -35,12 +35,13 @@ public sealed class GameDialogs
     private static SceneObject BuildPauseMenu(Scene scene, SceneObject canvas)
     {
         var screen = CardFactory.Screen(scene, canvas, "PauseMenu");
-        var card = CardFactory.Card(scene, screen, "Card", "PAUSED", Theme.Accent, new Vector2(480, 560));
-        LevelCaption.On(CardFactory.Message(scene, card, "LevelText", "", new Vector2(0, 157), 440, 30f, Theme.TextDim));
-        CardFactory.Button(scene, card, "ResumeBtn", "RESUME", PanelIcons.Resume, Centre, new Vector2(0, 81), MenuButton, primary: true);
-        CardFactory.Button(scene, card, "PauseRestartBtn", "RESTART", PanelIcons.Restart, Centre, new Vector2(0, -17), MenuButton, primary: false);
-        var settings = CardFactory.Button(scene, card, "PauseSettingsBtn", "SETTINGS", MenuIcons.Gear, Centre, new Vector2(0, -115), MenuButton, primary: false);
-        CardFactory.Button(scene, card, "PauseMainMenuBtn", "MAIN MENU", PanelIcons.Home, Centre, new Vector2(0, -213), MenuButton, primary: false);
+        var card = CardFactory.Card(scene, screen, "Card", "PAUSED", Theme.Accent, new Vector2(480, 470));
+        LevelCaption.On(CardFactory.Message(scene, card, "LevelText", "", new Vector2(0, 112), 440, 30f, Theme.TextDim));
+        CardFactory.Button(scene, card, "ResumeBtn", "RESUME", PanelIcons.Resume, Centre, new Vector2(0, 36), MenuButton, primary: true);
+        CardFactory.Button(scene, card, "PauseRestartBtn", "RESTART", PanelIcons.Restart, Centre, new Vector2(0, -62), MenuButton, primary: false);
+        CardFactory.Button(scene, card, "PauseMainMenuBtn", "MAIN MENU", PanelIcons.Home, Centre, new Vector2(0, -160), MenuButton, primary: false);
+        // Under the card, beside the controls button.
+        var settings = CardFactory.Button(scene, screen, "PauseSettingsBtn", "SETTINGS", MenuIcons.Gear, Centre, new Vector2(160, -290), new Vector2(300, 64), primary: false);
         // The settings panel opens over the pause menu; the game stays paused behind both.
         var sound = scene.FindByPath("SoundManager")?.GetComponent<Presentation.SoundManager>();
         var panel = Menus.SettingsPanelBuilder.Build(scene, canvas, sound);

@@ -45,6 +45,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         var trigger = back.AddComponent<PointerEventTrigger>();
         trigger.Add(PointerEventKind.PointerDown, _ => select.Back(back));
         trigger.Add(PointerEventKind.PointerUp, _ => select.ButtonUnPressed(back));
+        frame.Pad.BackButtons = [back];
 
         var time = scene.Context.Time;
         float Progress() => select.IsLoading

@@ -67,6 +67,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         menu.exitDialogue = exit;
 
         menu.settings = SettingsPanelBuilder.Build(scene, canvas, frame.Sound);
+        frame.Pad.BackButtons = [.. new[] { "SettingsCloseBtn", "NoBtn", "DismissBtn" }.Select(n => canvas.FindDescendant(n)!)];
 
         SceneObject? Primary() => exit.ActiveSelf ? yes : rate.Owner.ActiveSelf ? rate.Owner.FindDescendant("ILikeItBtn") : play;
         MenuScreen.Keys(frame, (Key.Enter, Primary), (Key.Y, () => yes), (Key.N, () => no), (Key.S, () => settingsBtn));

@@ -22,7 +22,8 @@ public static class MenuScreen
     private static readonly (float Height, float Width, uint Color)[] Terraces =
         [(54, 1280, 0x6E5538), (30, 1120, 0x8A6A45), (24, 880, 0xA07C50), (20, 600, 0xB38C5A), (16, 330, 0xC29A66)];
 
-    public sealed record Frame(SceneObject Canvas, SoundManager Sound, WidgetKeys Keys);
+    /// <summary>A menu screen's canvas, sounds, keys and gamepad focus (whose back buttons the scene names).</summary>
+    public sealed record Frame(SceneObject Canvas, SoundManager Sound, WidgetKeys Keys, PadFocus Pad);
 
     public static Frame Create(Scene scene, string title, string? subtitle = null, bool backdrop = true)
     {
@@ -36,7 +37,9 @@ public static class MenuScreen
         if (subtitle is not null)
             UiFactory.Label(scene, band, "Subtitle", subtitle, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(740, 34), 24f, Theme.TextDim);
         var keys = canvas.AddComponent<WidgetKeys>();
-        return new Frame(canvas, sound, keys);
+        // A gamepad moves a visible focus over the buttons and clicks with A; B presses the scene's back buttons.
+        var pad = scene.CreateObject("PadFocus").AddComponent<PadFocus>();
+        return new Frame(canvas, sound, keys, pad);
     }
 
     private static void Backdrop(Scene scene, SceneObject canvas)
