@@ -151,4 +151,18 @@ public sealed class MenuFlowTests
         Assert.True(rated.StepUntil(() => rated.Scene.Index == SceneIndex.MainMenu, 320));
         Assert.False(rated.Shown("RateUsDialoge"));
     }
+
+    [Theory]
+    [InlineData(SceneIndex.ModeSelection, SceneIndex.MainMenu)]
+    [InlineData(SceneIndex.LevelSelection, SceneIndex.ModeSelection)]
+    [InlineData(SceneIndex.PaintShop, SceneIndex.MainMenu)]
+    public void The_pads_b_goes_back_from_every_menu(int from, int to)
+    {
+        using var host = MenuHost.Start(from);
+        var pad = new Desktop.FakePad();
+        pad.Step(host, 2);
+        pad.Press(host, Engine.Input.PadButton.B);
+        host.Step(2);
+        Assert.Equal(to, host.Scene.Index);
+    }
 }
