@@ -8,6 +8,7 @@ using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
+using QuarryRig.Machines;
 using QuarryRig.Presentation;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
@@ -81,6 +82,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         roster.tools = ToolIcons.All;
         roster.cutterbtn = hud.CutterBtn;
         roster.Drillerbtn = hud.DrillBtn;
+        ToolWorkWiring.Wire(hud, vehicles, roster, levelManager, cameraController, outcome, controllers.AddComponent<ToolInput>());
 
         for (var i = 0; i < VehicleIndex.Count; i++)
         {
