@@ -34,6 +34,8 @@ public sealed class DrillerWorking : Behaviour
     public CameraController? camControl;
     public GameCompleteScript? gamecond;
 
+    private long wetFrame = -1;
+
     private bool Driven => Owner.Tag == VehicleManager.MainCarTag;
 
     protected override void OnStart() => parkings = levelManager?.CurrentParking();
@@ -56,8 +58,12 @@ public sealed class DrillerWorking : Behaviour
         if (!Driven)
             return;
         var touched = other.Owner;
-        if (touched.Tag == cutterworking.WaterTag)
+        if (touched.Tag == cutterworking.WaterTag && wetFrame != Time.FrameCount)
+        {
+            // Once per entry, however many of the machine's colliders go in with it.
+            wetFrame = Time.FrameCount;
             gamecond?.LevelFail();
+        }
         if (touched.Tag == DrillStoneTag && ToolInput.drillbtnPress)
         {
             Context.Log.Write($"Drill enter in : {touched.Tag}");

@@ -19,9 +19,12 @@ public static class ToolDust
     /// <summary>Metres of dust cloud per unit of the effect's start size (25 is a thick cloud round the tool).</summary>
     public const float SizeScale = 0.14f;
 
-    public static void Step(SceneObject? dust, bool working, bool buttonHeld, float shrink)
+    public static void Step(SceneObject? dust, bool working, bool buttonHeld, float shrink) =>
+        Step(dust?.GetComponent<ParticleEffect>(), working, buttonHeld, shrink);
+
+    public static void Step(ParticleEffect? effect, bool working, bool buttonHeld, float shrink)
     {
-        if (dust?.GetComponent<ParticleEffect>() is not { } effect)
+        if (effect is null)
             return;
         if (working)
         {

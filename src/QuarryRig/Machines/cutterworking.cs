@@ -41,6 +41,8 @@ public sealed class cutterworking : Behaviour
     public CameraController? camControl;
     public GameCompleteScript? gamecond;
 
+    private long wetFrame = -1;
+
     private bool Driven => Owner.Tag == VehicleManager.MainCarTag;
 
     protected override void OnStart() => parkings = levelManager?.CurrentParking();
@@ -98,7 +100,7 @@ public sealed class cutterworking : Behaviour
         if (touched.Tag == ParkingTag && ParkingSpots.Counts(touched))
             Arrive(touched);
         if (touched.Tag == WaterTag)
-            gamecond?.LevelFail();
+            FailInWater();
     }
 
     private void Arrive(SceneObject spot)
@@ -141,6 +143,15 @@ public sealed class cutterworking : Behaviour
         }
         else
             ShowHint(NextStoneHint);
+    }
+
+    /// <summary>Each entry into the water fails the level once, however many of the machine's colliders go in with it.</summary>
+    private void FailInWater()
+    {
+        if (wetFrame == Time.FrameCount)
+            return;
+        wetFrame = Time.FrameCount;
+        gamecond?.LevelFail();
     }
 
     private void ShowHint(string text)

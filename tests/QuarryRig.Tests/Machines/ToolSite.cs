@@ -20,11 +20,17 @@ internal sealed class ToolSite(HeadlessHost host)
 
     public HeadlessHost Host { get; } = host;
 
-    public static ToolSite Level(int level) => new(TestGame.Level(level).CloseObjective());
+    /// <summary>The level with its objective closed; a drill flag that an earlier test left set is cleared first.</summary>
+    public static ToolSite Level(int level)
+    {
+        ToolInput.drillbtnPress = false;
+        return new(TestGame.Level(level).CloseObjective());
+    }
 
     public SceneObject Machine => Host.Scene.FindWithTag(VehicleManager.MainCarTag) ?? throw new InvalidOperationException("No player's machine.");
 
-    public SceneObject Group => Host.Get<LevelManager>("Levels").CurrentGroup()!;
+    /// <summary>The group of the level this scene started with (completing it moves the stored number on).</summary>
+    public SceneObject Group => Host.Find("Levels").GetChild(LevelManager.levelnumber - 1);
 
     public SceneObject Parking => Group.FindChild(ParkingBuilder.GroupName)!;
 
