@@ -12,16 +12,20 @@ namespace QuarryRig.Bench;
 public sealed class JitterAlone : IDisposable
 {
     private readonly World world = new();
+    private readonly World source;
+    private readonly Dictionary<RigidBody, RigidBody> copies = [];
     private double accumulator;
 
     public JitterAlone(World source)
     {
+        this.source = source;
         world.AllowDeactivation = true;
         foreach (var from in source.RigidBodies)
         {
             if (from == source.NullBody)
                 continue;
             var to = world.CreateRigidBody();
+            copies[from] = to;
             foreach (var shape in from.Shapes)
                 to.AddShape(Copy(shape), MassInertiaUpdateMode.Preserve);
             to.Position = from.Position;
@@ -54,6 +58,27 @@ public sealed class JitterAlone : IDisposable
     };
 
     public int BodyCount => world.RigidBodies.Count;
+
+
+    /// <summary>
+    /// Bodies of the other world that changed their motion type since the copy was made (stone pieces
+    /// let loose) change it here too, with their pose and motion, so both worlds go on alike.
+    /// </summary>
+    public void Mirror()
+    {
+        // Bodies that left the other world (a cut stone's volume) are passed over.
+        foreach (var from in source.RigidBodies)
+        {
+            if (!copies.TryGetValue(from, out var to) || from.MotionType == to.MotionType)
+                continue;
+            to.MotionType = from.MotionType;
+            to.Position = from.Position;
+            to.Orientation = from.Orientation;
+            to.Velocity = from.Velocity;
+            to.AngularVelocity = from.AngularVelocity;
+            to.SetActivationState(true);
+        }
+    }
 
     /// <summary>A frame as the engine runs one: whole 0.02 s steps while the clock has time for them.</summary>
     public void Frame(float dt)

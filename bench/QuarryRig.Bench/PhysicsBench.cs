@@ -10,11 +10,13 @@ namespace QuarryRig.Bench;
 /// A level's whole simulation per frame, headless, while the player's machine drives; next to it, in
 /// the same run, Jitter2 alone stepping copies of the same bodies; and the heap allocated per frame.
 /// "physics [LEVEL|quarry] [frames]": a level number (the busiest, 11, by default) or the stand-in
-/// world; 3000 frames by default.
+/// world; 3000 frames by default. "physics cut [LEVEL] [frames]": the busiest moment of a cutting
+/// level (2, the one with the most to cut, by default), the last stone breaking apart with all the others' pieces lying about,
+/// measured over the two seconds from the break and taken again from a fresh level until the frames are in.
 /// </summary>
 public static class PhysicsBench
 {
-    public const string About = "level simulation per frame headless vs Jitter2 alone; bytes allocated per frame [LEVEL|quarry] [frames]";
+    public const string About = "level simulation per frame headless vs Jitter2 alone; bytes allocated per frame [LEVEL|quarry|cut [LEVEL]] [frames]";
 
     private const float FrameTime = 1f / 60f;
     private const float DrivingSpeed = 4f;
@@ -23,6 +25,8 @@ public static class PhysicsBench
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "cut")
+            return CuttingBench.Run(args[1..]);
         var where = args.Length > 0 ? args[0] : BusiestLevel;
         var frames = args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : 3000;
         // A first run, thrown away, long enough for the runtime to finish optimising the hot code as it will
@@ -70,10 +74,14 @@ public static class PhysicsBench
             alone.Frame(FrameTime);
             bare.Add(start);
         }
-        var perFrame = allocated / (double)frames;
         collections = GC.CollectionCount(0) - collections;
-
         Console.WriteLine($"{name}: {alone.BodyCount} bodies, {player.Body.Owner.Name} circling at {slowest:F1} m/s or more, {frames} frames of {FrameTime * 1000:F2} ms (50 steps a second)");
+        return Report(engine, physics, bare, allocated / (double)frames, allocated, collections) ? 0 : 1;
+    }
+
+    /// <summary>Prints the measured lines and the verdict; true when within budget.</summary>
+    public static bool Report(FrameStats engine, FrameStats physics, FrameStats bare, double perFrame, long allocated, int collections)
+    {
         Console.WriteLine($"  engine frame          median {engine.Median,7:F1} us   p95 {engine.P95,7:F1} us");
         Console.WriteLine($"    of which physics    median {physics.Median,7:F1} us   p95 {physics.P95,7:F1} us");
         Console.WriteLine($"  jitter2 alone         median {bare.Median,7:F1} us   p95 {bare.P95,7:F1} us");
@@ -82,7 +90,7 @@ public static class PhysicsBench
         // A few hundred bytes in all is a container growing once (a new contact pair), not a cost per frame.
         var ok = engine.Median <= 1000 && engine.Median <= 1.5 * bare.Median && perFrame < 1;
         Console.WriteLine(ok ? "  within budget (1 ms, 1.5 x jitter2 alone, no allocation)" : "  OVER BUDGET (1 ms, 1.5 x jitter2 alone, no allocation)");
-        return ok ? 0 : 1;
+        return ok;
     }
 
     private static HeadlessHost? Open(string where, out string name)

@@ -16,9 +16,6 @@ public static class ToolDust
     public const float CutterShrink = 0.5f;
     public const float DrillerShrink = 0.3f;
 
-    /// <summary>Metres of dust cloud per unit of the effect's start size (25 is a thick cloud round the tool).</summary>
-    public const float SizeScale = 0.14f;
-
     public static void Step(SceneObject? dust, bool working, bool buttonHeld, float shrink) =>
         Step(dust?.GetComponent<ParticleEffect>(), working, buttonHeld, shrink);
 
