@@ -26,7 +26,7 @@ public static class CuttingBench
         var frames = args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : 1200;
         var breaks = Math.Max(1, frames / Window);
         // One break thrown away first, for the runtime to finish optimising the hot code.
-        using (var first = CuttingMoment.Open(level, BeforeBreak + CopyAhead))
+        using (var first = WorkSite.OpenCutting(level, BeforeBreak + CopyAhead))
         {
             if (first is null)
             {
@@ -45,7 +45,7 @@ public static class CuttingBench
         var collections = GC.CollectionCount(0);
         for (var b = 0; b < breaks; b++)
         {
-            using var moment = CuttingMoment.Open(level, BeforeBreak + CopyAhead)!;
+            using var moment = WorkSite.OpenCutting(level, BeforeBreak + CopyAhead)!;
             var run = Measure(moment, engine, physics, bare);
             bodies = run.Bodies;
             steady += run.Steady;
@@ -61,7 +61,7 @@ public static class CuttingBench
 
     /// <summary>One break: the engine's frames and, alternating with them, Jitter2 alone's.</summary>
     private static (int Bodies, long Steady, int SteadyFrames, long AtBreak, long AloneAtBreak) Measure(
-        CuttingMoment moment, FrameStats? engine, FrameStats? physics, FrameStats? bare)
+        WorkSite moment, FrameStats? engine, FrameStats? physics, FrameStats? bare)
     {
         var context = moment.Host.Context;
         using var alone = new JitterAlone(context.Scene.Physics.World);

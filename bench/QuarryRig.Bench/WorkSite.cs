@@ -11,29 +11,31 @@ using QuarryRig.State;
 namespace QuarryRig.Bench;
 
 /// <summary>
-/// A cutting level at its busiest: the stones its quota asks for cut but the last, their pieces
-/// lying about, and the last one's cut running up to shortly before it breaks (in level 2 the
-/// driller has drilled and handed over first). The machines are set at their spots and stones by
-/// hand (the arm stays at rest); the tool buttons are held through their key, as a player would.
+/// A tool level's work played quickly for the benches: the machines are set at their spots and
+/// stones by hand (the arm stays at rest); the tool buttons are held through their key, as a
+/// player would. <see cref="OpenCutting"/> makes a cutting level's busiest moment: the stones its
+/// quota asks for cut but the last, their pieces lying about, and the last one's cut running up to
+/// shortly before it breaks (in level 2 the driller has drilled and handed over first).
 /// </summary>
-public sealed class CuttingMoment : IDisposable
+public sealed class WorkSite : IDisposable
 {
     private const float FrameTime = 1f / 60f;
     private const int Settle = 180;
 
     private readonly SceneObject group;
 
-    private CuttingMoment(HeadlessHost host, SceneObject group)
+    /// <param name="host">A gameplay scene of a tool level, its objective dialog closed.</param>
+    public WorkSite(HeadlessHost host)
     {
         Host = host;
-        this.group = group;
+        group = host.Find("Levels").GetChild(LevelManager.levelnumber - 1);
     }
 
     public HeadlessHost Host { get; }
 
     public SceneObject Machine => Host.Scene.FindWithTag(VehicleManager.MainCarTag)!;
 
-    public static CuttingMoment? Open(int level, int framesBeforeBreak)
+    public static WorkSite? OpenCutting(int level, int framesBeforeBreak)
     {
         var context = QuarryRigGame.CreateContext();
         context.Preferences.SetInt(PrefKeys.LevelNo, level);
@@ -46,7 +48,7 @@ public sealed class CuttingMoment : IDisposable
             return null;
         }
         host.Click("ObjectiveOkBtn");
-        var moment = new CuttingMoment(host, host.Find("Levels").GetChild(level - 1));
+        var moment = new WorkSite(host);
         if (LevelManager.DrillerTotalTask > 2)
         {
             moment.Park();
@@ -65,7 +67,7 @@ public sealed class CuttingMoment : IDisposable
     }
 
     /// <summary>Onto the first spot left, and the arrival's hint done with.</summary>
-    private void Park()
+    public void Park()
     {
         Host.Step(30);
         var spot = group.FindChild("Parking")!.Children.First(s => !s.IsDestroyed && s.ActiveSelf);
@@ -74,7 +76,7 @@ public sealed class CuttingMoment : IDisposable
     }
 
     /// <summary>The first stone of the tag: tool into it, button held through its key for the frames given.</summary>
-    private void Work(string tag, int frames, bool release)
+    public void Work(string tag, int frames, bool release)
     {
         var stone = group.Children.First(c => c.Tag == tag && c.ActiveSelf);
         Host.KeyDown(Key.T);
