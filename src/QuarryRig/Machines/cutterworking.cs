@@ -42,6 +42,7 @@ public sealed class cutterworking : Behaviour
     public GameCompleteScript? gamecond;
 
     private long wetFrame = -1;
+    private bool stopLogged;
 
     private bool Driven => Owner.Tag == VehicleManager.MainCarTag;
 
@@ -75,9 +76,13 @@ public sealed class cutterworking : Behaviour
                 playparticles = true;
                 StartSequence(MoveToNextTask(touched));
             }
+            stopLogged = false;
             return;
         }
-        Context.Log.Write("stooooopppppp");
+        // Said once for each stop, not in every step the tool then rests against the stone.
+        if (!stopLogged)
+            Context.Log.Write("stooooopppppp");
+        stopLogged = true;
         StopAllSequences();
         playparticles = false;
     }
@@ -88,6 +93,7 @@ public sealed class cutterworking : Behaviour
         var touched = other.Owner;
         if (touched.Tag != StoneTag || !touched.ActiveInHierarchy)
             return;
+        stopLogged = false;
         playparticles = false;
         StopAllSequences();
     }
