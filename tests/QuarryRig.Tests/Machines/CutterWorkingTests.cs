@@ -47,6 +47,8 @@ public sealed class CutterWorkingTests
         Assert.True(host.StepUntil(() => LevelManager.CutterTask == 2, 15 * 60));
         Assert.InRange(host.Context.Time.SceneTime - started, 9.95, 10.1);
         Assert.Equal(contact == "released for a step", host.Log.Lines.Skip(linesBefore).Contains("stooooopppppp"));
+        // A vibration for every physics step of cutting contact: 50 a second.
+        Assert.True(host.Desktop().VibrationRequests >= 495, $"{host.Desktop().VibrationRequests} vibrations");
         Assert.False(stone.ActiveSelf);
         Assert.False(ToolInput.cutterbtnPress);
         var pieces = site.Host.Get<cutterworking>(site.Machine.Path).smallstone!;

@@ -40,6 +40,7 @@ public sealed class DrillerWorkingTests
         host.StepSeconds(8.2f);
         Assert.Equal(1 + drilled, LevelManager.DrillerTask);
         Assert.Equal(heldBefore ? StoneBuilder.CutTag : StoneBuilder.DrillTag, stone.Tag);
+        Assert.Equal(drilled, host.Desktop().VibrationRequests);
     }
 
     [Fact]
