@@ -8,8 +8,8 @@ namespace QuarryRig.Scenes.Gameplay;
 /// <summary>
 /// The key overlay at the left edge under the pause button, clear of the machine in view 0: the
 /// keys of driving, the camera, horn, lights and pause, and those of the arm or the body for the
-/// machine being driven. F1 shows and hides it. A work machine's tool key goes in with
-/// <see cref="KeyOverlay.Add"/> and a condition on its button.
+/// machine being driven, and the cutter's or driller's tool key while its button is shown. F1
+/// shows and hides it.
 /// </summary>
 public static class KeyOverlayView
 {
@@ -64,6 +64,10 @@ public static class KeyOverlayView
             overlay.Add($"{k.Negative} / {k.Positive}", $"{k.Caption.ToLowerInvariant()} {k.NegativeWord} / {k.PositiveWord}", () => excavator.ActiveSelf);
         var body = WorkKeys.Body;
         overlay.Add($"{body.Negative} / {body.Positive}", $"body {body.NegativeWord} / {body.PositiveWord}", () => dumper.ActiveSelf);
+        var cutter = hud.CutterBtn;
+        var drill = hud.DrillBtn;
+        overlay.Add(ToolWorkWiring.ToolKey.ToString(), "hold to cut", () => cutter.ActiveSelf);
+        overlay.Add(ToolWorkWiring.ToolKey.ToString(), "hold to drill", () => drill.ActiveSelf);
         overlay.Add("F1", "show / hide keys");
         panel.SetActive(false);
         return overlay;
