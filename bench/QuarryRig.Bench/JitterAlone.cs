@@ -12,22 +12,26 @@ namespace QuarryRig.Bench;
 public sealed class JitterAlone : IDisposable
 {
     private readonly World world = new();
-    private readonly World source;
-    private readonly Dictionary<RigidBody, RigidBody> copies = [];
+    private readonly List<(RigidBody From, RigidBody To)> bodies = [];
+    private readonly List<(TransformedShape From, TransformedShape To)> placed = [];
     private double accumulator;
 
     public JitterAlone(World source)
     {
-        this.source = source;
         world.AllowDeactivation = true;
         foreach (var from in source.RigidBodies)
         {
             if (from == source.NullBody)
                 continue;
             var to = world.CreateRigidBody();
-            copies[from] = to;
+            bodies.Add((from, to));
             foreach (var shape in from.Shapes)
-                to.AddShape(Copy(shape), MassInertiaUpdateMode.Preserve);
+            {
+                var copy = Copy(shape);
+                to.AddShape(copy, MassInertiaUpdateMode.Preserve);
+                if (shape is TransformedShape t && from.MotionType != MotionType.Static)
+                    placed.Add((t, (TransformedShape)copy));
+            }
             to.Position = from.Position;
             to.Orientation = from.Orientation;
             if (from.MotionType == MotionType.Static)
@@ -59,17 +63,37 @@ public sealed class JitterAlone : IDisposable
 
     public int BodyCount => world.RigidBodies.Count;
 
+    /// <summary>
+    /// Moves the copies' shapes where the engine has moved the originals on their bodies (a tipping
+    /// body, an arm) and puts kinematic copies where the originals are, so both worlds step the same motion.
+    /// </summary>
+    public void FollowMovedShapes()
+    {
+        foreach (var (from, to) in placed)
+        {
+            if (from.Translation == to.Translation && from.Transformation == to.Transformation)
+                continue;
+            to.Translation = from.Translation;
+            to.Transformation = from.Transformation;
+            to.RigidBody.SetActivationState(true);
+        }
+        foreach (var (from, to) in bodies)
+            if (from.IsValid && to.IsValid && from.MotionType == MotionType.Kinematic)
+            {
+                to.Position = from.Position;
+                to.Orientation = from.Orientation;
+            }
+    }
 
     /// <summary>
-    /// Bodies of the other world that changed their motion type since the copy was made (stone pieces
-    /// let loose) change it here too, with their pose and motion, so both worlds go on alike.
+    /// Bodies of the other world that changed their motion type (stone pieces let loose) change it
+    /// here too, with their pose and motion, so both worlds go on alike.
     /// </summary>
     public void Mirror()
     {
-        // Bodies that left the other world (a cut stone's volume) are passed over.
-        foreach (var from in source.RigidBodies)
+        foreach (var (from, to) in bodies)
         {
-            if (!copies.TryGetValue(from, out var to) || from.MotionType == to.MotionType)
+            if (!from.IsValid || !to.IsValid || from.MotionType == to.MotionType)
                 continue;
             to.MotionType = from.MotionType;
             to.Position = from.Position;
@@ -77,6 +101,21 @@ public sealed class JitterAlone : IDisposable
             to.Velocity = from.Velocity;
             to.AngularVelocity = from.AngularVelocity;
             to.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Puts every moving copy where its original is, at its speed (after the engine placed bodies anew).</summary>
+    public void CopyMotion()
+    {
+        foreach (var (from, to) in bodies)
+        {
+            if (!from.IsValid || !to.IsValid || from.MotionType == MotionType.Static)
+                continue;
+            to.Position = from.Position;
+            to.Orientation = from.Orientation;
+            to.Velocity = from.Velocity;
+            to.AngularVelocity = from.AngularVelocity;
+            to.SetActivationState(from.IsActive);
         }
     }
 

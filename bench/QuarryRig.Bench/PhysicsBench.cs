@@ -9,14 +9,14 @@ namespace QuarryRig.Bench;
 /// <summary>
 /// A level's whole simulation per frame, headless, while the player's machine drives; next to it, in
 /// the same run, Jitter2 alone stepping copies of the same bodies; and the heap allocated per frame.
-/// "physics [LEVEL|quarry] [frames]": a level number (the busiest, 11, by default) or the stand-in
-/// world; 3000 frames by default. "physics cut [LEVEL] [frames]": the busiest moment of a cutting
-/// level (2, the one with the most to cut, by default), the last stone breaking apart with all the others' pieces lying about,
-/// measured over the two seconds from the break and taken again from a fresh level until the frames are in.
+/// "physics [LEVEL|quarry|loading] [frames]": a level number (the busiest, 11, by default), the stand-in
+/// world, or the busiest loading moment (<see cref="LoadingMoment"/>); 3000 frames by default (10,000 for loading).
+/// "physics cut [LEVEL] [frames]": the busiest moment of a cutting level (2, the one with the most to cut,
+/// by default), the last stone breaking apart with the others' pieces lying about (<see cref="CuttingBench"/>).
 /// </summary>
 public static class PhysicsBench
 {
-    public const string About = "level simulation per frame headless vs Jitter2 alone; bytes allocated per frame [LEVEL|quarry|cut [LEVEL]] [frames]";
+    public const string About = "level simulation per frame headless vs Jitter2 alone; bytes allocated per frame [LEVEL|quarry|loading|cut [LEVEL]] [frames]";
 
     private const float FrameTime = 1f / 60f;
     private const float DrivingSpeed = 4f;
@@ -29,6 +29,8 @@ public static class PhysicsBench
             return CuttingBench.Run(args[1..]);
         var where = args.Length > 0 ? args[0] : BusiestLevel;
         var frames = args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : 3000;
+        if (where == "loading")
+            return LoadingBench.Run(args.Length > 1 ? frames : LoadingBench.DefaultFrames);
         // A first run, thrown away, long enough for the runtime to finish optimising the hot code as it will
         // have in a real game; the measured run then starts afresh, its machine a few seconds into its circle.
         using (var first = Open(where, out _))
@@ -93,7 +95,7 @@ public static class PhysicsBench
         return ok;
     }
 
-    private static HeadlessHost? Open(string where, out string name)
+    internal static HeadlessHost? Open(string where, out string name)
     {
         name = "";
         GameContext context;
