@@ -1,22 +1,18 @@
 using QuarryRig.Content.Machines;
-using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
 using QuarryRig.Machines;
-using QuarryRig.Presentation.Ui;
 using QuarryRig.State;
 
 namespace QuarryRig.Scenes.Gameplay;
 
 /// <summary>
 /// The cutter's and driller's work: their behaviours on every paint scheme of the two machines,
-/// the drill rod's clip, and the cutter and drill buttons held through the pointer and key T.
+/// the drill rod's clip, and the cutter and drill buttons held through the pointer.
 /// </summary>
 public static class ToolWorkWiring
 {
-    public const Key ToolKey = Key.T;
-
     public static void Wire(GameplayHud hud, SceneObject vehicles, VehicleManager roster, LevelManager levels,
         CameraController cameras, GameCompleteScript outcome, ToolInput tools)
     {
@@ -53,9 +49,8 @@ public static class ToolWorkWiring
             work.gamecond = outcome;
         }
 
+        // The tool's keys and pad button press whichever of the two is shown (see GameplayWiring).
         GameplayWiring.Hold(hud.CutterBtn, tools.CutterButtonPress, tools.CutterButtonRelease);
         GameplayWiring.Hold(hud.DrillBtn, tools.DrillButtonPress, tools.DrillButtonRelease);
-        // Both buttons sit in one place and only one is ever shown: the key holds whichever it is.
-        hud.Canvas.GetComponent<WidgetKeys>()?.Bind(ToolKey, () => hud.CutterBtn.ActiveSelf ? hud.CutterBtn : hud.DrillBtn);
     }
 }
