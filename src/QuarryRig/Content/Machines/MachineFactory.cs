@@ -53,6 +53,7 @@ public static class MachineFactory
         car.ReverseLights = reverse;
         car.tyreParticles = dust;
         MachineChassis.Equip(root, vehicleIndex);
+        MachineSounds.Equip(root, vehicleIndex);
         return root;
     }
 
