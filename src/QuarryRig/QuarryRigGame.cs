@@ -14,6 +14,7 @@ public static class QuarryRigGame
     {
         var context = new GameContext(options);
         RegisterScenes(context);
+        context.Scenes.SceneLoaded += Presentation.DisplayLayer.Attach;
         ContentWarmUp.Start();
         return context;
     }

@@ -5,12 +5,13 @@ namespace QuarryRig.Engine.Raylib.Window;
 using Raylib_cs;
 
 /// <summary>
-/// The window as the engine's screen. A full-screen switch asked for during a frame is carried
-/// out between frames (borderless, at the monitor's size), and the window size it left is restored.
+/// The window as the engine's screen. A change of size or mode asked for during a frame is carried
+/// out between frames: full screen is a borderless window at the monitor's size; leaving it sets
+/// the window to the size asked for.
 /// </summary>
 public sealed class WindowScreen : IScreen
 {
-    private bool pending;
+    private (int Width, int Height, bool FullScreen)? pending;
 
     internal WindowScreen() { }
 
@@ -18,23 +19,31 @@ public sealed class WindowScreen : IScreen
 
     public int Height => Raylib.GetScreenHeight();
 
-    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != pending;
+    public int DisplayWidth => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
 
-    /// <summary>How many switches were asked for since the window opened (the window's own keys read it).</summary>
+    public int DisplayHeight => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+
+    public bool IsFullScreen => pending?.FullScreen ?? Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>How many changes were asked for since the window opened (the window's own keys read it).</summary>
     public int ToggleRequests { get; private set; }
 
-    public void ToggleFullScreen()
+    public void SetResolution(int width, int height, bool fullScreen)
     {
-        pending = !pending;
+        pending = (width, height, fullScreen);
         ToggleRequests++;
     }
 
-    /// <summary>Between frames: applies a switch asked for during the frame.</summary>
+    /// <summary>Between frames: applies a change asked for during the frame.</summary>
     internal void Apply()
     {
-        if (!pending)
+        if (pending is not { } want)
             return;
-        pending = false;
-        Raylib.ToggleBorderlessWindowed();
+        pending = null;
+        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (want.FullScreen != borderless)
+            Raylib.ToggleBorderlessWindowed();
+        if (!want.FullScreen && want.Width > 0 && want.Height > 0)
+            Raylib.SetWindowSize(want.Width, want.Height);
     }
 }

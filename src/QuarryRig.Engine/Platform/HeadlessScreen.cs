@@ -1,13 +1,22 @@
 namespace QuarryRig.Engine.Platform;
 
-/// <summary>A screen with no window: a fixed size and a full-screen flag that only remembers.</summary>
-public sealed class HeadlessScreen(int width = 1280, int height = 720) : IScreen
+/// <summary>A screen with no window: it takes every size and mode it is asked for at once.</summary>
+public sealed class HeadlessScreen(int width = 1280, int height = 720, int displayWidth = 1920, int displayHeight = 1080) : IScreen
 {
-    public int Width { get; } = width;
+    public int Width { get; private set; } = width;
 
-    public int Height { get; } = height;
+    public int Height { get; private set; } = height;
+
+    public int DisplayWidth { get; } = displayWidth;
+
+    public int DisplayHeight { get; } = displayHeight;
 
     public bool IsFullScreen { get; private set; }
 
-    public void ToggleFullScreen() => IsFullScreen = !IsFullScreen;
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        Width = width;
+        Height = height;
+        IsFullScreen = fullScreen;
+    }
 }

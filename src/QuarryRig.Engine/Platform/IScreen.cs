@@ -3,11 +3,30 @@ namespace QuarryRig.Engine.Platform;
 /// <summary>The window or display the game draws on.</summary>
 public interface IScreen
 {
+    /// <summary>The size the game draws at, in pixels.</summary>
     int Width { get; }
 
     int Height { get; }
 
+    /// <summary>The display's own resolution: what full screen takes.</summary>
+    int DisplayWidth { get; }
+
+    int DisplayHeight { get; }
+
     bool IsFullScreen { get; }
 
-    void ToggleFullScreen();
+    /// <summary>Asks for a size and mode; a window carries it out between frames.</summary>
+    void SetResolution(int width, int height, bool fullScreen);
+
+    /// <summary>Full screen at the display's resolution, or back to a window of <see cref="WindowedWidth"/> × <see cref="WindowedHeight"/>.</summary>
+    void ToggleFullScreen()
+    {
+        if (IsFullScreen) SetResolution(WindowedWidth, WindowedHeight, fullScreen: false);
+        else SetResolution(DisplayWidth, DisplayHeight, fullScreen: true);
+    }
+
+    /// <summary>The window that leaving full screen always gives, whatever size the window had before.</summary>
+    const int WindowedWidth = 1280;
+
+    const int WindowedHeight = 720;
 }
