@@ -15,6 +15,7 @@ public static class QuarryRigGame
         var context = new GameContext(options);
         RegisterScenes(context);
         context.Scenes.SceneLoaded += Presentation.DisplayLayer.Attach;
+        Content.Sprites.PromoArt.Register(context.Resources);
         ContentWarmUp.Start();
         return context;
     }

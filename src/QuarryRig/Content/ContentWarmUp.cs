@@ -26,5 +26,6 @@ public static class ContentWarmUp
         _ = PanelIcons.All;
         _ = ToolIcons.All;
         _ = GameSounds.All;
+        _ = PromoArt.All;
     }
 }
