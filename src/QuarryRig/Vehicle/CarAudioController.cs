@@ -21,6 +21,8 @@ public sealed class CarAudioController : Behaviour
     public AudioSource? carIdle_audio;
     public CarController? carscript;
 
+    private bool atTop;
+
     protected override void OnStart()
     {
         if (Owner.Tag != VehicleManager.MainCarTag)
@@ -49,6 +51,22 @@ public sealed class CarAudioController : Behaviour
         {
             if (audio.Pitch <= Top)
                 audio.Pitch += RiseStep;
+        }
+        NoteRevs(audio.Pitch);
+    }
+
+    /// <summary>One log line when the engine reaches full revs and one when it is back at idle.</summary>
+    private void NoteRevs(float pitch)
+    {
+        if (!atTop && pitch > Top)
+        {
+            atTop = true;
+            Context.Log.Write($"engine of {Owner.Name} at full revs: pitch {pitch:0.00}");
+        }
+        else if (atTop && pitch < Bottom)
+        {
+            atTop = false;
+            Context.Log.Write($"engine of {Owner.Name} back at idle: pitch {pitch:0.00}");
         }
     }
 
