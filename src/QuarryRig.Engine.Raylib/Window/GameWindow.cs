@@ -134,7 +134,7 @@ public sealed class GameWindow : IDisposable
         var switchKey = pressed.Contains(Key.F11) || (alt && pressed.Contains(Key.Enter))
             || (pressed.Contains(Key.F5) && Screen.ToggleRequests == togglesBefore);
         if (switchKey)
-            ((Platform.IScreen)Screen).ToggleFullScreen();
+            Screen.ToggleFullScreen();
         pressed.Clear();
         var saved = Draw(context, screenshotPath);
         Screen.Apply();

@@ -28,6 +28,8 @@ public sealed class WindowScreen : IScreen
     /// <summary>How many changes were asked for since the window opened (the window's own keys read it).</summary>
     public int ToggleRequests { get; private set; }
 
+    public void ToggleFullScreen() => IScreen.Toggle(this);
+
     public void SetResolution(int width, int height, bool fullScreen)
     {
         pending = (width, height, fullScreen);

@@ -13,6 +13,8 @@ public sealed class HeadlessScreen(int width = 1280, int height = 720, int displ
 
     public bool IsFullScreen { get; private set; }
 
+    public void ToggleFullScreen() => IScreen.Toggle(this);
+
     public void SetResolution(int width, int height, bool fullScreen)
     {
         Width = width;

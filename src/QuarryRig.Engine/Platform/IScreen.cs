@@ -19,10 +19,13 @@ public interface IScreen
     void SetResolution(int width, int height, bool fullScreen);
 
     /// <summary>Full screen at the display's resolution, or back to a window of <see cref="WindowedWidth"/> × <see cref="WindowedHeight"/>.</summary>
-    void ToggleFullScreen()
+    void ToggleFullScreen();
+
+    /// <summary>What <see cref="ToggleFullScreen"/> does, for any screen.</summary>
+    static void Toggle(IScreen screen)
     {
-        if (IsFullScreen) SetResolution(WindowedWidth, WindowedHeight, fullScreen: false);
-        else SetResolution(DisplayWidth, DisplayHeight, fullScreen: true);
+        if (screen.IsFullScreen) screen.SetResolution(WindowedWidth, WindowedHeight, fullScreen: false);
+        else screen.SetResolution(screen.DisplayWidth, screen.DisplayHeight, fullScreen: true);
     }
 
     /// <summary>The window that leaving full screen always gives, whatever size the window had before.</summary>

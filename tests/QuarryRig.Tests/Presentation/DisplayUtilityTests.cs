@@ -59,7 +59,7 @@ public sealed class DisplayUtilityTests
     }
 
     [Fact]
-    public void The_label_is_hidden_by_default_F3_toggles_it_and_the_setting_shows_it_at_start()
+    public void The_label_is_hidden_by_default_and_follows_the_setting_which_F3_flips()
     {
         using (var host = TestGame.Level(1))
         {
@@ -68,8 +68,13 @@ public sealed class DisplayUtilityTests
             host.Tap(Key.F3);
             Assert.True(label.ActiveInHierarchy);
             Assert.EndsWith(" fps)", label.GetComponentInChildren<UiText>()!.Text);
+            Assert.Equal(1, host.Context.Preferences.GetInt(SettingKeys.ShowFps));
             host.Tap(Key.F3);
             Assert.False(label.ActiveSelf);
+            // A settings panel that changes the setting shows the label at once.
+            host.Context.Preferences.SetInt(SettingKeys.ShowFps, 1);
+            host.Step();
+            Assert.True(label.ActiveSelf);
         }
         using (var host = TestGame.Level(1, prefs => prefs.SetInt(SettingKeys.ShowFps, 1)))
             Assert.True(host.Find(DisplayLayer.FpsLabel).ActiveInHierarchy);

@@ -1,7 +1,6 @@
 using QuarryRig.Engine;
 using QuarryRig.Engine.Audio;
 using QuarryRig.Engine.Hosting;
-using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Raylib.Drawing;
 using QuarryRig.Engine.Raylib.Ui;
 using QuarryRig.Engine.Raylib.Window;
@@ -76,10 +75,10 @@ public sealed class GameplayWindowTests
         Assert.True(ScreenCheck.Count(hudChanged, width, panel) > ScreenCheck.Area(panel) * 0.5, $"The HUD panel at {panel} is not drawn there.");
         Assert.True(ScreenCheck.Count(hudChanged, width, box) < ScreenCheck.Area(box) * 0.25, $"The HUD covers the machine's box {box}.");
 
-        ((IScreen)window.Screen).ToggleFullScreen();
+        window.Screen.ToggleFullScreen();
         Frames(window, context, 2);
         Assert.True(window.Screen.IsFullScreen);
-        ((IScreen)window.Screen).ToggleFullScreen();
+        window.Screen.ToggleFullScreen();
         Frames(window, context, 2);
         Assert.False(window.Screen.IsFullScreen);
     }
