@@ -7,6 +7,8 @@ public static class Program
     {
         ["frames"] = (FrameTimeBench.About, FrameTimeBench.Run),
         ["physics"] = (PhysicsBench.About, PhysicsBench.Run),
+        ["prefs"] = (DamagedPreferencesBench.About, DamagedPreferencesBench.Run),
+        ["restarts"] = (RestartBench.About, RestartBench.Run),
     };
 
     public static int Main(string[] args)

@@ -1,107 +1,44 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 
 namespace QuarryRig.Desktop;
 
-/// <summary>The executable's options.</summary>
+/// <summary>The executable's command line, made from <see cref="LaunchOptionTable"/>.</summary>
 public static class CommandLine
 {
-    private static readonly Option<string?> Prefs = new("--prefs")
-    {
-        Description = "Use this preferences file instead of the user's ($XDG_CONFIG_HOME/quarryrig/preferences.json).",
-        HelpName = "PATH",
-    };
-
-    private static readonly Option<string[]> Set = new("--set")
-    {
-        Description = "Store a preference before the first scene starts: an integer when VALUE is one, else a string. Repeatable.",
-        HelpName = "KEY=VALUE",
-        Arity = ArgumentArity.ZeroOrMore,
-        AllowMultipleArgumentsPerToken = false,
-        CustomParser = ParseSettings,
-    };
-
-    private static readonly Option<bool> Headless = new("--headless") { Description = "Run with no window: frames are stepped at 1/60 s and nothing is drawn." };
-
-    private static readonly Option<int?> SceneOpt = new("--scene")
-    {
-        Description = "Start in this scene: 0 splash, 1 main menu, 2 mode selection, 3 paint shop, 4 level selection, 5 gameplay.",
-        HelpName = "I",
-    };
-
-    private static readonly Option<int?> LevelOpt = new("--level")
-    {
-        Description = "Store N under LevelNo (1-10 career, 11 free mode) and start the gameplay scene.",
-        HelpName = "N",
-    };
-
-    private static readonly Option<int?> FramesOpt = new("--frames") { Description = "Stop after F frames (headless default: 1).", HelpName = "F" };
-
-    private static readonly Option<bool> DumpOpt = new("--dump") { Description = "Print the scene tree at exit: one line per object, two spaces per depth, ' #TAG', ' (inactive)'." };
-
-    private static readonly Option<bool> ReportOpt = new("--report") { Description = "Print a JSON summary at exit: scene, frames, time, the player's machine, tasks, quotas and every preference." };
-
-    private static readonly Option<bool> VerboseOpt = new("--verbose") { Description = "Echo the debug log to stderr." };
-
-    private static readonly Option<string?> ScreenshotOpt = new("--screenshot") { Description = "Write a PNG of the last frame drawn before exit.", HelpName = "PATH" };
-
-    private static readonly Option<string?> InputOpt = new("--input")
-    {
-        Description = "Play a timed input script: lines 'SECONDS key down|up KEY', 'SECONDS press|release WIDGET', 'SECONDS drag WIDGET X Y'.",
-        HelpName = "FILE",
-    };
+    /// <summary>Exit code of a command line that cannot be run.</summary>
+    public const int BadUsage = 2;
 
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {
-        var root = new RootCommand("QuarryRig: drive and work four construction machines in a quarry.")
-        {
-            Prefs, Set, Headless, SceneOpt, LevelOpt, FramesOpt, DumpOpt, ReportOpt, VerboseOpt, ScreenshotOpt, InputOpt,
-        };
-        root.Validators.Add(result =>
-        {
-            if (result.GetValue(SceneOpt) is { } s && (s < 0 || s > 5))
-                result.AddError($"--scene must be 0 to 5, not {s}.");
-            if (result.GetValue(FramesOpt) is { } f && f < 0)
-                result.AddError($"--frames must be 0 or more, not {f}.");
-        });
+        var root = new RootCommand("QuarryRig: drive and work four construction machines in a quarry.");
+        foreach (var option in LaunchOptionTable.All)
+            root.Options.Add(option.Symbol);
         root.SetAction(parse => run(Read(parse)));
         return root;
     }
 
-    private static LaunchOptions Read(ParseResult p) => new()
-    {
-        PreferencesPath = p.GetValue(Prefs),
-        Settings = (p.GetValue(Set) ?? []).Select(Split).ToList(),
-        Headless = p.GetValue(Headless),
-        Scene = p.GetValue(SceneOpt),
-        Level = p.GetValue(LevelOpt),
-        Frames = p.GetValue(FramesOpt),
-        Dump = p.GetValue(DumpOpt),
-        Report = p.GetValue(ReportOpt),
-        Verbose = p.GetValue(VerboseOpt),
-        ScreenshotPath = p.GetValue(ScreenshotOpt),
-        InputPath = p.GetValue(InputOpt),
-    };
+    public static LaunchOptions Read(ParseResult parse) =>
+        LaunchOptionTable.All.Aggregate(new LaunchOptions(), (options, row) => row.Apply(parse, options));
 
-    private static string[] ParseSettings(ArgumentResult result)
+    /// <summary>
+    /// Parses and runs. A bad command line prints one line per problem to stderr, naming the option
+    /// and what it takes, and returns <see cref="BadUsage"/> before anything runs.
+    /// </summary>
+    public static int Invoke(string[] args, Func<LaunchOptions, int> run, TextWriter stdout, TextWriter stderr)
     {
-        var values = new List<string>();
-        foreach (var token in result.Tokens)
+        var parse = Build(run).Parse(args);
+        var problems = parse.Errors.Select(e => e.Message).ToList();
+        if (problems.Count == 0)
         {
-            var eq = token.Value.IndexOf('=');
-            if (eq <= 0)
-            {
-                result.AddError($"--set expects KEY=VALUE, not '{token.Value}'.");
-                continue;
-            }
-            values.Add(token.Value);
+            var options = Read(parse);
+            problems.AddRange(LaunchOptionTable.Rules.Select(rule => rule(options)).OfType<string>());
         }
-        return [.. values];
-    }
-
-    private static KeyValuePair<string, string> Split(string setting)
-    {
-        var eq = setting.IndexOf('=');
-        return new(setting[..eq], setting[(eq + 1)..]);
+        if (problems.Count > 0)
+        {
+            foreach (var problem in problems)
+                stderr.WriteLine($"quarryrig: {problem.TrimEnd('.')}.");
+            return BadUsage;
+        }
+        return parse.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
     }
 }

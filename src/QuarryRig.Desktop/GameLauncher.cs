@@ -1,4 +1,3 @@
-using System.Globalization;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Diagnostics;
 using QuarryRig.Engine.Hosting;
@@ -11,31 +10,33 @@ namespace QuarryRig.Desktop;
 /// <summary>Makes the game context a launch asks for and applies its preference settings.</summary>
 public static class GameLauncher
 {
-    public static GameContext CreateContext(LaunchOptions options, IScreen? screen = null, Engine.Audio.IAudioDevice? audio = null)
+    /// <param name="environment">Reads the variables that place the user's files (HOME, XDG_*); the process's own by default.</param>
+    public static GameContext CreateContext(LaunchOptions options, IScreen? screen = null, Engine.Audio.IAudioDevice? audio = null,
+        Func<string, string?>? environment = null)
     {
+        var prefsPath = options.PreferencesPath ?? Preferences.DefaultFilePath(environment);
         var context = QuarryRigGame.CreateContext(new GameContextOptions
         {
-            PreferencesPath = options.PreferencesPath ?? Preferences.DefaultFilePath(),
-            LogPath = DebugLog.DefaultFilePath(),
+            PreferencesPath = prefsPath,
+            PreferenceSchema = PrefKeys.Schema(),
+            LogPath = DebugLog.DefaultFilePath(environment),
             EchoLog = options.Verbose,
             Screen = screen,
             Audio = audio,
             Platform = log => new DesktopPlatform(log) { LaunchOpener = !options.Headless },
         });
+        if (prefsPath is null)
+            context.Preferences.KeepInMemoryOnly("there is no usable home folder ($HOME is missing or not a folder), so progress lasts only until the game closes");
         ApplySettings(context, options);
         return context;
     }
 
-    /// <summary>--set values first, then --level, all before the first scene is built.</summary>
+    /// <summary>--set values first (each of the kind its key takes), then --level, all before the first scene is built.</summary>
     public static void ApplySettings(GameContext context, LaunchOptions options)
     {
+        var schema = context.Preferences.Schema ?? PrefKeys.Schema();
         foreach (var (key, value) in options.Settings)
-        {
-            if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
-                context.Preferences.SetInt(key, number);
-            else
-                context.Preferences.SetString(key, value);
-        }
+            context.Preferences.Set(key, schema.Parse(key, value, out _));
         if (options.Level is { } level)
             context.Preferences.SetInt(PrefKeys.LevelNo, level);
     }

@@ -14,6 +14,9 @@ namespace QuarryRig.Desktop;
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The latest time a line may have: one day, in seconds.</summary>
+    public const double MaxTime = 86_400;
+
     private readonly List<InputScriptEvent> events;
     private readonly List<string> errors = [];
     private HeadlessHost? driver;
@@ -29,7 +32,7 @@ public sealed class InputScript
 
     public IReadOnlyList<InputScriptEvent> Events => events;
 
-    /// <summary>Lines that could not be carried out (a widget missing or covered), with file and line.</summary>
+    /// <summary>Lines that could not be carried out (a widget hidden, covered or not pressed), with file and line.</summary>
     public IReadOnlyList<string> Errors => errors;
 
     public bool Finished => next >= events.Count;
@@ -70,8 +73,8 @@ public sealed class InputScript
     private static InputScriptEvent ParseLine(string[] w, int line, string source)
     {
         InputScriptException Bad(string reason) => new($"{source}:{line}: {reason}");
-        if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || !double.IsFinite(time) || time < 0)
-            throw Bad($"'{w[0]}' is not a time in seconds (a number, 0 or more)");
+        if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || !double.IsFinite(time) || time < 0 || time > MaxTime)
+            throw Bad($"'{w[0]}' is not a time in seconds (a number from 0 to {MaxTime}, one day)");
         if (w.Length < 2)
             throw Bad("a time needs an action after it: key, press, release or drag");
         switch (w[1].ToLowerInvariant())
@@ -107,7 +110,10 @@ public sealed class InputScript
         return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && !char.IsAsciiDigit(name[0]);
     }
 
-    /// <summary>Sends every line due by <paramref name="unscaledTime"/> (seconds since the start) that has not been sent.</summary>
+    /// <summary>
+    /// Sends every line due by <paramref name="unscaledTime"/> (seconds since the start) that has not been sent.
+    /// A line naming a widget that the scene does not have throws <see cref="InputScriptException"/>.
+    /// </summary>
     public void Apply(HeadlessHost host, double unscaledTime)
     {
         while (next < events.Count && events[next].Time <= unscaledTime + 1e-9)
@@ -124,7 +130,12 @@ public sealed class InputScript
                     case InputScriptAction.Drag: host.Drag(e.Widget, e.Point.X, e.Point.Y); break;
                 }
             }
-            catch (Exception ex) when (ex is KeyNotFoundException or InvalidOperationException)
+            catch (KeyNotFoundException ex)
+            {
+                // A widget the scene never had is a mistake in the script, not something the player could meet.
+                throw new InputScriptException($"{Source}:{e.Line}: {ex.Message}");
+            }
+            catch (InvalidOperationException ex)
             {
                 var message = $"{Source}:{e.Line}: {ex.Message}";
                 errors.Add(message);

@@ -1,5 +1,3 @@
-using System.CommandLine;
-
 namespace QuarryRig.Desktop;
 
 public static class Program
@@ -9,9 +7,7 @@ public static class Program
     /// <summary>Parses the command line and runs the game; the writers take what it prints.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        var command = CommandLine.Build(options => Launch(options, stdout, stderr));
-        var config = new InvocationConfiguration { Output = stdout, Error = stderr };
-        return command.Parse(args).Invoke(config);
+        return CommandLine.Invoke(args, options => Launch(options, stdout, stderr), stdout, stderr);
     }
 
     private static int Launch(LaunchOptions options, TextWriter stdout, TextWriter stderr)
@@ -26,11 +22,25 @@ public static class Program
             catch (InputScriptException e)
             {
                 stderr.WriteLine($"quarryrig: {e.Message}");
-                return 2;
+                return CommandLine.BadUsage;
             }
         }
-        if (options.Headless)
-            return HeadlessRunner.Run(options, script, stdout);
+        try
+        {
+            return options.Headless ? HeadlessRunner.Run(options, script, stdout) : RunWindow(options, script, stdout, stderr);
+        }
+        catch (InputScriptException e)
+        {
+            stderr.WriteLine($"quarryrig: {e.Message}");
+            return ScriptFailed;
+        }
+    }
+
+    /// <summary>Exit code of a run that an input script stopped: a line named a widget that the scene does not have.</summary>
+    public const int ScriptFailed = 3;
+
+    private static int RunWindow(LaunchOptions options, InputScript? script, TextWriter stdout, TextWriter stderr)
+    {
         return WindowRunner.Run((screen, audio) => GameLauncher.CreateContext(options, screen, audio), options.StartScene,
             options.Frames, options.ScreenshotPath, stderr,
             perFrame: script is null ? null : (context, elapsed) => script.Apply(context, elapsed),

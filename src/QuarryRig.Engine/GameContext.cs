@@ -21,7 +21,7 @@ public sealed class GameContext : IDisposable
     {
         options ??= new GameContextOptions();
         Log = new DebugLog(options.LogPath, options.EchoLog);
-        Preferences = new Preferences(options.PreferencesPath, Log);
+        Preferences = new Preferences(options.PreferencesPath, Log, options.PreferenceSchema);
         Screen = options.Screen ?? new HeadlessScreen();
         Audio = options.Audio ?? new SilentAudioDevice();
         Platform = options.Platform?.Invoke(Log) ?? new DesktopPlatform(Log);

@@ -1,4 +1,6 @@
 using QuarryRig.Content;
+using QuarryRig.Content.Levels;
+using QuarryRig.Presentation.Ui;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Scenes;
@@ -17,6 +19,9 @@ public static class QuarryRigGame
         context.Scenes.SceneLoaded += Presentation.DisplayLayer.Attach;
         Content.Sprites.PromoArt.Register(context.Resources);
         ContentWarmUp.Start();
+        // Every level file is checked now, so a bad one is in the log before any level is offered.
+        LevelCatalog.Current.Report(context.Log);
+        StartupNotice.Attach(context);
         return context;
     }
 

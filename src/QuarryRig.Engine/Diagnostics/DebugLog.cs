@@ -1,6 +1,10 @@
 namespace QuarryRig.Engine.Diagnostics;
 
-/// <summary>Plain text lines: kept in memory, appended to a file when one is given, echoed to stderr on request.</summary>
+/// <summary>
+/// Plain text lines: kept in memory, written to a file when one is given, echoed to stderr on request.
+/// The file's last run is kept beside it ("log.previous.txt"), and the file is locked while the game
+/// runs: a second copy of the game writes "log-2.txt" instead of into the first one's log.
+/// </summary>
 public sealed class DebugLog : IDisposable
 {
     private readonly List<string> lines = [];
@@ -19,14 +23,9 @@ public sealed class DebugLog : IDisposable
 
     public string? FilePath { get; private set; }
 
-    /// <summary>The default file: $XDG_STATE_HOME/quarryrig/log.txt (or ~/.local/state/...).</summary>
-    public static string DefaultFilePath()
-    {
-        var state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-        if (string.IsNullOrEmpty(state))
-            state = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state");
-        return System.IO.Path.Combine(state, "quarryrig", "log.txt");
-    }
+    /// <summary>The default file: $XDG_STATE_HOME/quarryrig/log.txt (or ~/.local/state/...); null without a usable home.</summary>
+    public static string? DefaultFilePath(Func<string, string?>? environment = null) =>
+        Storage.UserDirectories.StateHome(environment) is { } state ? System.IO.Path.Combine(state, "quarryrig", "log.txt") : null;
 
     public void Write(string line)
     {
@@ -44,17 +43,60 @@ public sealed class DebugLog : IDisposable
 
     private void OpenFile(string path)
     {
+        path = System.IO.Path.GetFullPath(path);
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            FilePath = path;
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            for (var slot = 1; slot <= MaxCopies; slot++)
+            {
+                var candidate = slot == 1 ? path : WithSuffix(path, $"-{slot}");
+                if (TryOpenLocked(candidate) is not { } stream)
+                    continue;
+                KeepPrevious(stream, WithSuffix(candidate, ".previous"));
+                file = new StreamWriter(stream) { AutoFlush = true };
+                FilePath = candidate;
+                return;
+            }
+            Write($"Log file {path} and its {MaxCopies - 1} spares are in use by other copies of the game; logging to memory only.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Write($"Log file {path} cannot be written ({e.Message}); logging to memory only.");
         }
     }
+
+    private const int MaxCopies = 8;
+
+    /// <summary>The file opened for this run alone (an exclusive lock), or null while another copy of the game holds it.</summary>
+    private static FileStream? TryOpenLocked(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Copies the last run's lines beside the file (its end, when it is long), then empties it for this run.</summary>
+    private static void KeepPrevious(FileStream stream, string previous)
+    {
+        if (stream.Length > 0)
+        {
+            stream.Position = Math.Max(0, stream.Length - PreviousKept);
+            using var copy = new FileStream(previous, FileMode.Create, FileAccess.Write);
+            stream.CopyTo(copy);
+        }
+        stream.SetLength(0);
+    }
+
+    private const long PreviousKept = 8 << 20;
+
+    private static string WithSuffix(string path, string suffix) =>
+        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path)!,
+            System.IO.Path.GetFileNameWithoutExtension(path) + suffix + System.IO.Path.GetExtension(path));
 
     public void Dispose() => file?.Dispose();
 }

@@ -9,6 +9,9 @@ public sealed class GameContextOptions
     /// <summary>The preferences file; null keeps preferences in memory.</summary>
     public string? PreferencesPath { get; init; }
 
+    /// <summary>The kinds of the game's own preference keys, checked when the file is read.</summary>
+    public Storage.PreferenceSchema? PreferenceSchema { get; init; }
+
     /// <summary>The log file; null keeps the log in memory.</summary>
     public string? LogPath { get; init; }
 

@@ -10,14 +10,22 @@ namespace QuarryRig.Engine.Hosting;
 /// Widgets are pressed by name through the same pointer routing a mouse uses, so a covered
 /// or hidden control cannot be pressed here either.
 /// </summary>
-public sealed class HeadlessHost(GameContext context, float frameTime = 1f / 60f) : IDisposable
+public sealed class HeadlessHost : IDisposable
 {
     private readonly Dictionary<SceneObject, int> pressedPointers = [];
     private int nextPointerId = 100;
 
-    public GameContext Context { get; } = context;
+    public HeadlessHost(GameContext context, float frameTime = 1f / 60f)
+    {
+        Context = context;
+        FrameTime = frameTime;
+        // A widget held when its scene goes is let go with it: nothing of the old scene stays reachable from here.
+        context.Scenes.SceneLoaded += _ => pressedPointers.Clear();
+    }
 
-    public float FrameTime { get; set; } = frameTime;
+    public GameContext Context { get; }
+
+    public float FrameTime { get; set; }
 
     public Scene Scene => Context.Scene;
 

@@ -78,6 +78,17 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// A new scene starts with no key held: a key still down from the old scene counts only once it
+    /// comes up and goes down again, so no control of the new scene is pressed by it.
+    /// </summary>
+    internal void ForgetHeld()
+    {
+        held.Clear();
+        pressed.Clear();
+        released.Clear();
+    }
+
     /// <summary>Forgets held keys (focus lost, scene replaced by a test).</summary>
     public void ReleaseAll()
     {

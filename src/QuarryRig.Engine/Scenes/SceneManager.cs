@@ -52,6 +52,8 @@ public sealed class SceneManager
         background = null;
         backgroundShown = false;
         Active?.Unload();
+        // Held controls let go with the scene they pressed.
+        context.Input.ForgetHeld();
         context.Time.ResetScene();
         var builder = builders[index];
         var scene = new Scene(context, index, builder.Name);

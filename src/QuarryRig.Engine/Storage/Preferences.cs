@@ -5,39 +5,43 @@ using QuarryRig.Engine.Diagnostics;
 namespace QuarryRig.Engine.Storage;
 
 /// <summary>
-/// The persistent key-value store: integers and strings by key. Every change is written at
-/// once and atomically (temp file in the same folder, flushed, then renamed over the old one).
-/// A file that cannot be read is moved aside with a log line and the game starts from defaults.
+/// The persistent key-value store: integers and strings by key. Every change is written at once
+/// and atomically (see <see cref="PreferenceFile"/>). A damaged file keeps every value that can be
+/// read; what cannot is dropped and logged, and the original is kept aside under a name of its own.
+/// A path that is not a regular file is left alone and the values stay in memory for the run.
 /// </summary>
 public sealed class Preferences
 {
     private readonly SortedDictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly DebugLog log;
+    private bool saveFailing;
 
     /// <param name="filePath">Where the values live; null keeps them in memory only.</param>
-    public Preferences(string? filePath, DebugLog log)
+    /// <param name="schema">The kinds of the game's own keys; a stored value of another kind is dropped.</param>
+    public Preferences(string? filePath, DebugLog log, PreferenceSchema? schema = null)
     {
         FilePath = filePath is null ? null : Path.GetFullPath(filePath);
         this.log = log;
+        Schema = schema;
         if (FilePath is not null)
             Load(FilePath);
     }
 
     public string? FilePath { get; }
 
+    public PreferenceSchema? Schema { get; }
+
     /// <summary>Where a damaged file was moved to, when one was.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>Why changes are not written to a file this run, when they are not (null while they are, or for a store made in memory).</summary>
+    public string? NotSavedReason { get; private set; }
+
     public IReadOnlyDictionary<string, PreferenceValue> All => values;
 
-    /// <summary>$XDG_CONFIG_HOME/quarryrig/preferences.json (or ~/.config/...).</summary>
-    public static string DefaultFilePath()
-    {
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config))
-            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(config, "quarryrig", "preferences.json");
-    }
+    /// <summary>$XDG_CONFIG_HOME/quarryrig/preferences.json (or ~/.config/...); null without a usable home.</summary>
+    public static string? DefaultFilePath(Func<string, string?>? environment = null) =>
+        UserDirectories.ConfigHome(environment) is { } config ? Path.Combine(config, "quarryrig", "preferences.json") : null;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -52,7 +56,7 @@ public sealed class Preferences
 
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value));
 
-    private void Set(string key, PreferenceValue value)
+    public void Set(string key, PreferenceValue value)
     {
         if (values.TryGetValue(key, out var old) && old == value)
             return;
@@ -60,75 +64,88 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>From now on changes stay in memory; says why once in the log.</summary>
+    public void KeepInMemoryOnly(string reason)
+    {
+        if (NotSavedReason is not null)
+            return;
+        NotSavedReason = reason;
+        log.Write($"Preferences are not saved this run: {reason}.");
+    }
+
     private void Load(string path)
     {
-        if (!File.Exists(path))
-            return;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            foreach (var (key, value) in Parse(bytes))
-                values[key] = value;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
-        {
-            values.Clear();
-            SetAside(path, e.Message);
-        }
-    }
-
-    private static List<(string, PreferenceValue)> Parse(byte[] bytes)
-    {
-        using var doc = JsonDocument.Parse(bytes);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            throw new FormatException("the file does not hold a JSON object");
-        var parsed = new List<(string, PreferenceValue)>();
-        foreach (var p in doc.RootElement.EnumerateObject())
-        {
-            parsed.Add(p.Value.ValueKind switch
+            var removed = PreferenceFile.RemoveStaleTemporaries(path);
+            if (removed > 0)
+                log.Write($"Removed {removed} temporary preferences file(s) left by a write that did not finish.");
+            var target = PreferenceFile.Resolve(path);
+            if (!File.Exists(target) && !Directory.Exists(target))
+                return;
+            PreferenceReader.Result result;
+            using (var stream = UnixFile.OpenRegular(target))
             {
-                JsonValueKind.Number when p.Value.TryGetInt32(out var i) => (p.Name, PreferenceValue.Of(i)),
-                JsonValueKind.String => (p.Name, PreferenceValue.Of(p.Value.GetString()!)),
-                _ => throw new FormatException($"'{p.Name}' holds {p.Value.ValueKind}, not an integer or a string"),
-            });
-        }
-        return parsed;
-    }
-
-    private void SetAside(string path, string reason)
-    {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            SetAsidePath = aside;
-            log.Write($"Preferences file {path} could not be read ({reason}); it was moved to {aside} and defaults are used.");
+                if (stream is null)
+                {
+                    KeepInMemoryOnly($"{path} is not a regular file, so it is left alone");
+                    return;
+                }
+                result = PreferenceReader.Read(stream, stream.Length, Schema);
+            }
+            foreach (var (key, value) in result.Values)
+                values[key] = value;
+            if (result.ProblemCount > 0)
+                Repair(path, result);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Preferences file {path} could not be read ({reason}) nor moved aside ({e.Message}); defaults are used and changes go to memory only.");
+            KeepInMemoryOnly($"{path} cannot be read ({e.Message}), so it is left alone");
+        }
+    }
+
+    /// <summary>Keeps the damaged original aside, says what was dropped, and writes what was kept.</summary>
+    private void Repair(string path, PreferenceReader.Result result)
+    {
+        var dropped = string.Join("; ", result.Problems);
+        if (result.ProblemCount > result.Problems.Count)
+            dropped += $"; and {result.ProblemCount - result.Problems.Count} more";
+        try
+        {
+            SetAsidePath = PreferenceFile.SetAside(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Preferences file {path} is damaged ({dropped}); {values.Count} value(s) kept.");
+            KeepInMemoryOnly($"the damaged file cannot be moved aside ({e.Message})");
+            return;
+        }
+        log.Write($"Preferences file {path} is damaged ({dropped}); {values.Count} value(s) kept, the original was moved to {SetAsidePath}.");
+        Save();
+        if (!OperatingSystem.IsWindows() && File.Exists(SetAsidePath))
+        {
+            try { File.SetUnixFileMode(PreferenceFile.Resolve(path), File.GetUnixFileMode(SetAsidePath)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 
     private void Save()
     {
-        if (FilePath is null)
+        if (FilePath is null || NotSavedReason is not null)
             return;
-        var temp = $"{FilePath}.tmp-{Environment.ProcessId}";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize());
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            PreferenceFile.Write(FilePath, Serialize());
+            if (saveFailing)
+                log.Write($"Preferences are saved to {FilePath} again.");
+            saveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Preferences could not be saved to {FilePath}: {e.Message}");
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            // Said once, not at every change, until a write succeeds again.
+            if (!saveFailing)
+                log.Write($"Preferences could not be saved to {FilePath}: {e.Message}");
+            saveFailing = true;
         }
     }
 

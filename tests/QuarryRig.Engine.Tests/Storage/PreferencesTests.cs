@@ -29,52 +29,27 @@ public sealed class PreferencesTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
-    [Theory]
-    [InlineData("{\"LevelNo\": 3, \"RateUs\": \"Ye")]
-    [InlineData("not json at all")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"LevelNo\": 2.5}")]
-    [InlineData("{\"LevelNo\": true}")]
-    [InlineData("{\"LevelNo\": [3]}")]
-    [InlineData("{\"LevelNo\": 99999999999}")]
-    public void A_damaged_file_gives_defaults_is_kept_aside_and_logged(string content)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        File.WriteAllText(FilePath, content);
-        var log = new DebugLog();
-
-        var prefs = new Preferences(FilePath, log);
-
-        Assert.Empty(prefs.All);
-        Assert.NotNull(prefs.SetAsidePath);
-        Assert.Equal(content, File.ReadAllText(prefs.SetAsidePath!));
-        Assert.False(File.Exists(FilePath));
-        Assert.Contains(log.Lines, l => l.Contains(FilePath) && l.Contains("moved to"));
-
-        prefs.SetInt("LevelNo", 1);
-        Assert.Equal(1, new Preferences(FilePath, log).GetInt("LevelNo"));
-    }
-
     [Fact]
-    public void A_write_that_fails_leaves_the_old_file_whole_and_no_temp_file_behind()
+    public void A_write_that_fails_is_logged_leaves_no_temporary_file_and_the_next_write_saves_everything()
     {
         var log = new DebugLog();
         var prefs = new Preferences(FilePath, log);
         prefs.SetInt("LevelNo", 2);
-        var before = File.ReadAllText(FilePath);
 
-        // A directory where the temp file would go makes the write fail midway.
-        var temp = $"{FilePath}.tmp-{Environment.ProcessId}";
-        Directory.CreateDirectory(temp);
+        // A directory where the file should be makes the rename fail.
+        File.Delete(FilePath);
+        Directory.CreateDirectory(FilePath);
         prefs.SetInt("LevelNo", 3);
+        prefs.SetInt("steering", 1);
 
-        Assert.Equal(before, File.ReadAllText(FilePath));
-        Assert.Contains(log.Lines, l => l.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
-        Directory.Delete(temp);
+        Assert.Single(log.Lines, l => l.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(Path.GetDirectoryName(FilePath)!));
+        Directory.Delete(FilePath);
 
         prefs.SetInt("UnLockedLevels", 5);
         var reread = new Preferences(FilePath, log);
         Assert.Equal(3, reread.GetInt("LevelNo"));
+        Assert.Equal(1, reread.GetInt("steering"));
         Assert.Equal(5, reread.GetInt("UnLockedLevels"));
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!));
     }

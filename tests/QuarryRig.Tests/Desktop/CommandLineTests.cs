@@ -76,16 +76,63 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--set", "novalue")]
-    [InlineData("--scene", "9")]
-    [InlineData("--frames", "-1")]
-    [InlineData("--level", "three")]
-    public void Bad_options_fail_with_a_message_and_a_non_zero_code(string option, string value)
+    [InlineData("--frames abc", "--frames takes a whole number from 0 to 2147483647, not 'abc'.")]
+    [InlineData("--frames 2147483648", "--frames takes a whole number from 0 to 2147483647, not '2147483648'.")]
+    [InlineData("--frames -1", "--frames takes a whole number from 0 to 2147483647, not '-1'.")]
+    [InlineData("--scene abc", "--scene takes a whole number from 0 to 5, not 'abc'.")]
+    [InlineData("--scene 9", "--scene takes a whole number from 0 to 5, not '9'.")]
+    [InlineData("--level 0", "--level takes a whole number from 1 to 11, not '0'.")]
+    [InlineData("--level 12", "--level takes a whole number from 1 to 11, not '12'.")]
+    [InlineData("--level three", "--level takes a whole number from 1 to 11, not 'three'.")]
+    [InlineData("--set LevelNo=abc", "--set takes LevelNo=N with N a whole number from 1 to 11, not 'LevelNo=abc'.")]
+    [InlineData("--set cuttertexture=9", "--set takes cuttertexture=N with N a whole number from 0 to 4, not 'cuttertexture=9'.")]
+    [InlineData("--set novalue", "--set takes KEY=VALUE, not 'novalue'.")]
+    [InlineData("--screenshot PREFS.png", "--screenshot needs the window: leave out --headless.")]
+    [InlineData("--screenshot /tmp", "--screenshot takes a file path (not a folder), not '/tmp'.")]
+    [InlineData("--input /no/such/script.txt", "--input takes an existing file, not '/no/such/script.txt'.")]
+    [InlineData("--bogus", "Unrecognized command or argument '--bogus'.")]
+    public void A_bad_value_prints_one_line_naming_the_option_and_exits_2_before_anything_runs(string args, string message)
     {
-        var (code, _, err) = Run("--headless", "--prefs", Prefs, option, value);
-        Assert.NotEqual(0, code);
-        Assert.False(string.IsNullOrWhiteSpace(err));
+        var (code, output, err) = Run(["--headless", "--prefs", Prefs, .. args.Replace("PREFS", Prefs, StringComparison.Ordinal).Split(' ')]);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Equal($"quarryrig: {message.Replace("PREFS", Prefs, StringComparison.Ordinal)}\n", err);
         Assert.False(File.Exists(Prefs));
+    }
+
+    [Fact]
+    public void An_empty_prefs_path_is_refused_the_same_way()
+    {
+        var (code, _, err) = Run("--headless", "--prefs", "", "--level", "1");
+        Assert.Equal(2, code);
+        Assert.Equal("quarryrig: --prefs takes a file path (not a folder), not ''.\n", err);
+    }
+
+    [Fact]
+    public void A_set_of_a_game_key_stores_the_kind_it_takes_and_other_keys_take_either_kind()
+    {
+        var (code, _, _) = Run("--headless", "--prefs", Prefs, "--set", "RateUs=5", "--set", "volume=7", "--set", "name=abc");
+
+        Assert.Equal(0, code);
+        using var stored = JsonDocument.Parse(File.ReadAllText(Prefs));
+        Assert.Equal("5", stored.RootElement.GetProperty("RateUs").GetString());
+        Assert.Equal(7, stored.RootElement.GetProperty("volume").GetInt32());
+        Assert.Equal("abc", stored.RootElement.GetProperty("name").GetString());
+    }
+
+    [Theory]
+    [InlineData("0.5 press NoSuchWidget\n", 3, "SCRIPT:1: No object named 'NoSuchWidget' in scene 5.")]
+    [InlineData("0.1 press PauseBtn\n1e300 release PauseBtn\n", 2, "SCRIPT:2: '1e300' is not a time in seconds (a number from 0 to 86400, one day)")]
+    public void A_script_that_cannot_be_played_ends_the_run_with_its_line(string script, int exit, string message)
+    {
+        var path = Path.Combine(dir, "script.txt");
+        File.WriteAllText(path, script);
+
+        var (code, _, err) = Run("--headless", "--prefs", Prefs, "--level", "1", "--input", path);
+
+        Assert.Equal(exit, code);
+        Assert.Equal($"quarryrig: {message.Replace("SCRIPT", path, StringComparison.Ordinal)}\n", err);
     }
 
     [Fact]

@@ -54,20 +54,21 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void Lines_go_out_when_due_in_time_order_and_a_missing_widget_is_reported_not_thrown()
+    public void Lines_go_out_when_due_in_time_order_a_release_that_cannot_happen_is_reported_and_a_missing_widget_ends_the_script()
     {
         using var host = GameHost.Level(3);
-        var script = InputScript.Parse("0.5 key up W\n0.1 key down W\n0.2 press NoSuchWidget\n", "t.txt");
-        Assert.Equal([InputScriptAction.KeyDown, InputScriptAction.Press, InputScriptAction.KeyUp], script.Events.Select(e => e.Action));
+        var script = InputScript.Parse("0.5 key up W\n0.1 key down W\n0.2 release PauseBtn\n0.6 press NoSuchWidget\n", "t.txt");
+        Assert.Equal([InputScriptAction.KeyDown, InputScriptAction.Release, InputScriptAction.KeyUp, InputScriptAction.Press], script.Events.Select(e => e.Action));
         script.Apply(host, 0.3);
         host.Step();
         Assert.True(host.Context.Input.IsHeld(Key.W));
-        Assert.Equal(["t.txt:3: No object named 'NoSuchWidget' in scene 5."], script.Errors);
-        Assert.False(script.Finished);
+        Assert.Equal(["t.txt:3: 'PauseBtn' is not pressed."], script.Errors);
         script.Apply(host, 0.5);
         host.Step();
         Assert.False(host.Context.Input.IsHeld(Key.W));
-        Assert.True(script.Finished);
+        Assert.False(script.Finished);
+        var e = Assert.Throws<InputScriptException>(() => script.Apply(host, 0.6));
+        Assert.Equal("t.txt:4: No object named 'NoSuchWidget' in scene 5.", e.Message);
     }
 
     private const string Drive = """

@@ -12,11 +12,20 @@ public static class LevelFactory
 {
     public const int LevelCount = 11;
 
+    /// <summary>
+    /// The level's group. A level that cannot be played gets an empty group with an empty "Parking",
+    /// so that the groups keep their child indices and every other level still plays.
+    /// </summary>
     public static SceneObject Build(Scene scene, SceneObject levels, int levelNumber)
     {
-        var layout = LevelLayout.Get(levelNumber);
         var group = scene.CreateObject($"Level{levelNumber}", levels);
         group.SetActive(false);
+        if (!LevelCatalog.Current.IsAvailable(levelNumber))
+        {
+            scene.CreateObject("Parking", group);
+            return group;
+        }
+        var layout = LevelLayout.Get(levelNumber);
         TerrainBuilder.Place(scene, group, layout);
         WaterBuilder.Build(scene, group, layout.Terrain);
         ParkingBuilder.Build(scene, group, layout);
@@ -26,11 +35,11 @@ public static class LevelFactory
         return group;
     }
 
-    /// <summary>Where machine i stands when a level starts; a level number outside 1 to 11 gets a row at the origin.</summary>
+    /// <summary>Where machine i stands when a level starts; a level number outside 1 to 11, or one that cannot be played, gets a row at the origin.</summary>
     public static Vector3 StartPosition(int levelNumber, int vehicleIndex) =>
-        levelNumber is >= 1 and <= LevelCount ? LevelLayout.Get(levelNumber).StartPosition(vehicleIndex) : new Vector3(-15 + 10 * vehicleIndex, 0, 0);
+        LevelCatalog.Current.IsAvailable(levelNumber) ? LevelLayout.Get(levelNumber).StartPosition(vehicleIndex) : new Vector3(-15 + 10 * vehicleIndex, 0, 0);
 
     /// <summary>Which way machine i faces when a level starts.</summary>
     public static Quaternion StartRotation(int levelNumber, int vehicleIndex) =>
-        levelNumber is >= 1 and <= LevelCount ? LevelLayout.Get(levelNumber).StartRotation(vehicleIndex) : Quaternion.Identity;
+        LevelCatalog.Current.IsAvailable(levelNumber) ? LevelLayout.Get(levelNumber).StartRotation(vehicleIndex) : Quaternion.Identity;
 }

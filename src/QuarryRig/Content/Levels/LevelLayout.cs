@@ -3,12 +3,9 @@ using QuarryRig.Engine.Scenes;
 
 namespace QuarryRig.Content.Levels;
 
-/// <summary>A checked level file together with the terrain made from it; each level is read once per process.</summary>
+/// <summary>A checked level file together with the terrain made from it; each level is read once per catalog (per process for the shipped files).</summary>
 public sealed class LevelLayout(LevelData data)
 {
-    private static readonly Lazy<LevelLayout>[] levels =
-        [.. Enumerable.Range(1, LevelFactory.LevelCount).Select(n => new Lazy<LevelLayout>(() => new LevelLayout(LevelLoader.Load(n))))];
-
     public LevelData Data { get; } = data;
 
     private readonly Lazy<IReadOnlyList<TerrainBuilder.Chunk>> chunks = new(() => TerrainBuilder.Build(new QuarryTerrain(data)));
@@ -38,11 +35,6 @@ public sealed class LevelLayout(LevelData data)
         obj.Transform.LocalRotation = Heading(heading);
     }
 
-    /// <summary>Level 1 to 11; a level file that fails its checks throws here, naming the problem.</summary>
-    public static LevelLayout Get(int level)
-    {
-        if (level is < 1 or > LevelFactory.LevelCount)
-            throw new ArgumentOutOfRangeException(nameof(level), level, $"Levels are 1 to {LevelFactory.LevelCount}.");
-        return levels[level - 1].Value;
-    }
+    /// <summary>Level 1 to 11, from <see cref="LevelCatalog.Current"/>; a level that cannot be played throws here, naming the problem.</summary>
+    public static LevelLayout Get(int level) => LevelCatalog.Current.Layout(level);
 }

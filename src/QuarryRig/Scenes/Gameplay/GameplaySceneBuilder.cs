@@ -89,5 +89,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
             var index = i;
             GameplayWiring.On(hud.Modes.FindChild($"Mode{VehicleIndex.Names[i]}")!, sound.playClickSound, () => roster.GetVehicleForFreeMode(index));
         }
+
+        UnavailableLevelPanel.ShowIfNeeded(scene, level);
     }
 }
