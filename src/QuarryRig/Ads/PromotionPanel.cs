@@ -22,7 +22,8 @@ public static class PromotionPanel
     /// <param name="canvas">The menu's canvas; the card covers it whole.</param>
     /// <param name="anchor">Where the box sits on the canvas (its pivot follows the anchor).</param>
     /// <param name="sound">Clicks on the panel's buttons, when given.</param>
-    public static _InGameAds Build(Scene scene, SceneObject canvas, Vector2 anchor, Vector2 position, SoundManager? sound = null)
+    /// <param name="withCard">False leaves the card out: the box alone, its images turning.</param>
+    public static _InGameAds Build(Scene scene, SceneObject canvas, Vector2 anchor, Vector2 position, SoundManager? sound = null, bool withCard = true)
     {
         var resources = scene.Context.Resources;
         var panel = UiFactory.Group(scene, canvas, Name, Centre, Vector2.Zero, UiCanvas.ReferenceSize);
@@ -47,7 +48,7 @@ public static class PromotionPanel
             Bind(icon, ads, sound);
         }
 
-        ads.interstitial = BuildCard(scene, panel, ads, sound);
+        ads.interstitial = withCard ? BuildCard(scene, panel, ads, sound) : null;
         ads.native1 = natives[0];
         ads.native2 = natives[1];
         // The two small images start on different games and keep a game apart as they change.
