@@ -85,9 +85,7 @@ public sealed class BusyQuarry : ISceneBuilder
             if (i == VehicleIndex.Dumper)
                 root.Tag = VehicleManager.MainCarTag;
         }
-        // The driving controls' handlers, with the desktop keys that call them.
-        var controls = scene.CreateObject("GameControllers");
-        var game = controls.AddComponent<GameController>();
-        controls.AddComponent<DrivingKeys>().controller = game;
+        // The driving controls' handlers, which the bench's driver calls as the pedals would.
+        scene.CreateObject("GameControllers").AddComponent<GameController>();
     }
 }

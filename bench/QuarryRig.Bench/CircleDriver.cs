@@ -8,12 +8,15 @@ namespace QuarryRig.Bench;
 
 /// <summary>
 /// Plays the player of a bench run: full right lock held, the accelerator pressed and let go to keep
-/// the machine near one speed, so it circles in place. Keys go through the same path as a keyboard's.
+/// the machine near one speed, so it circles in place. The steering key is the keyboard's axis; the
+/// accelerator is worked through the pedal's handlers, since the bench's world has no HUD.
 /// </summary>
 public sealed class CircleDriver
 {
     private readonly HeadlessHost host;
     private readonly float speed;
+    private readonly GameController pedals;
+    private bool gas;
 
     public CircleDriver(HeadlessHost host, float speed)
     {
@@ -22,6 +25,8 @@ public sealed class CircleDriver
         host.Step(5);
         var car = host.Scene.FindWithTag(VehicleManager.MainCarTag)!.GetComponent<CarController>()!;
         Body = car.Owner.GetComponent<RigidBody>()!;
+        pedals = host.Get<GameController>("GameControllers");
+        pedals.SetControllers(car.Owner);
         host.KeyDown(Key.A);
     }
 
@@ -31,8 +36,13 @@ public sealed class CircleDriver
     public void Drive()
     {
         var fast = Body.Velocity.Length() > speed;
-        if (fast == host.Context.Input.IsHeld(Key.W))
-            host.Context.Input.QueueKey(Key.W, !fast);
+        if (fast != gas)
+            return;
+        gas = !fast;
+        if (gas)
+            pedals.AccelerationStart();
+        else
+            pedals.AccelerationStop();
     }
 
     public void Frames(int count)

@@ -105,6 +105,10 @@ public static class PhysicsBench
         context.Preferences.SetInt(PrefKeys.LevelNo, level);
         var host = new HeadlessHost(context, FrameTime);
         host.Load(SceneIndex.Gameplay);
+        // Close the start-of-level dialog as a player does, so the keys reach the controls under it.
+        host.Step();
+        if (host.Scene.Find("ObjectiveOkBtn") is { ActiveInHierarchy: true })
+            host.Click("ObjectiveOkBtn");
         return host;
     }
 }

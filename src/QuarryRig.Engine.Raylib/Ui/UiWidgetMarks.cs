@@ -25,7 +25,9 @@ internal sealed class UiWidgetMarks(UiTextDrawer text, UiPainter painter, UiCorn
         var r = thickness * 0.5f;
         var span = MathF.Max(length - 2 * r, 0f);
         float At(float normalized) => r + Math.Clamp(normalized, 0f, 1f) * span;
-        var rest = slider.MinValue < 0f && slider.MaxValue > 0f ? -slider.MinValue / (slider.MaxValue - slider.MinValue) : 0f;
+        // Zero is the rest value when the range spans it, whichever way round the range runs.
+        var spansZero = MathF.Min(slider.MinValue, slider.MaxValue) < 0f && MathF.Max(slider.MinValue, slider.MaxValue) > 0f;
+        var rest = spansZero ? -slider.MinValue / (slider.MaxValue - slider.MinValue) : 0f;
         var a = At(MathF.Min(rest, slider.Normalized));
         var b = At(MathF.Max(rest, slider.Normalized));
         Vector2 Point(float along) => vertical ? new Vector2(box.X + r, box.Y + along) : new Vector2(box.X + along, box.Y + r);

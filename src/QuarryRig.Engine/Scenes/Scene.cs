@@ -122,8 +122,15 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Rises whenever an object becomes active or inactive in the hierarchy, or is removed: what
+    /// shows and what covers it can only have changed when this has.
+    /// </summary>
+    public int ActivationVersion { get; private set; }
+
     internal void OnActiveChanged(SceneObject root, bool nowActive)
     {
+        ActivationVersion++;
         if (behaviours.Building)
             return;
         behaviours.OnActiveChanged(root, nowActive);
@@ -180,6 +187,7 @@ public sealed class Scene
             c.Detached();
         }
         obj.IsDestroyed = true;
+        ActivationVersion++;
     }
 
     /// <summary>Tears the whole scene down when another scene replaces it.</summary>

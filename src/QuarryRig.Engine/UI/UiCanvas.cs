@@ -13,4 +13,8 @@ public sealed class UiCanvas : Component
 
     /// <summary>Canvases draw and take the pointer in ascending order; higher is on top.</summary>
     public int SortOrder { get; set; }
+
+    protected internal override void Attached() => Scene.Ui.Register(this);
+
+    protected internal override void Detached() => Scene.Ui.Unregister(this);
 }

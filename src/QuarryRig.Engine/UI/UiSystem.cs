@@ -14,6 +14,10 @@ public sealed class UiSystem
     private readonly Scene scene;
     private readonly Dictionary<int, (SceneObject Target, Vector2 Last)> captured = [];
     private readonly List<UiWidget> widgetBuffer = [];
+    private readonly List<UiCanvas> canvases = [];
+    private readonly List<(int Order, int Seq, SceneObject Obj)> hitCanvases = [];
+    private static readonly Comparison<(int Order, int Seq, SceneObject Obj)> ByOrder =
+        (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
 
     internal UiSystem(Scene scene)
     {
@@ -55,17 +59,45 @@ public sealed class UiSystem
             Collect(c, into);
     }
 
-    /// <summary>The topmost raycast target under the point, or null.</summary>
+    /// <summary>
+    /// The topmost raycast target under the point, or null: the draw order walked backwards
+    /// (canvases from the top, each tree last child first), in reused lists, stopping at the first
+    /// hit, so widget keys can test their controls every frame without allocating.
+    /// </summary>
     public SceneObject? HitTest(Vector2 point)
     {
-        var order = DrawOrder();
-        for (var i = order.Count - 1; i >= 0; i--)
+        hitCanvases.Clear();
+        for (var i = 0; i < canvases.Count; i++)
         {
-            var o = order[i];
-            if (o.GetComponent<UiGraphic>() is { RaycastTarget: true } && o.GetComponent<UiRect>() is { } r && r.Contains(point))
-                return o;
+            var c = canvases[i];
+            if (c.Owner.ActiveInHierarchy)
+                hitCanvases.Add((c.SortOrder, i, c.Owner));
+        }
+        hitCanvases.Sort(ByOrder);
+        for (var i = hitCanvases.Count - 1; i >= 0; i--)
+        {
+            if (HitLast(hitCanvases[i].Obj, point) is { } hit)
+                return hit;
         }
         return null;
+    }
+
+    /// <summary>Canvases in the order they were made, which is the scene's order for the root canvases it has.</summary>
+    internal void Register(UiCanvas canvas) => canvases.Add(canvas);
+
+    internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
+
+    private static SceneObject? HitLast(SceneObject o, Vector2 point)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+            return null;
+        var children = o.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (HitLast(children[i], point) is { } hit)
+                return hit;
+        }
+        return o.GetComponent<UiGraphic>() is { RaycastTarget: true } && o.GetComponent<UiRect>() is { } r && r.Contains(point) ? o : null;
     }
 
     /// <summary>The object that takes a press hitting <paramref name="hit"/>.</summary>

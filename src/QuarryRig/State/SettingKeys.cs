@@ -1,8 +1,49 @@
 namespace QuarryRig.State;
 
-/// <summary>Keys of the game's own settings, stored in the preferences beside the progress keys.</summary>
+/// <summary>
+/// Preference keys of the game's own settings, beside the progress keys (<see cref="PrefKeys"/>),
+/// with the value each reads as while it has never been written.
+/// </summary>
 public static class SettingKeys
 {
-    /// <summary>Integer: 1 shows the frame-rate label when a scene starts; anything else leaves it hidden (F3 toggles it).</summary>
+    /// <summary>Music volume, 0 to 100.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Sound-effect volume (clicks, machines, horn), 0 to 100.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    public const int VolumeDefault = 80;
+
+    /// <summary>1: full screen; 0: a window.</summary>
+    public const string FullScreen = "FullScreen";
+
+    public const int FullScreenDefault = 0;
+
+    /// <summary>1: frames wait for the display's refresh.</summary>
+    public const string VSync = "VSync";
+
+    public const int VSyncDefault = 1;
+
+    /// <summary>Frames a second at most; 0 leaves them unlimited.</summary>
+    public const string FrameCap = "FrameCap";
+
+    public const int FrameCapDefault = 60;
+
+    /// <summary>The excavator's key layout: 0 the default, 1 the alternative.</summary>
+    public const string ArmKeyPattern = "ArmKeyPattern";
+
+    public const int ArmKeyPatternDefault = 0;
+
+    /// <summary>1: the key overlay is shown at the start of a level.</summary>
+    public const string KeyOverlay = "KeyOverlay";
+
+    public const int KeyOverlayDefault = 1;
+
+    /// <summary>1: the frame-rate label is shown.</summary>
     public const string ShowFps = "ShowFps";
+
+    public const int ShowFpsDefault = 0;
+
+    /// <summary>The web host of the store links (a string); missing or unusable, the default host.</summary>
+    public const string StoreHost = "StoreHost";
 }

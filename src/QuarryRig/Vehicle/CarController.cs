@@ -18,6 +18,8 @@ public sealed class CarController : Behaviour
     private const float DesktopLock = 30f;
 
     public SteeringWheel? steerwheel;
+    /// <summary>The desktop keys: the steering keys count as let go while they say the steering is covered.</summary>
+    public DrivingKeys? desktopKeys;
     public SceneObject? wheels;
     public SceneObject? tyre;
     public Vector3 Center_of_Mass;
@@ -114,12 +116,13 @@ public sealed class CarController : Behaviour
 
     /// <summary>
     /// Android and iOS steer from <see cref="steer"/>. Elsewhere the keyboard's axis steers while a
-    /// steering key is held, and the on-screen wheel and buttons (<see cref="steer"/>) otherwise.
+    /// steering key is held and a steering control can be reached, and the on-screen wheel and
+    /// buttons (<see cref="steer"/>) otherwise.
     /// </summary>
     private float SteerAngle()
     {
         var kind = Context.Platform.Kind;
-        if (kind is PlatformKind.Android or PlatformKind.IPhone || !Context.Input.IsSteeringKeyHeld)
+        if (kind is PlatformKind.Android or PlatformKind.IPhone || !Context.Input.IsSteeringKeyHeld || desktopKeys?.SteeringCovered == true)
             return steer * maxSteer;
         return Context.Input.HorizontalAxis * DesktopLock;
     }

@@ -1,59 +1,56 @@
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Level;
+using QuarryRig.Presentation.Ui;
 
 namespace QuarryRig.Vehicle;
 
 /// <summary>
-/// The desktop's driving keys: W / ↑ accelerator, S / ↓ reverse, Space brake, each pressed and released
-/// like its pedal. Keys arrive in the frame's input step, as pointer presses do, and call the very
-/// handlers the on-screen pedals call, so a key and a pedal can never disagree. Either key of a pair
-/// presses the pedal; it is released when neither is held.
+/// The desktop's driving keys. W / ↑ press the accelerator pedal, S / ↓ the reverse pedal and Space
+/// the brake, through the widget keys, so a key and a pedal can never disagree and a pedal under a
+/// panel does not answer. Either key of a pair presses the pedal; it is released when neither is
+/// held. A / D and ← / → stay the desktop's steering axis, read by the vehicle, but count as let
+/// go while no steering control (wheel or buttons) can be reached.
 /// </summary>
 public sealed class DrivingKeys : Behaviour
 {
-    public GameController? controller;
+    public WidgetKeys? keys;
 
-    private Action<Key>? onPressed;
-    private Action<Key>? onReleased;
+    /// <summary>The steering wheel and the left and right buttons; whichever are shown steer.</summary>
+    public SceneObject?[] steeringControls = [];
 
-    protected override void OnEnable()
+    private int testedVersion = -1;
+    private bool covered;
+
+    /// <summary>
+    /// The steering keys count as let go: every shown steering control is covered or hidden.
+    /// Tested again only when something was shown or hidden, however many machines ask.
+    /// </summary>
+    public bool SteeringCovered
     {
-        onPressed ??= Pressed;
-        onReleased ??= Released;
-        Context.Input.KeyPressed += onPressed;
-        Context.Input.KeyReleased += onReleased;
+        get
+        {
+            if (keys is null)
+                return false;
+            if (testedVersion == Scene.ActivationVersion)
+                return covered;
+            testedVersion = Scene.ActivationVersion;
+            covered = true;
+            foreach (var control in steeringControls)
+            {
+                if (control is not null && keys.Reachable(control))
+                    covered = false;
+            }
+            return covered;
+        }
     }
 
-    protected override void OnDisable()
+    /// <summary>Binds the pedal keys on <paramref name="widgetKeys"/>.</summary>
+    public void Bind(WidgetKeys widgetKeys, SceneObject accelerator, SceneObject reverse, SceneObject brake)
     {
-        Context.Input.KeyPressed -= onPressed;
-        Context.Input.KeyReleased -= onReleased;
+        keys = widgetKeys;
+        widgetKeys
+            .Bind(Key.W, accelerator).Bind(Key.Up, accelerator)
+            .Bind(Key.S, reverse).Bind(Key.Down, reverse)
+            .Bind(Key.Space, brake);
     }
-
-    private void Pressed(Key key)
-    {
-        if (controller is not { } gc)
-            return;
-        if (key is Key.W or Key.Up && !(Held(Key.W) && Held(Key.Up)))
-            gc.AccelerationStart();
-        else if (key is Key.S or Key.Down && !(Held(Key.S) && Held(Key.Down)))
-            gc.ReverseStart();
-        else if (key is Key.Space)
-            gc.ApplyBreak();
-    }
-
-    private void Released(Key key)
-    {
-        if (controller is not { } gc)
-            return;
-        if (key is Key.W or Key.Up && !Held(Key.W) && !Held(Key.Up))
-            gc.AccelerationStop();
-        else if (key is Key.S or Key.Down && !Held(Key.S) && !Held(Key.Down))
-            gc.ReverseStop();
-        else if (key is Key.Space)
-            gc.RemoveBreak();
-    }
-
-    private bool Held(Key key) => Context.Input.IsHeld(key);
 }

@@ -118,4 +118,54 @@ public class UiRoutingTests
         Assert.True(rect.Contains(new Vector2(200, 195)));
         Assert.False(rect.Contains(new Vector2(245, 150)));
     }
+
+    [Fact]
+    public void A_higher_canvas_covers_a_lower_one_until_it_is_hidden_or_removed_and_each_change_is_counted()
+    {
+        SceneObject? top = null;
+        using var host = TestScene.Host(scene =>
+        {
+            var low = scene.CreateObject("Low");
+            low.AddComponent<UiCanvas>();
+            low.AddComponent<UiRect>().Stretch();
+            Widget(scene, low, "Pedal", new(0, 0), new(100, 100)).AddComponent<UiButton>();
+            // A canvas under a plain object counts as well, by its sort order.
+            top = scene.CreateObject("Dialog", scene.CreateObject("Holder"));
+            top.AddComponent<UiCanvas>().SortOrder = 10;
+            top.AddComponent<UiRect>().Stretch();
+            Widget(scene, top, "Shade", new(0, 0), new(1280, 720));
+        });
+        var ui = host.Scene.Ui;
+        Assert.Equal("Shade", ui.HitTest(new(50, 50))?.Name);
+        var version = host.Scene.ActivationVersion;
+        top!.SetActive(false);
+        Assert.Equal("Pedal", ui.HitTest(new(50, 50))?.Name);
+        Assert.True(host.Scene.ActivationVersion > version);
+        top.SetActive(true);
+        version = host.Scene.ActivationVersion;
+        top.Destroy();
+        host.Step();
+        Assert.Equal("Pedal", ui.HitTest(new(50, 50))?.Name);
+        Assert.True(host.Scene.ActivationVersion > version);
+    }
+
+    [Theory]
+    [InlineData(1f, -1f)]
+    [InlineData(0f, 1f)]
+    public void A_slider_whose_range_runs_from_high_to_low_reads_its_top_as_the_maximum(float top, float expected)
+    {
+        using var host = TestScene.Host(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<UiCanvas>();
+            canvas.AddComponent<UiRect>().Stretch();
+            var slider = Widget(scene, canvas, "Body", new(0, 0), new(40, 200)).AddComponent<UiSlider>();
+            (slider.MinValue, slider.MaxValue, slider.Vertical) = (1f, -1f, true);
+        });
+        host.Press("Body");
+        host.Drag("Body", 20, 200 * top + 30 * (top * 2 - 1));
+        host.Step();
+        Assert.Equal(expected, host.Get<UiSlider>("Body").Value);
+        Assert.Equal(top, host.Get<UiSlider>("Body").Normalized);
+    }
 }

@@ -72,7 +72,9 @@ public sealed class InputScriptTests
     }
 
     private const string Drive = """
-        # Level 3's truck: accelerate 4 s, steer right 3 s, then brake.
+        # Level 3's truck: close the objective, accelerate 4 s, steer right 3 s, then brake.
+        0.2 press ObjectiveOkBtn
+        0.2 release ObjectiveOkBtn
         0.5 key down W
         4.5 key up W
         4.5 key down D

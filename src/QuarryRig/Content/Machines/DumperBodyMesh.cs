@@ -65,12 +65,16 @@ internal static class DumperBodyMesh
         return part.Build("DumperLoad");
     }
 
-    public static PartMesh Ram()
+    /// <summary>The ram's trunnion: a cross tube on the frame with its bolts, turning about X.</summary>
+    public static PartMesh Trunnion()
     {
         var part = new PartMesh.Builder();
-        var length = RamLength;
-        part.Detail(P.DarkSteel).Rod(Vector3.Zero, new Vector3(0, 0, length * 0.58f), 0.14f, 8);
-        part.Detail(P.Chrome).Rod(new Vector3(0, 0, length * 0.58f), new Vector3(0, 0, length), 0.08f, 6);
-        return part.Build("DumperRam");
+        part.Detail(P.DarkSteel).WheelX(Vector3.Zero, 0.13f, 0.7f, 10);
+        foreach (var x in new[] { -0.36f, 0.36f })
+        {
+            part.Detail(P.Steel).WheelX(new Vector3(x, 0, 0), 0.1f, 0.05f, 6);
+            part.Detail(P.Chrome).BoxBetween(new Vector3(x - 0.035f, 0.04f, -0.03f), new Vector3(x + 0.035f, 0.1f, 0.03f));
+        }
+        return part.Build("DumperTrunnion");
     }
 }

@@ -4,9 +4,8 @@ namespace QuarryRig.Content.Machines;
 
 /// <summary>
 /// A 9 m rigid dump truck, in metres; the root's origin is on the ground midway between the axles'
-/// footprint, +Z forward. The body tips about a hinge at its rear; its lifting bar is a ram whose
-/// foot sits on the line from the hinge to the ram's bracket under the body, a third of the way
-/// along, so that the ram turns about 4/3 as fast as the body, as the body's controls move them.
+/// footprint, +Z forward. The body tips about a hinge at its rear, pushed by a ram from a trunnion on
+/// the frame to a bracket under the body floor.
 /// </summary>
 public static class DumperDimensions
 {
@@ -27,22 +26,11 @@ public static class DumperDimensions
     /// <summary>The ram's bracket under the body floor, in the level body's frame (origin at the hinge).</summary>
     public static readonly Vector3 RamBracket = new(0, -0.35f, 3.0f);
 
-    public const float RamFootFraction = 0.334f;
+    /// <summary>The ram's foot: a trunnion on the frame rails, ahead of the hinge, under the body.</summary>
+    public static readonly Vector3 RamFoot = new(0, 1.47f, -2.0f);
 
-    public static Vector3 RamFoot => Hinge + RamBracket * RamFootFraction;
-
-    /// <summary>The ram's rest turn about X that points it from its foot at its bracket.</summary>
-    public static float RamRestDegrees
-    {
-        get
-        {
-            var d = RamBracket * (1 - RamFootFraction);
-            return MathF.Atan2(-d.Y, d.Z) * 180f / MathF.PI;
-        }
-    }
-
-    /// <summary>The ram's length: it pokes into its bracket at rest and reaches it near full tip.</summary>
-    public static float RamLength => RamBracket.Length() * 0.75f;
+    /// <summary>The body's travel about X from rest, in degrees, a frame's step past the full tip included.</summary>
+    public const float TipTravel = -57.5f;
 
     public static Vector3 CabEye => new(-1.2f, 3.45f, 3.2f);
 }

@@ -18,7 +18,9 @@ public sealed class DumperMeshes
         RearTyre = Tyre("RearTyre", [-DualOffset, DualOffset]);
         Body = DumperBodyMesh.Body();
         Load = DumperBodyMesh.Load();
-        Ram = DumperBodyMesh.Ram();
+        Trunnion = DumperBodyMesh.Trunnion();
+        var (shortest, longest) = RamSpan;
+        Ram = new RamMesh("DumperRam", shortest, longest, 0.14f, [0f]);
     }
 
     public static DumperMeshes Shared => shared.Value;
@@ -37,8 +39,15 @@ public sealed class DumperMeshes
     /// <summary>The sand heaped in the body, full at a Y scale of 1, its base at its origin.</summary>
     public PartMesh Load { get; }
 
-    /// <summary>The lifting ram along +Z from its foot at the origin.</summary>
-    public PartMesh Ram { get; }
+    /// <summary>The ram's foot trunnion, round its axle (X) at the origin.</summary>
+    public PartMesh Trunnion { get; }
+
+    /// <summary>The lifting ram, sized for the body's whole travel.</summary>
+    internal RamMesh Ram { get; }
+
+    /// <summary>The ram's pin-to-pin span from the body at rest to fully tipped.</summary>
+    public static (float Shortest, float Longest) RamSpan => ArmLinkage.Span((TipTravel + BodyRestDegrees, BodyRestDegrees),
+        a => Vector3.Distance(RamFoot, Hinge + ArmLinkage.TurnX(ArmLinkage.TurnX(RamBracket, -BodyRestDegrees), a)));
 
     private static PartMesh Tyre(string name, float[] offsets)
     {

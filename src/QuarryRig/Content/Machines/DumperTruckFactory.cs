@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarryRig.Content.Models;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Machines;
 using static QuarryRig.Content.Machines.DumperDimensions;
 
 namespace QuarryRig.Content.Machines;
@@ -47,7 +48,9 @@ public static class DumperTruckFactory
         var canopyLength = DumperBodyMesh.CanopyFront - front2;
         kit.Box("CanopyCollider", shell, new Vector3(0, DumperBodyMesh.CanopyBottom + 0.09f, front2 + canopyLength / 2), new Vector3(2 * w, 0.18f, canopyLength));
 
-        kit.Part(MachineParts.LiftBar, root, meshes.Ram, RamFoot, ModelKit.TurnX(RamRestDegrees));
+        var bar = kit.Part(MachineParts.LiftBar, root, meshes.Trunnion, RamFoot);
+        root.AddComponent(ArmHydraulics.Ram(kit, "LiftRam", meshes.Ram, bar, Vector3.Zero, shell, RamBracket));
+        root.AddComponent(new DumperTruckWorking { DumperBackBody = tipping, DumperBackBar = bar });
         return Layout;
     }
 

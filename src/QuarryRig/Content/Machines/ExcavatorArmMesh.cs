@@ -18,11 +18,11 @@ internal static class ExcavatorArmMesh
         part.Detail(P.Steel).WheelX(new Vector3(0, BoomTip.Y, BoomTip.X), 0.13f, 0.62f, 8);
         part.Detail(P.Steel).WheelX(Vector3.Zero, 0.14f, 0.6f, 8);
 
-        // Lift rams along both flanks and the dipper ram on top, carried by the boom.
-        foreach (var x in new[] { -0.34f, 0.34f })
-            Ram(part, new Vector3(x, -0.3f, 0.45f), new Vector3(x, 1.55f, 2.05f), 0.1f);
-        Ram(part, new Vector3(0, 3.45f, 2.55f), new Vector3(0, 3.45f, 5.05f), 0.1f);
-        part.Trim.BoxBetween(new Vector3(-0.12f, 3.28f, 2.35f), new Vector3(0.12f, 3.5f, 2.75f));
+        // The lift rams' cross pin under the belly and the dipper ram's bracket on the back.
+        part.Detail(P.Steel).WheelX(ArmLinkage.BoomRamEye, 0.09f, 0.86f, 8);
+        var ramFoot = ArmLinkage.DipperRamFoot;
+        part.Trim.BoxBetween(new Vector3(-0.12f, 3.2f, ramFoot.Z - 0.2f), new Vector3(0.12f, ramFoot.Y + 0.06f, ramFoot.Z + 0.2f));
+        part.Detail(P.Steel).WheelX(ramFoot, 0.08f, 0.3f, 8);
         return part.Build("Boom");
     }
 
@@ -42,9 +42,14 @@ internal static class ExcavatorArmMesh
         part.Paint.PrismX(profile, -0.2f, 0.2f);
         var pinAt = At(DipperLength, 0);
         part.Detail(P.Steel).WheelX(new Vector3(0, pinAt.Y, pinAt.X), 0.11f, 0.5f, 8);
-        var from = At(-0.7f, 0.42f);
-        var to = At(2.3f, 0.3f);
-        Ram(part, new Vector3(0, from.Y, from.X), new Vector3(0, to.Y, to.X), 0.085f);
+        // Pins of the dipper ram's eye, the tool ram's bracket and the rocker.
+        part.Detail(P.Steel).WheelX(ArmLinkage.DipperRamEye, 0.09f, 0.46f, 8);
+        var c = ArmLinkage.BucketRamFoot;
+        var bracket = ArmLinkage.DipperPoint(-0.55f, 0.22f);
+        part.Trim.BoxBetween(new Vector3(-0.1f, MathF.Min(c.Y, bracket.Y) - 0.1f, MathF.Min(c.Z, bracket.Z) - 0.1f),
+            new Vector3(0.1f, MathF.Max(c.Y, bracket.Y) + 0.1f, MathF.Max(c.Z, bracket.Z) + 0.1f));
+        part.Detail(P.Steel).WheelX(c, 0.07f, 0.26f, 8);
+        part.Detail(P.Steel).WheelX(ArmLinkage.RockerPivot, 0.08f, 0.46f, 8);
         return part.Build("Dipper");
     }
 
@@ -55,13 +60,5 @@ internal static class ExcavatorArmMesh
         var n = new Vector2(-dir.Y, dir.X);
         ReadOnlySpan<Vector2> profile = [from + n * depthFrom, to + n * depthTo, to - n * depthTo, from - n * depthFrom];
         b.PrismX(profile, -halfWidth, halfWidth);
-    }
-
-    /// <summary>A hydraulic ram: a dark barrel over the first 60 % and a chrome rod for the rest.</summary>
-    private static void Ram(PartMesh.Builder part, Vector3 from, Vector3 to, float radius)
-    {
-        var split = Vector3.Lerp(from, to, 0.6f);
-        part.Detail(P.DarkSteel).Rod(from, split, radius, 8);
-        part.Detail(P.Chrome).Rod(split, to, radius * 0.55f, 6);
     }
 }

@@ -52,7 +52,7 @@ public static class ExcavatorTools
         var stone = kit.Renderer(MachineParts.BucketStone, shape, LoadModels.StoneMesh, LoadModels.StoneMaterial(),
             ToolMeshes.BucketHollow + new Vector3(0, -0.05f, -0.12f));
         stone.SetActive(false);
-        kit.Box(MachineParts.ToolCollider, shape, new Vector3(0, -0.8f, 0.1f), new Vector3(1.12f, 1.5f, 1.0f));
+        kit.Box(MachineParts.ToolCollider, shape, ToolMeshes.BucketHollow + new Vector3(0, 0, 0.15f), new Vector3(1.12f, 1.5f, 1.0f));
     }
 
     private static SceneObject Shape(ModelKit kit, SceneObject tool) =>

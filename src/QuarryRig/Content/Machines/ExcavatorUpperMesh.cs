@@ -33,6 +33,10 @@ internal static class ExcavatorUpperMesh
         // Right-hand tool box and tank, and the boom foot bracket.
         paint.BoxBetween(new Vector3(0.52f, 0.28f, -0.2f), new Vector3(1.45f, 1.15f, 1.95f));
         paint.BoxBetween(new Vector3(-0.05f, 0.28f, 1.3f), new Vector3(0.55f, 1.1f, 2.05f));
+        // The lift rams' foot bracket ahead of the boom foot.
+        var foot = ArmLinkage.BoomRamFoot;
+        part.Detail(P.DarkSteel).BoxBetween(new Vector3(foot.X - 0.5f, 0.28f, foot.Z - 0.3f), new Vector3(foot.X + 0.5f, foot.Y + 0.08f, foot.Z + 0.14f));
+        part.Detail(P.Steel).WheelX(foot, 0.08f, 1.0f, 8);
         var rail = part.Detail(P.Steel);
         rail.Rod(new Vector3(1.4f, 1.15f, 1.9f), new Vector3(1.4f, 1.55f, 1.9f), 0.03f, 4);
         rail.Rod(new Vector3(1.4f, 1.15f, -0.1f), new Vector3(1.4f, 1.55f, -0.1f), 0.03f, 4);

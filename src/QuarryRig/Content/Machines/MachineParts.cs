@@ -60,7 +60,10 @@ public static class MachineParts
     /// <summary>Child 1 of the tipping body: the trigger over the body where the bucket empties.</summary>
     public const string LoadZone = "LoadZone";
     public const string LoadZoneTag = "dumperuppercollider";
-    /// <summary>Dumper: child of the scheme object, the body's lifting ram; turns about X.</summary>
+    /// <summary>
+    /// Dumper: child of the scheme object, the lifting ram's foot trunnion, which the body's controls
+    /// turn about X as the bar; the ram on it follows the body whatever the trunnion's turn.
+    /// </summary>
     public const string LiftBar = "LiftBar";
 
     public const int CameraMounts = 5;

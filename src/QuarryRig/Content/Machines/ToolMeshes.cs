@@ -16,7 +16,7 @@ public sealed class ToolMeshes
     public static readonly Vector3 BitTop = new(0, -0.3f, 0.62f);
     public const float BitLength = 1.45f;
     /// <summary>The middle of the bucket's hollow, where its loads are drawn.</summary>
-    public static readonly Vector3 BucketHollow = new(0, -0.8f, -0.05f);
+    public static readonly Vector3 BucketHollow = new(0, -0.8f - ToolBucketMesh.CouplerDrop, -0.05f);
 
     private static readonly Lazy<ToolMeshes> shared = new(() => new ToolMeshes());
 

@@ -90,7 +90,7 @@ public static class UiFactory
         slider.MinValue = min;
         slider.MaxValue = max;
         slider.Vertical = vertical;
-        slider.Value = Math.Clamp(0f, min, max);
+        slider.Value = Math.Clamp(0f, MathF.Min(min, max), MathF.Max(min, max));
         return slider;
     }
 }

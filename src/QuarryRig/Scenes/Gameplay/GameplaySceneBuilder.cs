@@ -64,7 +64,9 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var controllers = scene.CreateObject("GameControllers");
         var gameController = controllers.AddComponent<GameController>();
         var cameraController = controllers.AddComponent<CameraController>();
-        controllers.AddComponent<DrivingKeys>().controller = gameController;
+        var drivingKeys = controllers.AddComponent<DrivingKeys>();
+        foreach (var car in cars)
+            car.desktopKeys = drivingKeys;
         cameraController.MainCam = cameraObj;
         var outcome = controllers.AddComponent<GameCompleteScript>();
         GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound);
@@ -83,6 +85,12 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         roster.tools = ToolIcons.All;
         roster.cutterbtn = hud.CutterBtn;
         roster.Drillerbtn = hud.DrillBtn;
+
+        // The work panels, their keys and the key overlay (the widget keys are made by the wiring above).
+        var prefs = scene.Context.Preferences;
+        var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
+        WorkWiring.Wire(hud, vehicles, sound, armKeys);
+        KeyOverlayView.Build(scene, hud, armKeys).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
 
         for (var i = 0; i < VehicleIndex.Count; i++)
         {

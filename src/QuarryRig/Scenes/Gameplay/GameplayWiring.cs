@@ -4,6 +4,7 @@ using QuarryRig.Engine.UI;
 using QuarryRig.Level;
 using QuarryRig.Presentation;
 using QuarryRig.Presentation.Ui;
+using QuarryRig.Vehicle;
 
 namespace QuarryRig.Scenes.Gameplay;
 
@@ -78,12 +79,17 @@ public static class GameplayWiring
         var pauseMenu = hud.Dialogs.PauseMenu;
         var resume = Find(root, "ResumeBtn");
         SceneObject PauseOrResume() => pauseMenu.ActiveSelf ? resume : hud.PauseBtn;
-        hud.Canvas.AddComponent<WidgetKeys>()
+        var keys = hud.Canvas.AddComponent<WidgetKeys>()
             .Bind(Key.C, hud.CameraBtn)
             .Bind(Key.H, d.HornBtn)
             .Bind(Key.L, d.HeadlightsBtn)
             .Bind(Key.P, PauseOrResume)
             .Bind(Key.Escape, PauseOrResume);
+        if (gc.Owner.GetComponent<DrivingKeys>() is { } driving)
+        {
+            driving.Bind(keys, d.AcceleratorPedal, d.ReversePedal, d.BrakePedal);
+            driving.steeringControls = [d.SteeringWheel, d.LeftBtn, d.RightBtn];
+        }
     }
 
     /// <summary>A control held down: one handler on pointer down, one on pointer up.</summary>

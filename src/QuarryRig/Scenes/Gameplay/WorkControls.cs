@@ -29,7 +29,8 @@ public sealed class WorkControls
     public static WorkControls Build(Scene scene, SceneObject canvas)
     {
         var dumper = UiFactory.Panel(scene, canvas, "DumperControls", BottomRight, new Vector2(-24, PanelBottom), new Vector2(120, PanelHeight));
-        UiFactory.Slider(scene, dumper, "BodySlider", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(58, 220), vertical: true, min: 0f, max: 1f);
+        // Top is −1, which raises the body: pushed up, it tips.
+        UiFactory.Slider(scene, dumper, "BodySlider", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(58, 220), vertical: true, min: 1f, max: -1f);
         Caption(scene, dumper, "BODY", new Vector2(0, -10));
         dumper.SetActive(false);
 
@@ -63,7 +64,8 @@ public sealed class WorkControls
         string[] captions = ["DIPPER", "BOOM"];
         for (var i = 0; i < names.Length; i++)
         {
-            var slider = UiFactory.Slider(scene, panel, names[i], Vector2.Zero, new Vector2(30 + i * 120, 108), new Vector2(58, 140), vertical: true);
+            // Top is −1: it swings the dipper out and raises the boom.
+            var slider = UiFactory.Slider(scene, panel, names[i], Vector2.Zero, new Vector2(30 + i * 120, 108), new Vector2(58, 140), vertical: true, min: 1f, max: -1f);
             UiFactory.Label(scene, slider.Owner, "Caption", captions[i], new Vector2(0.5f, 1), new Vector2(0, 32), new Vector2(110, 28), 20f, Theme.TextDim);
         }
 
