@@ -12,6 +12,8 @@ namespace QuarryRig.Bench;
 public sealed class JitterAlone : IDisposable
 {
     private readonly World world = new();
+    private readonly List<(RigidBody From, RigidBody To)> bodies = [];
+    private readonly List<(TransformedShape From, TransformedShape To)> placed = [];
     private double accumulator;
 
     public JitterAlone(World source)
@@ -22,8 +24,14 @@ public sealed class JitterAlone : IDisposable
             if (from == source.NullBody)
                 continue;
             var to = world.CreateRigidBody();
+            bodies.Add((from, to));
             foreach (var shape in from.Shapes)
-                to.AddShape(Copy(shape), MassInertiaUpdateMode.Preserve);
+            {
+                var copy = Copy(shape);
+                to.AddShape(copy, MassInertiaUpdateMode.Preserve);
+                if (shape is TransformedShape t && from.MotionType != MotionType.Static)
+                    placed.Add((t, (TransformedShape)copy));
+            }
             to.Position = from.Position;
             to.Orientation = from.Orientation;
             if (from.MotionType == MotionType.Static)
@@ -54,6 +62,43 @@ public sealed class JitterAlone : IDisposable
     };
 
     public int BodyCount => world.RigidBodies.Count;
+
+    /// <summary>
+    /// Moves the copies' shapes where the engine has moved the originals on their bodies (a tipping
+    /// body, an arm) and puts kinematic copies where the originals are, so both worlds step the same motion.
+    /// </summary>
+    public void FollowMovedShapes()
+    {
+        foreach (var (from, to) in placed)
+        {
+            if (from.Translation == to.Translation && from.Transformation == to.Transformation)
+                continue;
+            to.Translation = from.Translation;
+            to.Transformation = from.Transformation;
+            to.RigidBody.SetActivationState(true);
+        }
+        foreach (var (from, to) in bodies)
+            if (from.IsValid && to.IsValid && from.MotionType == MotionType.Kinematic)
+            {
+                to.Position = from.Position;
+                to.Orientation = from.Orientation;
+            }
+    }
+
+    /// <summary>Puts every moving copy where its original is, at its speed (after the engine placed bodies anew).</summary>
+    public void CopyMotion()
+    {
+        foreach (var (from, to) in bodies)
+        {
+            if (!from.IsValid || !to.IsValid || from.MotionType == MotionType.Static)
+                continue;
+            to.Position = from.Position;
+            to.Orientation = from.Orientation;
+            to.Velocity = from.Velocity;
+            to.AngularVelocity = from.AngularVelocity;
+            to.SetActivationState(from.IsActive);
+        }
+    }
 
     /// <summary>A frame as the engine runs one: whole 0.02 s steps while the clock has time for them.</summary>
     public void Frame(float dt)

@@ -9,12 +9,12 @@ namespace QuarryRig.Bench;
 /// <summary>
 /// A level's whole simulation per frame, headless, while the player's machine drives; next to it, in
 /// the same run, Jitter2 alone stepping copies of the same bodies; and the heap allocated per frame.
-/// "physics [LEVEL|quarry] [frames]": a level number (the busiest, 11, by default) or the stand-in
-/// world; 3000 frames by default.
+/// "physics [LEVEL|quarry|loading] [frames]": a level number (the busiest, 11, by default), the stand-in
+/// world, or the busiest loading moment (<see cref="LoadingMoment"/>); 3000 frames by default (10,000 for loading).
 /// </summary>
 public static class PhysicsBench
 {
-    public const string About = "level simulation per frame headless vs Jitter2 alone; bytes allocated per frame [LEVEL|quarry] [frames]";
+    public const string About = "level simulation per frame headless vs Jitter2 alone; bytes allocated per frame [LEVEL|quarry|loading] [frames]";
 
     private const float FrameTime = 1f / 60f;
     private const float DrivingSpeed = 4f;
@@ -25,6 +25,8 @@ public static class PhysicsBench
     {
         var where = args.Length > 0 ? args[0] : BusiestLevel;
         var frames = args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : 3000;
+        if (where == "loading")
+            return LoadingBench.Run(args.Length > 1 ? frames : LoadingBench.DefaultFrames);
         // A first run, thrown away, long enough for the runtime to finish optimising the hot code as it will
         // have in a real game; the measured run then starts afresh, its machine a few seconds into its circle.
         using (var first = Open(where, out _))
@@ -85,7 +87,7 @@ public static class PhysicsBench
         return ok ? 0 : 1;
     }
 
-    private static HeadlessHost? Open(string where, out string name)
+    internal static HeadlessHost? Open(string where, out string name)
     {
         name = "";
         GameContext context;

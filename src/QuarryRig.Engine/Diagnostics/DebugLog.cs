@@ -7,7 +7,9 @@ namespace QuarryRig.Engine.Diagnostics;
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
-    private readonly List<string> lines = [];
+    private const int MaxLines = 10_000;
+    // Sized to its cap at once, so a game writing diagnostic lines as it plays does not grow it frame by frame.
+    private readonly List<string> lines = new(MaxLines + 1);
     private StreamWriter? file;
 
     public DebugLog(string? filePath = null, bool echo = false)
@@ -30,8 +32,8 @@ public sealed class DebugLog : IDisposable
     public void Write(string line)
     {
         lines.Add(line);
-        if (lines.Count > 10_000)
-            lines.RemoveRange(0, 5_000);
+        if (lines.Count > MaxLines)
+            lines.RemoveRange(0, MaxLines / 2);
         file?.WriteLine(line);
         if (Echo)
             Console.Error.WriteLine(line);

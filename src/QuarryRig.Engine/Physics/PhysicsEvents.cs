@@ -32,13 +32,13 @@ internal sealed class PhysicsEvents
 
     private static void Deliver(PhysicsEventKind kind, Collider self, SceneObject? bodyObject, Collider other)
     {
-        Collision? collision = kind == PhysicsEventKind.CollisionEnter ? new Collision(self, other) : null;
+        var collision = new Collision(self, other);
         DeliverTo(self.Owner, kind, other, collision);
         if (bodyObject is not null && bodyObject != self.Owner)
             DeliverTo(bodyObject, kind, other, collision);
     }
 
-    private static void DeliverTo(SceneObject target, PhysicsEventKind kind, Collider other, Collision? collision)
+    private static void DeliverTo(SceneObject target, PhysicsEventKind kind, Collider other, in Collision collision)
     {
         if (target.IsDestroyed)
             return;
@@ -53,7 +53,7 @@ internal sealed class PhysicsEvents
                 case PhysicsEventKind.TriggerEnter: b.InvokeTriggerEnter(other); break;
                 case PhysicsEventKind.TriggerStay: b.InvokeTriggerStay(other); break;
                 case PhysicsEventKind.TriggerExit: b.InvokeTriggerExit(other); break;
-                case PhysicsEventKind.CollisionEnter: b.InvokeCollisionEnter(collision!); break;
+                case PhysicsEventKind.CollisionEnter: b.InvokeCollisionEnter(collision); break;
             }
         }
     }

@@ -44,7 +44,10 @@ public class LevelContentTests
 
         static bool Trigger(SceneObject o) => o.GetComponent<BoxCollider>() is { IsTrigger: true };
         Assert.Equal(d.Parking!.Count, Tagged(group, ParkingBuilder.SpotTag).Count(Trigger));
-        Assert.Equal(d.SandHeaps!.Count, Tagged(group, PropBuilder.SandTag).Count(Trigger));
+        var heaps = Tagged(group, PropBuilder.SandTag);
+        Assert.Equal(d.SandHeaps!.Count, heaps.Count);
+        Assert.All(heaps, h => Assert.True(h.GetComponent<SphereCollider>()!.IsTrigger));
+        Assert.All(heaps, h => Assert.False(h.FindChild(PropBuilder.HeapCoreName)!.GetComponent<SphereCollider>()!.IsTrigger));
         Assert.Equal(2 * d.Water!.Count, Tagged(group, WaterBuilder.WaterTag).Count(Trigger));
         var loose = Tagged(group, LoadModels.StoneTag);
         Assert.Equal(d.LooseStones!.Count, loose.Count);

@@ -58,7 +58,9 @@ public class LevelLayoutTests
             var work = P(d.Parking[order.IndexOf(VehicleIndex.Scoop)].At!);
             var sandLevel = level is 4 or 7;
             if (sandLevel)
-                Assert.Contains(d.SandHeaps!, h => Vector2.Distance(P(h.At!), work) <= 10);
+                // All heaps share one fill count and the third fill takes the heap it is made in: a second
+                // heap in reach is what is left to fill from when a lump misses the truck.
+                Assert.True(d.SandHeaps!.Count(h => Vector2.Distance(P(h.At!), work) <= 12) >= 2, "two sand heaps by the scoop's work spot");
             else
                 Assert.True(d.LooseStones!.Count(s => Vector2.Distance(P(s.At!), work) <= 10) >= plan.Excavator - 2, "loose stones by the scoop's work spot");
             Assert.True(Vector2.Distance(work, P(d.Parking[0].At!)) <= 9, "the truck's loading spot is within the scoop's reach");
@@ -75,11 +77,18 @@ public class LevelLayoutTests
         var d = LevelLayout.Get(level).Data;
         var area = d.DumpingArea!;
         var footprint = Footprint.At(area.At!, area.Heading!.Value, area.Size![0] / 2, area.Size[1] / 2);
-        // Wherever the truck stops on entering the spot, its tail and the load sliding off it stay on the area.
-        var reach = SpotTrigger.Y + 2 * HalfLength(VehicleIndex.Dumper) + 1.5f;
-        var local = P(d.Parking![^1].At!) - footprint.Centre;
-        Assert.True(MathF.Abs(Vector2.Dot(local, footprint.Right)) + reach <= footprint.HalfWidth + 1f);
-        Assert.True(MathF.Abs(Vector2.Dot(local, footprint.Forward)) + reach <= footprint.HalfLength + 1f);
+        // The truck drives at its last spot along the spot's heading and stops as it first touches it: from
+        // its nose, at the trigger's near edge, to where its load lands, about 3 m behind its tail.
+        var spot = d.Parking![^1];
+        var forward = Footprint.At(spot.At!, spot.Heading!.Value, 0, 0).Forward;
+        var nose = P(spot.At!) - forward * SpotTrigger.Y;
+        var landing = nose - forward * (2 * HalfLength(VehicleIndex.Dumper) + 3f);
+        foreach (var point in new[] { nose, landing })
+        {
+            var local = point - footprint.Centre;
+            Assert.True(MathF.Abs(Vector2.Dot(local, footprint.Right)) + HalfWidth(VehicleIndex.Dumper) <= footprint.HalfWidth, $"{point} is off the area's sides");
+            Assert.True(MathF.Abs(Vector2.Dot(local, footprint.Forward)) <= footprint.HalfLength - 1.5f, $"{point} is off the area's ends");
+        }
     }
 
     [Theory]

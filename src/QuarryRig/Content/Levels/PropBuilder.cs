@@ -17,7 +17,14 @@ public static class PropBuilder
     /// it down along Z in stages (slowly until Z is 1, then in halves) until it is gone.
     /// </summary>
     public static readonly Vector3 HeapStartScale = new(1, 1, 1.3f);
-    public const float DumpSlabTop = 0.1f;
+    /// <summary>
+    /// The dumping pad stands a hand's breadth proud of the floor, so a stone landing hard on it sinks
+    /// into the pad, never through it onto the open ground beneath, which would fail the level.
+    /// </summary>
+    public const float DumpSlabTop = 0.25f;
+    /// <summary>The solid ball under a heap's trigger; a machine driving into it stops short of the trigger.</summary>
+    public const string HeapCoreName = "Core";
+    public const float TriggerInset = 0.15f;
 
     public static void Build(Scene scene, SceneObject group, LevelLayout layout)
     {
@@ -51,7 +58,12 @@ public static class PropBuilder
         heap.Transform.LocalScale = HeapStartScale;
         var r = h.Radius!.Value;
         var height = h.Height!.Value;
-        heap.AddComponent(new BoxCollider { Size = new Vector3(2 * r * 0.85f, 2 * r * 0.85f, height), Center = new Vector3(0, 0, height / 2), IsTrigger = true });
+        // The mound is a cap of a ball sunk into the floor: solid to the machines, and a little inside it
+        // the volume where the bucket, which the arm moves through the sand, fills. Both shrink with the heap.
+        var (centre, ball) = HeapBall(r, height);
+        heap.AddComponent(new SphereCollider { Radius = ball - TriggerInset, Center = new Vector3(0, 0, centre), IsTrigger = true });
+        var core = scene.CreateObject(HeapCoreName, heap);
+        core.AddComponent(new SphereCollider { Radius = ball, Center = new Vector3(0, 0, centre) });
         // The model stands upright under the turned heap, so the heap's Z scale is the model's height.
         var model = scene.CreateObject("Model", heap);
         model.Transform.LocalRotation = ModelKit.TurnX(90);
@@ -60,6 +72,18 @@ public static class PropBuilder
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build(name);
         renderer.Material = material;
+    }
+
+    /// <summary>
+    /// The ball whose cap stands for a heap of radius <paramref name="r"/> and height <paramref name="height"/>:
+    /// its centre's height (below the floor) and its radius, meeting the floor at 0.9 r and rising to 0.85 of the top.
+    /// </summary>
+    public static (float Centre, float Radius) HeapBall(float r, float height)
+    {
+        var a = 0.9f * r;
+        var k = 0.85f * height;
+        var radius = (a * a + k * k) / (2 * k);
+        return (k - radius, radius);
     }
 
     /// <summary>A heap of rings from the rim to the top, nudged by noise.</summary>
@@ -91,7 +115,7 @@ public static class PropBuilder
         var area = scene.CreateObject("DumpingArea", group);
         area.Tag = DumpingTag;
         layout.Place(area, a.At!, a.Heading);
-        area.AddComponent(new BoxCollider { Size = new Vector3(w, 0.4f, depth), Center = new Vector3(0, DumpSlabTop - 0.2f, 0) });
+        area.AddComponent(new BoxCollider { Size = new Vector3(w, 0.6f, depth), Center = new Vector3(0, DumpSlabTop - 0.3f, 0) });
         var slab = new MeshBuilder();
         slab.QuadFacing(new Vector3(-w / 2, DumpSlabTop, -depth / 2), new Vector3(w / 2, DumpSlabTop, -depth / 2),
             new Vector3(w / 2, DumpSlabTop, depth / 2), new Vector3(-w / 2, DumpSlabTop, depth / 2), Vector3.UnitY);

@@ -63,7 +63,8 @@ public sealed record RunningGear
         SpringFrequency = 1.6f,
         DampingRatio = 0.6f,
         Wheels = Axles(1.25f, 2.7f, -1.9f, MountHeight(0.85f, 0.3f, 1.6f)),
-        Hull = [("HullChassis", new Vector3(0, 1.55f, 0), new Vector3(2.8f, 1.0f, 8.6f)),
+        // The chassis box stops at the body's hinge: what slides off the tipped body's tail falls clear to the ground.
+        Hull = [("HullChassis", new Vector3(0, 1.55f, 0.475f), new Vector3(2.8f, 1.0f, 7.65f)),
                 ("HullCab", new Vector3(0, 2.75f, 3.0f), new Vector3(2.4f, 1.4f, 2.0f))],
     };
 

@@ -4,6 +4,7 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Machines;
 
 namespace QuarryRig.Content.Models;
 
@@ -61,7 +62,10 @@ public static class LoadModels
         return obj;
     }
 
-    /// <summary>A falling stone with a trigger around it, so the bucket can pick it up again.</summary>
+    /// <summary>
+    /// A falling stone with a trigger around it, so the bucket can pick it up again; it stays in the
+    /// truck once counted and is tipped out with the body, so it carries the drop detection.
+    /// </summary>
     public static SceneObject CreateStone(Scene scene)
     {
         var obj = scene.CreateObject(StoneResource);
@@ -70,6 +74,7 @@ public static class LoadModels
         obj.AddComponent(new RigidBody { Mass = 700f });
         obj.AddComponent(new BoxCollider { Size = new Vector3(0.95f, 0.7f, 0.85f), Center = new Vector3(0, -0.03f, 0) });
         obj.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 1.4f, 1.5f), IsTrigger = true });
+        obj.AddComponent<checkdropedsurface>();
         return obj;
     }
 

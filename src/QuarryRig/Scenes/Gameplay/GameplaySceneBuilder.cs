@@ -97,6 +97,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
             var index = i;
             GameplayWiring.On(hud.Modes.FindChild($"Mode{VehicleIndex.Names[i]}")!, sound.playClickSound, () => roster.GetVehicleForFreeMode(index));
         }
+        LoadingWiring.Wire(vehicles, levelManager, roster, outcome, hud, sound);
 
         UnavailableLevelPanel.ShowIfNeeded(scene, level);
     }
