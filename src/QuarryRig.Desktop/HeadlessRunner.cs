@@ -13,10 +13,13 @@ public static class HeadlessRunner
         using var host = new HeadlessHost(GameLauncher.CreateContext(options));
         host.Load(options.StartScene);
         var elapsed = 0.0;
-        var frames = options.Frames ?? (script is null ? 1 : (int)Math.Ceiling(((script.Events.LastOrDefault().Time) + ScriptTail) / host.FrameTime));
-        for (var i = 0; i < frames && !host.Context.Platform.QuitRequested; i++)
+        var autoplay = options.Autoplay ? new AutoplayRun(host.Context) : null;
+        var frames = options.Frames ?? (autoplay is not null ? AutoplayRun.MaxFrames
+            : script is null ? 1 : (int)Math.Ceiling(((script.Events.LastOrDefault().Time) + ScriptTail) / host.FrameTime));
+        for (var i = 0; i < frames && !host.Context.Platform.QuitRequested && autoplay?.Finished != true; i++)
         {
             script?.Apply(host, elapsed);
+            autoplay?.BeforeFrame();
             host.Step();
             elapsed += host.FrameTime;
         }

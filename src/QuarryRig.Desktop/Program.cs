@@ -41,9 +41,16 @@ public static class Program
 
     private static int RunWindow(LaunchOptions options, InputScript? script, TextWriter stdout, TextWriter stderr)
     {
+        AutoplayRun? autoplay = null;
         return WindowRunner.Run((screen, audio) => GameLauncher.CreateContext(options, screen, audio), options.StartScene,
             options.Frames, options.ScreenshotPath, stderr,
-            perFrame: script is null ? null : (context, elapsed) => script.Apply(context, elapsed),
-            atExit: context => RunOutput.Write(context, options, stdout));
+            perFrame: (context, elapsed) =>
+            {
+                script?.Apply(context, elapsed);
+                if (options.Autoplay)
+                    (autoplay ??= new AutoplayRun(context)).BeforeFrame();
+            },
+            atExit: context => RunOutput.Write(context, options, stdout),
+            finished: () => autoplay?.Finished == true);
     }
 }

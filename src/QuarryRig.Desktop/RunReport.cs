@@ -42,6 +42,12 @@ public static class RunReport
             WriteMachines(json, "tasks", LevelManager.CutterTask, LevelManager.DrillerTask, LevelManager.ExcavatorTask, LevelManager.DumperTask);
             WriteMachines(json, "quotas", LevelManager.CutterTotalTask, LevelManager.DrillerTotalTask, LevelManager.ExcavatorTotalTask, LevelManager.DumperTotalTask);
             json.WriteNumber("totaltask", LevelManager.totaltask);
+            json.WriteString("outcome", LevelOutcome.Of(scene));
+            var shownAt = scene.Find("GameControllers")?.GetComponent<GameCompleteScript>()?.OutcomeShownAt;
+            if (shownAt is { } t)
+                json.WriteNumber("outcomeTime", Math.Round(t, 2));
+            else
+                json.WriteNull("outcomeTime");
 
             json.WriteStartObject("preferences");
             foreach (var (key, value) in context.Preferences.All)

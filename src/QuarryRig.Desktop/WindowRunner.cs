@@ -22,6 +22,7 @@ public static class WindowRunner
     /// <param name="stderr">Takes the one-line message when no display is reachable.</param>
     /// <param name="perFrame">Runs before each frame with the game time so far (input scripts).</param>
     /// <param name="atExit">Runs after the last frame, before the window closes (dump, report).</param>
+    /// <param name="finished">Ends the loop early when it answers true (an autoplayed level that is over).</param>
     public static int Run(
         Func<IScreen, IAudioDevice, GameContext> createContext,
         int startScene,
@@ -30,7 +31,8 @@ public static class WindowRunner
         TextWriter stderr,
         Action<GameContext, double>? perFrame = null,
         Action<GameContext>? atExit = null,
-        WindowSettings? settings = null)
+        WindowSettings? settings = null,
+        Func<bool>? finished = null)
     {
         using var window = GameWindow.TryOpen(settings ?? new WindowSettings(), out var problem);
         if (window is null)
@@ -48,7 +50,7 @@ public static class WindowRunner
         var saved = false;
         for (var i = 0; frames is null || i < frames; i++)
         {
-            if (window.CloseRequested || context.Platform.QuitRequested)
+            if (window.CloseRequested || context.Platform.QuitRequested || finished?.Invoke() == true)
                 break;
             var dt = frames is null ? (i == 0 ? fixedFrame : window.FrameTime) : fixedFrame;
             perFrame?.Invoke(context, elapsed);

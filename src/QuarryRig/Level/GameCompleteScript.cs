@@ -23,7 +23,14 @@ public sealed class GameCompleteScript : Behaviour
     public SoundManager? sound1;
     public bool done;
 
-    protected override void OnStart() => done = false;
+    /// <summary>The scene time at which the first result panel appeared; null while none has.</summary>
+    public double? OutcomeShownAt { get; private set; }
+
+    protected override void OnStart()
+    {
+        done = false;
+        OutcomeShownAt = null;
+    }
 
     protected override void OnUpdate()
     {
@@ -41,6 +48,7 @@ public sealed class GameCompleteScript : Behaviour
         AdsManager.ShowInterstitialAd(Context);
         Time.TimeScale = 0f;
         levelcomp?.SetActive(true);
+        NoteShown();
         AdsManager.ShowBanner2Ad(Context);
         if (prefs.GetString(PrefKeys.RateUs, "No") == "No")
             RatePrompt()?.SetActive(true);
@@ -68,6 +76,7 @@ public sealed class GameCompleteScript : Behaviour
         Context.Log.Write("Game Fail ad");
         AdsManager.ShowInterstitialAd(Context);
         levelfail?.SetActive(true);
+        NoteShown();
         AdsManager.ShowBanner2Ad(Context);
         sound1?.stopbackgroundmusic();
         sound1?.playGameOverClip();
@@ -77,6 +86,7 @@ public sealed class GameCompleteScript : Behaviour
     {
         AdsManager.ShowInterstitialAd(Context);
         timeup?.SetActive(true);
+        NoteShown();
         AdsManager.ShowBanner2Ad(Context);
         Context.Log.Write("Game Fail2 ad");
         sound1?.stopbackgroundmusic();
@@ -99,6 +109,8 @@ public sealed class GameCompleteScript : Behaviour
 
     /// <summary>Hides the prompt and stores nothing, so it comes back on the next completion.</summary>
     public void LaterBtnClicked() => RatePrompt()?.SetActive(false);
+
+    private void NoteShown() => OutcomeShownAt ??= Time.SceneTime;
 
     private SceneObject? RatePrompt() => levelcomp?.TryGetChild(RatePromptChild);
 }

@@ -99,6 +99,33 @@ public sealed class AdCallSiteTests
     }
 
     [Fact]
+    public void The_autopilot_playing_level_3_to_its_end_meets_every_gameplay_call_site_in_order()
+    {
+        var (host, device) = Level(3);
+        using var _ = host;
+        var pilot = new QuarryRig.Autopilot.Autopilot(host.Context);
+        var thumbs = new PhoneThumbs(host);
+        Assert.True(host.StepUntil(() =>
+        {
+            pilot.Tick();
+            thumbs.Follow();
+            return pilot.Outcome != LevelOutcome.Playing;
+        }, 5 * 60 * 60));
+        Assert.Equal(LevelOutcome.Complete, pilot.Outcome);
+        host.Step();
+        host.Click("NextBtn");
+
+        var calls = Placements(device);
+        // Start, objective closed; the scoop's own objective messages, each closed; the result; leaving it.
+        Assert.Equal(["banner2 load", "banner2 show", "banner2 hide"], calls[..3]);
+        Assert.Equal(["interstitial show", "banner2 show", "interstitial show", "banner2 hide"], calls[^4..]);
+        var messages = calls[3..^4];
+        Assert.NotEmpty(messages);
+        Assert.All(messages.Chunk(2), pair => Assert.Equal(["banner2 show", "banner2 hide"], pair));
+        Assert.Equal(SceneIndex.LevelSelection, host.Context.Scenes.ActiveIndex);
+    }
+
+    [Fact]
     public void On_the_desktop_a_level_played_to_its_end_never_reaches_the_service()
     {
         var (host, device) = Level(3, android: false);

@@ -1,0 +1,145 @@
+using System.Numerics;
+using QuarryRig.Engine.Input;
+using QuarryRig.Engine.Physics;
+using QuarryRig.Engine.Scenes;
+
+namespace QuarryRig.Autopilot;
+
+/// <summary>
+/// Drives the player's machine to a point with the driving keys: A/D steer, W and S hold the
+/// accelerator and reverse pedals, Space the brake. It slows for tight turns and near the goal,
+/// backs out with the wheel turned the other way when it has not moved for a while, and reverses
+/// towards a goal that lies close behind it.
+/// </summary>
+public sealed class DrivePilot(PilotHands hands)
+{
+    private const float SteerDeadband = 4f;
+    private const float StuckSeconds = 2.5f;
+    private const float BackOutSeconds = 2.2f;
+
+    /// <summary>What the drive steers round this frame; the autopilot fills it from the scene.</summary>
+    public List<Detour.Obstacle> Obstacles { get; } = [];
+
+    private float stuckFor;
+    private float backingFor;
+    private int backOutSteer;
+    private int stuckTimes;
+    private float distanceWhenStuck = float.PositiveInfinity;
+
+    /// <summary>The machine's speed along its own forward axis, m/s.</summary>
+    public static float ForwardSpeed(SceneObject machine) =>
+        machine.GetComponent<RigidBody>() is { } body ? Vector3.Dot(body.Velocity, machine.Transform.Forward) : 0f;
+
+    /// <summary>
+    /// Signed angle in degrees from the machine's heading to the point, seen from above: positive
+    /// when the point lies to the right.
+    /// </summary>
+    public static float BearingTo(SceneObject machine, Vector3 point)
+    {
+        var f = machine.Transform.Forward;
+        var to = point - machine.Transform.Position;
+        var heading = MathF.Atan2(f.X, f.Z);
+        var bearing = MathF.Atan2(to.X, to.Z);
+        var d = (bearing - heading) * 180f / MathF.PI;
+        return Wrap(d);
+    }
+
+    public static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
+    }
+
+    public static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    /// <summary>
+    /// One frame of driving towards <paramref name="goal"/> (or towards where the machine's
+    /// <paramref name="reference"/> point should be); true once that point is within
+    /// <paramref name="radius"/> and the machine has nearly stopped.
+    /// </summary>
+    public bool Toward(SceneObject machine, Vector3 goal, float radius, float cruise, float dt, Vector3? reference = null)
+    {
+        var from = reference ?? machine.Transform.Position;
+        var distance = FlatDistance(from, goal);
+        var speed = ForwardSpeed(machine);
+        if (distance <= radius)
+        {
+            Stop();
+            return MathF.Abs(speed) < 0.25f;
+        }
+
+        if (backingFor > 0f)
+        {
+            backingFor -= dt;
+            Pedals(forward: false, reverse: true, brake: false);
+            Steer(backOutSteer);
+            return false;
+        }
+
+        var bearing = BearingTo(machine, Detour.Via(machine.Transform.Position, goal, Obstacles));
+        var behind = MathF.Abs(bearing) > 120f && distance < 14f;
+
+        var target = behind ? MathF.Min(2.5f, 0.5f + distance * 0.4f)
+            : MathF.Min(cruise, 1f + distance * 0.35f) * (MathF.Abs(bearing) > 45f ? 0.45f : 1f);
+        var moving = behind ? -speed : speed;
+
+        // Reversing turns the machine the other way round for the same wheel.
+        var turn = MathF.Abs(bearing) < SteerDeadband ? 0 : MathF.Sign(bearing);
+        if (behind)
+            turn = MathF.Abs(Wrap(bearing - 180f)) < SteerDeadband ? 0 : -MathF.Sign(Wrap(bearing - 180f));
+        Steer(turn);
+
+        if (moving > target + 1.5f)
+            Pedals(forward: false, reverse: false, brake: true);
+        else if (moving < target)
+            Pedals(forward: !behind, reverse: behind, brake: false);
+        else
+            Pedals(forward: false, reverse: false, brake: false);
+
+        stuckFor = MathF.Abs(speed) < 0.15f ? stuckFor + dt : 0f;
+        if (stuckFor > StuckSeconds)
+        {
+            stuckFor = 0f;
+            // Stuck again without having got closer: back out longer each time, turning the nose
+            // towards the goal, as in a turn of several points.
+            stuckTimes = distance < distanceWhenStuck - 3f ? 1 : stuckTimes + 1;
+            distanceWhenStuck = MathF.Min(distanceWhenStuck, distance);
+            backingFor = BackOutSeconds * MathF.Min(stuckTimes, 4);
+            backOutSteer = turn == 0 ? 1 : -turn;
+            if (behind)
+                backingFor = 0f;
+        }
+        return false;
+    }
+
+    /// <summary>Brakes with the wheel straight.</summary>
+    public void Stop()
+    {
+        Steer(0);
+        Pedals(forward: false, reverse: false, brake: true);
+        stuckFor = 0f;
+        backingFor = 0f;
+        stuckTimes = 0;
+        distanceWhenStuck = float.PositiveInfinity;
+    }
+
+    /// <summary>Lets go of every driving key.</summary>
+    public void Coast()
+    {
+        Steer(0);
+        Pedals(forward: false, reverse: false, brake: false);
+    }
+
+    private void Steer(int side)
+    {
+        hands.Key(Key.A, side < 0);
+        hands.Key(Key.D, side > 0);
+    }
+
+    private void Pedals(bool forward, bool reverse, bool brake)
+    {
+        hands.Key(Key.W, forward);
+        hands.Key(Key.S, reverse);
+        hands.Key(Key.Space, brake);
+    }
+}

@@ -1,0 +1,28 @@
+using QuarryRig.Engine.Scenes;
+
+namespace QuarryRig.Level;
+
+/// <summary>
+/// How the level stands, read from the result panels that the level outcome shows: "complete",
+/// "failed", "timeup", or "playing" while none is shown (and outside the gameplay scene).
+/// </summary>
+public static class LevelOutcome
+{
+    public const string Playing = "playing";
+    public const string Complete = "complete";
+    public const string Failed = "failed";
+    public const string TimeUp = "timeup";
+
+    public static string Of(Scene scene)
+    {
+        if (scene.Find("GameControllers")?.GetComponent<GameCompleteScript>() is not { } outcome)
+            return Playing;
+        if (outcome.levelcomp is { ActiveInHierarchy: true })
+            return Complete;
+        if (outcome.levelfail is { ActiveInHierarchy: true })
+            return Failed;
+        if (outcome.timeup is { ActiveInHierarchy: true })
+            return TimeUp;
+        return Playing;
+    }
+}
