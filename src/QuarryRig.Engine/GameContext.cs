@@ -53,6 +53,23 @@ public sealed class GameContext : IDisposable
     /// <summary>The active scene; a frame cannot run before the first load.</summary>
     public Scene Scene => Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
 
+    /// <summary>Whether the game's window is the one in front (always, headless, until a host says otherwise).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised when the window goes to the back (false) or comes to the front (true).</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>While set every source is silent, whatever its own volume and the listener say.</summary>
+    public bool Muted { get; set; }
+
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus)
+            return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     /// <summary>Frames run since the context was made.</summary>
     public long FrameCount => Time.FrameCount;
 

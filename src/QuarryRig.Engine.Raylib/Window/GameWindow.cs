@@ -10,8 +10,8 @@ using Raylib_cs;
 
 /// <summary>
 /// The desktop window: opens it (after making sure a display is there), feeds the mouse and keys
-/// into the game, draws the active scene and its UI, and switches full screen on F5, F11 and
-/// Alt+Enter. One per process: raylib has a single window.
+/// into the game, draws the active scene and its UI, switches full screen on F5, F11 and
+/// Alt+Enter and saves a screenshot on F12. One per process: raylib has a single window.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -19,6 +19,9 @@ public sealed class GameWindow : IDisposable
     private readonly GpuCache cache = new();
     private readonly SceneCollector collector = new();
     private readonly InputPump input = new();
+    private readonly GamepadPump pad = new(new RaylibGamepad());
+    private readonly ScreenshotKey screenshotKey = new();
+    private bool shotWanted;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly BatchRing batches;
@@ -27,6 +30,7 @@ public sealed class GameWindow : IDisposable
     private long frame;
     private int togglesBefore;
     private bool hadFocus = true;
+    private bool seenFocus;
     private readonly int targetFps;
     private readonly ShadowGovernor governor;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
@@ -122,7 +126,12 @@ public sealed class GameWindow : IDisposable
         if (!focused && hadFocus)
             input.ReleaseAll(context.Input);
         hadFocus = focused;
+        // A window that never had the focus (no window manager, as under Xvfb) is not "left".
+        seenFocus |= focused;
+        if (seenFocus)
+            context.SetFocus(focused);
         input.Pump(context.Input, new ReferenceViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        pad.Pump(context.Input, context.Log);
         togglesBefore = Screen.ToggleRequests;
     }
 
@@ -135,6 +144,7 @@ public sealed class GameWindow : IDisposable
             || (pressed.Contains(Key.F5) && Screen.ToggleRequests == togglesBefore);
         if (switchKey)
             Screen.ToggleFullScreen();
+        shotWanted = pressed.Contains(Key.F12) || context.Input.WasPressed(Key.F12);
         pressed.Clear();
         var saved = Draw(context, screenshotPath);
         Screen.Apply();
@@ -204,6 +214,10 @@ public sealed class GameWindow : IDisposable
             phases = new FramePhases(t1 - t0, t2 - t1, t3 - t2, t4 - t3, 0);
         }
         var saved = screenshotPath is not null && Screenshot.Save(screenshotPath, context.Log);
+        var seconds = clock.Elapsed.TotalSeconds;
+        if (shotWanted)
+            screenshotKey.Take(context.Log, seconds);
+        screenshotKey.DrawNote(seconds);
         var t5 = Stamp();
         Raylib.EndDrawing();
         LastPhases = phases with { Present = Stamp() - t5 };

@@ -61,6 +61,12 @@ internal sealed class InputPump
             mouseDown = false;
         }
         lastMouse = mouse;
+
+        // The right button held turns the view; the wheel zooms it.
+        if (Raylib.IsMouseButtonDown(MouseButton.Right) && !Raylib.IsMouseButtonPressed(MouseButton.Right))
+            input.QueueLook(Raylib.GetMouseDelta());
+        if (Raylib.GetMouseWheelMove() is var wheel and not 0f)
+            input.QueueWheel(wheel);
     }
 
     /// <summary>Two raylib keys can stand for one engine key (both Enters).</summary>

@@ -45,7 +45,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Backends keep their per-source handle here.</summary>
     public object? DeviceState { get; set; }
 
-    public bool Audible => IsActiveAndEnabled && AudioListener.IsHearing(Scene);
+    public bool Audible => IsActiveAndEnabled && !Context.Muted && AudioListener.IsHearing(Scene);
 
     public void Play()
     {

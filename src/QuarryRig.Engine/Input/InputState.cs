@@ -33,24 +33,59 @@ public sealed class InputState
 
     public bool WasReleased(Key key) => released.Contains(key);
 
-    /// <summary>−1 to 1 from A/D and the left and right arrows.</summary>
+    /// <summary>The keys that steer left and right (A / ← and D / → unless the game rebinds them).</summary>
+    public Key[] SteerLeftKeys { get; set; } = [Key.A, Key.Left];
+
+    public Key[] SteerRightKeys { get; set; } = [Key.D, Key.Right];
+
+    /// <summary>A gamepad's steering stick, −1 to 1, written by its pump.</summary>
+    public float PadSteer { get; set; }
+
+    /// <summary>A gamepad's look stick (x right, y up), written by its pump.</summary>
+    public Vector2 PadLook { get; set; }
+
+    public bool PadConnected { get; set; }
+
+    private Vector2 pendingLook;
+    private float pendingWheel;
+
+    /// <summary>Pixels the mouse moved this frame with its look button (the right one) held.</summary>
+    public Vector2 LookDrag { get; private set; }
+
+    /// <summary>Mouse wheel steps this frame, positive away from the player.</summary>
+    public float WheelSteps { get; private set; }
+
+    public void QueueLook(Vector2 pixels) => pendingLook += pixels;
+
+    public void QueueWheel(float steps) => pendingWheel += steps;
+
+    /// <summary>−1 to 1 from the steering keys and a gamepad's stick.</summary>
     public float HorizontalAxis
     {
         get
         {
-            var right = IsHeld(Key.D) || IsHeld(Key.Right);
-            var left = IsHeld(Key.A) || IsHeld(Key.Left);
-            return (right ? 1f : 0f) - (left ? 1f : 0f);
+            var right = AnyHeld(SteerRightKeys);
+            var left = AnyHeld(SteerLeftKeys);
+            return Math.Clamp((right ? 1f : 0f) - (left ? 1f : 0f) + PadSteer, -1f, 1f);
         }
     }
 
-    /// <summary>True while a key that steers is held.</summary>
-    public bool IsSteeringKeyHeld => IsHeld(Key.D) || IsHeld(Key.Right) || IsHeld(Key.A) || IsHeld(Key.Left);
+    /// <summary>True while a key that steers is held or the pad's stick steers.</summary>
+    public bool IsSteeringKeyHeld => AnyHeld(SteerLeftKeys) || AnyHeld(SteerRightKeys) || PadSteer != 0f;
+
+    private bool AnyHeld(Key[] keys)
+    {
+        foreach (var k in keys)
+            if (held.Contains(k))
+                return true;
+        return false;
+    }
 
     internal void ProcessFrame(Action<InputEvent> pointerSink)
     {
         pressed.Clear();
         released.Clear();
+        (LookDrag, WheelSteps, pendingLook, pendingWheel) = (pendingLook, pendingWheel, Vector2.Zero, 0f);
         while (queue.TryDequeue(out var e))
         {
             switch (e.Kind)

@@ -64,6 +64,13 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>Removes the key, so it reads its default again; written at once like any change.</summary>
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+            Save();
+    }
+
     /// <summary>From now on changes stay in memory; says why once in the log.</summary>
     public void KeepInMemoryOnly(string reason)
     {

@@ -16,6 +16,38 @@ public static class UserDirectories
     public static string? StateHome(Func<string, string?>? environment = null) =>
         OperatingSystem.IsWindows() ? Known(Environment.SpecialFolder.LocalApplicationData) : Xdg(environment, "XDG_STATE_HOME", Path.Combine(".local", "state"));
 
+    /// <summary>
+    /// The pictures folder: $XDG_PICTURES_DIR, else the one named in the user's user-dirs.dirs
+    /// (an absolute path or one under $HOME, the only forms that file uses), else ~/Pictures. On
+    /// Windows, My Pictures. Null without a usable home.
+    /// </summary>
+    /// <param name="readFile">Reads a file's text, or null when it cannot; the file system's by default.</param>
+    public static string? Pictures(Func<string, string?>? environment = null, Func<string, string?>? readFile = null)
+    {
+        if (OperatingSystem.IsWindows())
+            return Known(Environment.SpecialFolder.MyPictures);
+        var env = environment ?? Environment.GetEnvironmentVariable;
+        var home = Home(environment);
+        if (env("XDG_PICTURES_DIR") is { Length: > 0 } direct && Path.IsPathFullyQualified(direct))
+            return direct;
+        readFile ??= path => { try { return File.Exists(path) ? File.ReadAllText(path) : null; } catch (IOException) { return null; } catch (UnauthorizedAccessException) { return null; } };
+        if (ConfigHome(environment) is { } config && readFile(Path.Combine(config, "user-dirs.dirs")) is { } dirs)
+        {
+            foreach (var raw in dirs.Split('\n'))
+            {
+                var line = raw.Trim();
+                if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal))
+                    continue;
+                var value = line["XDG_PICTURES_DIR=".Length..].Trim('"');
+                if (value.StartsWith("$HOME/", StringComparison.Ordinal) && home is not null)
+                    return Path.Combine(home, value["$HOME/".Length..]);
+                if (Path.IsPathFullyQualified(value) && !value.Contains('$'))
+                    return value;
+            }
+        }
+        return home is null ? null : Path.Combine(home, "Pictures");
+    }
+
     /// <summary>$HOME when it is an absolute path to a directory that exists.</summary>
     public static string? Home(Func<string, string?>? environment = null)
     {

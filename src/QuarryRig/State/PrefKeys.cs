@@ -20,7 +20,16 @@ public static class PrefKeys
     /// The kind of each key and the values the game itself writes there; a file's value of another
     /// kind is dropped when read, and a value set from the command line must also be in range.
     /// </summary>
-    public static Engine.Storage.PreferenceSchema Schema() => new Engine.Storage.PreferenceSchema()
+    public static Engine.Storage.PreferenceSchema Schema()
+    {
+        var schema = GameKeys();
+        schema.Int(SettingKeys.PauseOnFocusLoss, 0, 1);
+        foreach (var key in Presentation.Input.ControlBindings.PreferenceKeys())
+            schema.Text(key);
+        return schema;
+    }
+
+    private static Engine.Storage.PreferenceSchema GameKeys() => new Engine.Storage.PreferenceSchema()
         .Int(LevelNo, 1, 11)
         .Int(UnLockedLevels, 1, 11)
         .Text(RateUs)

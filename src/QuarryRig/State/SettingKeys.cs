@@ -39,6 +39,11 @@ public static class SettingKeys
 
     public const int KeyOverlayDefault = 1;
 
+    /// <summary>1: the game pauses and goes silent while its window is not in front.</summary>
+    public const string PauseOnFocusLoss = "PauseOnFocusLoss";
+
+    public const int PauseOnFocusLossDefault = 1;
+
     /// <summary>1: the frame-rate label is shown.</summary>
     public const string ShowFps = "ShowFps";
 

@@ -1,4 +1,4 @@
-using QuarryRig.Engine.Input;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Presentation.Ui;
 
@@ -44,13 +44,17 @@ public sealed class DrivingKeys : Behaviour
         }
     }
 
-    /// <summary>Binds the pedal keys on <paramref name="widgetKeys"/>.</summary>
-    public void Bind(WidgetKeys widgetKeys, SceneObject accelerator, SceneObject reverse, SceneObject brake)
+    /// <summary>Binds the pedals' keys and pad buttons on <paramref name="widgetKeys"/>, and the steering keys of the axis.</summary>
+    public void Bind(WidgetKeys widgetKeys, ControlBindings bindings, SceneObject accelerator, SceneObject reverse, SceneObject brake)
     {
         keys = widgetKeys;
-        widgetKeys
-            .Bind(Key.W, accelerator).Bind(Key.Up, accelerator)
-            .Bind(Key.S, reverse).Bind(Key.Down, reverse)
-            .Bind(Key.Space, brake);
+        foreach (var k in bindings.All(ControlAction.Accelerate))
+            widgetKeys.Bind(k, accelerator);
+        foreach (var k in bindings.All(ControlAction.Reverse))
+            widgetKeys.Bind(k, reverse);
+        foreach (var k in bindings.All(ControlAction.Brake))
+            widgetKeys.Bind(k, brake);
+        Context.Input.SteerLeftKeys = [.. bindings.Keys(ControlAction.SteerLeft)];
+        Context.Input.SteerRightKeys = [.. bindings.Keys(ControlAction.SteerRight)];
     }
 }

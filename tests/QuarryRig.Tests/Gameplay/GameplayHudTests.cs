@@ -12,7 +12,7 @@ namespace QuarryRig.Tests.Gameplay;
 public sealed class GameplayHudTests
 {
     /// <summary>Every button of the scene, with the screen it lies on and the clip its press plays.</summary>
-    public static TheoryData<string, string?, string> Buttons => new()
+    public static TheoryData<string, string?, string> Buttons => WithControlsPanel(new()
     {
         { "PauseBtn", null, "click" }, { "CameraBtn", null, "click" }, { "HornBtn", null, "horn" },
         { "HeadlightsBtn", null, "click" }, { "SteerSwitchBtn", null, "click" },
@@ -25,8 +25,18 @@ public sealed class GameplayHudTests
         { "TimeUpRestartBtn", "TimeUp", "click" }, { "TimeUpMainMenuBtn", "TimeUp", "click" },
         { "ObjectiveOkBtn", "ObjectiveDialoge", "click" }, { "StopDialogeCloseBtn", "StopDialoge", "click" },
         { "LiftFromTrainCloseBtn", "LiftFromTrain", "click" }, { "LiftFromStationCloseBtn", "LiftFromStation", "click" },
-        { "WarningCloseBtn", "Warning", "click" },
-    };
+        { "WarningCloseBtn", "Warning", "click" }, { "RecoverBtn", "RecoverBtn", "click" },
+        { "ControlsBtn", "PauseMenu", "click" }, { "FocusPauseBtn", "ControlsPanel", "click" },
+        { "ResetBindingsBtn", "ControlsPanel", "click" }, { "ControlsBackBtn", "ControlsPanel", "click" },
+    });
+
+    /// <summary>One row of the controls panel for every action.</summary>
+    private static TheoryData<string, string?, string> WithControlsPanel(TheoryData<string, string?, string> data)
+    {
+        foreach (var action in Enum.GetValues<QuarryRig.Presentation.Input.ControlAction>())
+            data.Add($"Bind{action}", "ControlsPanel", "click");
+        return data;
+    }
 
     /// <summary>The tool buttons are held, not clicked: their press and release belong to the machines' work.</summary>
     private static readonly string[] HeldButtons = ["CutterBtn", "DrillBtn"];

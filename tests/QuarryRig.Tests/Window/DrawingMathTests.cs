@@ -163,7 +163,8 @@ public sealed class DrawingMathTests
     [Fact]
     public void Every_engine_key_has_a_raylib_key()
     {
-        foreach (var key in Enum.GetValues<Key>())
+        // The Pad* keys come from the gamepad pump, not the keyboard.
+        foreach (var key in Enum.GetValues<Key>().Where(k => k < Key.PadA))
             Assert.Contains(KeyMap.All, m => m.Engine == key);
     }
 

@@ -62,7 +62,8 @@ internal static class DumperChassisMesh
     {
         const float x0 = -1.95f, x1 = -0.55f, z0 = 2.0f, z1 = 3.9f, bottom = 2.42f, sill = 2.95f, top = 3.9f;
         part.Detail(P.Glass).BoxBetween(new Vector3(x0 + 0.02f, sill, z0 + 0.03f), new Vector3(x1 - 0.02f, top, z1 - 0.03f));
-        part.Detail(P.GlassShine).BoxBetween(new Vector3(x0 + 0.2f, 3.3f, z1 - 0.025f), new Vector3(x0 + 0.55f, 3.8f, z1 - 0.02f));
+        // The shine lies on the outer side window: on the windscreen it would stand in the cab view's way.
+        part.Detail(P.GlassShine).BoxBetween(new Vector3(x0 - 0.005f, 3.3f, z0 + 0.3f), new Vector3(x0 + 0.0f, 3.8f, z0 + 0.7f));
         part.Paint.BoxBetween(new Vector3(x0, bottom, z0), new Vector3(x1, sill, z1));
         foreach (var x in new[] { x0, x1 - 0.08f })
             foreach (var z in new[] { z0, z1 - 0.08f })

@@ -57,7 +57,7 @@ public static class DumperTruckFactory
     private static MachineFactory.Layout Layout => new(
         MountPositions:
         [
-            new(0, 1.8f, -1.5f), CabEye + new Vector3(0, -0.2f, 1f), new(2.2f, 2.2f, -2f), new(-2.2f, 2.2f, 0), new(0, 4f, 0),
+            new(0, 1.8f, -1.5f), CabEye + new Vector3(0, -0.2f, 1.8f), new(2.2f, 2.2f, -2f), new(-2.2f, 2.2f, 0), new(0, 4f, 0),
         ],
         MountYaws: [0, 0, -90, 90, 0],
         Arrow: new Vector3(0, 5.3f, -0.5f),

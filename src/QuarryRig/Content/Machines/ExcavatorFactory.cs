@@ -64,7 +64,7 @@ public static class ExcavatorFactory
     private static MachineFactory.Layout Layout => new(
         MountPositions:
         [
-            new(0, 2.6f, 0), CabEye + new Vector3(0, -0.2f, 1f), new(1.6f, 1.8f, 5f), new(-1.6f, 1.8f, 4.5f), new(0, 3f, 1.5f),
+            new(0, 2.6f, 0), CabEye + new Vector3(0, -0.2f, 1.95f), new(1.6f, 1.8f, 5f), new(-1.6f, 1.8f, 4.5f), new(0, 3f, 1.5f),
         ],
         MountYaws: [0, 0, -90, 90, 0],
         Arrow: new Vector3(0, 4.7f, -1.0f),

@@ -50,7 +50,8 @@ internal static class ExcavatorUpperMesh
     {
         const float x0 = -1.42f, x1 = -0.4f, z0 = -0.2f, z1 = 1.95f, top = 2.42f;
         part.Detail(P.Glass).BoxBetween(new Vector3(x0 + 0.02f, 0.9f, z0 + 0.03f), new Vector3(x1 - 0.02f, top, z1 - 0.03f));
-        part.Detail(P.GlassShine).BoxBetween(new Vector3(x0 + 0.15f, 1.75f, z1 - 0.025f), new Vector3(x0 + 0.45f, 2.3f, z1 - 0.02f));
+        // The shine lies on the outer side window: on the windscreen it would stand in the cab view's way.
+        part.Detail(P.GlassShine).BoxBetween(new Vector3(x0 - 0.005f, 1.75f, z0 + 0.3f), new Vector3(x0 + 0.0f, 2.3f, z0 + 0.7f));
         part.Paint.BoxBetween(new Vector3(x0, 0.28f, z0), new Vector3(x1, 0.92f, z1));
         foreach (var x in new[] { x0, x1 - 0.08f })
             foreach (var z in new[] { z0, 0.85f, z1 - 0.08f })

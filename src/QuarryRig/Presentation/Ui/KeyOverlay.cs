@@ -17,7 +17,7 @@ public sealed class KeyOverlay : Behaviour
 
     public sealed record Row(string Keys, string Action, Func<bool>? Applies = null);
 
-    public Key ToggleKey = Key.F1;
+    public Key[] ToggleKeys = [Key.F1];
     public SceneObject? Panel;
     public UiText? Title;
     public Func<string>? TitleText;
@@ -36,10 +36,10 @@ public sealed class KeyOverlay : Behaviour
 
     public bool Shown => Panel is { ActiveSelf: true };
 
-    /// <summary>Adds a row below the others (up to one per label slot).</summary>
+    /// <summary>Adds a row below the others; as many as there are label slots show at once.</summary>
     public KeyOverlay Add(string keys, string action, Func<bool>? applies = null)
     {
-        if (rows.Count >= Math.Min(KeyLabels.Length, 64))
+        if (rows.Count >= 64)
             throw new InvalidOperationException("The key overlay has no room for another row.");
         rows.Add(new Row(keys, action, applies));
         laidOut = ulong.MaxValue;
@@ -67,7 +67,7 @@ public sealed class KeyOverlay : Behaviour
 
     private void KeyDown(Key key)
     {
-        if (key == ToggleKey)
+        if (Array.IndexOf(ToggleKeys, key) >= 0)
             Toggle();
     }
 
@@ -88,7 +88,7 @@ public sealed class KeyOverlay : Behaviour
         var slot = 0;
         for (var i = 0; i < rows.Count; i++)
         {
-            if ((applies & (1UL << i)) == 0)
+            if ((applies & (1UL << i)) == 0 || slot >= KeyLabels.Length)
                 continue;
             KeyLabels[slot].Text = rows[i].Keys;
             ActionLabels[slot].Text = rows[i].Action;

@@ -37,7 +37,9 @@ public sealed class DrivingControls
     /// <param name="wheelShown">Whether the scene starts with the wheel (true) or the buttons.</param>
     public static DrivingControls Build(Scene scene, SceneObject canvas, bool wheelShown)
     {
-        var wheel = UiFactory.Group(scene, canvas, "SteeringWheel", BottomLeft, new Vector2(30, 24), new Vector2(240, 240));
+        // Pivot at the centre: the wheel turns about its hub and never swings out of its place.
+        var wheel = scene.CreateObject("SteeringWheel", canvas);
+        wheel.AddComponent<UiRect>().Place(BottomLeft, new Vector2(30 + 120, 24 + 120), new Vector2(240, 240), new Vector2(0.5f));
         var wheelImage = wheel.AddComponent<UiImage>();
         wheelImage.Sprite = ControlIcons.SteeringWheel;
         wheel.AddComponent<PointerEventTrigger>();

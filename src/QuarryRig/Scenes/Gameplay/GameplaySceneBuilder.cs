@@ -9,6 +9,7 @@ using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
 using QuarryRig.Presentation;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Presentation.Ui;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
@@ -69,7 +70,10 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
             car.desktopKeys = drivingKeys;
         cameraController.MainCam = cameraObj;
         var outcome = controllers.AddComponent<GameCompleteScript>();
-        GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound);
+        var prefs = scene.Context.Preferences;
+        var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
+        var bindings = ControlBindings.Read(prefs, armKeys, scene.Context.Log);
+        GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound, bindings);
         ResultFlash.Watch(cameraObj, (hud.Results.LevelComplete, Theme.Accent), (hud.Results.LevelFailed, Theme.Bad), (hud.Results.TimeUp, Theme.Bad));
 
         levelManager.objectivedialoge = hud.ObjectiveDialoge;
@@ -87,10 +91,9 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         roster.Drillerbtn = hud.DrillBtn;
 
         // The work panels, their keys and the key overlay (the widget keys are made by the wiring above).
-        var prefs = scene.Context.Preferences;
-        var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
-        WorkWiring.Wire(hud, vehicles, sound, armKeys);
-        KeyOverlayView.Build(scene, hud, armKeys).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
+        WorkWiring.Wire(hud, vehicles, sound, armKeys, bindings);
+        KeyOverlayView.Build(scene, hud, armKeys, bindings).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
+        DesktopControls.Build(scene, hud, gameController, bindings, sound);
 
         for (var i = 0; i < VehicleIndex.Count; i++)
         {

@@ -3,6 +3,7 @@ using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
 using QuarryRig.Presentation;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Presentation.Ui;
 using QuarryRig.Vehicle;
 
@@ -15,7 +16,7 @@ namespace QuarryRig.Scenes.Gameplay;
 /// </summary>
 public static class GameplayWiring
 {
-    public static void Wire(GameplayHud hud, GameController gc, GameCompleteScript outcome, CameraController cam, SoundManager sound)
+    public static void Wire(GameplayHud hud, GameController gc, GameCompleteScript outcome, CameraController cam, SoundManager sound, ControlBindings bindings)
     {
         var d = hud.Driving;
         gc.sound1 = sound;
@@ -79,17 +80,55 @@ public static class GameplayWiring
         var pauseMenu = hud.Dialogs.PauseMenu;
         var resume = Find(root, "ResumeBtn");
         SceneObject PauseOrResume() => pauseMenu.ActiveSelf ? resume : hud.PauseBtn;
-        var keys = hud.Canvas.AddComponent<WidgetKeys>()
-            .Bind(Key.C, hud.CameraBtn)
-            .Bind(Key.H, d.HornBtn)
-            .Bind(Key.L, d.HeadlightsBtn)
-            .Bind(Key.P, PauseOrResume)
-            .Bind(Key.Escape, PauseOrResume);
+        var dialogs = DialogCloseButtons(hud, root);
+        // Enter and Escape close the dialog on top, as its button does; with none open Escape pauses.
+        WidgetKeys? keys = null;
+        SceneObject? TopDialog()
+        {
+            SceneObject? open = null;
+            foreach (var (dialog, close) in dialogs)
+            {
+                if (!dialog.ActiveInHierarchy)
+                    continue;
+                if (keys?.Reachable(close) == true)
+                    return close;
+                open ??= close;
+            }
+            return open;
+        }
+        keys = hud.Canvas.AddComponent<WidgetKeys>()
+            .Bind(Key.Escape, () => TopDialog() ?? PauseOrResume())
+            .Bind(Key.Enter, TopDialog);
+        BindAll(keys, bindings, ControlAction.Camera, () => hud.CameraBtn);
+        BindAll(keys, bindings, ControlAction.Horn, () => d.HornBtn);
+        BindAll(keys, bindings, ControlAction.Lights, () => d.HeadlightsBtn);
+        BindAll(keys, bindings, ControlAction.Pause, PauseOrResume);
+        BindAll(keys, bindings, ControlAction.Tool, () => hud.CutterBtn.ActiveInHierarchy ? hud.CutterBtn : hud.DrillBtn);
+        var gear = gc.Owner.GetComponent<GearDisplay>() ?? gc.Owner.AddComponent<GearDisplay>();
+        gear.controller = gc;
         if (gc.Owner.GetComponent<DrivingKeys>() is { } driving)
         {
-            driving.Bind(keys, d.AcceleratorPedal, d.ReversePedal, d.BrakePedal);
+            driving.Bind(keys, bindings, d.AcceleratorPedal, d.ReversePedal, d.BrakePedal);
             driving.steeringControls = [d.SteeringWheel, d.LeftBtn, d.RightBtn];
         }
+    }
+
+    private static void BindAll(WidgetKeys keys, ControlBindings bindings, ControlAction action, Func<SceneObject?> widget)
+    {
+        foreach (var k in bindings.All(action))
+            keys.Bind(k, widget);
+    }
+
+    /// <summary>Each dialog that a button closes, with that button.</summary>
+    private static (SceneObject Dialog, SceneObject Close)[] DialogCloseButtons(GameplayHud hud, SceneObject root)
+    {
+        var d = hud.Dialogs;
+        return
+        [
+            (d.ObjectiveDialoge, Find(root, "ObjectiveOkBtn")), (d.StopDialoge, Find(root, "StopDialogeCloseBtn")),
+            (d.LiftFromTrain, Find(root, "LiftFromTrainCloseBtn")), (d.LiftFromStation, Find(root, "LiftFromStationCloseBtn")),
+            (d.Warning, Find(root, "WarningCloseBtn")),
+        ];
     }
 
     /// <summary>A control held down: one handler on pointer down, one on pointer up.</summary>

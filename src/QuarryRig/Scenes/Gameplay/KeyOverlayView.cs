@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Presentation.Ui;
 
 namespace QuarryRig.Scenes.Gameplay;
@@ -16,9 +17,9 @@ public static class KeyOverlayView
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Home = new(24, -118);
     private const float Width = 300f, KeyColumn = 132f;
-    private const int Slots = 16;
+    private const int Slots = 18;
 
-    public static KeyOverlay Build(Scene scene, GameplayHud hud, int armKeyPattern)
+    public static KeyOverlay Build(Scene scene, GameplayHud hud, int armKeyPattern, ControlBindings bindings)
     {
         var panel = UiFactory.Panel(scene, hud.Canvas, "KeyOverlay", TopLeft, Home, new Vector2(Width, 300), Theme.Panel, 18);
         var image = panel.GetComponent<UiImage>()!;
@@ -48,24 +49,48 @@ public static class KeyOverlayView
             Title = title,
             KeyLabels = keys,
             ActionLabels = actions,
-            TitleText = () => excavator.ActiveSelf ? $"KEYS  ·  {WorkKeys.PatternName(armKeyPattern).ToUpperInvariant()}" : "KEYS",
+            // The toggle key in the title, which leaves a row for the tool's key.
+            TitleText = () => (excavator.ActiveSelf ? $"KEYS · {WorkKeys.PatternName(armKeyPattern).Split(' ')[0]}" : "KEYS")
+                + $"  ({Toggle(bindings, scene.Context.Input.PadConnected)})",
             // Beside the free mode's machine list, which sits at the same edge.
             Place = () => modes.ActiveSelf ? Home + new Vector2(212, 0) : Home,
         });
-        overlay
-            .Add("W / Up", "accelerate")
-            .Add("S / Down", "reverse")
-            .Add("Space", "brake")
-            .Add("A D / Left Right", "steer")
-            .Add("C", "camera view")
-            .Add("H / L", "horn / headlights")
-            .Add("P / Esc", "pause");
-        foreach (var k in WorkKeys.Arm(armKeyPattern))
-            overlay.Add($"{k.Negative} / {k.Positive}", $"{k.Caption.ToLowerInvariant()} {k.NegativeWord} / {k.PositiveWord}", () => excavator.ActiveSelf);
-        var body = WorkKeys.Body;
-        overlay.Add($"{body.Negative} / {body.Positive}", $"body {body.NegativeWord} / {body.PositiveWord}", () => dumper.ActiveSelf);
-        overlay.Add("F1", "show / hide keys");
+        overlay.ToggleKeys = [.. bindings.All(ControlAction.KeyList)];
+        // The keys while no pad is plugged in, the pad's buttons while one is.
+        var input = scene.Context.Input;
+        Func<bool> keyboard = () => !input.PadConnected, pad = () => input.PadConnected;
+        foreach (var (applies, show) in new[] { (keyboard, (Func<ControlAction, string>)bindings.Describe), (pad, a => bindings.Pad(a) is { } p ? KeyNames.Shown(p) : "") })
+        {
+            overlay
+                .Add(show(ControlAction.Accelerate), "accelerate", applies)
+                .Add(show(ControlAction.Reverse), "reverse", applies)
+                .Add(show(ControlAction.Brake), "brake", applies)
+                .Add(applies == pad ? "L-stick" : SteerKeys(bindings), "steer", applies)
+                .Add(show(ControlAction.Camera), "camera view", applies)
+                .Add($"{show(ControlAction.Horn)} / {show(ControlAction.Lights)}", "horn / headlights", applies)
+                .Add(applies == pad ? show(ControlAction.Pause) : $"{show(ControlAction.Pause)} / Esc", "pause", applies)
+                .Add(show(ControlAction.Recover), "set upright", applies);
+            var sticks = applies == pad ? "LB + " : "";
+            foreach (var k in WorkKeys.Arm(armKeyPattern))
+                overlay.Add($"{sticks}{show(k.Negative)} / {show(k.Positive)}", $"{k.Caption.ToLowerInvariant()} {k.NegativeWord} / {k.PositiveWord}", () => applies() && excavator.ActiveSelf);
+            var body = WorkKeys.Body;
+            overlay.Add($"{sticks}{show(body.Negative)} / {show(body.Positive)}", $"body {body.NegativeWord} / {body.PositiveWord}", () => applies() && dumper.ActiveSelf);
+        }
         panel.SetActive(false);
         return overlay;
+    }
+
+    private static string Toggle(ControlBindings bindings, bool pad) =>
+        (pad ? bindings.Pad(ControlAction.KeyList) : bindings.Keys(ControlAction.KeyList).FirstOrDefault()) is { } k ? KeyNames.Shown(k) : "";
+
+    /// <summary>"A D / Left Right": the left and right keys side by side, pair after pair.</summary>
+    private static string SteerKeys(ControlBindings bindings)
+    {
+        var left = bindings.Keys(ControlAction.SteerLeft);
+        var right = bindings.Keys(ControlAction.SteerRight);
+        var pairs = new List<string>();
+        for (var i = 0; i < Math.Max(left.Count, right.Count); i++)
+            pairs.Add(string.Join(" ", new[] { i < left.Count ? KeyNames.Shown(left[i]) : null, i < right.Count ? KeyNames.Shown(right[i]) : null }.OfType<string>()));
+        return string.Join(" / ", pairs);
     }
 }

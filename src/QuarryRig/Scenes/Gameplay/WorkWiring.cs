@@ -2,6 +2,7 @@ using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Machines;
 using QuarryRig.Presentation;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Presentation.Ui;
 
 namespace QuarryRig.Scenes.Gameplay;
@@ -12,7 +13,7 @@ namespace QuarryRig.Scenes.Gameplay;
 /// </summary>
 public static class WorkWiring
 {
-    public static void Wire(GameplayHud hud, SceneObject vehicles, SoundManager sound, int armKeyPattern)
+    public static void Wire(GameplayHud hud, SceneObject vehicles, SoundManager sound, int armKeyPattern, ControlBindings bindings)
     {
         var panel = hud.ExcavatorControl;
         UiSlider Slider(SceneObject root, string name) =>
@@ -52,10 +53,15 @@ public static class WorkWiring
 
         var keys = hud.Canvas.GetComponent<WidgetKeys>() ?? hud.Canvas.AddComponent<WidgetKeys>();
         foreach (var k in WorkKeys.Arm(armKeyPattern))
-            BindEnds(keys, Slider(panel, k.Slider).Owner, k);
-        BindEnds(keys, body.Owner, WorkKeys.Body);
+            BindEnds(keys, bindings, Slider(panel, k.Slider).Owner, k);
+        BindEnds(keys, bindings, body.Owner, WorkKeys.Body);
     }
 
-    private static void BindEnds(WidgetKeys keys, SceneObject slider, SliderKeys k) =>
-        keys.BindSlider(k.Negative, slider, -1f).BindSlider(k.Positive, slider, 1f);
+    private static void BindEnds(WidgetKeys keys, ControlBindings bindings, SceneObject slider, SliderKeys k)
+    {
+        foreach (var key in bindings.All(k.Negative))
+            keys.BindSlider(key, slider, -1f);
+        foreach (var key in bindings.All(k.Positive))
+            keys.BindSlider(key, slider, 1f);
+    }
 }

@@ -51,5 +51,7 @@ public sealed class SimpleMenuSceneBuilder(int index) : ISceneBuilder
                 }
                 break;
         }
+        // A gamepad moves a visible focus over the menu's buttons and clicks with A.
+        scene.CreateObject("PadFocus").AddComponent<Presentation.Ui.PadFocus>();
     }
 }

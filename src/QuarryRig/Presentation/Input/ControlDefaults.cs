@@ -1,0 +1,91 @@
+using QuarryRig.Engine.Input;
+
+namespace QuarryRig.Presentation.Input;
+
+/// <summary>
+/// The keys and pad buttons each action starts with. The arm's follow the chosen excavator layout:
+/// ISO (0) puts swing and dipper on the left cluster and stick, boom and bucket on the right; SAE
+/// (1) swaps the boom and the dipper. On the pad the sticks work the arm while LB is held.
+/// </summary>
+public static class ControlDefaults
+{
+    public static ControlGroup GroupOf(ControlAction a) => a switch
+    {
+        >= ControlAction.SwingLeft and <= ControlAction.ToolTip => ControlGroup.Arm,
+        ControlAction.BodyRaise or ControlAction.BodyLower => ControlGroup.Body,
+        _ => ControlGroup.Driving,
+    };
+
+    /// <summary>Keys no action may take: the back key, the dialogs' Enter and the window's own keys.</summary>
+    public static readonly IReadOnlyDictionary<Key, string> Reserved = new Dictionary<Key, string>
+    {
+        [Key.Escape] = "Esc is the back key",
+        [Key.Enter] = "Enter closes dialogs",
+        [Key.F3] = "F3 shows the frame rate",
+        [Key.F5] = "F5 switches full screen",
+        [Key.F11] = "F11 switches full screen",
+        [Key.F12] = "F12 takes screenshots",
+        [Key.PadLB] = "LB is the pad's work button",
+    };
+
+    public static Key[] Keys(ControlAction a, int armPattern)
+    {
+        var sae = armPattern == 1;
+        return a switch
+        {
+            ControlAction.Accelerate => [Key.W, Key.Up],
+            ControlAction.Reverse => [Key.S, Key.Down],
+            ControlAction.Brake => [Key.Space],
+            ControlAction.SteerLeft => [Key.A, Key.Left],
+            ControlAction.SteerRight => [Key.D, Key.Right],
+            ControlAction.Camera => [Key.C],
+            ControlAction.Horn => [Key.H],
+            ControlAction.Lights => [Key.L],
+            ControlAction.Pause => [Key.P],
+            ControlAction.Tool => [Key.T],
+            ControlAction.Recover => [Key.G],
+            ControlAction.KeyList => [Key.F1],
+            ControlAction.SwingLeft => [Key.Q],
+            ControlAction.SwingRight => [Key.E],
+            ControlAction.DipperOut => [sae ? Key.I : Key.R],
+            ControlAction.DipperIn => [sae ? Key.K : Key.F],
+            ControlAction.BoomRaise => [sae ? Key.F : Key.K],
+            ControlAction.BoomLower => [sae ? Key.R : Key.I],
+            ControlAction.ToolCurl => [Key.U],
+            ControlAction.ToolTip => [Key.O],
+            ControlAction.BodyRaise => [Key.R],
+            ControlAction.BodyLower => [Key.F],
+            _ => [],
+        };
+    }
+
+    public static Key? Pad(ControlAction a, int armPattern)
+    {
+        var sae = armPattern == 1;
+        return a switch
+        {
+            ControlAction.Accelerate => Key.PadRT,
+            ControlAction.Reverse => Key.PadLT,
+            ControlAction.Brake => Key.PadA,
+            ControlAction.Camera => Key.PadY,
+            ControlAction.Horn => Key.PadB,
+            ControlAction.Lights => Key.PadRB,
+            ControlAction.Pause => Key.PadStart,
+            ControlAction.Tool => Key.PadX,
+            ControlAction.Recover => Key.PadBack,
+            ControlAction.KeyList => Key.PadRS,
+            ControlAction.SwingLeft => Key.PadLStickLeft,
+            ControlAction.SwingRight => Key.PadLStickRight,
+            // Pushing a stick forward swings the dipper out or lowers the boom, as on a real machine.
+            ControlAction.DipperOut => sae ? Key.PadRStickUp : Key.PadLStickUp,
+            ControlAction.DipperIn => sae ? Key.PadRStickDown : Key.PadLStickDown,
+            ControlAction.BoomRaise => sae ? Key.PadLStickDown : Key.PadRStickDown,
+            ControlAction.BoomLower => sae ? Key.PadLStickUp : Key.PadRStickUp,
+            ControlAction.ToolCurl => Key.PadRStickLeft,
+            ControlAction.ToolTip => Key.PadRStickRight,
+            ControlAction.BodyRaise => Key.PadRStickDown,
+            ControlAction.BodyLower => Key.PadRStickUp,
+            _ => null,
+        };
+    }
+}

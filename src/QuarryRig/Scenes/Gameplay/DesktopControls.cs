@@ -1,0 +1,45 @@
+using System.Numerics;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Level;
+using QuarryRig.Presentation;
+using QuarryRig.Presentation.Input;
+using QuarryRig.Presentation.Ui;
+using QuarryRig.Vehicle;
+
+namespace QuarryRig.Scenes.Gameplay;
+
+/// <summary>
+/// What the desktop adds to the gameplay HUD: the recover button (top left, beside pause, shown
+/// only while the machine needs it) on its keys and pad button, and the pause when the window
+/// goes to the back, the pad's focus over the panels, the orbit of the view and the controls
+/// panel from the pause menu.
+/// </summary>
+public static class DesktopControls
+{
+    public static void Build(Scene scene, GameplayHud hud, GameController gc, ControlBindings bindings, SoundManager sound)
+    {
+        var button = UiFactory.Button(scene, hud.Canvas, "RecoverBtn", "SET UPRIGHT", new Vector2(0, 1), new Vector2(124, -24), new Vector2(230, 84));
+        button.SetActive(false);
+        var recovery = gc.Owner.AddComponent(new MachineRecovery { controller = gc, button = button });
+        GameplayWiring.On(button, sound.playClickSound, recovery.Recover);
+
+        var keys = hud.Canvas.GetComponent<WidgetKeys>() ?? hud.Canvas.AddComponent<WidgetKeys>();
+        foreach (var k in bindings.All(ControlAction.Recover))
+            keys.Bind(k, button);
+
+        ControlsPanelView.Build(scene, hud, bindings, sound);
+        var panels = hud.PanelsCanvas;
+        string[] back = ["ControlsBackBtn", "ObjectiveOkBtn", "StopDialogeCloseBtn", "LiftFromTrainCloseBtn", "LiftFromStationCloseBtn", "WarningCloseBtn", "ResumeBtn"];
+        gc.Owner.AddComponent(new PadFocus
+        {
+            Active = () => panels.Children.Any(c => c.ActiveSelf),
+            BackButtons = [.. back.Select(n => panels.FindDescendant(n)!)],
+        });
+
+        if (scene.FindByPath("Main Camera")?.GetComponent<Engine.Rendering.FollowCamera>() is { } rig)
+            gc.Owner.AddComponent(new OrbitControl { rig = rig, Blocked = () => panels.Children.Any(c => c.ActiveSelf) });
+
+        var pauseMenu = hud.Dialogs.PauseMenu;
+        gc.Owner.AddComponent(new FocusPause { PauseButton = hud.PauseBtn, Paused = () => pauseMenu.ActiveSelf || scene.Context.Time.TimeScale == 0f });
+    }
+}
