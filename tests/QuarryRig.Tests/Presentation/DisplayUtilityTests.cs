@@ -1,6 +1,6 @@
 using System.Globalization;
 using QuarryRig.Content.Machines;
-using QuarryRig.Engine.Animation;
+using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Platform;
@@ -109,11 +109,12 @@ public sealed class DisplayUtilityTests
             if (o.Name != Beacon.Reflector || !o.ActiveInHierarchy)
                 return;
             var delay = o.GetComponent<AnimationDelay>()!.delay;
-            var state = o.GetComponent<Animation>()![Beacon.SpinClip]!;
-            // Started at the delay, then one frame of playing.
-            Assert.Equal(delay + 1 / 60f, state.Time, 3);
+            var animation = o.GetComponent<Animation>()!;
+            Assert.Equal(Beacon.SpinClip, animation.Clip!.Name);
+            // Started at the delay, then one frame of playing, round the turn.
+            Assert.Equal((delay + 1 / 60f) % Beacon.TurnSeconds, animation.PlaybackTime, 3);
             var angle = o.Transform.LocalEulerAngles.Y;
-            var expected = 360f * (state.Time % Beacon.TurnSeconds) / Beacon.TurnSeconds;
+            var expected = 360f * animation.PlaybackTime / Beacon.TurnSeconds;
             Assert.True(MathF.Abs(MathF.IEEERemainder(angle - expected, 360f)) < 0.5f, $"{angle} against {expected}");
             delays.Add(delay);
         });

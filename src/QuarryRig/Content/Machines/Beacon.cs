@@ -1,6 +1,5 @@
 using System.Numerics;
 using QuarryRig.Content.Models;
-using QuarryRig.Engine.Animation;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Presentation;
@@ -36,15 +35,19 @@ public static class Beacon
         return b.Build("BeaconReflector");
     });
 
-    private static readonly AnimationClip spin = new(SpinClip, TurnSeconds,
-        (obj, t) => obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * t / TurnSeconds));
+    /// <summary>A whole turn about the upright axis, in thirds so that each blend between keys goes the right way round.</summary>
+    private static readonly AnimationClip spin = new(SpinClip, loop: true,
+        [.. Enumerable.Range(0, 4).Select(k => new AnimationClip.Key(TurnSeconds * k / 3, Vector3.Zero,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * k / 3)))]);
 
     public static SceneObject Build(ModelKit kit, SceneObject parent, Vector3 roof, float delay)
     {
         var beacon = kit.Renderer(Name, parent, dome.Value, MachinePalette.Glow("BeaconDome", Color.FromHex(0xE08A1C), 0.35f), roof);
         var turning = kit.Renderer(Reflector, beacon, reflector.Value, MachinePalette.Glow("BeaconLight", Color.FromHex(0xFFC247), 1.6f), new Vector3(0, 0.16f, 0));
         turning.GetComponent<MeshRenderer>()!.CastShadows = false;
-        turning.AddComponent<Animation>().Clip = spin;
+        var animation = turning.AddComponent<Animation>();
+        animation.Clip = spin;
+        animation.Play();
         turning.AddComponent<AnimationDelay>().delay = delay;
         return beacon;
     }
