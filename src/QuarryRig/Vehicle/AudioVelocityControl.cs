@@ -31,8 +31,13 @@ public sealed class AudioVelocityControl : Behaviour
         {
             if (a_sources[i] is not { } source)
                 continue;
-            source.Pitch = Lerp(source.Pitch, min_pitch[i] + speed * pitch_per_velocity[i], 0.04f);
-            source.Volume = Lerp(source.Volume, Math.Clamp(speed * pitch_per_velocity[i], 0f, 1f) * 7f + min_volume[i], 0.04f);
+            var pitch = Lerp(source.Pitch, min_pitch[i] + speed * pitch_per_velocity[i], 0.04f);
+            var volume = Lerp(source.Volume, Math.Clamp(speed * pitch_per_velocity[i], 0f, 1f) * 7f + min_volume[i], 0.04f);
+            // A layer at rest stays put: no device update for a change nobody could hear.
+            if (pitch != source.Pitch)
+                source.Pitch = pitch;
+            if (volume != source.Volume)
+                source.Volume = volume;
         }
     }
 

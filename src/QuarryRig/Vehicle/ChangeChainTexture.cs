@@ -17,7 +17,13 @@ public sealed class ChangeChainTexture : Behaviour
 
     public CarController? carscript;
 
-    protected override void OnStart() => carscript = Owner.Parent?.GetComponent<CarController>();
+    private Material? material;
+
+    protected override void OnStart()
+    {
+        carscript = Owner.Parent?.GetComponent<CarController>();
+        material = Owner.GetComponent<MeshRenderer>()?.Material;
+    }
 
     protected override void OnUpdate()
     {
@@ -26,7 +32,6 @@ public sealed class ChangeChainTexture : Behaviour
         double r = car.WheelColliders[0].Rpm;
         if (r is > -Standstill and < Standstill)
             return;
-        if (Owner.GetComponent<MeshRenderer>()?.Material is { } material)
-            material.TextureOffset = new Vector2(0, (float)(Time.SceneTime * r));
+        material?.TextureOffset = new Vector2(0, (float)(Time.SceneTime * r));
     }
 }
