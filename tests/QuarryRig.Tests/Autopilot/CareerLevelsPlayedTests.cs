@@ -4,22 +4,27 @@ using QuarryRig.State;
 
 namespace QuarryRig.Tests.Autopilot;
 
-/// <summary>Each cutting and drilling level played from its start to its result by the autopilot, through the player's controls only.</summary>
+/// <summary>Each career level played from its start to its result by the autopilot, through the player's controls only.</summary>
 [Collection("Game")]
-public sealed class ToolLevelsPlayedTests
+public sealed class CareerLevelsPlayedTests
 {
     /// <summary>Five minutes of game time at 60 frames a second.</summary>
     private const int Budget = 5 * 60 * 60;
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(5)]
+    [InlineData(1)] // cutting
+    [InlineData(2)] // drilling, then cutting
+    [InlineData(3)] // loading stones
+    [InlineData(4)] // loading sand
+    [InlineData(5)] // drilling
     [InlineData(6)]
+    [InlineData(7)] // loading sand
     [InlineData(8)]
+    [InlineData(9)] // loading stones
     [InlineData(10)]
-    public void The_autopilot_cuts_and_drills_its_way_through_the_level_and_the_next_one_opens(int level)
+    public void The_autopilot_completes_the_level_and_the_next_one_opens(int level)
     {
+        // A drill button held when an earlier scene ended stays pressed, as on a phone.
         ToolInput.drillbtnPress = false;
         using var host = TestGame.Level(level, p => p.SetInt(PrefKeys.UnLockedLevels, level));
         var pilot = new QuarryRig.Autopilot.Autopilot(host.Context);
@@ -32,8 +37,13 @@ public sealed class ToolLevelsPlayedTests
 
         Assert.True(over, $"level {level} still playing after {host.Context.Time.SceneTime:F0} s: tasks {LevelManager.TasksDone}/{LevelManager.totaltask}");
         Assert.Equal(LevelOutcome.Complete, pilot.Outcome);
+        Assert.True(host.Shown("LevelComplete"));
         Assert.Equal(level + 1, host.Context.Preferences.GetInt(PrefKeys.LevelNo));
+        Assert.Equal(level + 1, host.Context.Preferences.GetInt(PrefKeys.UnLockedLevels));
+        // Every machine's own quota met, not only their sum.
         Assert.Equal(LevelManager.CutterTotalTask, LevelManager.CutterTask);
         Assert.Equal(LevelManager.DrillerTotalTask, LevelManager.DrillerTask);
+        Assert.True(LevelManager.ExcavatorTask >= LevelManager.ExcavatorTotalTask);
+        Assert.True(LevelManager.DumperTask >= LevelManager.DumperTotalTask);
     }
 }
