@@ -8,6 +8,8 @@ public static class Program
         ["frames"] = (FrameTimeBench.About, FrameTimeBench.Run),
         ["physics"] = (PhysicsBench.About, PhysicsBench.Run),
         ["prefs"] = (DamagedPreferencesBench.About, DamagedPreferencesBench.Run),
+        ["kills"] = (KillsBench.About, KillsBench.Run),
+        ["progress-writer"] = (ProgressWriter.About, ProgressWriter.Run),
         ["restarts"] = (RestartBench.About, RestartBench.Run),
     };
 
