@@ -8,6 +8,7 @@ public static class Program
         ["frames"] = (FrameTimeBench.About, FrameTimeBench.Run),
         ["physics"] = (PhysicsBench.About, PhysicsBench.Run),
         ["prefs"] = (DamagedPreferencesBench.About, DamagedPreferencesBench.Run),
+        ["loads"] = (LoadTimesBench.About, LoadTimesBench.Run),
         ["kills"] = (KillsBench.About, KillsBench.Run),
         ["progress-writer"] = (ProgressWriter.About, ProgressWriter.Run),
         ["restarts"] = (RestartBench.About, RestartBench.Run),
