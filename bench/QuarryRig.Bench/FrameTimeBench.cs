@@ -11,9 +11,10 @@ using QuarryRig.State;
 namespace QuarryRig.Bench;
 
 /// <summary>
-/// "frames [--level N,...] [--frames N] [--warmup N] [--shadow SIZE] [--still] [--screenshots DIR] [--size WxH]": each level's gameplay
+/// "frames [--level N,...] [--frames N] [--warmup N] [--shadow SIZE] [--still] [--work] [--screenshots DIR] [--size WxH]": each level's gameplay
 /// scene in the real window (shadows and surface grain as the game has them on this display unless a shadow map size is given) with the player's machine driving, then raylib alone drawing the same
-/// meshes, in one run; prints median and 95th-percentile frame times and triangle counts.
+/// meshes, in one run; prints median and 95th-percentile frame times and triangle counts. With --work the
+/// starting machine of a tool level stands at a stone instead, its tool working it with the dust rising.
 /// </summary>
 public static class FrameTimeBench
 {
@@ -26,6 +27,7 @@ public static class FrameTimeBench
         int frames = 600, warmup = 150;
         int? shadow = null;
         var drive = true;
+        var work = false;
         string? shots = null;
         int width = 1280, height = 720;
         for (var i = 0; i < args.Length; i++)
@@ -37,6 +39,7 @@ public static class FrameTimeBench
                 case "--warmup": warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--shadow": shadow = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--still": drive = false; break;
+                case "--work": work = true; break;
                 case "--screenshots": shots = args[++i]; break;
                 case "--size":
                     var wh = args[++i].Split('x');
@@ -59,7 +62,7 @@ public static class FrameTimeBench
             using var context = QuarryRigGame.CreateContext(new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() });
             context.Preferences.SetInt(PrefKeys.LevelNo, level);
             context.Scenes.LoadNow(SceneIndex.Gameplay);
-            Prepare(context, drive);
+            Prepare(context, drive && !work, work);
             var r = FrameBench.Measure(window, context, $"{level}", frames, warmup);
             if (shots is not null)
                 window.EndFrame(context, Path.Combine(shots, $"level{level}.png"));
@@ -73,8 +76,8 @@ public static class FrameTimeBench
         return 0;
     }
 
-    /// <summary>Closes the objective dialog through its button and, when driving, holds the accelerator.</summary>
-    private static void Prepare(GameContext context, bool drive)
+    /// <summary>Closes the objective dialog through its button and, when driving, holds the accelerator; when working, sets the tool to a stone.</summary>
+    private static void Prepare(GameContext context, bool drive, bool work)
     {
         var host = new HeadlessHost(context);
         host.Step(2);
@@ -90,5 +93,12 @@ public static class FrameTimeBench
         context.Scene.Find("ObjectiveDialoge")?.SetActive(false);
         if (drive)
             context.Input.QueueKey(Key.W, true);
+        if (work && Level.LevelManager.CutterTotalTask + Level.LevelManager.DrillerTotalTask > 0)
+        {
+            var site = new WorkSite(host);
+            site.Park();
+            // The tool held into the stone; the measured frames run while it works.
+            site.Work(Level.LevelManager.DrillerTotalTask > 0 ? Machines.DrillerWorking.DrillStoneTag : Machines.cutterworking.StoneTag, 1, release: false);
+        }
     }
 }

@@ -85,6 +85,25 @@ public sealed class JitterAlone : IDisposable
             }
     }
 
+    /// <summary>
+    /// Bodies of the other world that changed their motion type (stone pieces let loose) change it
+    /// here too, with their pose and motion, so both worlds go on alike.
+    /// </summary>
+    public void Mirror()
+    {
+        foreach (var (from, to) in bodies)
+        {
+            if (!from.IsValid || !to.IsValid || from.MotionType == to.MotionType)
+                continue;
+            to.MotionType = from.MotionType;
+            to.Position = from.Position;
+            to.Orientation = from.Orientation;
+            to.Velocity = from.Velocity;
+            to.AngularVelocity = from.AngularVelocity;
+            to.SetActivationState(true);
+        }
+    }
+
     /// <summary>Puts every moving copy where its original is, at its speed (after the engine placed bodies anew).</summary>
     public void CopyMotion()
     {

@@ -11,10 +11,12 @@ namespace QuarryRig.Bench;
 /// the same run, Jitter2 alone stepping copies of the same bodies; and the heap allocated per frame.
 /// "physics [LEVEL|quarry|loading] [frames]": a level number (the busiest, 11, by default), the stand-in
 /// world, or the busiest loading moment (<see cref="LoadingMoment"/>); 3000 frames by default (10,000 for loading).
+/// "physics cut [LEVEL] [frames]": the busiest moment of a cutting level (2, the one with the most to cut,
+/// by default), the last stone breaking apart with the others' pieces lying about (<see cref="CuttingBench"/>).
 /// </summary>
 public static class PhysicsBench
 {
-    public const string About = "level simulation per frame headless vs Jitter2 alone; bytes allocated per frame [LEVEL|quarry|loading] [frames]";
+    public const string About = "level simulation per frame headless vs Jitter2 alone; bytes allocated per frame [LEVEL|quarry|loading|cut [LEVEL]] [frames]";
 
     private const float FrameTime = 1f / 60f;
     private const float DrivingSpeed = 4f;
@@ -23,6 +25,8 @@ public static class PhysicsBench
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "cut")
+            return CuttingBench.Run(args[1..]);
         var where = args.Length > 0 ? args[0] : BusiestLevel;
         var frames = args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : 3000;
         if (where == "loading")
@@ -72,10 +76,14 @@ public static class PhysicsBench
             alone.Frame(FrameTime);
             bare.Add(start);
         }
-        var perFrame = allocated / (double)frames;
         collections = GC.CollectionCount(0) - collections;
-
         Console.WriteLine($"{name}: {alone.BodyCount} bodies, {player.Body.Owner.Name} circling at {slowest:F1} m/s or more, {frames} frames of {FrameTime * 1000:F2} ms (50 steps a second)");
+        return Report(engine, physics, bare, allocated / (double)frames, allocated, collections) ? 0 : 1;
+    }
+
+    /// <summary>Prints the measured lines and the verdict; true when within budget.</summary>
+    public static bool Report(FrameStats engine, FrameStats physics, FrameStats bare, double perFrame, long allocated, int collections)
+    {
         Console.WriteLine($"  engine frame          median {engine.Median,7:F1} us   p95 {engine.P95,7:F1} us");
         Console.WriteLine($"    of which physics    median {physics.Median,7:F1} us   p95 {physics.P95,7:F1} us");
         Console.WriteLine($"  jitter2 alone         median {bare.Median,7:F1} us   p95 {bare.P95,7:F1} us");
@@ -84,7 +92,7 @@ public static class PhysicsBench
         // A few hundred bytes in all is a container growing once (a new contact pair), not a cost per frame.
         var ok = engine.Median <= 1000 && engine.Median <= 1.5 * bare.Median && perFrame < 1;
         Console.WriteLine(ok ? "  within budget (1 ms, 1.5 x jitter2 alone, no allocation)" : "  OVER BUDGET (1 ms, 1.5 x jitter2 alone, no allocation)");
-        return ok ? 0 : 1;
+        return ok;
     }
 
     internal static HeadlessHost? Open(string where, out string name)

@@ -42,6 +42,8 @@ public static class WindowRunner
         }
         using var context = createContext(window.Screen, (IAudioDevice?)window.Audio ?? new SilentAudioDevice());
         window.Attach(context);
+        if (context.Platform is DesktopPlatform desktop)
+            desktop.Vibration = new GamepadRumble(context.Log);
         if (context.Scenes.Active is null)
             context.Scenes.LoadNow(startScene);
 

@@ -17,6 +17,9 @@ internal static unsafe class RaylibLog
     private static DebugLog? sink;
     private static TraceLogLevel keep = TraceLogLevel.Warning;
 
+    /// <summary>How many times raylib said a call is not available on its platform (gamepad rumble on GLFW).</summary>
+    public static int UnavailableWarnings { get; private set; }
+
     /// <summary>The OpenGL renderer the window got, as the driver names it; empty until one is open.</summary>
     public static string Renderer { get; private set; } = "";
 
@@ -45,6 +48,12 @@ internal static unsafe class RaylibLog
                 var at = message.IndexOf(RendererLine, StringComparison.Ordinal);
                 if (at >= 0)
                     Renderer = message[(at + RendererLine.Length)..].Trim();
+                return;
+            }
+            if (message.Contains("not available on target platform", StringComparison.Ordinal))
+            {
+                // Said once per call, and the caller stops calling after the first: not worth a log line each time.
+                UnavailableWarnings++;
                 return;
             }
             sink?.Write($"raylib {(TraceLogLevel)level}: {message}");

@@ -3,7 +3,10 @@ using QuarryRig.Engine.Diagnostics;
 
 namespace QuarryRig.Engine.Platform;
 
-/// <summary>Desktop services: links go to the system's opener as one argument, never through a shell.</summary>
+/// <summary>
+/// Desktop services: links go to the system's opener as one argument, never through a shell;
+/// vibration goes to the window's gamepad rumble when there is one, and is otherwise only counted.
+/// </summary>
 public sealed class DesktopPlatform(DebugLog log) : IPlatformServices
 {
     public PlatformKind Kind => PlatformKind.Desktop;
@@ -41,5 +44,15 @@ public sealed class DesktopPlatform(DebugLog log) : IPlatformServices
 
     public void Quit() => QuitRequested = true;
 
-    public void Vibrate() { }
+    /// <summary>Where vibration goes; null (headless, tests) keeps it silent.</summary>
+    public IVibrationDevice? Vibration { get; set; }
+
+    /// <summary>How many times the game asked for a vibration.</summary>
+    public int VibrationRequests { get; private set; }
+
+    public void Vibrate()
+    {
+        VibrationRequests++;
+        Vibration?.Pulse();
+    }
 }

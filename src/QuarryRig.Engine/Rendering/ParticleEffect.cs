@@ -3,14 +3,23 @@ using QuarryRig.Engine.Scenes;
 
 namespace QuarryRig.Engine.Rendering;
 
-/// <summary>Billboard particles (dust) emitted at the object while playing; simulated in scaled time.</summary>
+/// <summary>
+/// Billboard particles (dust) emitted at the object while playing; simulated in scaled time. A start
+/// size at or below zero, where a shrinking effect can end, emits nothing.
+/// </summary>
 public sealed class ParticleEffect : Behaviour
 {
     private readonly List<Particle> particles = [];
+    /// <summary>Particles smaller than this (in metres) are not worth emitting.</summary>
+    private const float MinimumSize = 0.005f;
+
     private float emitCarry;
     private uint seed = 2463534242;
 
     public float StartSize { get; set; } = 1f;
+
+    /// <summary>Metres of particle per unit of start size, for effects whose start size runs on a scale of its own.</summary>
+    public float SizeScale { get; set; } = 1f;
 
     public float StartSpeed { get; set; } = 1.5f;
 
@@ -55,14 +64,14 @@ public sealed class ParticleEffect : Behaviour
             p.Position += p.Velocity * dt;
             particles[i] = p;
         }
-        if (!IsPlaying)
+        if (!IsPlaying || StartSize * SizeScale <= MinimumSize)
             return;
         emitCarry += EmissionRate * dt;
         while (emitCarry >= 1f && particles.Count < MaxParticles)
         {
             emitCarry -= 1f;
             var dir = new Vector3(Next() - 0.5f, 0.6f + Next() * 0.6f, Next() - 0.5f);
-            particles.Add(new Particle { Position = Transform.Position, Velocity = dir * StartSpeed, Size = StartSize * (0.7f + 0.6f * Next()) });
+            particles.Add(new Particle { Position = Transform.Position, Velocity = dir * StartSpeed, Size = StartSize * SizeScale * (0.7f + 0.6f * Next()) });
         }
         if (emitCarry > 1f)
             emitCarry = 1f;

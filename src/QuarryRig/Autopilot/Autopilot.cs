@@ -29,6 +29,8 @@ public sealed class Autopilot
         plans = new MachinePlan?[VehicleIndex.Count];
         plans[VehicleIndex.Dumper] = new TruckPlan(hands, drive);
         plans[VehicleIndex.Scoop] = new ScoopPlan(hands, drive);
+        plans[VehicleIndex.Cutter] = new StoneWorkPlan(hands, drive, StoneWorkPlan.Cutter);
+        plans[VehicleIndex.Driller] = new StoneWorkPlan(hands, drive, StoneWorkPlan.Driller);
     }
 
     /// <summary>Sets the plan that works a machine (the cutting and drilling plans plug in here).</summary>

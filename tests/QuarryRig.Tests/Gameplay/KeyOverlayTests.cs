@@ -24,6 +24,8 @@ public sealed class KeyOverlayTests
     [InlineData(1, 0, "Q / E: swing left / right", "K / I: boom raise / lower")]
     [InlineData(1, 1, "F / R: boom raise / lower", "I / K: dipper out / in")]
     [InlineData(3, 0, "R / F: body raise / lower", null)]
+    [InlineData(1, 0, "T: hold to cut", null)]
+    [InlineData(5, 0, "T: hold to drill", null)]
     public void The_overlay_lists_the_driving_keys_and_those_of_the_machine_being_driven(int level, int pattern, string expected, string? also)
     {
         using var host = TestGame.Level(level, p => p.SetInt(SettingKeys.ArmKeyPattern, pattern));
@@ -49,8 +51,7 @@ public sealed class KeyOverlayTests
         var box = host.Find("KeyOverlay").GetComponent<UiRect>()!.LayoutBox;
         Assert.Null(host.Scene.Ui.HitTest(box.Center));
         var lights = host.Find("HeadlightsBtn").GetComponent<UiRect>()!.LayoutBox;
-        Assert.True(box.Y > lights.Y + lights.Height, "the overlay stays above the lights button, with room for a tool key's row");
-        Assert.True(box.Y - KeyOverlay.RowHeight > lights.Y + lights.Height);
+        Assert.True(box.Y > lights.Y + lights.Height, "the overlay, the tool key's row included, stays above the lights button");
         host.Tap(Key.F1);
         Assert.False(host.Shown("KeyOverlay"));
     }

@@ -21,6 +21,10 @@ public static class StoneBuilder
     public const float TriggerMargin = 0.45f;
     public const float Density = 2600f;
 
+    /// <summary>Metres of dust puff per unit of the dust effect's start size.</summary>
+    public const float DustSizeScale = 0.065f;
+
+    private static readonly Color DustColor = Color.FromHex(0xE3D3B8, 150);
     private static readonly Color CutColor = Color.FromHex(0xD2B791);
     private static readonly Color DrillColor = Color.FromHex(0xA0988D);
 
@@ -66,7 +70,11 @@ public static class StoneBuilder
 
         var dust = scene.CreateObject(DustName, stone);
         dust.Transform.LocalPosition = new Vector3(0, size.Y * 0.6f, 0);
-        dust.AddComponent(new ParticleEffect { StartSize = 1f, EmissionRate = 18f, Lifetime = 2.2f, StartSpeed = 1.2f });
+        // The tools thicken it from 1 up to 25 while they work: at most puffs of a metre and a half round the stone.
+        dust.AddComponent(new ParticleEffect
+        {
+            StartSize = 1f, SizeScale = DustSizeScale, EmissionRate = 20f, Lifetime = 1.8f, StartSpeed = 1.3f, Color = DustColor,
+        });
         dust.SetActive(false);
     }
 }

@@ -8,6 +8,7 @@ using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
+using QuarryRig.Machines;
 using QuarryRig.Presentation;
 using QuarryRig.Presentation.Input;
 using QuarryRig.State;
@@ -91,6 +92,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         roster.tools = ToolIcons.All;
         roster.cutterbtn = hud.CutterBtn;
         roster.Drillerbtn = hud.DrillBtn;
+        ToolWorkWiring.Wire(hud, vehicles, roster, levelManager, cameraController, outcome, controllers.AddComponent<ToolInput>());
 
         // The work panels, their keys and the key overlay (the widget keys are made by the wiring above).
         WorkWiring.Wire(hud, vehicles, sound, armKeys, bindings);

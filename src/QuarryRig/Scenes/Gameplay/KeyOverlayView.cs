@@ -9,8 +9,8 @@ namespace QuarryRig.Scenes.Gameplay;
 /// <summary>
 /// The key overlay at the left edge under the pause button, clear of the machine in view 0: the
 /// keys of driving, the camera, horn, lights and pause, and those of the arm or the body for the
-/// machine being driven. F1 shows and hides it. A work machine's tool key goes in with
-/// <see cref="KeyOverlay.Add"/> and a condition on its button.
+/// machine being driven, and the tool key while the cutter's or the drill's button is shown. F1
+/// shows and hides it.
 /// </summary>
 public static class KeyOverlayView
 {
@@ -41,6 +41,8 @@ public static class KeyOverlayView
 
         var excavator = hud.ExcavatorControl;
         var dumper = hud.DumperControls;
+        var cutter = hud.CutterBtn;
+        var drill = hud.DrillBtn;
         var modes = hud.Modes;
         // On the canvas, which stays active, so F1 is heard while the panel is hidden.
         var overlay = hud.Canvas.AddComponent(new KeyOverlay
@@ -75,6 +77,8 @@ public static class KeyOverlayView
                 overlay.Add($"{sticks}{show(k.Negative)} / {show(k.Positive)}", $"{k.Caption.ToLowerInvariant()} {k.NegativeWord} / {k.PositiveWord}", () => applies() && excavator.ActiveSelf);
             var body = WorkKeys.Body;
             overlay.Add($"{sticks}{show(body.Negative)} / {show(body.Positive)}", $"body {body.NegativeWord} / {body.PositiveWord}", () => applies() && dumper.ActiveSelf);
+            overlay.Add(show(ControlAction.Tool), "hold to cut", () => applies() && cutter.ActiveSelf);
+            overlay.Add(show(ControlAction.Tool), "hold to drill", () => applies() && drill.ActiveSelf);
         }
         panel.SetActive(false);
         return overlay;

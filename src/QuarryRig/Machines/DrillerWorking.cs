@@ -1,0 +1,137 @@
+using QuarryRig.Engine.Physics;
+using QuarryRig.Engine.Rendering;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.Timing;
+using QuarryRig.Level;
+using QuarryRig.State;
+
+namespace QuarryRig.Machines;
+
+/// <summary>
+/// The driller excavator's work, on its root: a drill bit that enters a stone with the drill
+/// button already held starts a drilling, which counts as a driller task <see cref="drilsec"/>
+/// seconds later whatever the button and the bit do meanwhile; the stone is re-tagged at once so
+/// the cutter can cut it and it cannot be drilled twice. Arrivals at parking spots count too; in a
+/// level with cutting still to do, the last arrival hands over to the cutter excavator.
+/// </summary>
+public sealed class DrillerWorking : Behaviour
+{
+    public const string DrillStoneTag = "drilstone";
+    public const string DrillStonesHint = "Now Drill these stones!";
+
+    public SceneObject? drillbtn;
+    /// <summary>The drill bit, with the animation that plays while the drill button is held.</summary>
+    public SceneObject? drillVerma;
+    public SceneObject? particles;
+    public bool playparticles;
+    public float drilsec = 8f;
+    public VehicleManager? vehicleManager;
+    public SceneObject? CutterExcavator;
+    public SceneObject? ObjectiveDialoge;
+    public SceneObject? moveToNext;
+    public LevelManager? levelManager;
+    public SceneObject? parkings;
+    public CameraController? camControl;
+    public GameCompleteScript? gamecond;
+
+    private long wetFrame = -1;
+
+    private bool Driven => Owner.Tag == VehicleManager.MainCarTag;
+
+    protected override void OnStart() => parkings = levelManager?.CurrentParking();
+
+    protected override void OnUpdate()
+    {
+        if (Driven && particles is not null)
+            ToolDust.Step(particles, playparticles, ToolInput.drillbtnPress, ToolDust.DrillerShrink);
+        if (drillVerma?.GetComponent<Animation>() is { } spin)
+        {
+            if (ToolInput.drillbtnPress)
+                spin.Play();
+            else
+                spin.Stop();
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!Driven)
+            return;
+        var touched = other.Owner;
+        if (touched.Tag == cutterworking.WaterTag && wetFrame != Time.FrameCount)
+        {
+            // Once per entry, however many of the machine's colliders go in with it.
+            wetFrame = Time.FrameCount;
+            gamecond?.LevelFail();
+        }
+        if (touched.Tag == DrillStoneTag && ToolInput.drillbtnPress)
+        {
+            Context.Log.Write($"Drill enter in : {touched.Tag}");
+            particles = touched.FindChild(cutterworking.DustName);
+            particles?.SetActive(true);
+            playparticles = true;
+            touched.Tag = cutterworking.StoneTag;
+            Context.Platform.Vibrate();
+            StartSequence(MoveToNextTask());
+        }
+        if (touched.Tag == cutterworking.ParkingTag && ParkingSpots.Counts(touched))
+            Arrive(touched);
+    }
+
+    protected override void OnTriggerExit(Collider other) =>
+        Context.Log.Write($"Drill exit from : {other.Owner.Tag}");
+
+    private void Arrive(SceneObject spot)
+    {
+        spot.Tag = SceneObject.Untagged;
+        spot.SetActive(false);
+        spot.Destroy();
+        drillbtn?.SetActive(true);
+        LevelManager.DrillerTask++;
+        camControl?.ChangeCameaNow(2);
+        Context.Log.Write($"total tasks : {LevelManager.totaltask}");
+        Context.Log.Write($"Driller total tasks : {LevelManager.DrillerTotalTask}");
+        Context.Log.Write($"Driller local tasks : {LevelManager.DrillerTask}");
+        if (LevelManager.TasksDone >= LevelManager.totaltask || LevelManager.DrillerTask < LevelManager.DrillerTotalTask)
+        {
+            ShowHint(DrillStonesHint);
+            return;
+        }
+        Context.Log.Write("next vehicle cutterexcavator");
+        if (Owner.GetComponent<RigidBody>() is { } body)
+            body.IsKinematic = true;
+        Owner.Tag = SceneObject.Untagged;
+        drillbtn?.SetActive(false);
+        StartSequence(SetNextParking());
+        vehicleManager?.GetVehicle(CutterExcavator, VehicleIndex.Cutter);
+    }
+
+    private IEnumerator<Wait> MoveToNextTask()
+    {
+        yield return Wait.ForSeconds(drilsec);
+        Context.Log.Write("Move To Next Task");
+        playparticles = false;
+        ToolInput.drillbtnPress = false;
+        LevelManager.DrillerTask++;
+        if (LevelManager.DrillerTask + 1 == LevelManager.DrillerTotalTask)
+        {
+            ObjectiveDialog.Show(Context, ObjectiveDialoge, ObjectiveDialog.ParkNow);
+            ParkingSpots.ShowNext(parkings);
+            camControl?.ChangeCameaNow(0);
+        }
+        else
+            ShowHint(cutterworking.NextStoneHint);
+    }
+
+    private IEnumerator<Wait> SetNextParking()
+    {
+        yield return Wait.ForSeconds(0.2f);
+        ParkingSpots.ShowNext(parkings);
+    }
+
+    private void ShowHint(string text)
+    {
+        if (moveToNext is not null)
+            HintPanel.Show(this, moveToNext, text, cutterworking.HintHideDelay);
+    }
+}

@@ -1,0 +1,56 @@
+using QuarryRig.Content.Machines;
+using QuarryRig.Engine.Rendering;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Level;
+using QuarryRig.Machines;
+using QuarryRig.State;
+
+namespace QuarryRig.Scenes.Gameplay;
+
+/// <summary>
+/// The cutter's and driller's work: their behaviours on every paint scheme of the two machines,
+/// the drill rod's clip, and the cutter and drill buttons held through the pointer.
+/// </summary>
+public static class ToolWorkWiring
+{
+    public static void Wire(GameplayHud hud, SceneObject vehicles, VehicleManager roster, LevelManager levels,
+        CameraController cameras, GameCompleteScript outcome, ToolInput tools)
+    {
+        var cutterMachine = vehicles.GetChild(VehicleIndex.Cutter);
+        var drillerMachine = vehicles.GetChild(VehicleIndex.Driller);
+        var dumperMachine = vehicles.GetChild(VehicleIndex.Dumper);
+
+        foreach (var scheme in cutterMachine.Children)
+        {
+            var work = scheme.AddComponent<cutterworking>();
+            work.cutterbtn = hud.CutterBtn;
+            work.cutter = scheme.FindDescendant(MachineParts.Disc);
+            work.vehicle = roster;
+            work.DumperTruck = dumperMachine;
+            work.ObjectiveDialoge = hud.ObjectiveDialoge;
+            work.moveToNext = hud.MoveToNext;
+            work.levelManager = levels;
+            work.camControl = cameras;
+            work.gamecond = outcome;
+        }
+
+        foreach (var scheme in drillerMachine.Children)
+        {
+            var work = scheme.AddComponent<DrillerWorking>();
+            work.drillbtn = hud.DrillBtn;
+            work.drillVerma = scheme.FindDescendant(MachineParts.DrillBit);
+            work.drillVerma?.AddComponent(new Animation { Clip = ToolAnimations.DrillSpin });
+            work.vehicleManager = roster;
+            work.CutterExcavator = cutterMachine;
+            work.ObjectiveDialoge = hud.ObjectiveDialoge;
+            work.moveToNext = hud.MoveToNext;
+            work.levelManager = levels;
+            work.camControl = cameras;
+            work.gamecond = outcome;
+        }
+
+        // The tool's keys and pad button press whichever of the two is shown (see GameplayWiring).
+        GameplayWiring.Hold(hud.CutterBtn, tools.CutterButtonPress, tools.CutterButtonRelease);
+        GameplayWiring.Hold(hud.DrillBtn, tools.DrillButtonPress, tools.DrillButtonRelease);
+    }
+}

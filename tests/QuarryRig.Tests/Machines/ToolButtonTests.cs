@@ -1,0 +1,63 @@
+using QuarryRig.Engine.Input;
+using QuarryRig.Machines;
+
+namespace QuarryRig.Tests.Machines;
+
+[Collection("Game")]
+public sealed class ToolButtonTests
+{
+    [Theory]
+    [InlineData(1, "CutterBtn")]
+    [InlineData(5, "DrillBtn")]
+    public void The_shown_tool_button_and_key_T_hold_its_flag_down_and_let_it_go(int level, string button)
+    {
+        var site = ToolSite.Level(level);
+        using var host = site.Host;
+        bool Flag() => button == "CutterBtn" ? ToolInput.cutterbtnPress : ToolInput.drillbtnPress;
+        site.Park();
+        site.Hold(button);
+        host.Step();
+        Assert.True(Flag());
+        site.Let(button);
+        host.Step();
+        Assert.False(Flag());
+
+        host.KeyDown(Key.T);
+        host.Step();
+        Assert.True(Flag());
+        host.KeyUp(Key.T);
+        host.Step();
+        Assert.False(Flag());
+    }
+
+    [Fact]
+    public void A_new_scene_clears_the_cutter_flag_but_keeps_the_drill_flag()
+    {
+        ToolInput.cutterbtnPress = true;
+        ToolInput.drillbtnPress = true;
+        using var host = TestGame.Level(1);
+        Assert.False(ToolInput.cutterbtnPress);
+        Assert.True(ToolInput.drillbtnPress);
+        ToolInput.drillbtnPress = false;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void Driving_into_water_fails_the_level_once_each_time_in(int level)
+    {
+        var site = ToolSite.Level(level);
+        using var host = site.Host;
+        var water = site.Group.FindChild("Water1")!;
+        site.Machine.Transform.Position = water.Transform.Position;
+        host.Step(3);
+        Assert.True(host.Shown("LevelFailed"));
+        Assert.Equal(1, host.Log.Count("Game Fail ad"));
+
+        site.BackOff(30f);
+        host.Step(3);
+        site.Machine.Transform.Position = water.Transform.Position;
+        host.Step(3);
+        Assert.Equal(2, host.Log.Count("Game Fail ad"));
+    }
+}
