@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using QuarryRig.Engine;
+using QuarryRig.Engine.Audio;
 using QuarryRig.Engine.Hosting;
+using QuarryRig.Engine.Raylib.Bench;
+using QuarryRig.Engine.Raylib.Window;
 using QuarryRig.Scenes;
 using QuarryRig.State;
 
@@ -40,12 +44,12 @@ public static class LoadTimesBench
             foreach (var level in levels)
                 Console.WriteLine($"  level {level,-5} {Median(runs, () => RunGame(dir, window, "--level", $"{level}")),6:F0} ms");
 
-            Console.WriteLine($"gameplay scene load in this process (build and first frame, warm), median of {runs}:");
-            var worst = 0.0;
+            var worst = window ? WindowLoads(levels) : 0.0;
+            Console.WriteLine($"gameplay scene load headless in this process (build and first frame, warm), median of {runs}:");
             foreach (var level in levels)
             {
                 var ms = Median(runs + 1, () => LoadScene(level));
-                worst = Math.Max(worst, ms);
+                if (!window) worst = Math.Max(worst, ms);
                 Console.WriteLine($"  level {level,-5} {ms,6:F0} ms");
             }
             Console.WriteLine($"slowest gameplay load {worst:F0} ms (budget 500); main menu {menu:F0} ms (budget 1000)");
@@ -73,6 +77,44 @@ public static class LoadTimesBench
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"the game exited with {process.ExitCode}: {stderr.Result}");
         return ms;
+    }
+
+    /// <summary>
+    /// As a player meets it: the main menu shown in the window for half a second, then each level
+    /// loaded from there, timed from the load to the end of its first drawn frame (the first level
+    /// loaded is the process's first gameplay scene, so it pays for what is made once).
+    /// </summary>
+    private static double WindowLoads(List<int> levels)
+    {
+        using var window = GameWindow.TryOpen(FrameBench.Settings() with { Width = 1280, Height = 720 }, out var problem)
+            ?? throw new InvalidOperationException(problem);
+        using var context = QuarryRigGame.CreateContext(new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() });
+        window.Attach(context);
+        context.Scenes.LoadNow(SceneIndex.MainMenu);
+        for (var i = 0; i < 30; i++)
+            Frame(window, context);
+        Console.WriteLine("gameplay scene load in the window, from the main menu to the end of the level's first frame:");
+        var worst = 0.0;
+        foreach (var level in levels)
+        {
+            context.Preferences.SetInt(PrefKeys.LevelNo, level);
+            var clock = Stopwatch.StartNew();
+            context.Scenes.LoadNow(SceneIndex.Gameplay);
+            Frame(window, context);
+            var ms = clock.Elapsed.TotalMilliseconds;
+            worst = Math.Max(worst, ms);
+            Console.WriteLine($"  level {level,-5} {ms,6:F0} ms{(level == levels[0] ? "   (the first gameplay scene of the process)" : "")}");
+            for (var i = 0; i < 5; i++)
+                Frame(window, context);
+        }
+        return worst;
+    }
+
+    private static void Frame(GameWindow window, GameContext context)
+    {
+        window.BeginFrame(context);
+        context.RunFrame(1f / 60f);
+        window.EndFrame(context);
     }
 
     private static double LoadScene(int level)

@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = (PhysicsBench.About, PhysicsBench.Run),
         ["prefs"] = (DamagedPreferencesBench.About, DamagedPreferencesBench.Run),
         ["loads"] = (LoadTimesBench.About, LoadTimesBench.Run),
+        ["monkey"] = (MonkeyBench.About, MonkeyBench.Run),
         ["kills"] = (KillsBench.About, KillsBench.Run),
         ["progress-writer"] = (ProgressWriter.About, ProgressWriter.Run),
         ["restarts"] = (RestartBench.About, RestartBench.Run),

@@ -1,6 +1,6 @@
 using QuarryRig.Bench;
 
-namespace QuarryRig.Tests.Storage;
+namespace QuarryRig.Tests.Hardening;
 
 /// <summary>The quick form of the kill bench ("kills" in bench/): a few dozen kills of a child storing progress.</summary>
 public sealed class KillDuringSaveTests : IDisposable
