@@ -100,10 +100,11 @@ public static class LoadTimesBench
             context.Preferences.SetInt(PrefKeys.LevelNo, level);
             var clock = Stopwatch.StartNew();
             context.Scenes.LoadNow(SceneIndex.Gameplay);
+            var built = clock.Elapsed.TotalMilliseconds;
             Frame(window, context);
             var ms = clock.Elapsed.TotalMilliseconds;
             worst = Math.Max(worst, ms);
-            Console.WriteLine($"  level {level,-5} {ms,6:F0} ms{(level == levels[0] ? "   (the first gameplay scene of the process)" : "")}");
+            Console.WriteLine($"  level {level,-5} {ms,6:F0} ms  (built in {built:F0}, first frame {ms - built:F0}: {window.LastPhases}){(level == levels[0] ? "   the first gameplay scene of the process" : "")}");
             for (var i = 0; i < 5; i++)
                 Frame(window, context);
         }

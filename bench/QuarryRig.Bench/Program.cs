@@ -10,6 +10,7 @@ public static class Program
         ["prefs"] = (DamagedPreferencesBench.About, DamagedPreferencesBench.Run),
         ["loads"] = (LoadTimesBench.About, LoadTimesBench.Run),
         ["monkey"] = (MonkeyBench.About, MonkeyBench.Run),
+        ["allocs"] = (AllocationsBench.About, AllocationsBench.Run),
         ["kills"] = (KillsBench.About, KillsBench.Run),
         ["progress-writer"] = (ProgressWriter.About, ProgressWriter.Run),
         ["restarts"] = (RestartBench.About, RestartBench.Run),
