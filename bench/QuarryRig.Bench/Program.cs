@@ -11,6 +11,7 @@ public static class Program
         ["loads"] = (LoadTimesBench.About, LoadTimesBench.Run),
         ["monkey"] = (MonkeyBench.About, MonkeyBench.Run),
         ["allocs"] = (AllocationsBench.About, AllocationsBench.Run),
+        ["soak"] = (SoakBench.About, SoakBench.Run),
         ["kills"] = (KillsBench.About, KillsBench.Run),
         ["progress-writer"] = (ProgressWriter.About, ProgressWriter.Run),
         ["restarts"] = (RestartBench.About, RestartBench.Run),
