@@ -46,7 +46,7 @@ public static class SoakBench
                     levelTime += host.FrameTime;
                 }
                 gameTime += levelTime;
-                var outcome = pilot.Outcome == LevelOutcome.Playing ? "unfinished" : pilot.Outcome;
+                var outcome = pilot.Outcome == LevelOutcome.Playing ? $"unfinished (level {level}, {LevelManager.TasksDone} of {LevelManager.totaltask})" : pilot.Outcome;
                 outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
             }
             loops++;
