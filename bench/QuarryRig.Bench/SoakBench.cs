@@ -8,14 +8,14 @@ using QuarryRig.State;
 namespace QuarryRig.Bench;
 
 /// <summary>
-/// "soak [minutes]": the autopilot plays the career levels one after another, in a loop, headless in
+/// "soak [minutes] [--levels N,...]": the autopilot plays the career levels one after another, in a loop, headless in
 /// one game context as the game runs, until the game time reaches the minutes given (60 by default).
 /// After each loop the managed heap (after a full collection) and the process's working set; at the
 /// end both against the figures after the first loop, within 5 %.
 /// </summary>
 public static class SoakBench
 {
-    public const string About = "the autopilot plays the career levels in a loop for 60 minutes of game time: memory after each loop [minutes]";
+    public const string About = "the autopilot plays the career levels in a loop for 60 minutes of game time: memory after each loop [minutes] [--levels N,...]";
 
     /// <summary>A level that is not over after this much game time is left for the next.</summary>
     private const double LevelCap = 15 * 60;
@@ -23,6 +23,7 @@ public static class SoakBench
     public static int Run(string[] args)
     {
         var minutes = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 60;
+        var levels = args.Length > 2 && args[1] == "--levels" ? args[2].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray() : [.. Enumerable.Range(1, 10)];
         var context = QuarryRigGame.CreateContext();
         using var host = new HeadlessHost(context);
         var clock = Stopwatch.StartNew();
@@ -33,8 +34,10 @@ public static class SoakBench
         Console.WriteLine("loop | game time | outcomes so far | managed heap | GC committed | working set");
         while (gameTime < minutes * 60)
         {
-            for (var level = 1; level <= 10 && gameTime < minutes * 60; level++)
+            foreach (var level in levels)
             {
+                if (gameTime >= minutes * 60)
+                    break;
                 context.Preferences.SetInt(PrefKeys.LevelNo, level);
                 host.Load(SceneIndex.Gameplay);
                 var pilot = new Autopilot.Autopilot(context);
