@@ -104,7 +104,7 @@ public static class LoadTimesBench
             Frame(window, context);
             var ms = clock.Elapsed.TotalMilliseconds;
             worst = Math.Max(worst, ms);
-            Console.WriteLine($"  level {level,-5} {ms,6:F0} ms  (built in {built:F0}, first frame {ms - built:F0}: {window.LastPhases}){(level == levels[0] ? "   the first gameplay scene of the process" : "")}");
+            Console.WriteLine($"  level {level,-5} {ms,6:F0} ms  (built in {built:F0}, first frame {ms - built:F0}, of which prepare {window.LastPhases.Prepare:F0}, minimap {window.LastPhases.Maps:F0}, 3D {window.LastPhases.Scene:F0}, UI {window.LastPhases.Ui:F0}){(level == levels[0] ? "   the first gameplay scene of the process" : "")}");
             for (var i = 0; i < 5; i++)
                 Frame(window, context);
         }
