@@ -3,6 +3,7 @@ using QuarryRig.Engine.Diagnostics;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Storage;
+using QuarryRig.Menus;
 using QuarryRig.State;
 
 namespace QuarryRig.Desktop;
@@ -28,6 +29,7 @@ public static class GameLauncher
         if (prefsPath is null)
             context.Preferences.KeepInMemoryOnly("there is no usable home folder ($HOME is missing or not a folder), so progress lasts only until the game closes");
         ApplySettings(context, options);
+        GameSettings.Apply(context);
         return context;
     }
 

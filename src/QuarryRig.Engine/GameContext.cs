@@ -46,6 +46,9 @@ public sealed class GameContext : IDisposable
 
     public IAudioDevice Audio { get; }
 
+    /// <summary>The player's music and effects volumes.</summary>
+    public AudioMix AudioMix { get; } = new();
+
     public IPlatformServices Platform { get; }
 
     public IAndroidBridge? AndroidBridge { get; }

@@ -29,10 +29,10 @@ public static class QuarryRigGame
     public static void RegisterScenes(GameContext context)
     {
         context.Scenes.Register(SceneIndex.Splash, new SplashSceneBuilder());
-        context.Scenes.Register(SceneIndex.MainMenu, new SimpleMenuSceneBuilder(SceneIndex.MainMenu));
-        context.Scenes.Register(SceneIndex.ModeSelection, new SimpleMenuSceneBuilder(SceneIndex.ModeSelection));
-        context.Scenes.Register(SceneIndex.PaintShop, new SimpleMenuSceneBuilder(SceneIndex.PaintShop));
-        context.Scenes.Register(SceneIndex.LevelSelection, new SimpleMenuSceneBuilder(SceneIndex.LevelSelection));
+        context.Scenes.Register(SceneIndex.MainMenu, new MainMenuSceneBuilder());
+        context.Scenes.Register(SceneIndex.ModeSelection, new ModeSelectionSceneBuilder());
+        context.Scenes.Register(SceneIndex.PaintShop, new PaintShopSceneBuilder());
+        context.Scenes.Register(SceneIndex.LevelSelection, new LevelSelectionSceneBuilder());
         context.Scenes.Register(SceneIndex.Gameplay, new GameplaySceneBuilder());
     }
 }

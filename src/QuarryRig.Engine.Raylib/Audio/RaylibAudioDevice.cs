@@ -80,7 +80,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (source.DeviceState is not Voice voice)
             return;
-        var volume = source.Audible ? source.Volume : 0f;
+        var volume = source.Audible ? source.OutputVolume : 0f;
         if (voice.Loop is { } loop)
             loop.Apply(volume, source.Pitch);
         else if (voice.HasSound)

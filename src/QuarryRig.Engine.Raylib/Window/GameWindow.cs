@@ -31,7 +31,6 @@ public sealed class GameWindow : IDisposable
     private int togglesBefore;
     private bool hadFocus = true;
     private bool seenFocus;
-    private readonly int targetFps;
     private readonly ShadowGovernor governor;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private double frameStarted, lastFrameEnded;
@@ -56,9 +55,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here, not by raylib, so that the working time of a frame can be measured.
         Raylib.SetTargetFPS(0);
-        targetFps = settings.TargetFps;
         governor = new ShadowGovernor(settings.AdaptiveShadows && shadowSize > 0);
-        Screen = new WindowScreen();
+        Screen = new WindowScreen(settings.VSync, settings.TargetFps);
         batches = new BatchRing(8, 4096);
         scene = new SceneRenderer(cache, shadowSize) { DetailTextures = !cuts.Detail };
         if (!scene.ShaderValid)
@@ -160,7 +158,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Waits out the rest of the frame at the target rate (a sleep, then a short spin).</summary>
     private void Pace()
     {
-        if (targetFps > 0)
+        if (Screen.FrameCap is var targetFps and > 0)
         {
             var due = lastFrameEnded + 1000.0 / targetFps;
             var left = due - clock.Elapsed.TotalMilliseconds;

@@ -18,6 +18,9 @@ public sealed class AudioSource : Behaviour
 
     public bool PlayOnStart { get; set; }
 
+    /// <summary>Which of the player's volumes scales this source.</summary>
+    public AudioChannel Channel { get; set; }
+
     public float Volume
     {
         get => volume;
@@ -47,6 +50,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Audible => IsActiveAndEnabled && !Context.Muted && AudioListener.IsHearing(Scene);
 
+    /// <summary>The volume sent to the device: the source's own times the player's volume of its channel.</summary>
+    public float OutputVolume => volume * Context.AudioMix.Gain(Channel);
+
     public void Play()
     {
         if (Clip is null || !IsActiveAndEnabled)
@@ -71,7 +77,7 @@ public sealed class AudioSource : Behaviour
         if (clip is null || !IsActiveAndEnabled)
             return;
         oneShots.Add((clip, (float)Context.Time.RealTime + clip.Length / pitch));
-        Context.Audio.PlayOneShot(this, clip, volume * volumeScale);
+        Context.Audio.PlayOneShot(this, clip, OutputVolume * volumeScale);
     }
 
     protected override void OnStart()

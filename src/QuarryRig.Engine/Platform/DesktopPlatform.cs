@@ -29,17 +29,23 @@ public sealed class DesktopPlatform(DebugLog log) : IPlatformServices
         LastOpenedUrl = uri.AbsoluteUri;
         if (!LaunchOpener)
             return;
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         try
         {
-            var info = new ProcessStartInfo(opener) { UseShellExecute = false };
-            info.ArgumentList.Add(uri.AbsoluteUri);
-            using var _ = Process.Start(info);
+            using var _ = Process.Start(OpenerCommand(uri));
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Write($"Could not open {uri.AbsoluteUri}: {e.Message}");
         }
+    }
+
+    /// <summary>The system's opener with the link as its one argument, started without a shell.</summary>
+    public static ProcessStartInfo OpenerCommand(Uri link)
+    {
+        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var info = new ProcessStartInfo(opener) { UseShellExecute = false };
+        info.ArgumentList.Add(link.AbsoluteUri);
+        return info;
     }
 
     public void Quit() => QuitRequested = true;

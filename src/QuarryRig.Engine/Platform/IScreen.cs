@@ -10,4 +10,7 @@ public interface IScreen
     bool IsFullScreen { get; }
 
     void ToggleFullScreen();
+
+    /// <summary>Frame pacing: wait for the display's refresh or not, and at most <paramref name="frameCap"/> frames a second (0: no cap).</summary>
+    void SetFramePacing(bool vsync, int frameCap);
 }

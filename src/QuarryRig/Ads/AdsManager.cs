@@ -9,10 +9,14 @@ namespace QuarryRig.Ads;
 /// </summary>
 public static class AdsManager
 {
+    private const string _banner1AdId = "banner1";
     private const string _banner2AdId = "banner2";
+    private const string _appOpenAdId = "appopen";
 
     private static IAdvertisingService? _service;
+    private static IBannerView? _banner1View;
     private static IBannerView? _banner2View;
+    private static IFullScreenAd? _appOpenAd;
     private static IFullScreenAd? _interstitialAd;
 
     /// <summary>The service to talk to, or null off Android. A new service (a new context) starts with no placements.</summary>
@@ -23,10 +27,44 @@ public static class AdsManager
         if (!ReferenceEquals(service, _service))
         {
             _service = service;
+            _banner1View = null;
             _banner2View = null;
             _interstitialAd = null;
+            _appOpenAd = null;
+            RequestAppOpenAd(service);
         }
         return service;
+    }
+
+    /// <summary>Asks for an app-open ad; it is kept only when it loaded.</summary>
+    private static void RequestAppOpenAd(IAdvertisingService service) =>
+        service.LoadAppOpenAd(_appOpenAdId, (ad, error) =>
+        {
+            if (error is null && ReferenceEquals(service, _service))
+                _appOpenAd = ad;
+        });
+
+    /// <summary>Loads the standard banner at the top centre; it shows itself once loaded.</summary>
+    public static void LoadBanner1Ad(GameContext context)
+    {
+        if (Service(context) is { } service)
+            (_banner1View ??= service.CreateBanner(_banner1AdId, 320, 50, BannerPosition.Top)).Load();
+    }
+
+    /// <summary>Shows the app-open ad when one has loaded; once it closes or fails, another is asked for.</summary>
+    public static void ShowAppOpenAd(GameContext context)
+    {
+        if (Service(context) is not { } service || _appOpenAd is not { } ad)
+            return;
+        void Replace()
+        {
+            ad.Closed -= Replace;
+            if (ReferenceEquals(_appOpenAd, ad))
+                _appOpenAd = null;
+            RequestAppOpenAd(service);
+        }
+        ad.Closed += Replace;
+        ad.Show();
     }
 
     private static IBannerView Banner2(IAdvertisingService service) =>

@@ -25,6 +25,7 @@ public static class ContentWarmUp
         _ = ControlIcons.All;
         _ = PanelIcons.All;
         _ = ToolIcons.All;
+        _ = MenuIcons.All;
         _ = GameSounds.All;
     }
 }

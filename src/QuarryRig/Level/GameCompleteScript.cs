@@ -104,7 +104,7 @@ public sealed class GameCompleteScript : Behaviour
     {
         RatePrompt()?.SetActive(false);
         Context.Preferences.SetString(PrefKeys.RateUs, "Yes");
-        Context.Platform.OpenUrl(StoreLinks.RateThisGame());
+        StoreLinks.Open(Context, StoreLinks.RateThisGame(Context));
     }
 
     /// <summary>Hides the prompt and stores nothing, so it comes back on the next completion.</summary>

@@ -101,6 +101,7 @@ public sealed class SoundManager : Behaviour
         var sound = root.AddComponent<SoundManager>();
         sound.source = AddSource(scene, root, "Effects", loop: true, 0.9f);
         sound.source1 = AddSource(scene, root, "Music", loop: true, 0.35f);
+        sound.source1.Channel = AudioChannel.Music;
         sound.source2 = AddSource(scene, root, "CraneParts", loop: true, 0.6f);
         if (gameplay)
         {

@@ -22,7 +22,7 @@ public static class PrefKeys
     /// </summary>
     public static Engine.Storage.PreferenceSchema Schema()
     {
-        var schema = GameKeys();
+        var schema = SettingKeys.AddTo(GameKeys());
         schema.Int(SettingKeys.PauseOnFocusLoss, 0, 1);
         foreach (var key in Presentation.Input.ControlBindings.PreferenceKeys())
             schema.Text(key);

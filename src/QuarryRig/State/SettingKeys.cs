@@ -51,4 +51,16 @@ public static class SettingKeys
 
     /// <summary>The web host of the store links (a string); missing or unusable, the default host.</summary>
     public const string StoreHost = "StoreHost";
+
+    /// <summary>Adds the settings' kinds and the values the settings panel writes to a preference schema.</summary>
+    public static Engine.Storage.PreferenceSchema AddTo(Engine.Storage.PreferenceSchema schema) => schema
+        .Int(MusicVolume, 0, 100)
+        .Int(EffectsVolume, 0, 100)
+        .Int(FullScreen, 0, 1)
+        .Int(VSync, 0, 1)
+        .Int(FrameCap, 0, 1000)
+        .Int(ArmKeyPattern, 0, 1)
+        .Int(KeyOverlay, 0, 1)
+        .Int(ShowFps, 0, 1)
+        .Text(StoreHost);
 }

@@ -161,7 +161,7 @@ public sealed class GamepadTests
         var focus = host.Get<QuarryRig.Presentation.Ui.PadFocus>("PadFocus");
         Assert.Equal("PlayBtn", focus.Focused?.Name);
         pad.Press(host, PadButton.Down);
-        Assert.Equal("GarageBtn", focus.Focused?.Name);
+        Assert.Equal("ShopBtn", focus.Focused?.Name);
         pad.Press(host, PadButton.Up);
         pad.Press(host, PadButton.A);
         pad.Step(host);

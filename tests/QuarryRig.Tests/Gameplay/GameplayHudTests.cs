@@ -28,6 +28,9 @@ public sealed class GameplayHudTests
         { "WarningCloseBtn", "Warning", "click" }, { "RecoverBtn", "RecoverBtn", "click" },
         { "ControlsBtn", "PauseMenu", "click" }, { "FocusPauseBtn", "ControlsPanel", "click" },
         { "ResetBindingsBtn", "ControlsPanel", "click" }, { "ControlsBackBtn", "ControlsPanel", "click" },
+        { "PauseSettingsBtn", "PauseMenu", "click" }, { "SettingsCloseBtn", "SettingsPanel", "click" },
+        { "FullScreenBtn", "SettingsPanel", "click" }, { "VSyncBtn", "SettingsPanel", "click" }, { "FrameCapBtn", "SettingsPanel", "click" },
+        { "ArmKeysBtn", "SettingsPanel", "click" }, { "KeyOverlayBtn", "SettingsPanel", "click" }, { "ShowFpsBtn", "SettingsPanel", "click" },
     });
 
     /// <summary>One row of the controls panel for every action.</summary>

@@ -137,9 +137,9 @@ public sealed class PauseMenuTests
         host.Click("PlayBtn");
         host.Click("CareerBtn");
         Assert.Equal(SceneIndex.LevelSelection, host.Scene.Index);
-        host.Click("Level3Btn");
+        host.Click("Level3");
+        Assert.True(host.StepUntil(() => host.Scene.Index == SceneIndex.Gameplay, 200));
         host.Step();
-        Assert.Equal(SceneIndex.Gameplay, host.Scene.Index);
         Assert.Equal(3, LevelManager.levelnumber);
         Assert.Equal(1f, host.Context.Time.TimeScale);
         // OK, pause, main menu, play, career and the level: each button clicked.

@@ -21,7 +21,7 @@ public static class ControlsPanelView
     public static ControlsPanel Build(Scene scene, GameplayHud hud, ControlBindings bindings, SoundManager sound)
     {
         var pauseMenu = hud.Dialogs.PauseMenu;
-        var open = CardFactory.Button(scene, pauseMenu, "ControlsBtn", "CONTROLS", null, Centre, new Vector2(0, -290), new Vector2(300, 64), primary: false);
+        var open = CardFactory.Button(scene, pauseMenu, "ControlsBtn", "CONTROLS", null, Centre, new Vector2(-160, -290), new Vector2(300, 64), primary: false);
 
         var screen = CardFactory.Screen(scene, hud.PanelsCanvas, "ControlsPanel");
         var card = CardFactory.Card(scene, screen, "Card", "CONTROLS", Theme.Accent, new Vector2(1040, 680));

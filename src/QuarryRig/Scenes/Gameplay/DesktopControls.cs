@@ -29,7 +29,7 @@ public static class DesktopControls
 
         ControlsPanelView.Build(scene, hud, bindings, sound);
         var panels = hud.PanelsCanvas;
-        string[] back = ["ControlsBackBtn", "ObjectiveOkBtn", "StopDialogeCloseBtn", "LiftFromTrainCloseBtn", "LiftFromStationCloseBtn", "WarningCloseBtn", "ResumeBtn"];
+        string[] back = ["ControlsBackBtn", "ObjectiveOkBtn", "StopDialogeCloseBtn", "LiftFromTrainCloseBtn", "LiftFromStationCloseBtn", "WarningCloseBtn", "SettingsCloseBtn", "ResumeBtn"];
         gc.Owner.AddComponent(new PadFocus
         {
             Active = () => panels.Children.Any(c => c.ActiveSelf),

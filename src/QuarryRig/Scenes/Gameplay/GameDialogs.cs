@@ -40,6 +40,12 @@ public sealed class GameDialogs
         CardFactory.Button(scene, card, "ResumeBtn", "RESUME", PanelIcons.Resume, Centre, new Vector2(0, 36), MenuButton, primary: true);
         CardFactory.Button(scene, card, "PauseRestartBtn", "RESTART", PanelIcons.Restart, Centre, new Vector2(0, -62), MenuButton, primary: false);
         CardFactory.Button(scene, card, "PauseMainMenuBtn", "MAIN MENU", PanelIcons.Home, Centre, new Vector2(0, -160), MenuButton, primary: false);
+        // Under the card, beside the controls button.
+        var settings = CardFactory.Button(scene, screen, "PauseSettingsBtn", "SETTINGS", MenuIcons.Gear, Centre, new Vector2(160, -290), new Vector2(300, 64), primary: false);
+        // The settings panel opens over the pause menu; the game stays paused behind both.
+        var sound = scene.FindByPath("SoundManager")?.GetComponent<Presentation.SoundManager>();
+        var panel = Menus.SettingsPanelBuilder.Build(scene, canvas, sound);
+        settings.GetComponent<Engine.UI.UiButton>()!.AddListener(() => { sound?.playClickSound(); panel.Open(); });
         return screen;
     }
 }

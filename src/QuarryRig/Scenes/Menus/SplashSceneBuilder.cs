@@ -1,27 +1,32 @@
+using System.Numerics;
+using QuarryRig.Content;
+using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Engine.Timing;
+using QuarryRig.Engine.UI;
+using QuarryRig.Menus;
+using QuarryRig.Presentation.Ui;
 
 namespace QuarryRig.Scenes.Menus;
 
-/// <summary>Scene 0: the title card, then the main menu after five seconds.</summary>
+/// <summary>Scene 0: the title card with a loading bar that fills while the game makes its content, then the main menu.</summary>
 public sealed class SplashSceneBuilder : ISceneBuilder
 {
     public string Name => "Splash";
 
     public void Build(Scene scene)
     {
-        MenuScreen.Create(scene, "QUARRY RIG");
-        scene.CreateObject("Splash").AddComponent<SplashTimer>();
-    }
-
-    private sealed class SplashTimer : Behaviour
-    {
-        protected override void OnStart() => StartSequence(Wait());
-
-        private IEnumerator<Wait> Wait()
-        {
-            yield return Engine.Timing.Wait.ForSeconds(5f);
-            Context.Scenes.Load(SceneIndex.MainMenu);
-        }
+        var frame = MenuScreen.Create(scene, "QUARRY RIG", "CUT  ·  DRILL  ·  DIG  ·  HAUL");
+        var warmUp = ContentWarmUp.Start();
+        var time = scene.Context.Time;
+        // Time and the content being made both count; the bar is full only when both are done.
+        float Progress() => Math.Min(time.TimeSinceSceneStart / Splash.MenuDelay, warmUp.IsCompleted ? 1f : 0.9f);
+        var loading = MenuScreen.Loading(scene, frame.Canvas, "Loading", Progress);
+        loading.GetChild(0).GetComponent<UiImage>()!.Color = Color.FromHex(0, 0);
+        loading.GetChild(0).GetComponent<UiImage>()!.RaycastTarget = false;
+        loading.FindChild("Card")!.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, -40);
+        UiFactory.Label(scene, frame.Canvas, "Note", "A QUARRY OF YOUR OWN: TEN CAREER LEVELS AND A FREE MODE", new Vector2(0.5f, 0.5f),
+            new Vector2(0, 110), new Vector2(1000, 40), 26f, Theme.Text);
+        loading.SetActive(true);
+        scene.CreateObject("Splash").AddComponent<Splash>();
     }
 }

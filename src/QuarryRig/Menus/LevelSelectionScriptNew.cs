@@ -1,0 +1,86 @@
+using System.Numerics;
+using QuarryRig.Ads;
+using QuarryRig.Engine.Audio;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.Timing;
+using QuarryRig.Presentation;
+using QuarryRig.State;
+
+namespace QuarryRig.Menus;
+
+/// <summary>
+/// Scene 4: the ten level buttons ("Level1" … "Level10"), each with its lock overlay as child 0.
+/// An open level is stored at once and gameplay loads behind the loading overlay two seconds later.
+/// </summary>
+public sealed class LevelSelectionScriptNew : Behaviour
+{
+    public const float LoadDelay = 2f;
+
+    public SceneObject?[] levelsLock = [];
+    public SceneObject? loading;
+    public SoundManager? sound;
+    public AudioListener? listener;
+    public int selectedlevel = 1;
+
+    /// <summary>True from an accepted choice until gameplay takes over.</summary>
+    public bool IsLoading { get; private set; }
+
+    /// <summary>Game time at which the accepted choice was made.</summary>
+    public float ChosenAt { get; private set; }
+
+    protected override void OnStart() => SetLevelsLock();
+
+    public void SetLevelsLock()
+    {
+        var prefs = Context.Preferences;
+        if (!prefs.HasKey(PrefKeys.UnLockedLevels))
+            prefs.SetInt(PrefKeys.UnLockedLevels, 1);
+        // A count below 1 (only an edited file holds one) still leaves the first level open.
+        var n = Math.Max(prefs.GetInt(PrefKeys.UnLockedLevels), 1);
+        for (var i = n; i < levelsLock.Length; i++)
+            levelsLock[i]?.SetActive(true);
+        Context.Log.Write("LevelLock");
+    }
+
+    public void SelectLevel(int levelnum)
+    {
+        sound?.playClickSound();
+        if (IsLoading || Scene.Find($"Level{levelnum}")?.TryGetChild(0) is not { } lockOverlay || lockOverlay.ActiveSelf)
+            return;
+        selectedlevel = levelnum;
+        Context.Preferences.SetInt(PrefKeys.LevelNo, levelnum);
+        loading?.SetActive(true);
+        AdsManager.ShowInterstitialAd(Context);
+        IsLoading = true;
+        ChosenAt = (float)Time.TimeSinceSceneStart;
+        StartSequence(DelayForNextLevel());
+        Context.Log.Write("LevelUnlocked");
+    }
+
+    private IEnumerator<Wait> DelayForNextLevel()
+    {
+        yield return Wait.ForSeconds(LoadDelay);
+        Context.Scenes.LoadInBackground(Scene.Index + 1);
+    }
+
+    public void Next()
+    {
+        Context.Preferences.SetInt(PrefKeys.LevelNo, selectedlevel);
+        sound?.playClickSound();
+    }
+
+    public void Back(SceneObject obj)
+    {
+        obj.Transform.LocalScale = new Vector3(0.8f);
+        sound?.playClickSound();
+        Context.Scenes.Load(Scene.Index - 2);
+    }
+
+    public void ButtonUnPressed(SceneObject obj) => obj.Transform.LocalScale = Vector3.One;
+
+    public void SetSound()
+    {
+        if (listener is not null)
+            listener.Enabled = Context.Preferences.GetInt(PrefKeys.Sound) != 1;
+    }
+}

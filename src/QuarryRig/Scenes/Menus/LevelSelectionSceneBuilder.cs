@@ -1,0 +1,105 @@
+using System.Numerics;
+using QuarryRig.Content.Sprites;
+using QuarryRig.Engine.Audio;
+using QuarryRig.Engine.Input;
+using QuarryRig.Engine.Rendering;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.UI;
+using QuarryRig.Menus;
+using QuarryRig.Presentation.Ui;
+using QuarryRig.State;
+
+namespace QuarryRig.Scenes.Menus;
+
+/// <summary>
+/// Scene 4: ten level tiles "Level1" … "Level10" in two rows, each with its lock overlay as child 0
+/// and the level's machines and task; the back button takes a pressed look; digits pick a level.
+/// </summary>
+public sealed class LevelSelectionSceneBuilder : ISceneBuilder
+{
+    private static readonly Vector2 TileSize = new(228, 214);
+    private static readonly Vector2 Top = new(0.5f, 1);
+
+    public string Name => "LevelSelection";
+
+    public void Build(Scene scene)
+    {
+        var frame = MenuScreen.Create(scene, "SELECT LEVEL");
+        var canvas = frame.Canvas;
+        var holder = scene.CreateObject("LevelSelection");
+        holder.AddComponent<AudioListener>();
+        var select = holder.AddComponent<LevelSelectionScriptNew>();
+        select.sound = frame.Sound;
+        select.listener = holder.GetComponent<AudioListener>();
+
+        var locks = new SceneObject?[10];
+        for (var n = 1; n <= 10; n++)
+        {
+            var position = new Vector2(-500 + (n - 1) % 5 * 250, 100 - (n - 1) / 5 * 238);
+            var tile = Tile(scene, canvas, LevelBrief.For(n), position, select);
+            locks[n - 1] = tile.GetChild(0);
+        }
+        select.levelsLock = locks;
+
+        var back = MenuScreen.BackButton(scene, canvas, () => { });
+        var trigger = back.AddComponent<PointerEventTrigger>();
+        trigger.Add(PointerEventKind.PointerDown, _ => select.Back(back));
+        trigger.Add(PointerEventKind.PointerUp, _ => select.ButtonUnPressed(back));
+        frame.Pad.BackButtons = [back];
+
+        var time = scene.Context.Time;
+        float Progress() => select.IsLoading
+            ? Math.Min((time.TimeSinceSceneStart - select.ChosenAt) / LevelSelectionScriptNew.LoadDelay, 1f)
+            : 0f;
+        select.loading = MenuScreen.Loading(scene, canvas, "Loading", Progress, "LOADING LEVEL");
+
+        var prefs = scene.Context.Preferences;
+        SceneObject? Latest() => scene.Find($"Level{Math.Clamp(prefs.GetInt(PrefKeys.UnLockedLevels), 1, 10)}");
+        MenuScreen.Keys(frame, (Key.Escape, () => back), (Key.Backspace, () => back), (Key.Enter, Latest));
+        for (var n = 1; n <= 10; n++)
+        {
+            var name = $"Level{n}";
+            frame.Keys.Bind(n == 10 ? Key.Digit0 : Key.Digit0 + n, () => scene.Find(name));
+        }
+    }
+
+    private static SceneObject Tile(Scene scene, SceneObject canvas, LevelBrief brief, Vector2 position, LevelSelectionScriptNew select)
+    {
+        var open = Color.FromHex(0x2C343B, 245);
+        var tile = UiFactory.Panel(scene, canvas, $"Level{brief.Level}", MenuScreen.Centre, position, TileSize, open, 20);
+        var image = tile.GetComponent<UiImage>()!;
+        image.OutlineWidth = 3f;
+        image.OutlineColor = brief.IsPlayable ? Theme.Accent : Theme.Bad;
+        var button = tile.AddComponent<UiButton>();
+        var level = brief.Level;
+        button.AddListener(() => select.SelectLevel(level));
+        button.Interactable = brief.IsPlayable;
+        tile.AddComponent<MenuButtonLook>();
+
+        // Child 0: the lock overlay over the number and the name, inactive until the locks are applied.
+        var lockOverlay = UiFactory.Panel(scene, tile, "Lock", Top, new Vector2(0, -6), new Vector2(TileSize.X - 12, 112), Color.FromHex(0x15181B, 235), 16);
+        lockOverlay.GetComponent<UiImage>()!.RaycastTarget = false;
+        CardFactory.Picture(scene, lockOverlay, "Padlock", MenuIcons.Lock, new Vector2(0.5f, 0.5f), new Vector2(0, 12), 64);
+        UiFactory.Label(scene, lockOverlay, "Text", "LOCKED", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 28), 22f, Theme.TextDim).Bold = true;
+        lockOverlay.SetActive(false);
+
+        var number = UiFactory.Label(scene, tile, "Number", $"{brief.Level}", Top, new Vector2(0, -8), new Vector2(200, 70), 64f, Theme.Accent);
+        number.Bold = true;
+        var title = UiFactory.Label(scene, tile, "Name", brief.IsPlayable ? brief.Name : "DAMAGED LEVEL", Top, new Vector2(0, -80), new Vector2(212, 30), 21f, Theme.Text);
+        title.Bold = true;
+        if (brief.IsPlayable)
+        {
+            UiFactory.Label(scene, tile, "Machines", brief.Machines, Top, new Vector2(0, -120), new Vector2(212, 26), 19f, Theme.Accent);
+            UiFactory.Label(scene, tile, "Task", brief.Task + ".", Top, new Vector2(0, -148), new Vector2(212, 60), 17f, Theme.TextDim);
+        }
+        else
+            UiFactory.Label(scene, tile, "Task", brief.Problem!, Top, new Vector2(0, -118), new Vector2(212, 90), 15f, Theme.Bad);
+
+        var face = tile.AddComponent<LevelTile>();
+        face.number = number.Owner;
+        face.title = title.Owner;
+        face.openColor = open;
+        face.lockedColor = Color.FromHex(0x1F2429, 245);
+        return tile;
+    }
+}
