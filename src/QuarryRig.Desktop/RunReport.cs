@@ -32,6 +32,8 @@ public static class RunReport
                 json.WriteNumberValue(Math.Round(p.Z, 3));
                 json.WriteEndArray();
                 MachineMotion.Of(main).Write(json);
+                if (main.GetComponent<Vehicle.CarAudioController>()?.carIdle_audio is { Enabled: true } engine)
+                    json.WriteNumber("enginePitch", Math.Round(engine.Pitch, 3));
                 json.WriteEndObject();
             }
             else

@@ -25,8 +25,7 @@ public sealed class GameContext : IDisposable
         Screen = options.Screen ?? new HeadlessScreen();
         Audio = options.Audio ?? new SilentAudioDevice();
         Platform = options.Platform?.Invoke(Log) ?? new DesktopPlatform(Log);
-        AndroidBridge = options.AndroidBridge;
-        Advertising = options.Advertising;
+        Services = new ServiceSet(options.Services);
         Scenes = new SceneManager(this);
     }
 
@@ -51,9 +50,8 @@ public sealed class GameContext : IDisposable
 
     public IPlatformServices Platform { get; }
 
-    public IAndroidBridge? AndroidBridge { get; }
-
-    public IAdvertisingService? Advertising { get; }
+    /// <summary>What the host gave the game beyond the engine's own services.</summary>
+    public ServiceSet Services { get; }
 
     /// <summary>The active scene; a frame cannot run before the first load.</summary>
     public Scene Scene => Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");

@@ -67,4 +67,12 @@ internal static class TestGame
 
     public static bool Shown(this HeadlessHost host, string name) => host.Find(name).ActiveInHierarchy;
 
+    /// <summary>Closes the promotion card that the main menu puts up on the way back from a level.</summary>
+    public static HeadlessHost TryLater(this HeadlessHost host)
+    {
+        Assert.True(host.Shown(QuarryRig.Ads.PromotionPanel.Card), "the promotion card is up on the way back from a level");
+        host.Click("TryLater");
+        return host;
+    }
+
 }

@@ -5,13 +5,14 @@ namespace QuarryRig.Engine.Raylib.Window;
 using Raylib_cs;
 
 /// <summary>
-/// The window as the engine's screen. A full-screen switch asked for during a frame is carried
-/// out between frames (borderless, at the monitor's size), and the window size it left is restored;
-/// a change of vsync is carried out between frames too, and the frame cap paces the next frame.
+/// The window as the engine's screen. A change of size or mode asked for during a frame is carried
+/// out between frames: full screen is a borderless window at the monitor's size; leaving it sets
+/// the window to the size asked for. A change of vsync is carried out between frames too, and the
+/// frame cap paces the next frame.
 /// </summary>
 public sealed class WindowScreen : IScreen
 {
-    private bool pending;
+    private (int Width, int Height, bool FullScreen)? pending;
     private bool vsyncApplied;
 
     internal WindowScreen(bool vsync, int frameCap)
@@ -24,14 +25,20 @@ public sealed class WindowScreen : IScreen
 
     public int Height => Raylib.GetScreenHeight();
 
-    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != pending;
+    public int DisplayWidth => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
 
-    /// <summary>How many switches were asked for since the window opened (the window's own keys read it).</summary>
+    public int DisplayHeight => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+
+    public bool IsFullScreen => pending?.FullScreen ?? Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>How many changes were asked for since the window opened (the window's own keys read it).</summary>
     public int ToggleRequests { get; private set; }
 
-    public void ToggleFullScreen()
+    public void ToggleFullScreen() => IScreen.Toggle(this);
+
+    public void SetResolution(int width, int height, bool fullScreen)
     {
-        pending = !pending;
+        pending = (width, height, fullScreen);
         ToggleRequests++;
     }
 
@@ -46,7 +53,7 @@ public sealed class WindowScreen : IScreen
         FrameCap = Math.Max(frameCap, 0);
     }
 
-    /// <summary>Between frames: applies a switch and a change of vsync asked for during the frame.</summary>
+    /// <summary>Between frames: applies a change of vsync, size or mode asked for during the frame.</summary>
     internal void Apply()
     {
         if (VSync != vsyncApplied)
@@ -55,9 +62,13 @@ public sealed class WindowScreen : IScreen
             if (VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        if (!pending)
+        if (pending is not { } want)
             return;
-        pending = false;
-        Raylib.ToggleBorderlessWindowed();
+        pending = null;
+        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (want.FullScreen != borderless)
+            Raylib.ToggleBorderlessWindowed();
+        if (!want.FullScreen && want.Width > 0 && want.Height > 0)
+            Raylib.SetWindowSize(want.Width, want.Height);
     }
 }

@@ -24,7 +24,6 @@ public sealed class GameContextOptions
     /// <summary>Made from the log when null: the desktop services.</summary>
     public Func<Diagnostics.DebugLog, IPlatformServices>? Platform { get; init; }
 
-    public IAndroidBridge? AndroidBridge { get; init; }
-
-    public IAdvertisingService? Advertising { get; init; }
+    /// <summary>Services of the game's own (a device's advertising client, say), found by type.</summary>
+    public IReadOnlyList<object> Services { get; init; } = [];
 }

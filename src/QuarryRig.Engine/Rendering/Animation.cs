@@ -13,13 +13,23 @@ public sealed class Animation : Behaviour
     private Vector3 restPosition;
     private Quaternion restRotation = Quaternion.Identity;
     private bool rested;
+    private float playbackTime;
 
     public AnimationClip? Clip { get; set; }
 
     public bool IsPlaying { get; private set; }
 
-    /// <summary>Seconds into the clip.</summary>
-    public float PlaybackTime { get; private set; }
+    /// <summary>Seconds into the clip; setting it moves the object to that point of the clip at once.</summary>
+    public float PlaybackTime
+    {
+        get => playbackTime;
+        set
+        {
+            Rest();
+            playbackTime = float.IsFinite(value) ? Math.Max(value, 0f) : 0f;
+            Apply();
+        }
+    }
 
     public void Play()
     {
@@ -32,7 +42,7 @@ public sealed class Animation : Behaviour
         if (!IsPlaying && PlaybackTime == 0f)
             return;
         IsPlaying = false;
-        PlaybackTime = 0f;
+        playbackTime = 0f;
         Apply();
     }
 
@@ -42,14 +52,14 @@ public sealed class Animation : Behaviour
     {
         if (!IsPlaying || Clip is null)
             return;
-        PlaybackTime += Time.DeltaTime;
-        if (!Clip.Loop && PlaybackTime >= Clip.Length)
+        playbackTime += Time.DeltaTime;
+        if (!Clip.Loop && playbackTime >= Clip.Length)
         {
-            PlaybackTime = Clip.Length;
+            playbackTime = Clip.Length;
             IsPlaying = false;
         }
-        else if (Clip.Loop && Clip.Length > 0f && PlaybackTime >= Clip.Length)
-            PlaybackTime -= MathF.Floor(PlaybackTime / Clip.Length) * Clip.Length;
+        else if (Clip.Loop && Clip.Length > 0f && playbackTime >= Clip.Length)
+            playbackTime -= MathF.Floor(playbackTime / Clip.Length) * Clip.Length;
         Apply();
     }
 
@@ -67,7 +77,7 @@ public sealed class Animation : Behaviour
     {
         if (Clip is null)
             return;
-        var (offset, turn) = Clip.Sample(PlaybackTime);
+        var (offset, turn) = Clip.Sample(playbackTime);
         Transform.LocalPosition = restPosition + offset;
         Transform.LocalRotation = restRotation * turn;
     }

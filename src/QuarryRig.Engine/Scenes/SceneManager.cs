@@ -18,6 +18,9 @@ public sealed class SceneManager
 
     public int ActiveIndex => Active?.Index ?? -1;
 
+    /// <summary>The index of the scene the active one replaced, or −1 for the first scene.</summary>
+    public int PreviousIndex { get; private set; } = -1;
+
     /// <summary>True while a background load is showing its overlay.</summary>
     public bool IsLoadingInBackground => background is not null;
 
@@ -51,6 +54,7 @@ public sealed class SceneManager
         requested = null;
         background = null;
         backgroundShown = false;
+        PreviousIndex = ActiveIndex;
         Active?.Unload();
         // Held controls let go with the scene they pressed.
         context.Input.ForgetHeld();

@@ -27,5 +27,6 @@ public static class ContentWarmUp
         _ = ToolIcons.All;
         _ = MenuIcons.All;
         _ = GameSounds.All;
+        _ = PromoArt.All;
     }
 }

@@ -1,4 +1,5 @@
 using QuarryRig.Ads;
+using QuarryRig.Ads.Service;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Scenes;
@@ -28,7 +29,7 @@ public sealed class MainMenuScript : Behaviour
 
     protected override void OnStart()
     {
-        if (Context.Platform.Kind != PlatformKind.Android || Context.AndroidBridge is not { } bridge)
+        if (Context.Platform.Kind != PlatformKind.Android || Context.Services.Get<IAndroidBridge>() is not { } bridge)
             return;
         exitClass = bridge.FindClass(ExitDialogClass);
         exitClassObject = exitClass.CallStatic("instance");

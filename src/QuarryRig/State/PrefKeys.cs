@@ -38,7 +38,8 @@ public static class PrefKeys
         .Int(DrillerTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
         .Int(ScoopTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
         .Int(DumperTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
-        .Int(Sound, 0, 1);
+        .Int(Sound, 0, 1)
+        .Int(SettingKeys.ShowFps, 0, 1);
 
     /// <summary>The paint key of a vehicle index, or null outside 0 to 3.</summary>
     public static string? PaintKeyOf(int vehicleIndex) =>

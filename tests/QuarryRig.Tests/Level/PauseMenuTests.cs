@@ -134,7 +134,7 @@ public sealed class PauseMenuTests
         host.Click("PauseBtn");
         host.Click("PauseMainMenuBtn");
         Assert.Equal(SceneIndex.MainMenu, host.Scene.Index);
-        host.Click("PlayBtn");
+        host.TryLater().Click("PlayBtn");
         host.Click("CareerBtn");
         Assert.Equal(SceneIndex.LevelSelection, host.Scene.Index);
         host.Click("Level3");
@@ -142,8 +142,8 @@ public sealed class PauseMenuTests
         host.Step();
         Assert.Equal(3, LevelManager.levelnumber);
         Assert.Equal(1f, host.Context.Time.TimeScale);
-        // OK, pause, main menu, play, career and the level: each button clicked.
-        Assert.Equal(6, host.Audio().Count(GameSounds.Click));
+        // OK, pause, main menu, try later, play, career and the level: each button clicked.
+        Assert.Equal(7, host.Audio().Count(GameSounds.Click));
     }
 
     private static int IndexOf(IReadOnlyList<string> lines, string line)

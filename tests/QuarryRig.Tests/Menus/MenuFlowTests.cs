@@ -85,7 +85,7 @@ public sealed class MenuFlowTests
         host.CloseObjective();
         host.Click("PauseBtn");
         Assert.Equal(SceneIndex.MainMenu, host.ClickAndWait("PauseMainMenuBtn"));
-        host.ClickAndWait("ShopBtn");
+        host.TryLater().ClickAndWait("ShopBtn");
         Assert.Equal(SceneIndex.Gameplay, host.ClickAndWait("PlayBtn"));
         Assert.Equal(LevelPlan.FreeMode, LevelManager.levelnumber);
     }

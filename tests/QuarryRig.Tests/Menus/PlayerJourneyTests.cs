@@ -25,7 +25,7 @@ public sealed class PlayerJourneyTests
         host.Click("PauseBtn");
         Assert.Equal(SceneIndex.MainMenu, host.ClickAndWait("PauseMainMenuBtn"));
 
-        Assert.Equal(SceneIndex.PaintShop, host.ClickAndWait("ShopBtn"));
+        Assert.Equal(SceneIndex.PaintShop, host.TryLater().ClickAndWait("ShopBtn"));
         host.Click("DumperBtn");
         host.Click("DumperPaint2");
         Assert.Equal(2, host.Context.Preferences.GetInt(PrefKeys.DumperTexture));

@@ -119,7 +119,7 @@ public sealed class SoundManagerTests
             Assert.InRange(peak, 0.3f, 1f);
             Assert.DoesNotContain(clip.Samples, float.IsNaN);
         }
-        foreach (var loop in new[] { GameSounds.EngineIdle, GameSounds.HydraulicMotor, GameSounds.Cutter, GameSounds.Drill, GameSounds.Music })
+        foreach (var loop in new[] { GameSounds.ExcavatorEngine, GameSounds.TruckEngine, GameSounds.TrackClatter, GameSounds.TyreRoll, GameSounds.HydraulicMotor, GameSounds.Cutter, GameSounds.Drill, GameSounds.Music })
         {
             var s = loop.Samples;
             var typicalStep = Enumerable.Range(1, s.Length - 1).Average(i => MathF.Abs(s[i] - s[i - 1]));

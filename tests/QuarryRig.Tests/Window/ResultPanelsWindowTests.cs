@@ -45,7 +45,8 @@ public sealed class ResultPanelsWindowTests
 
         LevelManager.ExcavatorTask = LevelManager.ExcavatorTotalTask;
         LevelManager.DumperTask = LevelManager.DumperTotalTask;
-        Frames(window, context, 3);
+        // Past the flash behind the panel, which clears in real time though the game is frozen.
+        Frames(window, context, 45);
         Assert.Equal(4, context.Preferences.GetInt(PrefKeys.LevelNo));
         var complete = Shot(window, context, "level-complete");
         var view = new ReferenceViewport(complete.Width, complete.Height);
@@ -60,7 +61,7 @@ public sealed class ResultPanelsWindowTests
         Frames(window, context, 10);
         context.Scene.Find("ObjectiveDialoge")?.SetActive(false);
         context.Scene.Find("GameControllers")!.GetComponent<GameCompleteScript>()!.LevelFail();
-        Frames(window, context, 3);
+        Frames(window, context, 45);
         var failed = Shot(window, context, "level-failed");
         AssertBand(failed, view, Named(context, "LevelFailed", "TitleBand"), Theme.Bad);
         AssertButton(failed, view, Named(context, "LevelFailed", "FailRestartBtn"), Theme.Accent);

@@ -48,11 +48,17 @@ public static class MachineFactory
         dust.AddComponent(new ParticleEffect { StartSize = 1.2f, EmissionRate = 12f, Lifetime = 1.4f });
         dust.SetActive(false);
 
+        // On the cab roof; the excavators' cab turns with the upper structure.
+        var roofHolder = vehicleIndex == VehicleIndex.Dumper ? body : root.FindDescendant(MachineParts.UpperStructure) ?? body;
+        Beacon.Build(kit, roofHolder, vehicleIndex == VehicleIndex.Dumper ? new Vector3(-1.25f, 4.02f, 2.5f) : new Vector3(-0.9f, 2.56f, 0.3f),
+            delay: 30f + vehicleIndex * Beacon.TurnSeconds / 4);
+
         var car = root.AddComponent<CarController>();
         car.BackLights = back;
         car.ReverseLights = reverse;
         car.tyreParticles = dust;
         MachineChassis.Equip(root, vehicleIndex);
+        MachineSounds.Equip(root, vehicleIndex);
         return root;
     }
 

@@ -31,22 +31,6 @@ internal static class EffectRecipes
         return FadeEdges(Normalize(LowPass(s, 2600f), 0.7f));
     }
 
-    /// <summary>A diesel at idle: a low firing pulse with its harmonics, throbbing, over a rumble.</summary>
-    public static float[] EngineIdle()
-    {
-        var s = Buffer(1.1f);
-        var rumble = LowPass(Noise(s.Length, 23), 350f);
-        for (var i = 0; i < s.Length; i++)
-        {
-            var t = TimeOf(i);
-            var pulse = 0f;
-            for (var k = 1; k <= 10; k++)
-                pulse += Sine(29f * k, t + k * 0.013f) / MathF.Pow(k, 0.7f);
-            s[i] = pulse * (0.75f + 0.25f * Sine(7f, t)) + rumble[i] * 2.5f;
-        }
-        return Normalize(Loop(s, 0.1f), 0.5f);
-    }
-
     /// <summary>The pump and valves of the excavator arm and the tipping body: a whine and a hiss.</summary>
     public static float[] HydraulicMotor()
     {

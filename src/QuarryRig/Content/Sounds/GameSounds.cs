@@ -10,7 +10,10 @@ public static class GameSounds
 {
     private static readonly Lazy<AudioClip> click = Make("click", EffectRecipes.Click);
     private static readonly Lazy<AudioClip> horn = Make("horn", EffectRecipes.Horn);
-    private static readonly Lazy<AudioClip> engineIdle = Make("engine-idle", EffectRecipes.EngineIdle);
+    private static readonly Lazy<AudioClip> excavatorEngine = Make("excavator-diesel", DieselRecipes.Excavator);
+    private static readonly Lazy<AudioClip> truckEngine = Make("truck-diesel", DieselRecipes.Truck);
+    private static readonly Lazy<AudioClip> trackClatter = Make("track-clatter", RollingRecipes.TrackClatter);
+    private static readonly Lazy<AudioClip> tyreRoll = Make("tyre-roll", RollingRecipes.TyreRoll);
     private static readonly Lazy<AudioClip> hydraulicMotor = Make("hydraulic-motor", EffectRecipes.HydraulicMotor);
     private static readonly Lazy<AudioClip> stoneHit = Make("stone-hit", EffectRecipes.StoneHit);
     private static readonly Lazy<AudioClip> collision = Make("collision", EffectRecipes.Collision);
@@ -27,8 +30,17 @@ public static class GameSounds
 
     public static AudioClip Horn => horn.Value;
 
-    /// <summary>A seamless loop.</summary>
-    public static AudioClip EngineIdle => engineIdle.Value;
+    /// <summary>The excavators' diesel at idle: a seamless loop, raised in pitch as the engine revs.</summary>
+    public static AudioClip ExcavatorEngine => excavatorEngine.Value;
+
+    /// <summary>The dump truck's diesel at idle: a seamless loop.</summary>
+    public static AudioClip TruckEngine => truckEngine.Value;
+
+    /// <summary>Crawler shoes on the move: a seamless loop.</summary>
+    public static AudioClip TrackClatter => trackClatter.Value;
+
+    /// <summary>Tyres rolling on gravel: a seamless loop.</summary>
+    public static AudioClip TyreRoll => tyreRoll.Value;
 
     /// <summary>A seamless loop.</summary>
     public static AudioClip HydraulicMotor => hydraulicMotor.Value;
@@ -59,7 +71,7 @@ public static class GameSounds
     /// <summary>Every clip, synthesizing any not made yet (tests and start-up warm-up).</summary>
     public static IReadOnlyList<AudioClip> All =>
     [
-        Click, Horn, EngineIdle, HydraulicMotor, StoneHit, Collision, Cutter, Drill,
+        Click, Horn, ExcavatorEngine, TruckEngine, TrackClatter, TyreRoll, HydraulicMotor, StoneHit, Collision, Cutter, Drill,
         CarBreak, Blast, Fire, GameOver, LevelComplete, Music,
     ];
 

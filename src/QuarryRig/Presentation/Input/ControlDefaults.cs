@@ -21,6 +21,7 @@ public static class ControlDefaults
     {
         [Key.Escape] = "Esc is the back key",
         [Key.Enter] = "Enter closes dialogs",
+        [Key.F3] = "F3 shows the frame rate",
         [Key.F5] = "F5 switches full screen",
         [Key.F11] = "F11 switches full screen",
         [Key.F12] = "F12 takes screenshots",

@@ -11,6 +11,7 @@ using QuarryRig.Level;
 using QuarryRig.Machines;
 using QuarryRig.Presentation;
 using QuarryRig.Presentation.Input;
+using QuarryRig.Presentation.Ui;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
 
@@ -78,6 +79,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
         var bindings = ControlBindings.Read(prefs, armKeys, scene.Context.Log);
         GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound, bindings);
+        ResultFlash.Watch(cameraObj, (hud.Results.LevelComplete, Theme.Accent), (hud.Results.LevelFailed, Theme.Bad), (hud.Results.TimeUp, Theme.Bad));
 
         levelManager.objectivedialoge = hud.ObjectiveDialoge;
         levelManager.vehicleManage = roster;

@@ -48,6 +48,9 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         MenuScreen.Button(scene, panel, "MoreGamesBtn", "MORE GAMES", null, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(192, 58), false, menu.MorefunBtnClicked);
         MenuScreen.Button(scene, panel, "ExitBtn", "EXIT", null, new Vector2(1, 0), new Vector2(-30, 34), Small, false, menu.ExitBtnClicked);
 
+        // The promotion box below the truck; its card comes up only on the way back from a level.
+        Ads.PromotionPanel.Build(scene, canvas, new Vector2(1, 0), new Vector2(-24, 24), frame.Sound,
+            withCard: scene.Context.Scenes.PreviousIndex == SceneIndex.Gameplay);
         var rate = RatePrompt(scene, canvas, frame);
         var offered = RateUsScript.OfferOnNextMenu;
         RateUsScript.OfferOnNextMenu = false;

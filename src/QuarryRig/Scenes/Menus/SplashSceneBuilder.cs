@@ -27,6 +27,8 @@ public sealed class SplashSceneBuilder : ISceneBuilder
         UiFactory.Label(scene, frame.Canvas, "Note", "A QUARRY OF YOUR OWN: TEN CAREER LEVELS AND A FREE MODE", new Vector2(0.5f, 0.5f),
             new Vector2(0, 110), new Vector2(1000, 40), 26f, Theme.Text);
         loading.SetActive(true);
+        // The ads manager prepares the placements before the splash asks for its banner.
+        scene.CreateObject("AdsManager").AddComponent<Ads.AdsManager>();
         scene.CreateObject("Splash").AddComponent<Splash>();
     }
 }

@@ -1,6 +1,6 @@
-namespace QuarryRig.Engine.Platform;
+namespace QuarryRig.Ads.Service;
 
-/// <summary>Calls into Android's Java classes; there is no desktop implementation.</summary>
+/// <summary>Calls into Android's Java classes (the native exit dialog); there is no desktop implementation.</summary>
 public interface IAndroidBridge
 {
     IJavaClass FindClass(string className);

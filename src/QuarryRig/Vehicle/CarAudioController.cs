@@ -1,0 +1,92 @@
+using QuarryRig.Engine.Audio;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Level;
+
+namespace QuarryRig.Vehicle;
+
+/// <summary>
+/// The engine note of the player's machine: the idle loop's pitch climbs while the accelerator
+/// or reverse pedal is held and falls back when it is let go, a fixed step a frame. Other
+/// machines stay silent. The machine that takes over control takes up the sound, and the one
+/// that hands over falls silent, so the engine heard is always the one being driven.
+/// </summary>
+public sealed class CarAudioController : Behaviour
+{
+    public const float RiseStep = 0.01f;
+    public const float FallStep = 0.02f;
+    public const float Top = 1.4f;
+    public const float Bottom = 0.6f;
+
+    public AudioClip? caridle;
+    public AudioSource? carIdle_audio;
+    public CarController? carscript;
+
+    private bool atTop;
+
+    protected override void OnStart()
+    {
+        if (Owner.Tag != VehicleManager.MainCarTag)
+        {
+            carIdle_audio?.Enabled = false;
+            return;
+        }
+        TakeUp();
+    }
+
+    protected override void OnUpdate()
+    {
+        var main = Owner.Tag == VehicleManager.MainCarTag;
+        if (main && carscript is null)
+            TakeUp();
+        else if (!main && carscript is not null)
+            HandOver();
+        if (carscript is not { } car || carIdle_audio is not { } audio)
+            return;
+        if (!car.apply_gas)
+        {
+            if (audio.Pitch >= Bottom)
+                audio.Pitch -= FallStep;
+        }
+        else if (!car.isForwardGear || !car.apply_brakes)
+        {
+            if (audio.Pitch <= Top)
+                audio.Pitch += RiseStep;
+        }
+        NoteRevs(audio.Pitch);
+    }
+
+    /// <summary>One log line when the engine reaches full revs and one when it is back at idle.</summary>
+    private void NoteRevs(float pitch)
+    {
+        if (!atTop && pitch > Top)
+        {
+            atTop = true;
+            Context.Log.Write($"engine of {Owner.Name} at full revs: pitch {pitch:0.00}");
+        }
+        else if (atTop && pitch < Bottom)
+        {
+            atTop = false;
+            Context.Log.Write($"engine of {Owner.Name} back at idle: pitch {pitch:0.00}");
+        }
+    }
+
+    private void TakeUp()
+    {
+        Context.Log.Write($"name : {Owner.Name}");
+        carscript = Owner.GetComponent<CarController>();
+        if (carIdle_audio is not { } audio)
+            return;
+        audio.Enabled = true;
+        if (audio.Clip != caridle || !audio.IsPlaying)
+        {
+            audio.Clip = caridle;
+            audio.Play();
+        }
+    }
+
+    private void HandOver()
+    {
+        carscript = null;
+        carIdle_audio?.Enabled = false;
+    }
+}
