@@ -3,7 +3,7 @@ using QuarryRig.Engine;
 using QuarryRig.Engine.Audio;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Input;
-using QuarryRig.Engine.Raylib.Bench;
+using QuarryRig.Bench.Frames;
 using QuarryRig.Engine.Raylib.Window;
 using QuarryRig.Scenes;
 using QuarryRig.State;

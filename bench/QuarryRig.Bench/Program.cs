@@ -8,6 +8,12 @@ public static class Program
         ["frames"] = (FrameTimeBench.About, FrameTimeBench.Run),
         ["physics"] = (PhysicsBench.About, PhysicsBench.Run),
         ["prefs"] = (DamagedPreferencesBench.About, DamagedPreferencesBench.Run),
+        ["loads"] = (LoadTimesBench.About, LoadTimesBench.Run),
+        ["monkey"] = (MonkeyBench.About, MonkeyBench.Run),
+        ["allocs"] = (AllocationsBench.About, AllocationsBench.Run),
+        ["soak"] = (SoakBench.About, SoakBench.Run),
+        ["kills"] = (KillsBench.About, KillsBench.Run),
+        ["progress-writer"] = (ProgressWriter.About, ProgressWriter.Run),
         ["restarts"] = (RestartBench.About, RestartBench.Run),
     };
 

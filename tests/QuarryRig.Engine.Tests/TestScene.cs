@@ -9,17 +9,10 @@ internal static class TestScene
     public static HeadlessHost Host(Action<Scene> build, float frameTime = 1f / 60f, GameContextOptions? options = null)
     {
         var context = new GameContext(options);
-        context.Scenes.Register(0, new DelegateBuilder(build));
-        context.Scenes.Register(1, new DelegateBuilder(_ => { }));
+        context.Scenes.Register(0, new DelegateSceneBuilder("Test", build));
+        context.Scenes.Register(1, new DelegateSceneBuilder("Test", _ => { }));
         var host = new HeadlessHost(context, frameTime);
         host.Load(0);
         return host;
-    }
-
-    private sealed class DelegateBuilder(Action<Scene> build) : ISceneBuilder
-    {
-        public string Name => "Test";
-
-        public void Build(Scene scene) => build(scene);
     }
 }

@@ -228,9 +228,8 @@ public sealed class GameWindow : IDisposable
 
     private double Stamp() => clock.Elapsed.TotalMilliseconds;
 
-    /// <summary>The meshes of the last drawn frame, ready to replay with plain raylib calls.</summary>
-    internal Bench.RawSceneDraw CaptureRaw() =>
-        new(scene, collector, cache, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>What the last frame drew with, for the frame bench to replay with plain raylib calls.</summary>
+    internal (SceneRenderer Renderer, SceneCollector Collector, GpuCache Cache) LastDraw => (scene, collector, cache);
 
     internal bool ShadowsOn => scene.ShadowsAvailable && scene.ShadowsEnabled && collector.Sun?.Shadows != false;
 

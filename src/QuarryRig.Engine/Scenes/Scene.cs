@@ -56,9 +56,9 @@ public sealed class Scene
     }
 
     /// <summary>First active object with this name, depth first from the roots.</summary>
-    public SceneObject? Find(string name) => FindActive(roots, o => o.Name == name);
+    public SceneObject? Find(string name) => FindActive(roots, name, byTag: false);
 
-    public SceneObject? FindWithTag(string tag) => FindActive(roots, o => o.Tag == tag);
+    public SceneObject? FindWithTag(string tag) => FindActive(roots, tag, byTag: true);
 
     public List<SceneObject> FindAllWithTag(string tag)
     {
@@ -92,15 +92,16 @@ public sealed class Scene
             VisitTree(c, visitor);
     }
 
-    private static SceneObject? FindActive(List<SceneObject> list, Func<SceneObject, bool> match)
+    /// <summary>Without a delegate, since behaviours look objects up every frame.</summary>
+    private static SceneObject? FindActive(List<SceneObject> list, string value, bool byTag)
     {
         foreach (var o in list)
         {
             if (!o.ActiveSelf || o.IsDestroyed)
                 continue;
-            if (match(o))
+            if ((byTag ? o.Tag : o.Name) == value)
                 return o;
-            if (FindActive(o.ChildList, match) is { } found)
+            if (FindActive(o.ChildList, value, byTag) is { } found)
                 return found;
         }
         return null;

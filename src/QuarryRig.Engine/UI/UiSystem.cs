@@ -121,7 +121,7 @@ public sealed class UiSystem
                 if (HandlerFor(HitTest(e.Position)) is { } target)
                 {
                     captured[e.PointerId] = (target, e.Position);
-                    Dispatch(target, w => w.PointerDown(new UiPointer(e.PointerId, e.Position, Vector2.Zero)));
+                    Dispatch(target, InputEventKind.PointerDown, new UiPointer(e.PointerId, e.Position, Vector2.Zero), false);
                 }
                 break;
             case InputEventKind.PointerMove:
@@ -129,24 +129,47 @@ public sealed class UiSystem
                 {
                     captured[e.PointerId] = (drag.Target, e.Position);
                     if (drag.Target.ActiveInHierarchy)
-                        Dispatch(drag.Target, w => w.PointerDrag(new UiPointer(e.PointerId, e.Position, e.Position - drag.Last)));
+                        Dispatch(drag.Target, InputEventKind.PointerMove, new UiPointer(e.PointerId, e.Position, e.Position - drag.Last), false);
                 }
                 break;
             case InputEventKind.PointerUp:
                 if (captured.Remove(e.PointerId, out var up))
                 {
                     var over = up.Target.ActiveInHierarchy && up.Target.GetComponent<UiRect>() is { } r && r.Contains(e.Position);
-                    Dispatch(up.Target, w => w.PointerUp(new UiPointer(e.PointerId, e.Position, e.Position - up.Last), over));
+                    Dispatch(up.Target, InputEventKind.PointerUp, new UiPointer(e.PointerId, e.Position, e.Position - up.Last), over);
                 }
                 break;
         }
     }
 
-    private void Dispatch(SceneObject target, Action<UiWidget> action)
+    /// <summary>
+    /// Hands the pointer to each widget on the target. The widgets are copied into a pooled array first,
+    /// since a handler may add or remove widgets (or route again); so a drag, which comes every frame
+    /// while a slider is held, allocates nothing.
+    /// </summary>
+    private void Dispatch(SceneObject target, InputEventKind kind, UiPointer pointer, bool over)
     {
         widgetBuffer.Clear();
         target.GetComponents(widgetBuffer);
-        foreach (var w in widgetBuffer.ToArray())
-            action(w);
+        var count = widgetBuffer.Count;
+        var widgets = System.Buffers.ArrayPool<UiWidget>.Shared.Rent(count);
+        widgetBuffer.CopyTo(widgets);
+        widgetBuffer.Clear();
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                switch (kind)
+                {
+                    case InputEventKind.PointerDown: widgets[i].PointerDown(pointer); break;
+                    case InputEventKind.PointerMove: widgets[i].PointerDrag(pointer); break;
+                    default: widgets[i].PointerUp(pointer, over); break;
+                }
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<UiWidget>.Shared.Return(widgets, clearArray: true);
+        }
     }
 }

@@ -9,13 +9,6 @@ namespace QuarryRig.Engine.Tests.Physics;
 /// <summary>A scene built by a test, stepped one physics step per frame (frame time 0.02 s).</summary>
 internal sealed class PhysicsScene : IDisposable
 {
-    private sealed class Builder(Action<Scene> build) : ISceneBuilder
-    {
-        public string Name => "physics test";
-
-        public void Build(Scene scene) => build(scene);
-    }
-
     private PhysicsScene(HeadlessHost host) => Host = host;
 
     public HeadlessHost Host { get; }
@@ -27,7 +20,7 @@ internal sealed class PhysicsScene : IDisposable
     public static PhysicsScene Build(Action<Scene> build)
     {
         var context = new GameContext();
-        context.Scenes.Register(0, new Builder(build));
+        context.Scenes.Register(0, new DelegateSceneBuilder("physics test", build));
         var host = new HeadlessHost(context, 0.02f);
         host.Load(0);
         return new PhysicsScene(host);

@@ -12,7 +12,7 @@ internal static class ContentScene
     public static HeadlessHost Host(Action<Scene> build)
     {
         var context = new GameContext();
-        context.Scenes.Register(0, new DelegateBuilder(build));
+        context.Scenes.Register(0, new DelegateSceneBuilder("Content", build));
         var host = new HeadlessHost(context);
         host.Load(0);
         return host;
@@ -40,12 +40,5 @@ internal static class ContentScene
                 count += mesh.TriangleCount;
         });
         return count;
-    }
-
-    private sealed class DelegateBuilder(Action<Scene> build) : ISceneBuilder
-    {
-        public string Name => "Content";
-
-        public void Build(Scene scene) => build(scene);
     }
 }

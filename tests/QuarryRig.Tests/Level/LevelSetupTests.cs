@@ -34,8 +34,16 @@ public class LevelSetupTests
         Assert.Equal(0, LevelManager.TasksDone);
         Assert.Equal(level, LevelManager.levelnumber);
         var levels = host.Find("Levels");
+        Assert.Equal(11, levels.ChildCount);
         for (var i = 0; i < levels.ChildCount; i++)
             Assert.Equal(i == level - 1, levels.GetChild(i).ActiveSelf);
+        // Only the level played is built: the others hold nothing but an empty parking group.
+        Assert.All(levels.Children.Where((_, i) => i != level - 1), g =>
+        {
+            var parking = Assert.Single(g.Children);
+            Assert.Equal(("Parking", 0), (parking.Name, parking.ChildCount));
+        });
+        Assert.True(levels.GetChild(level - 1).ChildCount > 1);
         Assert.False(host.Find("Modes").ActiveSelf);
         Assert.True(host.Find("ObjectiveDialoge").ActiveSelf);
         Assert.Equal(LevelManager.ObjectiveText, host.Find("ObjectiveDialoge").GetChild(1).GetChild(1).GetComponent<UiText>()!.Text);

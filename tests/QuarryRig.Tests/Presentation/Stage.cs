@@ -10,16 +10,9 @@ internal static class Stage
     public static HeadlessHost Host(Action<Scene> build, GameContextOptions? options = null)
     {
         var context = new GameContext(options);
-        context.Scenes.Register(0, new Builder(build));
+        context.Scenes.Register(0, new DelegateSceneBuilder("stage", build));
         var host = new HeadlessHost(context);
         host.Load(0);
         return host;
-    }
-
-    private sealed class Builder(Action<Scene> build) : ISceneBuilder
-    {
-        public string Name => "stage";
-
-        public void Build(Scene scene) => build(scene);
     }
 }

@@ -1,10 +1,8 @@
 using System.Numerics;
 using QuarryRig.Content.Machines;
 using QuarryRig.Engine;
-using QuarryRig.Engine.Diagnostics;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Physics;
-using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
 using QuarryRig.Vehicle;
@@ -14,24 +12,6 @@ namespace QuarryRig.Tests.Vehicle;
 /// <summary>One real machine (factory model and running gear) on open ground, stepped at 60 frames a second.</summary>
 internal sealed class MachineYard : IDisposable
 {
-    private sealed class Builder(Action<Scene> build) : ISceneBuilder
-    {
-        public string Name => "yard";
-
-        public void Build(Scene scene) => build(scene);
-    }
-
-    private sealed class Phone(DebugLog log) : IPlatformServices
-    {
-        private readonly DesktopPlatform desktop = new(log) { LaunchOpener = false };
-
-        public PlatformKind Kind => PlatformKind.Android;
-        public bool QuitRequested => desktop.QuitRequested;
-        public void OpenUrl(string url) => desktop.OpenUrl(url);
-        public void Quit() => desktop.Quit();
-        public void Vibrate() { }
-    }
-
     private MachineYard(HeadlessHost host, SceneObject machine)
     {
         Host = host;
@@ -65,9 +45,9 @@ internal sealed class MachineYard : IDisposable
         SceneObject? root = null;
         var context = new GameContext(new GameContextOptions
         {
-            Platform = android ? log => new Phone(log) : null,
+            Platform = android ? _ => new Ads.FakeAndroid() : null,
         });
-        context.Scenes.Register(0, new Builder(scene =>
+        context.Scenes.Register(0, new DelegateSceneBuilder("yard", scene =>
         {
             var ground = scene.CreateObject("Ground");
             ground.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -rampDegrees * MathF.PI / 180f);

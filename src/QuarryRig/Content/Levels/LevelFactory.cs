@@ -18,13 +18,10 @@ public static class LevelFactory
     /// </summary>
     public static SceneObject Build(Scene scene, SceneObject levels, int levelNumber)
     {
+        if (!LevelCatalog.Current.IsAvailable(levelNumber))
+            return Placeholder(scene, levels, levelNumber);
         var group = scene.CreateObject($"Level{levelNumber}", levels);
         group.SetActive(false);
-        if (!LevelCatalog.Current.IsAvailable(levelNumber))
-        {
-            scene.CreateObject("Parking", group);
-            return group;
-        }
         var layout = LevelLayout.Get(levelNumber);
         TerrainBuilder.Place(scene, group, layout);
         WaterBuilder.Build(scene, group, layout.Terrain);
@@ -32,6 +29,15 @@ public static class LevelFactory
         StoneBuilder.Build(scene, group, layout);
         PropBuilder.Build(scene, group, layout);
         BoulderBuilder.Build(scene, group, layout);
+        return group;
+    }
+
+    /// <summary>An empty, inactive group with an empty "Parking", in the place of a level that is not built.</summary>
+    public static SceneObject Placeholder(Scene scene, SceneObject levels, int levelNumber)
+    {
+        var group = scene.CreateObject($"Level{levelNumber}", levels);
+        group.SetActive(false);
+        scene.CreateObject("Parking", group);
         return group;
     }
 

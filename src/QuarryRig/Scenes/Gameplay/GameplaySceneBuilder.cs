@@ -18,7 +18,7 @@ using QuarryRig.Vehicle;
 namespace QuarryRig.Scenes.Gameplay;
 
 /// <summary>
-/// Scene 5: the level groups, the four machines in every paint scheme, the camera, the sounds
+/// Scene 5: the level groups (the stored level's built, the others empty), the four machines in every paint scheme, the camera, the sounds
 /// and the HUD. The level set-up is created before the vehicle roster, so its start runs first.
 /// </summary>
 public sealed class GameplaySceneBuilder : ISceneBuilder
@@ -38,8 +38,12 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         LoadModels.Register(scene.Context.Resources);
         var levels = scene.CreateObject("Levels");
         var levelManager = levels.AddComponent<LevelManager>();
+        // Only the level being played is built; the others stay empty groups that keep their places.
         for (var n = 1; n <= LevelFactory.LevelCount; n++)
-            LevelFactory.Build(scene, levels, n);
+        {
+            if (n == level) LevelFactory.Build(scene, levels, n);
+            else LevelFactory.Placeholder(scene, levels, n);
+        }
 
         var vehicles = scene.CreateObject("Vehicles");
         var roster = vehicles.AddComponent<VehicleManager>();

@@ -6,7 +6,7 @@ using QuarryRig.Engine.Raylib.Window;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.UI;
 
-namespace QuarryRig.Tests.Window;
+namespace QuarryRig.Engine.Raylib.Tests;
 
 /// <summary>The backend's arithmetic, without a window: winding, chunks, projection, layout, fills, keys.</summary>
 public sealed class DrawingMathTests

@@ -1,4 +1,4 @@
-namespace QuarryRig.Engine.Raylib.Bench;
+namespace QuarryRig.Bench.Frames;
 
 /// <summary>Frame times of a run, in milliseconds.</summary>
 public sealed class FrameTimes

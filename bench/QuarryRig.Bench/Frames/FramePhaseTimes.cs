@@ -1,6 +1,6 @@
 using QuarryRig.Engine.Raylib.Window;
 
-namespace QuarryRig.Engine.Raylib.Bench;
+namespace QuarryRig.Bench.Frames;
 
 /// <summary>The engine frames' times by step (see <see cref="FramePhases"/>).</summary>
 public sealed class FramePhaseTimes

@@ -6,7 +6,7 @@ using QuarryRig.Engine.Raylib.Drawing;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 
-namespace QuarryRig.Tests.Window;
+namespace QuarryRig.Engine.Raylib.Tests;
 
 /// <summary>Which renderers are drawn through batches and which one by one, frame by frame; and what a batch holds.</summary>
 public sealed class MeshBatcherTests : IDisposable
@@ -22,7 +22,7 @@ public sealed class MeshBatcherTests : IDisposable
     public MeshBatcherTests()
     {
         var context = new GameContext();
-        context.Scenes.Register(0, new Builder(s => scene = s));
+        context.Scenes.Register(0, new DelegateSceneBuilder("Batches", s => scene = s));
         host = new HeadlessHost(context);
         host.Load(0);
     }
@@ -157,12 +157,5 @@ public sealed class MeshBatcherTests : IDisposable
     {
         batcher.Dispose();
         host.Dispose();
-    }
-
-    private sealed class Builder(Action<Scene> build) : ISceneBuilder
-    {
-        public string Name => "Batches";
-
-        public void Build(Scene scene) => build(scene);
     }
 }

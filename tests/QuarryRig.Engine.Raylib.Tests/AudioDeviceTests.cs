@@ -4,10 +4,10 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Raylib.Audio;
 using QuarryRig.Engine.Scenes;
 
-namespace QuarryRig.Tests.Window;
+namespace QuarryRig.Engine.Raylib.Tests;
 
 /// <summary>Audio sources on raylib's audio: a real device (or ALSA's null device in CI), or none at all.</summary>
-[Collection("Game")]
+[Collection("Audio")]
 public sealed class AudioDeviceTests
 {
     private sealed class OneSource : ISceneBuilder

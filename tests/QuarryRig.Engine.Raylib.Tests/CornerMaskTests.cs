@@ -1,6 +1,6 @@
 using QuarryRig.Engine.Raylib.Ui;
 
-namespace QuarryRig.Tests.Window;
+namespace QuarryRig.Engine.Raylib.Tests;
 
 /// <summary>The masks that rounded boxes, outlines and discs are stretched from.</summary>
 public sealed class CornerMaskTests

@@ -1,4 +1,4 @@
-namespace QuarryRig.Engine.Raylib.Bench;
+namespace QuarryRig.Bench.Frames;
 
 /// <summary>One scene measured twice in the same window: the whole engine frame, and raylib drawing the same meshes alone.</summary>
 public sealed record FrameBenchResult(

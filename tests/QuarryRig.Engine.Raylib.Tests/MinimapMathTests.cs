@@ -1,7 +1,7 @@
 using System.Numerics;
 using QuarryRig.Engine.Raylib.Ui;
 
-namespace QuarryRig.Tests.Window;
+namespace QuarryRig.Engine.Raylib.Tests;
 
 /// <summary>How the map widget samples its north-up picture as it follows and turns with its target, and when the picture is drawn again.</summary>
 public sealed class MinimapMathTests

@@ -1,7 +1,8 @@
+using QuarryRig.Engine;
 using System.Diagnostics;
 using QuarryRig.Engine.Raylib.Window;
 
-namespace QuarryRig.Engine.Raylib.Bench;
+namespace QuarryRig.Bench.Frames;
 
 /// <summary>
 /// Frame times in the real window: the game's whole frame (input, simulation, drawing, UI), and
@@ -33,7 +34,7 @@ public static class FrameBench
         for (var i = 0; i < warmup; i++)
             EngineFrame(window, context, clock);
         var counters = window.LastFrame;
-        var raw = window.CaptureRaw();
+        var raw = RawSceneDraw.Capture(window);
         for (var i = 0; i < warmup / 4; i++)
             raw.DrawFrame();
         while (engine.Count < frames)

@@ -1,6 +1,6 @@
 using QuarryRig.Engine.Raylib.Window;
 
-namespace QuarryRig.Tests.Window;
+namespace QuarryRig.Engine.Raylib.Tests;
 
 /// <summary>What the window leaves out when OpenGL is drawn in software, and what it says about it.</summary>
 public sealed class SoftwareCutsTests

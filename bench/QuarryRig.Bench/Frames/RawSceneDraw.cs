@@ -1,7 +1,7 @@
 using System.Numerics;
 using QuarryRig.Engine.Raylib.Drawing;
 
-namespace QuarryRig.Engine.Raylib.Bench;
+namespace QuarryRig.Bench.Frames;
 
 using Raylib_cs;
 
@@ -21,6 +21,13 @@ internal sealed class RawSceneDraw
     private readonly LightingSetup light;
     private readonly Color skyTop, skyHorizon;
     private readonly int opaqueCount;
+
+    /// <summary>The meshes of the window's last drawn frame.</summary>
+    public static RawSceneDraw Capture(Engine.Raylib.Window.GameWindow window)
+    {
+        var (renderer, collector, cache) = window.LastDraw;
+        return new RawSceneDraw(renderer, collector, cache, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
 
     public RawSceneDraw(SceneRenderer renderer, SceneCollector scene, GpuCache cache, int width, int height)
     {
