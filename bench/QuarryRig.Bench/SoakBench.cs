@@ -39,6 +39,8 @@ public static class SoakBench
                 if (gameTime >= minutes * 60)
                     break;
                 context.Preferences.SetInt(PrefKeys.LevelNo, level);
+                // The last level's result froze the clock; a player leaves that panel by a button that starts it again.
+                context.Time.TimeScale = 1f;
                 host.Load(SceneIndex.Gameplay);
                 var pilot = new Autopilot.Autopilot(context);
                 double levelTime = 0;
