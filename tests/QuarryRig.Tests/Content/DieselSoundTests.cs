@@ -22,8 +22,8 @@ public sealed class DieselSoundTests
     public void Its_energy_sits_on_the_firing_rate_and_many_of_its_harmonics(string engine, float firingHz)
     {
         var clip = Clip(engine);
-        var on = Enumerable.Range(1, 8).Select(k => Spectrum.Power(clip, k * firingHz)).ToArray();
-        var between = Enumerable.Range(1, 8).Select(k => Spectrum.Power(clip, (k + 0.5f) * firingHz)).ToArray();
+        var on = Enumerable.Range(1, 8).Select(k => FrequencyBands.Power(clip, k * firingHz)).ToArray();
+        var between = Enumerable.Range(1, 8).Select(k => FrequencyBands.Power(clip, (k + 0.5f) * firingHz)).ToArray();
         Assert.True(on.Sum() > 20 * between.Sum(), $"harmonics {on.Sum():g3} against the gaps {between.Sum():g3}");
         var strongest = on.Max();
         Assert.True(on.Count(p => p > strongest / 100) >= 5, "fewer than five harmonics within 20 dB: too close to a pure tone");
@@ -38,18 +38,18 @@ public sealed class DieselSoundTests
         var clip = Clip(engine);
         // Once per engine cycle the same cylinder comes round again: energy at the cycle rate's orders.
         var cycleHz = firingHz / 6;
-        var halfOrders = Enumerable.Range(1, 5).Sum(k => Spectrum.Power(clip, k * cycleHz));
-        var gaps = Enumerable.Range(1, 5).Sum(k => Spectrum.Power(clip, (k + 0.5f) * cycleHz));
+        var halfOrders = Enumerable.Range(1, 5).Sum(k => FrequencyBands.Power(clip, k * cycleHz));
+        var gaps = Enumerable.Range(1, 5).Sum(k => FrequencyBands.Power(clip, (k + 0.5f) * cycleHz));
         Assert.True(halfOrders > 3 * gaps, $"cycle orders {halfOrders:g3}, gaps {gaps:g3}");
         var total = clip.Samples.Sum(v => (double)v * v);
-        var knock = Spectrum.HighBandEnergy(clip, 1000f);
+        var knock = FrequencyBands.HighBandEnergy(clip, 1000f);
         Assert.InRange(knock / total, 0.01, 0.5);
     }
 
     [Fact]
     public void The_two_engines_sound_different()
     {
-        Assert.NotEqual(Spectrum.Power(GameSounds.TruckEngine, 42.5f) > Spectrum.Power(GameSounds.TruckEngine, 37.5f),
-            Spectrum.Power(GameSounds.ExcavatorEngine, 42.5f) > Spectrum.Power(GameSounds.ExcavatorEngine, 37.5f));
+        Assert.NotEqual(FrequencyBands.Power(GameSounds.TruckEngine, 42.5f) > FrequencyBands.Power(GameSounds.TruckEngine, 37.5f),
+            FrequencyBands.Power(GameSounds.ExcavatorEngine, 42.5f) > FrequencyBands.Power(GameSounds.ExcavatorEngine, 37.5f));
     }
 }

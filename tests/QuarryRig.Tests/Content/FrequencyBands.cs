@@ -3,7 +3,7 @@ using QuarryRig.Engine.Audio;
 namespace QuarryRig.Tests.Content;
 
 /// <summary>Measurements of a clip's spectrum: single frequencies by Goertzel, bands by a simple filter.</summary>
-internal static class Spectrum
+internal static class FrequencyBands
 {
     /// <summary>The power of one frequency over the whole clip, windowed (Hann) and per sample.</summary>
     public static double Power(AudioClip clip, float hz)
