@@ -96,10 +96,7 @@ public sealed class JitterAlone : IDisposable
             if (!from.IsValid || !to.IsValid || from.MotionType == to.MotionType)
                 continue;
             to.MotionType = from.MotionType;
-            to.Position = from.Position;
-            to.Orientation = from.Orientation;
-            to.Velocity = from.Velocity;
-            to.AngularVelocity = from.AngularVelocity;
+            CopyPose(from, to);
             to.SetActivationState(true);
         }
     }
@@ -111,12 +108,17 @@ public sealed class JitterAlone : IDisposable
         {
             if (!from.IsValid || !to.IsValid || from.MotionType == MotionType.Static)
                 continue;
-            to.Position = from.Position;
-            to.Orientation = from.Orientation;
-            to.Velocity = from.Velocity;
-            to.AngularVelocity = from.AngularVelocity;
+            CopyPose(from, to);
             to.SetActivationState(from.IsActive);
         }
+    }
+
+    private static void CopyPose(RigidBody from, RigidBody to)
+    {
+        to.Position = from.Position;
+        to.Orientation = from.Orientation;
+        to.Velocity = from.Velocity;
+        to.AngularVelocity = from.AngularVelocity;
     }
 
     /// <summary>A frame as the engine runs one: whole 0.02 s steps while the clock has time for them.</summary>

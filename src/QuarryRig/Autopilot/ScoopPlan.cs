@@ -35,6 +35,7 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
     private float dig;
     private bool carrying;
     private Step afterApproach;
+    private float approachRadius;
 
     public override void Reset()
     {
@@ -77,7 +78,7 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
         if (step == Step.Approach)
         {
             // Closer in, with the arm carried, until the point is well within the arm's reach.
-            if (Drive.Toward(view.Machine, aim, ArmReach.LongestReach(rig) * 0.6f, 2.5f, view.Dt, rig.Pivot) || inStep > 20f)
+            if (Drive.Toward(view.Machine, aim, approachRadius, 2.5f, view.Dt, rig.Pivot) || inStep > 20f)
                 Go(afterApproach);
             return;
         }
@@ -167,6 +168,7 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
             return;
         }
         afterApproach = swing;
+        approachRadius = ArmReach.LongestReach(r) * 0.6f;
         Go(Step.Approach);
     }
 
