@@ -23,6 +23,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiCornerMasks? corners;
     private readonly MinimapPainter minimaps = new();
     private readonly UiDrawOrder order = new();
+    private readonly UiDrawList list = new();
     private readonly List<Vector2> shape = [], outer = [], pieceA = [], pieceB = [], scratch = [];
     private readonly Dictionary<Minimap, MinimapPicture> pictures = new(ReferenceEqualityComparer.Instance);
 
@@ -30,15 +31,22 @@ internal sealed class UiRenderer : IDisposable
     {
         this.cache = cache;
         fonts = new FontSet(log);
-        text = new UiTextDrawer(fonts);
-        painter = new UiPainter(fonts);
+        text = new UiTextDrawer(fonts, list);
+        painter = new UiPainter(fonts, list);
         corners = fonts.Atlas is { } atlas ? new UiCornerMasks(atlas) : null;
-        marks = new UiWidgetMarks(text, painter, corners);
+        marks = new UiWidgetMarks(text, painter, corners, list);
     }
 
     public bool HasTrueTypeFont => !fonts.IsBuiltIn;
 
     public int ObjectsDrawn { get; private set; }
+
+    /// <summary>The last frame's UI as the raylib calls that drew it.</summary>
+    public UiDrawList Drawn => list;
+
+    public Texture2D ShapesTexture => fonts.ShapesTexture;
+
+    public Rectangle ShapesRect => fonts.ShapesRect;
 
     /// <summary>
     /// Before the 3D pass: draws each visible minimap's picture into its texture, so that the
@@ -62,9 +70,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Scene scene, ReferenceViewport viewport)
     {
         ObjectsDrawn = 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        fonts.UseForShapes();
+        list.Clear();
         foreach (var obj in order.Collect(scene))
         {
             if (obj.GetComponent<UiRect>() is not { } rect)
@@ -93,11 +99,9 @@ internal sealed class UiRenderer : IDisposable
                 text.Draw(label, frame, RaylibConvert.Color(label.Color.Scale(tintScale), alphaScale));
             ObjectsDrawn++;
         }
-        // Sprites and corner masks first seen this frame were copied into the atlas while it was queued.
+        // Sprites and corner masks first seen this frame were copied into the atlas while the list was made.
         fonts.Atlas?.Upload();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        fonts.RestoreShapes();
+        list.Draw(fonts.ShapesTexture, fonts.ShapesRect);
     }
 
     private void DrawImage(UiImage image, in UiFrame frame, float tintScale, float alphaScale)
@@ -153,7 +157,7 @@ internal sealed class UiRenderer : IDisposable
         var radius = roundness * shortSide / 2f;
         var outlineWidth = image.OutlineWidth * px.X;
         if (outline.A > 0 && !TryMasked(rect, radius, outlineWidth, outline))
-            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 0, outlineWidth, outline);
+            list.RoundedLines(rect, roundness, outlineWidth, outline);
         if (color.A == 0)
             return true;
         if (image.Sprite is null && TryMasked(rect, radius, 0f, color))
@@ -161,12 +165,12 @@ internal sealed class UiRenderer : IDisposable
         if (image.Sprite is { } sprite)
         {
             var (texture, source) = SpriteSource(sprite.Texture);
-            Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
+            list.Texture(texture, source, rect, color);
         }
         else if (roundness > 0f)
-            Raylib.DrawRectangleRounded(rect, roundness, 0, color);
+            list.Rounded(rect, roundness, color);
         else
-            Raylib.DrawRectangleRec(rect, color);
+            list.Rectangle(rect, color);
         return true;
     }
 
