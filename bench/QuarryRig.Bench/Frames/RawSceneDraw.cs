@@ -29,6 +29,7 @@ internal sealed class RawSceneDraw : IDisposable
     private readonly UiDrawList hud;
     private readonly Texture2D shapes;
     private readonly Rectangle white;
+    private readonly Dictionary<GpuMesh, GpuMesh> own = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The meshes of the window's last drawn frame.</summary>
     public static RawSceneDraw Capture(GameWindow window)
@@ -49,6 +50,14 @@ internal sealed class RawSceneDraw : IDisposable
         light = LightingSetup.From(scene.Sun, scene.Environment, camera);
         skyTop = RaylibConvert.Color(camera.SkyTop);
         skyHorizon = RaylibConvert.Color(camera.SkyHorizon);
+        // Copies of their own: the engine frames measured between replays rebuild batches and
+        // re-upload changed meshes, and would free the ones captured here.
+        foreach (var r in renderer.Batcher.Loose)
+            if (cache.Mesh(r.Mesh!) is var gpu && !own.ContainsKey(gpu))
+                own[gpu] = GpuMesh.Upload(r.Mesh!);
+        foreach (var b in renderer.Batcher.Ready)
+            if (b.Gpu() is var gpu && !own.ContainsKey(gpu))
+                own[gpu] = GpuMesh.Upload(b.Merged!);
         var list = renderer.Items;
         // The frame as the engine last drew it, batches and all: the same meshes, without the engine.
         list.Prepare(renderer.Batcher.Loose, renderer.Batcher.Ready, cache, view.Position, renderer.Poses);
@@ -76,10 +85,11 @@ internal sealed class RawSceneDraw : IDisposable
         if (!visible && !caster)
             return;
         var look = renderer.Looks.Of(m);
-        items.Add(new Item(d.Mesh, d.Mesh.Chunks, d.Mesh.DepthChunks, d.Model, look.Color, look.Texture, look.Textured,
+        var mesh = own.GetValueOrDefault(d.Mesh, d.Mesh);
+        items.Add(new Item(mesh, mesh.Chunks, mesh.DepthChunks, d.Model, look.Color, look.Texture, look.Textured,
             new Vector4(m.TextureOffset, m.TextureScale.X, m.TextureScale.Y),
             new Vector4(m.Lit ? 1 : 0, m.Emission, shadowed && m.Lit ? 1 : 0, 0),
-            caster, visible, m.Transparent, d.Mesh.Triangles));
+            caster, visible, m.Transparent, mesh.Triangles));
     }
 
     public int Triangles => items.Where(i => i.Visible).Sum(i => i.Triangles);
@@ -151,5 +161,10 @@ internal sealed class RawSceneDraw : IDisposable
 
     public int Particles => dust.Count;
 
-    public void Dispose() => dust.Dispose();
+    public void Dispose()
+    {
+        dust.Dispose();
+        foreach (var mesh in own.Values)
+            mesh.Dispose();
+    }
 }

@@ -57,11 +57,11 @@ internal sealed class UiRenderer : IDisposable
         minimaps.Forget(scene);
         minimaps.NextFrame();
         pictures.Clear();
-        foreach (var obj in order.Collect(scene))
+        foreach (var placed in order.Collect(scene))
         {
-            if (obj.GetComponent<Minimap>() is not { } map || obj.GetComponent<UiRect>() is not { } rect)
+            if (placed.Map is not { } map)
                 continue;
-            var frame = new UiFrame(rect, viewport);
+            var frame = new UiFrame(placed, viewport);
             if (frame.IsVisible && minimaps.Render(map, frame.Box.Size * frame.PixelScale, collected, renderer) is { } picture)
                 pictures[map] = picture;
         }
@@ -71,18 +71,16 @@ internal sealed class UiRenderer : IDisposable
     {
         ObjectsDrawn = 0;
         list.Clear();
-        foreach (var obj in order.Collect(scene))
+        foreach (var placed in order.Collect(scene))
         {
-            if (obj.GetComponent<UiRect>() is not { } rect)
-                continue;
-            var frame = new UiFrame(rect, viewport);
+            var frame = new UiFrame(placed, viewport);
             if (!frame.IsVisible)
                 continue;
-            var (tintScale, alphaScale) = Tint(obj);
-            var image = obj.GetComponent<UiImage>();
+            var (tintScale, alphaScale) = (placed.TintScale, placed.AlphaScale);
+            var image = placed.Image;
             if (image is not null)
                 DrawImage(image, frame, tintScale, alphaScale);
-            if (obj.GetComponent<Minimap>() is { } map && pictures.TryGetValue(map, out var picture))
+            if (placed.Map is { } map && pictures.TryGetValue(map, out var picture))
             {
                 var radius = image?.CornerRadius ?? 0f;
                 UiShapes.RoundedRect(shape, frame.Box, radius, UiShapes.SegmentsFor(radius * frame.PixelScale.X));
@@ -91,11 +89,11 @@ internal sealed class UiRenderer : IDisposable
                 painter.Fan(shape, frame, Raylib_cs.Color.White, picture.Texture.Id, flipV: true, uvTransform: uv);
                 marks.MapMarker(frame);
             }
-            if (obj.GetComponent<UiSlider>() is { } slider)
+            if (placed.Slider is { } slider)
                 marks.SliderHandle(slider, frame, alphaScale);
-            if (obj.GetComponent<MinimapCompass>() is { } compass)
+            if (placed.Compass is { } compass)
                 marks.Compass(compass, frame);
-            if (obj.GetComponent<UiText>() is { } label)
+            if (placed.Text is { } label)
                 text.Draw(label, frame, RaylibConvert.Color(label.Color.Scale(tintScale), alphaScale));
             ObjectsDrawn++;
         }
@@ -198,20 +196,6 @@ internal sealed class UiRenderer : IDisposable
             return (atlas.Texture, rect);
         var own = cache.Texture(texture);
         return (own, new Rectangle(0, 0, own.Width, own.Height));
-    }
-
-    /// <summary>Colour and alpha factors from the nearest control at or above the object.</summary>
-    private static (float Tint, float Alpha) Tint(SceneObject obj)
-    {
-        for (var o = obj; o is not null && o.GetComponent<UiRect>() is not null; o = o.Parent)
-        {
-            if (o.GetComponent<UiWidget>() is not { } widget)
-                continue;
-            if (!widget.Interactable)
-                return (1f, 0.5f);
-            return widget.IsPressed && widget is not UiSlider ? (0.75f, 1f) : (1f, 1f);
-        }
-        return (1f, 1f);
     }
 
     public void Dispose()
