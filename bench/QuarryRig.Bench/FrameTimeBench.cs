@@ -93,7 +93,8 @@ public static class FrameTimeBench
         context.Scene.Find("ObjectiveDialoge")?.SetActive(false);
         if (drive)
             context.Input.QueueKey(Key.W, true);
-        if (work && Level.LevelManager.CutterTotalTask + Level.LevelManager.DrillerTotalTask > 0)
+        // Free mode keeps the last career level's quotas in the game's statics: ask the level's own plan.
+        if (work && Level.LevelPlan.ForCareer(Level.LevelManager.levelnumber) is { } plan && plan.Cutter + plan.Driller > 0)
         {
             var site = new WorkSite(host);
             site.Park();

@@ -7,14 +7,14 @@ namespace QuarryRig.Bench.Frames;
 using Raylib_cs;
 
 /// <summary>
-/// The frame's dust as a hand-written game would draw it: soft camera-facing discs, each grown
+/// The dust as a hand-written game would draw its particles: soft camera-facing discs, each grown
 /// and faded by its age as the engine's are, in one batch that tests depth without writing it.
+/// Dust does not hold still as meshes do, so each replay draws the particles as the engine's
+/// latest frame left them: a snapshot of one moment would be larger or smaller than the dust measured.
 /// </summary>
 internal sealed class RawDust : IDisposable
 {
-    private readonly record struct Puff(Vector3 At, float Half, Color Color);
-
-    private readonly List<Puff> puffs = [];
+    private readonly List<ParticleEffect> effects;
     private readonly Texture2D disc;
     private readonly Vector3 right, up;
 
@@ -22,29 +22,19 @@ internal sealed class RawDust : IDisposable
     {
         right = RaylibConvert.Mirror(view.Right);
         up = RaylibConvert.Mirror(view.Up);
-        foreach (var effect in effects)
-        {
-            var life = Math.Max(effect.Lifetime, 1e-3f);
-            var c = effect.Color;
-            foreach (var p in effect.Particles)
-            {
-                var t = Math.Clamp(p.Age / life, 0f, 1f);
-                var fade = Math.Min(t * 6f, 1f) * (1f - t);
-                puffs.Add(new Puff(RaylibConvert.Mirror(p.Position), p.Size * (0.5f + 0.6f * t), new Color(c.R, c.G, c.B, (byte)(c.A * fade))));
-            }
-        }
+        this.effects = [.. effects];
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, Color.Blank);
         disc = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
     }
 
-    public int Count => puffs.Count;
+    public int Count => effects.Sum(e => e.Particles.Count);
 
     /// <summary>Within the 3D pass.</summary>
     public void Draw()
     {
-        if (puffs.Count == 0)
+        if (effects.Count == 0)
             return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -52,16 +42,27 @@ internal sealed class RawDust : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(disc.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var p in puffs)
+        foreach (var effect in effects)
         {
-            var r = right * p.Half;
-            var u = up * p.Half;
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Color4ub(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
-            Corner(p.At - r + u, 0, 0);
-            Corner(p.At - r - u, 0, 1);
-            Corner(p.At + r - u, 1, 1);
-            Corner(p.At + r + u, 1, 0);
+            var life = Math.Max(effect.Lifetime, 1e-3f);
+            var c = effect.Color;
+            var particles = effect.Particles;
+            for (var i = 0; i < particles.Count; i++)
+            {
+                var p = particles[i];
+                var t = Math.Clamp(p.Age / life, 0f, 1f);
+                var fade = Math.Min(t * 6f, 1f) * (1f - t);
+                var half = p.Size * (0.5f + 0.6f * t);
+                var at = RaylibConvert.Mirror(p.Position);
+                var r = right * half;
+                var u = up * half;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(c.R, c.G, c.B, (byte)(c.A * fade));
+                Corner(at - r + u, 0, 0);
+                Corner(at - r - u, 0, 1);
+                Corner(at + r - u, 1, 1);
+                Corner(at + r + u, 1, 0);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

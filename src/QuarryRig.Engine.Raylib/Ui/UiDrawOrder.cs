@@ -24,6 +24,9 @@ internal sealed class UiDrawOrder
     private static readonly Comparison<(int Order, int Seq, SceneObject Obj)> ByOrder =
         (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq);
 
+    /// <summary>What the last <see cref="Collect"/> found.</summary>
+    public List<UiPlaced> Placed => placed;
+
     /// <summary>The UI objects with a rectangle, in drawing order.</summary>
     public List<UiPlaced> Collect(Scene scene)
     {

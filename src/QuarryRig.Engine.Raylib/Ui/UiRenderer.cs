@@ -24,6 +24,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly MinimapPainter minimaps = new();
     private readonly UiDrawOrder order = new();
     private readonly UiDrawList list = new();
+    private Scene? walked;
     private readonly List<Vector2> shape = [], outer = [], pieceA = [], pieceB = [], scratch = [];
     private readonly Dictionary<Minimap, MinimapPicture> pictures = new(ReferenceEqualityComparer.Instance);
 
@@ -57,6 +58,7 @@ internal sealed class UiRenderer : IDisposable
         minimaps.Forget(scene);
         minimaps.NextFrame();
         pictures.Clear();
+        walked = scene;
         foreach (var placed in order.Collect(scene))
         {
             if (placed.Map is not { } map)
@@ -71,7 +73,10 @@ internal sealed class UiRenderer : IDisposable
     {
         ObjectsDrawn = 0;
         list.Clear();
-        foreach (var placed in order.Collect(scene))
+        // Nothing runs between the two in a frame: the walk made for the maps serves the drawing too.
+        var placedObjects = ReferenceEquals(walked, scene) ? order.Placed : order.Collect(scene);
+        walked = null;
+        foreach (var placed in placedObjects)
         {
             var frame = new UiFrame(placed, viewport);
             if (!frame.IsVisible)
