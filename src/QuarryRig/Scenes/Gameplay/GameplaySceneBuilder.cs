@@ -18,7 +18,7 @@ using QuarryRig.Vehicle;
 namespace QuarryRig.Scenes.Gameplay;
 
 /// <summary>
-/// Scene 5: the level groups (the stored level's built, the others empty), the four machines in every paint scheme, the camera, the sounds
+/// Scene 5: the level groups (the stored level's built, the others empty), the four machines in their stored paint schemes (the other schemes empty), the camera, the sounds
 /// and the HUD. The level set-up is created before the vehicle roster, so its start runs first.
 /// </summary>
 public sealed class GameplaySceneBuilder : ISceneBuilder
@@ -52,8 +52,13 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
             var machine = scene.CreateObject(VehicleIndex.Names[i], vehicles);
             machine.Transform.LocalPosition = LevelFactory.StartPosition(level, i);
             machine.Transform.LocalRotation = LevelFactory.StartRotation(level, i);
+            // Only the stored scheme is built: the paint shop is another scene, so no other is shown here.
+            var shown = VehicleManager.SchemeIndex(scene.Context.Preferences, i, PaintScheme.All.Length);
             for (var k = 0; k < PaintScheme.All.Length; k++)
-                MachineFactory.Build(scene, machine, i, k);
+            {
+                if (k == shown) MachineFactory.Build(scene, machine, i, k);
+                else MachineFactory.Placeholder(scene, machine, i, k);
+            }
         }
 
         ArrowTarget.Equip(vehicles, levels);
