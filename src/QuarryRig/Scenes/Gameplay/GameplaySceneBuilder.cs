@@ -12,6 +12,7 @@ using QuarryRig.Machines;
 using QuarryRig.Presentation;
 using QuarryRig.Presentation.Input;
 using QuarryRig.Presentation.Ui;
+using QuarryRig.Scenes.Menus;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
 
@@ -114,5 +115,12 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         LoadingWiring.Wire(vehicles, levelManager, roster, outcome, hud, sound);
 
         UnavailableLevelPanel.ShowIfNeeded(scene, level);
+
+        // Over everything until the level has started: the menu's loading card, as it was left, full.
+        var cover = MenuScreen.Loading(scene, UiFactory.Canvas(scene, "LoadingCanvas", sortOrder: 100), "LevelLoading", () => 1f,
+            level == LevelPlan.FreeMode ? "LOADING FREE MODE" : "LOADING LEVEL");
+        cover.GetChild(0).GetComponent<UiImage>()!.Color = Color.FromHex(0x14171A);
+        cover.AddComponent<LoadingCover>();
+        cover.SetActive(true);
     }
 }
