@@ -44,6 +44,9 @@ public static class LoadTimesBench
         var dir = Directory.CreateTempSubdirectory("quarryrig-loads-").FullName;
         try
         {
+            Console.WriteLine(AheadOfTime()
+                ? "the game's code compiled ahead of time (ReadyToRun), as the game is published"
+                : "the game's code JIT-compiled as it first runs (a plain build; publish the bench, as the game is, to time what a player runs)");
             Console.WriteLine($"process start to exit after one frame ({(window ? "window" : "headless")}), median of {runs}:");
             var menu = Median(runs, () => RunGame(dir, window, "--scene", "1"));
             Console.WriteLine($"  main menu   {menu,6:F0} ms   (budget 1000)");
@@ -138,6 +141,14 @@ public static class LoadTimesBench
         host.Load(SceneIndex.Gameplay);
         host.Step();
         return clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Whether the game's assembly carries ReadyToRun code (it does when published).</summary>
+    private static bool AheadOfTime()
+    {
+        using var file = File.OpenRead(typeof(QuarryRigGame).Assembly.Location);
+        using var pe = new System.Reflection.PortableExecutable.PEReader(file);
+        return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
     }
 
     private static double Median(int runs, Func<double> measure)
