@@ -40,14 +40,13 @@ public sealed class UiSystem
     public List<SceneObject> Canvases()
     {
         var canvases = new List<(int Order, int Seq, SceneObject Obj)>();
-        var seq = 0;
-        scene.Visit(o =>
+        scene.Visit(canvases, static (o, found) =>
         {
             if (o.ActiveInHierarchy && o.GetComponent<UiCanvas>() is { } c)
-                canvases.Add((c.SortOrder, seq++, o));
+                found.Add((c.SortOrder, found.Count, o));
         });
-        canvases.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
-        return canvases.ConvertAll(c => c.Obj);
+        canvases.Sort(ByOrder);
+        return canvases.ConvertAll(static c => c.Obj);
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into)

@@ -22,6 +22,8 @@ public sealed class CarAudioController : Behaviour
     public CarController? carscript;
 
     private bool atTop;
+    // Worded when the machine takes the sound up, so revving while it drives formats nothing.
+    private (string Top, string Idle) revLines = ("", "");
 
     protected override void OnStart()
     {
@@ -61,12 +63,12 @@ public sealed class CarAudioController : Behaviour
         if (!atTop && pitch > Top)
         {
             atTop = true;
-            Context.Log.Write($"engine of {Owner.Name} at full revs: pitch {pitch:0.00}");
+            Context.Log.Write(revLines.Top);
         }
         else if (atTop && pitch < Bottom)
         {
             atTop = false;
-            Context.Log.Write($"engine of {Owner.Name} back at idle: pitch {pitch:0.00}");
+            Context.Log.Write(revLines.Idle);
         }
     }
 
@@ -74,6 +76,7 @@ public sealed class CarAudioController : Behaviour
     {
         Context.Log.Write($"name : {Owner.Name}");
         carscript = Owner.GetComponent<CarController>();
+        revLines = ($"engine of {Owner.Name} at full revs", $"engine of {Owner.Name} back at idle");
         if (carIdle_audio is not { } audio)
             return;
         audio.Enabled = true;
