@@ -61,16 +61,18 @@ public static class AllocationsBench
         using var host = new HeadlessHost(context);
         host.Load(SceneIndex.Gameplay);
         var pilot = new Autopilot.Autopilot(context);
+        // Free mode has no tasks for the autopilot: a player trying the machines plays it instead.
+        Action play = level == LevelPlan.FreeMode ? new FreePlay(context).Tick : pilot.Tick;
         var activity = new FrameActivity();
         for (var i = (int)(warmup * 60); i > 0 && pilot.Outcome == LevelOutcome.Playing; i--)
         {
-            pilot.Tick();
+            play();
             host.Step();
         }
         var row = new Row(level);
         for (var i = 0; i < frames && pilot.Outcome == LevelOutcome.Playing; i++)
         {
-            pilot.Tick();
+            play();
             var before = GC.GetAllocatedBytesForCurrentThread();
             if (types is not null) types.Listening = true;
             context.RunFrame(1f / 60f);

@@ -52,6 +52,7 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
         if (byBody.ContainsKey(rb) || !rb.Owner.ActiveInHierarchy)
             return;
         var body = world.CreateRigidBody();
+        JitterRoom.Size(body);
         var binding = new BodyBinding(body, rb.Owner, rb) { Com = rb.ValidCenterOfMass(log) };
         body.Tag = binding;
         body.BeginCollide += contacts.Begin;
@@ -157,6 +158,7 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
         if (statics.TryGetValue(owner, out var binding))
             return binding;
         var body = world.CreateRigidBody();
+        JitterRoom.Size(body, JitterRoom.GroundNeighbours);
         body.MotionType = MotionType.Static;
         binding = new BodyBinding(body, owner, null);
         body.Tag = binding;

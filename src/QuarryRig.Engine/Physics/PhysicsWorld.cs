@@ -37,6 +37,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         this.scene = scene;
         world.AllowDeactivation = true;
+        JitterRoom.Warm(world);
         world.BroadPhaseFilter = new TriggerPairFilter(triggerShapes);
         contacts = new ContactTracker(shapes, events);
         triggers = new TriggerTracker(scene, shapes, index, events);

@@ -22,11 +22,14 @@ public sealed class CarAudioController : Behaviour
     public CarController? carscript;
 
     private bool atTop;
-    // Worded when the machine takes the sound up, so revving while it drives formats nothing.
+    // Worded once at the start, so taking the sound up and revving while it drives format nothing.
     private (string Top, string Idle) revLines = ("", "");
+    private string takeUpLine = "";
 
     protected override void OnStart()
     {
+        revLines = ($"engine of {Owner.Name} at full revs", $"engine of {Owner.Name} back at idle");
+        takeUpLine = $"name : {Owner.Name}";
         if (Owner.Tag != VehicleManager.MainCarTag)
         {
             carIdle_audio?.Enabled = false;
@@ -74,9 +77,8 @@ public sealed class CarAudioController : Behaviour
 
     private void TakeUp()
     {
-        Context.Log.Write($"name : {Owner.Name}");
+        Context.Log.Write(takeUpLine);
         carscript = Owner.GetComponent<CarController>();
-        revLines = ($"engine of {Owner.Name} at full revs", $"engine of {Owner.Name} back at idle");
         if (carIdle_audio is not { } audio)
             return;
         audio.Enabled = true;
