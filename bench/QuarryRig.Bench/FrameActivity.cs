@@ -23,15 +23,21 @@ public sealed class FrameActivity
     private readonly List<UiWidget> toolButtons = [];
     private Scene? scene;
     private int sinceScan = RescanFrames;
+    private (int Activation, int Roots, int Tasks, int Sequences) last;
 
     [Flags]
-    public enum Kind { None = 0, Driving = 1, Arm = 2, Falling = 4 }
+    public enum Kind { None = 0, Driving = 1, Arm = 2, Falling = 4, Event = 8 }
 
     public Kind Read(Scene current)
     {
         if (current != scene || ++sinceScan >= RescanFrames)
             Scan(current);
         var kind = Kind.None;
+        // Something shown, hidden, made or removed, a task counted or a timed sequence begun or ended.
+        var now = (current.ActivationVersion, current.Roots.Count, LevelManager.TasksDone, current.Sequences.Count);
+        if (now != last)
+            kind |= Kind.Event;
+        last = now;
         if (current.FindWithTag(VehicleManager.MainCarTag)?.GetComponent<RigidBody>() is { } car && car.Velocity.Length() > DrivingSpeed)
             kind |= Kind.Driving;
         for (var i = 0; i < sliders.Count; i++)

@@ -23,11 +23,14 @@ internal static class JitterRoom
     public const int SpareIslands = 256;
     /// <summary>Contacts and connections a body is sized for: a piece within its stone, or a load in a heap.</summary>
     public const int Neighbours = 8;
-    /// <summary>The same for ground and rock, which everything that falls lands on.</summary>
-    public const int GroundNeighbours = 64;
+    /// <summary>The same for rock, which what falls lands on, and for the ground, whose triangles each touch on their own.</summary>
+    public const int RockNeighbours = 64;
+    public const int GroundContacts = 1024;
     /// <summary>Bodies an island is sized for when it is made: a broken stone's pieces tumbling together.</summary>
     public const int IslandBodies = 32;
 
+    /// <summary>Bodies the island search's scratch is sized for.</summary>
+    public const int IslandSearch = 256;
     /// <summary>Entries each of the world's per-step lists is sized for.</summary>
     public const int StepListRoom = 1024;
     /// <summary>Contacts each shard of the world's contact map is sized for.</summary>
@@ -54,7 +57,6 @@ internal static class JitterRoom
             foreach (var shard in ArbiterShards(world))
                 shard.EnsureCapacity(ArbitersPerShard);
             SizeStepLists(world);
-            WarmContactSolver();
         }
         catch (MissingMemberException)
         {
@@ -84,25 +86,54 @@ internal static class JitterRoom
     private static extern ref Stack<Island> IslandPool(World world);
 
     /// <summary>
-    /// One deep box-box contact worked out on this thread, the one that steps: the contact solver
-    /// takes its buffers at its first deep contact, which would otherwise be a stone breaking mid-level.
+    /// Jitter2's scratch that lives per thread, made on the thread that steps (called before a world's
+    /// first step): the contact solver's buffers, taken at its first deep contact, and the island search's
+    /// queues and lists, taken when a contact first ends. Otherwise a stone breaking mid-level makes them.
     /// </summary>
-    private static void WarmContactSolver()
+    public static void WarmThread()
     {
+        if (missing)
+            return;
         var box = new Jitter2.Collision.Shapes.BoxShape(1f);
         NarrowPhase.Collision(box, box, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
+        const BindingFlags Shared = BindingFlags.Static | BindingFlags.NonPublic;
+        var search = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        foreach (var name in (string[])["leftSearchQueue", "rightSearchQueue"])
+            if (search?.GetField(name, Shared) is { } queue && queue.GetValue(null) is null)
+                queue.SetValue(null, new Queue<JBody>(IslandSearch));
+        foreach (var name in (string[])["visitedBodiesLeft", "visitedBodiesRight"])
+            if (search?.GetField(name, Shared) is { } list && list.GetValue(null) is null)
+                list.SetValue(null, new List<JBody>(IslandSearch));
     }
 
-    /// <summary>The world's working lists of a step (contacts sorted by island, arbiters to report), each sized at once.</summary>
+    /// <summary>The world's working lists, maps and stacks of a step (contacts sorted by island, islands going to sleep), each sized at once.</summary>
     private static void SizeStepLists(World world)
     {
         foreach (var field in typeof(World).GetFields(BindingFlags.Instance | BindingFlags.NonPublic))
         {
-            if (!field.FieldType.IsGenericType || field.FieldType.GetGenericTypeDefinition() != typeof(List<>))
+            if (field.FieldType is { IsGenericType: true, Name: "SlimBag`1" })
+            {
+                SizeBag(field.GetValue(world));
+                continue;
+            }
+            if (!field.FieldType.IsGenericType || field.FieldType.GetGenericTypeDefinition() is not { } kind
+                || (kind != typeof(List<>) && kind != typeof(Dictionary<,>) && kind != typeof(HashSet<>)
+                    && kind != typeof(Stack<>) && kind != typeof(Queue<>)))
                 continue;
             var list = field.GetValue(world);
             list?.GetType().GetMethod(nameof(List<int>.EnsureCapacity))?.Invoke(list, [StepListRoom]);
         }
+    }
+
+    /// <summary>Jitter2's own bag (contacts put off to the next step): an empty one is given a larger array.</summary>
+    private static void SizeBag(object? bag)
+    {
+        const BindingFlags Own = BindingFlags.Instance | BindingFlags.NonPublic;
+        var type = bag?.GetType();
+        if (type?.GetField("array", Own) is not { } items || type.GetField("counter", Own)?.GetValue(bag) is not 0
+            || items.GetValue(bag) is not Array { Length: < StepListRoom } old)
+            return;
+        items.SetValue(bag, Array.CreateInstance(old.GetType().GetElementType()!, StepListRoom));
     }
 
     /// <summary>The world's contact map is split in shards of an internal type: read by reflection, once a scene.</summary>

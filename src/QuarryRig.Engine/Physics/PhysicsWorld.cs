@@ -32,6 +32,7 @@ public sealed class PhysicsWorld : IDisposable
     private bool rayHitsTriggers;
     private bool built;
     private bool disposed;
+    private bool stepped;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -164,6 +165,11 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!built || disposed || !(dt > 0f))
             return;
+        if (!stepped)
+        {
+            stepped = true;
+            JitterRoom.WarmThread();
+        }
         var begin = Stopwatch.GetTimestamp();
         StepSync.BeforeStep(registry, scene.Context.Log, dt);
         // The trigger test's snapshot still holds unless something joined, left or was placed since.

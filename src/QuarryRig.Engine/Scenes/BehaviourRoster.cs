@@ -13,7 +13,7 @@ internal sealed class BehaviourRoster
 
     public bool Building { get; private set; } = true;
 
-    public IReadOnlyList<Behaviour> All => behaviours;
+    public List<Behaviour> All => behaviours;
 
     public void Add(Behaviour b)
     {

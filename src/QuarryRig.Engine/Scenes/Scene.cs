@@ -36,7 +36,7 @@ public sealed class Scene
 
     internal List<SceneObject> RootList => roots;
 
-    public IReadOnlyList<Behaviour> Behaviours => behaviours.All;
+    public ListView<Behaviour> Behaviours => new(behaviours.All);
 
     /// <summary>Changes whenever a behaviour joins or leaves the scene (physics caches who listens for contacts).</summary>
     internal int BehaviourVersion { get; private set; }
