@@ -23,7 +23,7 @@ public sealed class FrameActivity
     private readonly List<UiWidget> toolButtons = [];
     private Scene? scene;
     private int sinceScan = RescanFrames;
-    private (int Activation, int Roots, int Tasks, int Sequences) last;
+    private (int Activation, int Roots, int Tasks, int Sequences, int Started) last;
 
     [Flags]
     public enum Kind { None = 0, Driving = 1, Arm = 2, Falling = 4, Event = 8 }
@@ -34,7 +34,7 @@ public sealed class FrameActivity
             Scan(current);
         var kind = Kind.None;
         // Something shown, hidden, made or removed, a task counted or a timed sequence begun or ended.
-        var now = (current.ActivationVersion, current.Roots.Count, LevelManager.TasksDone, current.Sequences.Count);
+        var now = (current.ActivationVersion, current.Roots.Count, LevelManager.TasksDone, current.Sequences.Count, current.Sequences.Started);
         if (now != last)
             kind |= Kind.Event;
         last = now;

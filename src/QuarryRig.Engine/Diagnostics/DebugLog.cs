@@ -48,9 +48,14 @@ public sealed class DebugLog : IDisposable
     public void Write(string prefix, int value) => Write(Worded(countedLines, (prefix, value),
         static k => k.Item1 + k.Item2.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
+    /// <summary>The same for a measure (a scale stepped down a unit at a time), written as interpolation writes it.</summary>
+    public void Write(string prefix, float value) => Write(Worded(measuredLines, (prefix, value),
+        static k => k.Item1 + k.Item2.ToString(System.Globalization.CultureInfo.CurrentCulture)));
+
     private const int MaxWorded = 512;
     private readonly Dictionary<(string, string), string> taggedLines = [];
     private readonly Dictionary<(string, int), string> countedLines = [];
+    private readonly Dictionary<(string, float), string> measuredLines = [];
 
     private static string Worded<TKey>(Dictionary<TKey, string> kept, TKey key, Func<TKey, string> word) where TKey : notnull
     {

@@ -12,7 +12,8 @@ namespace QuarryRig.Engine.UI;
 public sealed class UiSystem
 {
     private readonly Scene scene;
-    private readonly Dictionary<int, (SceneObject Target, Vector2 Last)> captured = [];
+    // Room for every finger and key a player can hold at once, so pressing one more grows nothing.
+    private readonly Dictionary<int, (SceneObject Target, Vector2 Last)> captured = new(16);
     private readonly List<UiWidget> widgetBuffer = [];
     private readonly List<UiCanvas> canvases = [];
     private readonly List<(int Order, int Seq, SceneObject Obj)> hitCanvases = [];
