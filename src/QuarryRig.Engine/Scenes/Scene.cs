@@ -88,31 +88,10 @@ public sealed class Scene
 
     /// <summary>
     /// Every object, depth first, active or not, handed to <paramref name="visitor"/> with the
-    /// caller's state: with a static lambda the walk allocates nothing. The roots are walked from a
-    /// pooled copy, so the visitor may add objects (they are not visited).
+    /// caller's state: with a static lambda the walk allocates nothing. The visitor may add objects
+    /// (they are not visited).
     /// </summary>
-    public void Visit<TState>(TState state, Action<SceneObject, TState> visitor)
-    {
-        var count = roots.Count;
-        var copy = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(count);
-        roots.CopyTo(copy);
-        try
-        {
-            for (var i = 0; i < count; i++)
-                VisitTree(copy[i], state, visitor);
-        }
-        finally
-        {
-            System.Buffers.ArrayPool<SceneObject>.Shared.Return(copy, clearArray: true);
-        }
-    }
-
-    private static void VisitTree<TState>(SceneObject o, TState state, Action<SceneObject, TState> visitor)
-    {
-        visitor(o, state);
-        foreach (var c in o.ChildList)
-            VisitTree(c, state, visitor);
-    }
+    public void Visit<TState>(TState state, Action<SceneObject, TState> visitor) => SceneWalk.Visit(roots, state, visitor);
 
     /// <summary>Without a delegate, since behaviours look objects up every frame.</summary>
     private static SceneObject? FindActive(List<SceneObject> list, string value, bool byTag)
@@ -199,13 +178,7 @@ public sealed class Scene
 
     private void TearDown(SceneObject obj)
     {
-        var children = obj.ChildList;
-        var count = children.Count;
-        var copy = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(count);
-        children.CopyTo(copy);
-        for (var i = 0; i < count; i++)
-            TearDown(copy[i]);
-        System.Buffers.ArrayPool<SceneObject>.Shared.Return(copy, clearArray: true);
+        SceneWalk.EachOf(obj.ChildList, this, static (child, scene) => scene.TearDown(child));
         foreach (var c in obj.Components)
         {
             if (c is Behaviour b)

@@ -15,6 +15,22 @@ internal sealed class WidgetKeyPress
     public Vector2 Down;
     public readonly List<(Key Key, Vector2 At)> Keys = new(2);
 
+    /// <summary>Let go: holds nothing, ready for the next key.</summary>
+    public WidgetKeyPress Cleared()
+    {
+        Widget = null!;
+        Keys.Clear();
+        return this;
+    }
+
+    public static int IndexOf(List<WidgetKeyPress> presses, SceneObject widget)
+    {
+        for (var i = 0; i < presses.Count; i++)
+            if (presses[i].Widget == widget)
+                return i;
+        return -1;
+    }
+
     public int KeyIndex(Key key)
     {
         for (var i = 0; i < Keys.Count; i++)

@@ -151,20 +151,9 @@ public sealed class WidgetKeys : Behaviour
         Recycle(press);
     }
 
-    private void Recycle(WidgetKeyPress press)
-    {
-        press.Widget = null!;
-        press.Keys.Clear();
-        spare.Push(press);
-    }
+    private void Recycle(WidgetKeyPress press) => spare.Push(press.Cleared());
 
-    private int IndexOf(SceneObject widget)
-    {
-        for (var i = 0; i < presses.Count; i++)
-            if (presses[i].Widget == widget)
-                return i;
-        return -1;
-    }
+    private int IndexOf(SceneObject widget) => WidgetKeyPress.IndexOf(presses, widget);
 
     /// <summary>The key's binding whose widget is shown, or its first one when none is.</summary>
     private (SceneObject Widget, Binding Binding)? Resolve(Key key)
