@@ -111,16 +111,8 @@ internal sealed class UiDrawOrder
     }
 
     /// <summary>What a canvas inherits from above it: nothing, unless it sits inside another UI rectangle.</summary>
-    private static Inherited Above(SceneObject? parent)
-    {
-        if (parent?.GetComponent<UiRect>() is null)
-            return Inherited.None;
-        var chain = new List<SceneObject>();
-        for (var o = parent; o?.GetComponent<UiRect>() is not null; o = o.Parent)
-            chain.Add(o);
-        var state = Inherited.None;
-        for (var i = chain.Count - 1; i >= 0; i--)
-            state = Inherit(chain[i], chain[i].GetComponent<UiRect>()!, chain[i].GetComponent<UiWidget>(), state);
-        return state;
-    }
+    private static Inherited Above(SceneObject? parent) =>
+        parent?.GetComponent<UiRect>() is { } rect
+            ? Inherit(parent, rect, parent.GetComponent<UiWidget>(), Above(parent.Parent))
+            : Inherited.None;
 }
