@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
+using QuarryRig.Engine.Audio;
 using QuarryRig.Engine.Hosting;
+using QuarryRig.Engine.Raylib.Window;
 using QuarryRig.Level;
 using QuarryRig.Scenes;
 using QuarryRig.State;
@@ -9,14 +11,15 @@ using QuarryRig.State;
 namespace QuarryRig.Bench;
 
 /// <summary>
-/// "soak [minutes] [--levels N,...] [--large]": the autopilot plays the career levels one after another, in a loop,
+/// "soak [minutes] [--levels N,...] [--large] [--window]": the autopilot plays the career levels one after another, in a loop,
 /// headless in one game context as the game runs, until the game time reaches the minutes given (60 by default).
 /// After each loop, where the memory is (<see cref="SoakReading"/>); at the end the managed heap and the resident
-/// set against the figures after the first loop, within 5 %. "--large" lists each loop's large-object allocations.
+/// set against the figures after the first loop, within 5 %. "--large" lists each loop's large-object allocations;
+/// "--window" draws every frame in the real window (needs a display), so the driver's memory is counted too.
 /// </summary>
 public static class SoakBench
 {
-    public const string About = "the autopilot plays the career levels in a loop for 60 minutes of game time: memory after each loop [minutes] [--levels N,...] [--large]";
+    public const string About = "the autopilot plays the career levels in a loop for 60 minutes of game time: memory after each loop [minutes] [--levels N,...] [--large] [--window]";
 
     /// <summary>A level that is not over after this much game time is left for the next.</summary>
     private const double LevelCap = 15 * 60;
@@ -32,7 +35,15 @@ public static class SoakBench
         var at = Array.IndexOf(args, "--levels");
         var levels = at >= 0 && at + 1 < args.Length ? args[at + 1].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray() : [.. Enumerable.Range(1, 10)];
         using var large = args.Contains("--large") ? new LargeAllocations() : null;
-        var context = QuarryRigGame.CreateContext();
+        string? problem = null;
+        using var window = args.Contains("--window") ? GameWindow.TryOpen(Frames.FrameBench.Settings(), out problem) : null;
+        if (problem is not null || (args.Contains("--window") && window is null))
+        {
+            Console.Error.WriteLine($"soak: {problem}");
+            return 2;
+        }
+        var context = QuarryRigGame.CreateContext(window is null ? null : new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() });
+        window?.Attach(context);
         running = context;
         using var host = new HeadlessHost(context);
         var gc = GC.GetConfigurationVariables();
@@ -57,8 +68,10 @@ public static class SoakBench
                 double levelTime = 0;
                 while (pilot.Outcome == LevelOutcome.Playing && levelTime < LevelCap)
                 {
+                    window?.BeginFrame(context);
                     pilot.Tick();
                     host.Step();
+                    window?.EndFrame(context);
                     levelTime += host.FrameTime;
                 }
                 gameTime += levelTime;
