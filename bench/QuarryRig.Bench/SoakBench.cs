@@ -37,12 +37,12 @@ public static class SoakBench
         using var large = args.Contains("--large") ? new LargeAllocations() : null;
         string? problem = null;
         using var window = args.Contains("--window") ? GameWindow.TryOpen(Frames.FrameBench.Settings(), out problem) : null;
-        if (problem is not null || (args.Contains("--window") && window is null))
+        if (args.Contains("--window") && window is null)
         {
             Console.Error.WriteLine($"soak: {problem}");
             return 2;
         }
-        var context = QuarryRigGame.CreateContext(window is null ? null : new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() });
+        using var context = QuarryRigGame.CreateContext(window is null ? null : new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() });
         window?.Attach(context);
         running = context;
         using var host = new HeadlessHost(context);
