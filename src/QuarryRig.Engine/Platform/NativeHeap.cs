@@ -9,12 +9,10 @@ namespace QuarryRig.Engine.Platform;
 /// </summary>
 public static class NativeHeap
 {
-    private static bool unavailable = !OperatingSystem.IsLinux();
-
     /// <summary>Returns the C heap's free pages to the system; does nothing where there is no glibc.</summary>
     public static void Trim()
     {
-        if (unavailable)
+        if (!OperatingSystem.IsLinux())
             return;
         try
         {
@@ -22,7 +20,7 @@ public static class NativeHeap
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            unavailable = true;
+            // Another C library (musl): it keeps no arenas to trim.
         }
     }
 
