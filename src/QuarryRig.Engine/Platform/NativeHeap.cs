@@ -20,7 +20,7 @@ public static class NativeHeap
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Another C library (musl): it keeps no arenas to trim.
+            // Another C library (musl), whose allocator hands freed pages back by itself.
         }
     }
 
