@@ -81,7 +81,7 @@ public static class SoakBench
             }
             readings.Add(SoakReading.Take());
             Console.WriteLine($"loop {readings.Count}: {gameTime / 60:F1} min of game time, {string.Join(", ", outcomes.Select(o => $"{o.Value} {o.Key}"))}; "
-                + $"compaction after each load {compactions.Min():F1}–{compactions.Max():F1} ms ({clock.Elapsed.TotalSeconds:F0} s)");
+                + $"compaction after each load {compactions.Min():F1}–{compactions.Max():F1} ms; heap {readings[^1].Heap / 1048576.0:F1} MB, resident set {Mb(readings[^1].Rss)} MB ({clock.Elapsed.TotalSeconds:F0} s)");
             large?.Report();
         }
         Console.WriteLine("Memory after each loop (MB):");
