@@ -52,10 +52,12 @@ public static class SoakBench
         var clock = Stopwatch.StartNew();
         double gameTime = 0;
         var readings = new List<SoakReading>();
+        var whole = new List<bool>();
         var outcomes = new Dictionary<string, int>();
         while (gameTime < minutes * 60)
         {
             var compactions = new List<double>();
+            var played = 0;
             foreach (var level in levels)
             {
                 if (gameTime >= minutes * 60)
@@ -78,7 +80,9 @@ public static class SoakBench
                 compactions.Add(LoadCompaction.LastDuration.TotalMilliseconds);
                 var outcome = pilot.Outcome == LevelOutcome.Playing ? $"unfinished (level {level}, {LevelManager.TasksDone} of {LevelManager.totaltask})" : pilot.Outcome;
                 outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
+                played++;
             }
+            whole.Add(played == levels.Length);
             readings.Add(SoakReading.Take());
             Console.WriteLine($"loop {readings.Count}: {gameTime / 60:F1} min of game time, {string.Join(", ", outcomes.Select(o => $"{o.Value} {o.Key}"))}; "
                 + $"compaction after each load {compactions.Min():F1}–{compactions.Max():F1} ms; heap {readings[^1].Heap / 1048576.0:F1} MB, resident set {Mb(readings[^1].Rss)} MB ({clock.Elapsed.TotalSeconds:F0} s)");
@@ -96,6 +100,11 @@ public static class SoakBench
         Console.WriteLine($"{readings.Count} loops, {gameTime / 60:F0} minutes of game time in {clock.Elapsed.TotalMinutes:F1} min: managed heap {heapGrowth:+0.0%;-0.0%} "
             + $"and resident set {setGrowth:+0.0%;-0.0%} ({Mb(first.Rss)} → {Mb(last.Rss)} MB; as found, before the bench's own collection, {foundGrowth:+0.0%;-0.0%}) "
             + $"against the first loop ({(ok ? "within" : "beyond")} 5 %)");
+        // The run's end may fall within a loop, after another level than the first loop's last: also the last whole loop against it.
+        var lastWhole = Enumerable.Range(1, readings.Count - 1).LastOrDefault(i => whole[i]);
+        if (lastWhole > 0 && lastWhole < readings.Count - 1)
+            Console.WriteLine($"like for like, after the same level: loop {lastWhole + 1} against the first, managed heap {(double)readings[lastWhole].Heap / first.Heap - 1:+0.0%;-0.0%}, "
+                + $"resident set {(double)readings[lastWhole].Rss / first.Rss - 1:+0.0%;-0.0%} ({Mb(first.Rss)} → {Mb(readings[lastWhole].Rss)} MB)");
         return ok ? 0 : 1;
     }
 
