@@ -1,10 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using QuarryRig.Engine;
-using QuarryRig.Engine.Audio;
 using QuarryRig.Engine.Hosting;
-using QuarryRig.Bench.Frames;
-using QuarryRig.Engine.Raylib.Window;
 using QuarryRig.Scenes;
 using QuarryRig.State;
 
@@ -14,37 +11,49 @@ namespace QuarryRig.Bench;
 /// "loads [--level N,...] [--runs N]": how long the game takes to show its first frames. The game's
 /// executable is started for one frame of the main menu and one frame of each level (in the window
 /// when a display is reachable, else headless), timed from the process's start to its exit, so the
-/// figure is an upper bound of the time to the first frame; then, in this process, the gameplay
-/// scene's load alone (build and first frame), once warm.
+/// figure is an upper bound of the time to the first frame. Then, in the window, each level loaded
+/// as a player loads it: first as the first gameplay scene of a fresh process, then one after
+/// another in one process; last, headless and warm, the build and first frame alone.
 /// </summary>
 public static class LoadTimesBench
 {
-    public const string About = "process start to the first menu and level frames, and the gameplay scene's load [--level N,...] [--runs N]";
+    public const string About = "process start to the first menu and level frames, and the gameplay scene's load [--level N,...] [--runs N] [--first N: one first load in this process]";
 
     public static int Run(string[] args)
     {
         var levels = Enumerable.Range(1, 11).ToList();
         var runs = 3;
+        int? first = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--level": levels = args[++i].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList(); break;
                 case "--runs": runs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--first": first = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"loads: unknown argument '{args[i]}'"); return 2;
             }
+        }
+        if (first is { } only)
+        {
+            using var loads = new WindowLoads();
+            Console.WriteLine(loads.Measure(only).ToLine());
+            return 0;
         }
         var window = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
         var dir = Directory.CreateTempSubdirectory("quarryrig-loads-").FullName;
         try
         {
+            Console.WriteLine(AheadOfTime()
+                ? "the game's code compiled ahead of time (ReadyToRun), as the game is published"
+                : "the game's code JIT-compiled as it first runs (a plain build; publish the bench, as the game is, to time what a player runs)");
             Console.WriteLine($"process start to exit after one frame ({(window ? "window" : "headless")}), median of {runs}:");
             var menu = Median(runs, () => RunGame(dir, window, "--scene", "1"));
             Console.WriteLine($"  main menu   {menu,6:F0} ms   (budget 1000)");
             foreach (var level in levels)
                 Console.WriteLine($"  level {level,-5} {Median(runs, () => RunGame(dir, window, "--level", $"{level}")),6:F0} ms");
 
-            var worst = window ? WindowLoads(levels) : 0.0;
+            var worst = window ? Math.Max(FirstLoads(levels, runs), LaterLoads(levels)) : 0.0;
             Console.WriteLine($"gameplay scene load headless in this process (build and first frame, warm), median of {runs}:");
             foreach (var level in levels)
             {
@@ -79,43 +88,48 @@ public static class LoadTimesBench
         return ms;
     }
 
-    /// <summary>
-    /// As a player meets it: the main menu shown in the window for half a second, then each level
-    /// loaded from there, timed from the load to the end of its first drawn frame (the first level
-    /// loaded is the process's first gameplay scene, so it pays for what is made once).
-    /// </summary>
-    private static double WindowLoads(List<int> levels)
+    /// <summary>Each level loaded as the first gameplay scene of a fresh process (this bench run again with --first), median of the runs.</summary>
+    private static double FirstLoads(List<int> levels, int runs)
     {
-        using var window = GameWindow.TryOpen(FrameBench.Settings() with { Width = 1280, Height = 720 }, out var problem)
-            ?? throw new InvalidOperationException(problem);
-        using var context = QuarryRigGame.CreateContext(new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() });
-        window.Attach(context);
-        context.Scenes.LoadNow(SceneIndex.MainMenu);
-        for (var i = 0; i < 30; i++)
-            Frame(window, context);
-        Console.WriteLine("gameplay scene load in the window, from the main menu to the end of the level's first frame:");
+        Console.WriteLine($"gameplay scene load in the window, the process's first, pressed in the menu, median of {runs}:");
         var worst = 0.0;
         foreach (var level in levels)
         {
-            context.Preferences.SetInt(PrefKeys.LevelNo, level);
-            var clock = Stopwatch.StartNew();
-            context.Scenes.LoadNow(SceneIndex.Gameplay);
-            var built = clock.Elapsed.TotalMilliseconds;
-            Frame(window, context);
-            var ms = clock.Elapsed.TotalMilliseconds;
-            worst = Math.Max(worst, ms);
-            Console.WriteLine($"  level {level,-5} {ms,6:F0} ms  (built in {built:F0}, first frame {ms - built:F0}, of which prepare {window.LastPhases.Prepare:F0}, minimap {window.LastPhases.Maps:F0}, 3D {window.LastPhases.Scene:F0}, UI {window.LastPhases.Ui:F0}){(level == levels[0] ? "   the first gameplay scene of the process" : "")}");
-            for (var i = 0; i < 5; i++)
-                Frame(window, context);
+            var load = Enumerable.Range(0, runs).Select(_ => FirstLoadInChild(level)).OrderBy(l => l.Total).ElementAt(runs / 2);
+            worst = Math.Max(worst, load.Total);
+            Console.WriteLine($"  level {level,-5} {load}");
         }
         return worst;
     }
 
-    private static void Frame(GameWindow window, GameContext context)
+    private static WindowLoads.Load FirstLoadInChild(int level)
     {
-        window.BeginFrame(context);
-        context.RunFrame(1f / 60f);
-        window.EndFrame(context);
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "QuarryRig.Bench.dll"), "loads", "--first", $"{level}" })
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"the first load of level {level} failed ({process.ExitCode}): {stderr.Result}");
+        return WindowLoads.Load.Parse(stdout.Trim());
+    }
+
+    /// <summary>Every level loaded in turn in one window, as a player goes from level to level; the first is the process's first.</summary>
+    private static double LaterLoads(List<int> levels)
+    {
+        using var loads = new WindowLoads();
+        Console.WriteLine("gameplay scene load in the window, one level after another in one process:");
+        var worst = 0.0;
+        foreach (var level in levels)
+        {
+            var load = loads.Measure(level);
+            if (level != levels[0])
+                worst = Math.Max(worst, load.Total);
+            Console.WriteLine($"  level {level,-5} {load}{(level == levels[0] ? "   the first of the process" : "")}");
+        }
+        return worst;
     }
 
     private static double LoadScene(int level)
@@ -127,6 +141,14 @@ public static class LoadTimesBench
         host.Load(SceneIndex.Gameplay);
         host.Step();
         return clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Whether the game's assembly carries ReadyToRun code (it does when published).</summary>
+    private static bool AheadOfTime()
+    {
+        using var file = File.OpenRead(typeof(QuarryRigGame).Assembly.Location);
+        using var pe = new System.Reflection.PortableExecutable.PEReader(file);
+        return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
     }
 
     private static double Median(int runs, Func<double> measure)

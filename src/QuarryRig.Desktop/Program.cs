@@ -12,6 +12,8 @@ public static class Program
 
     private static int Launch(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
+        // The level files and the generated content are made while the window opens.
+        Content.ContentWarmUp.Start();
         InputScript? script = null;
         if (options.InputPath is { } path)
         {

@@ -28,6 +28,29 @@ public sealed class DrawingMathTests
             }
     }
 
+    [Theory]
+    [InlineData(128, 128, 8)]
+    [InlineData(32, 8, 6)]
+    [InlineData(5, 3, 3)]
+    [InlineData(2, 1, 2)]
+    public void A_mip_chain_holds_every_level_down_to_1x1_as_raylib_reads_them(int width, int height, int levels)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var i = 0; i < pixels.Length; i++)
+            pixels[i] = (byte)(i % 4 == 3 ? 255 : (i / 4) % 2 * 200);
+        var chain = MipChain.Build(pixels, width, height);
+
+        Assert.Equal(levels, MipChain.Levels(width, height));
+        var expected = 0;
+        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(w / 2, 1), h = Math.Max(h / 2, 1))
+            expected += w * h * 4;
+        Assert.Equal(expected, chain.Length);
+        Assert.Equal(pixels, chain[..pixels.Length]);
+        // The last level is the whole texture averaged: alternate 0 and 200 columns make about 100, alpha stays whole.
+        Assert.InRange(chain[^4], 80, 120);
+        Assert.Equal(255, chain[^1]);
+    }
+
     [Fact]
     public void A_mesh_without_normals_gets_outward_ones_and_broken_triangles_are_dropped()
     {

@@ -40,14 +40,16 @@ internal sealed class GpuCache : IDisposable
         }
         var gpu = entry.Gpu;
         if (gpu.Id != 0 && gpu.Width == texture.Width && gpu.Height == texture.Height)
+        {
             Raylib.UpdateTexture(gpu, texture.Pixels);
+            Raylib.GenTextureMipmaps(ref gpu);
+        }
         else
         {
             if (gpu.Id != 0)
                 Raylib.UnloadTexture(gpu);
             gpu = Load(texture);
         }
-        Raylib.GenTextureMipmaps(ref gpu);
         // Nearest mipmap level, filtered within it: software GL fetches half the texels of trilinear.
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
@@ -55,11 +57,16 @@ internal sealed class GpuCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Uploads the texture with its mipmap levels made here (see <see cref="MipChain"/>).</summary>
     private static unsafe Texture2D Load(EngineTexture texture)
     {
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* pixels = MipChain.Build(texture.Pixels, texture.Width, texture.Height))
         {
-            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image
+            {
+                Data = pixels, Width = texture.Width, Height = texture.Height,
+                Mipmaps = MipChain.Levels(texture.Width, texture.Height), Format = PixelFormat.UncompressedR8G8B8A8,
+            };
             return Raylib.LoadTextureFromImage(image);
         }
     }

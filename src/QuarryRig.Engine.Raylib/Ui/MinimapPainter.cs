@@ -12,7 +12,8 @@ using Raylib_cs;
 /// shows, so that the map can turn with its target and follow it across the picture. The
 /// picture is drawn again when the target nears its edge or after <see cref="RefreshFrames"/>,
 /// one tile a frame into a second texture that replaces the first when done: a whole picture
-/// at once took longer than a frame. The target itself is left out; the map marks it.
+/// at once took longer than a frame. The first picture comes in a row a frame, with nothing
+/// shown until it is whole. The target itself is left out; the map marks it.
 /// </summary>
 internal sealed class MinimapPainter : IDisposable
 {
@@ -44,14 +45,22 @@ internal sealed class MinimapPainter : IDisposable
         var at = target.Transform.Position;
         if (!pictures.TryGetValue(map, out var picture) || picture.Size != size || picture.Side != side)
         {
+            var replacing = picture is not null;
             picture?.Dispose();
             picture = new MinimapPicture(size, side);
             pictures[map] = picture;
-            // The first picture is drawn whole: there is nothing to show until it is.
             picture.Start(at, frame);
-            while (picture.Drawing)
+            // A new size is drawn whole, so the map is never blank. A map seen for the first time comes
+            // in a row of tiles a frame instead: that is when a level opens, under its fade from black,
+            // and the whole picture was a tenth of the level's first frame.
+            while (replacing && picture.Drawing)
                 DrawTile(picture, scene, renderer, target, view);
-            return picture;
+        }
+        if (!picture.Shown)
+        {
+            for (var i = 0; i < Tiles && picture.Drawing; i++)
+                DrawTile(picture, scene, renderer, target, view);
+            return picture.Shown ? picture : null;
         }
         // How far the target may go from the middle before the map would show past the picture's edge.
         var room = (side - view * MathF.Sqrt(2f)) / 2f;

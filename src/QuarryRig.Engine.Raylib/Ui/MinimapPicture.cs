@@ -48,6 +48,9 @@ internal sealed class MinimapPicture : IDisposable
 
     public bool FirstTile => tile == 0;
 
+    /// <summary>A whole picture has been drawn: until then there is nothing to show.</summary>
+    public bool Shown { get; private set; }
+
     /// <summary>Starts a new picture around a point.</summary>
     public void Start(Vector3 center, long frame)
     {
@@ -72,6 +75,7 @@ internal sealed class MinimapPicture : IDisposable
         if (++tile < tiles * tiles)
             return;
         (front, back) = (back, front);
+        Shown = true;
         Center = backCenter;
         // The picture is centred where the target was when it was started.
         TargetResting = Vector3.DistanceSquared(target, backCenter) < 0.05f * 0.05f;

@@ -44,7 +44,8 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen)
-            throw new InvalidOperationException("the window could not be created (no usable OpenGL 3.3 display)");
+            throw new InvalidOperationException("the window could not be created (no usable OpenGL 3.3 display)"
+                + (RaylibLog.LastProblem.Length > 0 ? $": {RaylibLog.LastProblem}" : ""));
         RaylibLog.Opened();
         Renderer = RaylibLog.Renderer;
         var cuts = SoftwareRenderer.Cuts(Renderer, settings);

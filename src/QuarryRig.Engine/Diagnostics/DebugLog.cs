@@ -39,6 +39,34 @@ public sealed class DebugLog : IDisposable
             Console.Error.WriteLine(line);
     }
 
+    /// <summary>
+    /// A line of a fixed text and a tag or a count, as the game logs on each task and contact: each
+    /// such line is worded once and kept, so logging it again allocates nothing.
+    /// </summary>
+    public void Write(string prefix, string value) => Write(Worded(taggedLines, (prefix, value), static k => k.Item1 + k.Item2));
+
+    public void Write(string prefix, int value) => Write(Worded(countedLines, (prefix, value),
+        static k => k.Item1 + k.Item2.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    /// <summary>The same for a measure (a scale stepped down a unit at a time), written as interpolation writes it.</summary>
+    public void Write(string prefix, float value) => Write(Worded(measuredLines, (prefix, value),
+        static k => k.Item1 + k.Item2.ToString(System.Globalization.CultureInfo.CurrentCulture)));
+
+    private const int MaxWorded = 512;
+    private readonly Dictionary<(string, string), string> taggedLines = [];
+    private readonly Dictionary<(string, int), string> countedLines = [];
+    private readonly Dictionary<(string, float), string> measuredLines = [];
+
+    private static string Worded<TKey>(Dictionary<TKey, string> kept, TKey key, Func<TKey, string> word) where TKey : notnull
+    {
+        if (kept.TryGetValue(key, out var line))
+            return line;
+        line = word(key);
+        if (kept.Count < MaxWorded)
+            kept[key] = line;
+        return line;
+    }
+
     public bool Contains(string line) => lines.Contains(line);
 
     public int Count(string line) => lines.Count(l => l == line);

@@ -10,8 +10,9 @@ internal sealed class ContactTracker
 {
     private readonly Dictionary<ulong, ColliderBinding> shapes;
     private readonly PhysicsEvents events;
-    private readonly Dictionary<Arbiter, long> arbiters = [];
-    private readonly Dictionary<long, int> touching = [];
+    // Sized for stone pieces and loads tumbling at once, so new contacts grow nothing mid-level.
+    private readonly Dictionary<Arbiter, long> arbiters = new(256);
+    private readonly Dictionary<long, int> touching = new(256);
     private readonly List<Arbiter> stale = [];
 
     public ContactTracker(Dictionary<ulong, ColliderBinding> shapes, PhysicsEvents events)

@@ -8,8 +8,9 @@ namespace QuarryRig.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsEvents
 {
-    private readonly List<PhysicsEvent> pending = [];
-    private readonly List<PhysicsEvent> delivering = [];
+    // Sized for a busy step at once (every trigger pair stays in every step), so none grows mid-level.
+    private readonly List<PhysicsEvent> pending = new(256);
+    private readonly List<PhysicsEvent> delivering = new(256);
 
     public void Add(in PhysicsEvent e) => pending.Add(e);
 

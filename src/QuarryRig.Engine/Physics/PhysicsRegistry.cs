@@ -52,6 +52,7 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
         if (byBody.ContainsKey(rb) || !rb.Owner.ActiveInHierarchy)
             return;
         var body = world.CreateRigidBody();
+        JitterRoom.Size(body);
         var binding = new BodyBinding(body, rb.Owner, rb) { Com = rb.ValidCenterOfMass(log) };
         body.Tag = binding;
         body.BeginCollide += contacts.Begin;
@@ -115,7 +116,7 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
             ComponentSync.Apply(owner, rb, log, force: true);
             return;
         }
-        byCollider[c] = book.Attach(c, rb is null ? StaticFor(c.Owner) : byBody[rb]);
+        byCollider[c] = book.Attach(c, rb is null ? StaticFor(c.Owner, c) : byBody[rb]);
     }
 
     public void RemoveCollider(Collider c)
@@ -152,11 +153,15 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
         AddCollider(cb.Collider);
     }
 
-    private BodyBinding StaticFor(SceneObject owner)
+    private BodyBinding StaticFor(SceneObject owner, Collider first)
     {
         if (statics.TryGetValue(owner, out var binding))
             return binding;
         var body = world.CreateRigidBody();
+        // A trigger makes no contacts; rock takes what lands on it, and the ground, whose every
+        // triangle touches on its own, takes everything.
+        if (!first.IsTrigger)
+            JitterRoom.Size(body, first is MeshCollider ? JitterRoom.GroundContacts : JitterRoom.RockNeighbours);
         body.MotionType = MotionType.Static;
         binding = new BodyBinding(body, owner, null);
         body.Tag = binding;

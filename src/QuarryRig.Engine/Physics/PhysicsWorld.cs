@@ -32,11 +32,13 @@ public sealed class PhysicsWorld : IDisposable
     private bool rayHitsTriggers;
     private bool built;
     private bool disposed;
+    private bool stepped;
 
     internal PhysicsWorld(Scene scene)
     {
         this.scene = scene;
         world.AllowDeactivation = true;
+        JitterRoom.Warm(world);
         world.BroadPhaseFilter = new TriggerPairFilter(triggerShapes);
         contacts = new ContactTracker(shapes, events);
         triggers = new TriggerTracker(scene, shapes, index, events);
@@ -166,6 +168,11 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!built || disposed || !(dt > 0f))
             return;
+        if (!stepped)
+        {
+            stepped = true;
+            JitterRoom.WarmThread();
+        }
         var begin = Stopwatch.GetTimestamp();
         StepSync.BeforeStep(registry, scene.Context.Log, dt);
         // The trigger test's snapshot still holds unless something joined, left or was placed since.

@@ -10,13 +10,15 @@ namespace QuarryRig.Engine.Physics;
 /// </summary>
 internal sealed class ShapeIndex
 {
-    private readonly List<ShapeCandidate> found = [];
-    private readonly List<ShapeCandidate> statics = [];
-    private readonly List<ShapeCandidate> ray = [];
-    private ShapeCandidate[] moving = new ShapeCandidate[64];
+    // Sized at once for a busy quarry, so pieces waking and falling mid-level grow nothing.
+    private const int Room = 256;
+    private readonly List<ShapeCandidate> found = new(Room);
+    private readonly List<ShapeCandidate> statics = new(Room);
+    private readonly List<ShapeCandidate> ray = new(Room);
+    private ShapeCandidate[] moving = new ShapeCandidate[Room];
     private int movingCount;
-    private readonly List<ShapeCandidate> awake = [];
-    private readonly Dictionary<RigidBodyShape, int> slots = [];
+    private readonly List<ShapeCandidate> awake = new(Room);
+    private readonly Dictionary<RigidBodyShape, int> slots = new(Room);
     private static readonly JBoundingBox Empty = new(new JVector(float.MaxValue), new JVector(float.MinValue));
     private JBoundingBox awakeBounds = Empty;
 

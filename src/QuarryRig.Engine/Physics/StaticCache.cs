@@ -12,7 +12,8 @@ internal sealed class StaticCache(float margin = 1f)
     /// <summary>How far the gathered box reaches past the one first asked for, in metres.</summary>
     public float Margin { get; } = margin;
 
-    public List<ShapeCandidate> Shapes { get; } = [];
+    /// <summary>Sized at once for the rockiest ground around a machine, so driving onto it grows nothing.</summary>
+    public List<ShapeCandidate> Shapes { get; } = new(128);
 
     public JBoundingBox Box;
 

@@ -56,7 +56,15 @@ internal sealed class StaticGrid
         for (var x = item.X0; x <= item.X1; x++)
             for (var z = item.Z0; z <= item.Z1; z++)
                 if (cells.TryGetValue(Key(x, z), out var list))
-                    list.RemoveAll(i => i.Shape == shape);
+                    RemoveFrom(list, shape);
+    }
+
+    /// <summary>Without a predicate, so a heap reshaped as the scoop digs moves in the grid allocating nothing.</summary>
+    private static void RemoveFrom(List<Item> list, RigidBodyShape shape)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (list[i].Shape == shape)
+                list.RemoveAt(i);
     }
 
     /// <summary>After a static body moved: its shapes go where their new bounds are.</summary>

@@ -13,10 +13,12 @@ namespace QuarryRig.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, ColliderBinding> shapes, ShapeIndex index, PhysicsEvents events)
 {
-    private readonly List<ShapeCandidate> candidates = [];
+    // Sized for a busy quarry at once, so pieces falling into new pairs mid-level grow nothing.
+    private const int Room = 256;
+    private readonly List<ShapeCandidate> candidates = new(Room);
     // Pairs in the order found, and where each sits: the list is walked every step, the map only for pairs met.
-    private readonly List<TriggerOverlap> overlaps = [];
-    private readonly Dictionary<long, int> slots = [];
+    private readonly List<TriggerOverlap> overlaps = new(Room);
+    private readonly Dictionary<long, int> slots = new(Room);
     private int test;
 
     public List<ColliderBinding> Triggers { get; } = [];

@@ -37,7 +37,16 @@ public sealed class ParticleEffect : Behaviour
 
     public IReadOnlyList<Particle> Particles => particles;
 
-    public void Play() => IsPlaying = true;
+    public void Play()
+    {
+        IsPlaying = true;
+        Reserve();
+    }
+
+    /// <summary>Room for as many particles as live at once, taken when the effect is made or played, not as it emits.</summary>
+    private void Reserve() => particles.EnsureCapacity(Math.Min(MaxParticles, (int)MathF.Ceiling(EmissionRate * Lifetime) + 2));
+
+    protected internal override void Attached() => Reserve();
 
     public void Stop() => IsPlaying = false;
 

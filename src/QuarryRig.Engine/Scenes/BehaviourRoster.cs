@@ -9,10 +9,11 @@ internal sealed class BehaviourRoster
 {
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingStarts = [];
+    private readonly List<Behaviour> affected = [];
 
     public bool Building { get; private set; } = true;
 
-    public IReadOnlyList<Behaviour> All => behaviours;
+    public List<Behaviour> All => behaviours;
 
     public void Add(Behaviour b)
     {
@@ -34,11 +35,23 @@ internal sealed class BehaviourRoster
     {
         if (Building)
             return;
-        ForEachAffected(root, b =>
+        // Gathered first, then their hooks run: a hook may show, hide or build objects under the root.
+        // A hook that changes activity again gathers above this call's share of the list.
+        var from = affected.Count;
+        Gather(root);
+        try
         {
-            if (nowActive && b.IsActiveAndEnabled) MakeLive(b);
-            else if (!nowActive) MakeNotLive(b);
-        });
+            for (var i = from; i < affected.Count; i++)
+            {
+                var b = affected[i];
+                if (nowActive && b.IsActiveAndEnabled) MakeLive(b);
+                else if (!nowActive) MakeNotLive(b);
+            }
+        }
+        finally
+        {
+            affected.RemoveRange(from, affected.Count - from);
+        }
     }
 
     public void OnEnabledChanged(Behaviour b)
@@ -49,14 +62,14 @@ internal sealed class BehaviourRoster
         else MakeNotLive(b);
     }
 
-    private static void ForEachAffected(SceneObject o, Action<Behaviour> action)
+    private void Gather(SceneObject o)
     {
-        foreach (var c in o.Components.ToArray())
+        foreach (var c in o.Components)
             if (c is Behaviour b)
-                action(b);
-        foreach (var child in o.ChildList.ToArray())
+                affected.Add(b);
+        foreach (var child in o.ChildList)
             if (child.ActiveSelf)
-                ForEachAffected(child, action);
+                Gather(child);
     }
 
     private void MakeLive(Behaviour b)

@@ -13,7 +13,8 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
     private readonly BehaviourRoster behaviours = new();
-    private readonly List<SceneObject> destroyQueue = [];
+    private List<SceneObject> destroyQueue = [];
+    private List<SceneObject> destroying = [];
 
     internal Scene(GameContext context, int index, string name)
     {
@@ -31,11 +32,11 @@ public sealed class Scene
 
     public string Name { get; }
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public ListView<SceneObject> Roots => new(roots);
 
     internal List<SceneObject> RootList => roots;
 
-    public IReadOnlyList<Behaviour> Behaviours => behaviours.All;
+    public ListView<Behaviour> Behaviours => new(behaviours.All);
 
     /// <summary>Changes whenever a behaviour joins or leaves the scene (physics caches who listens for contacts).</summary>
     internal int BehaviourVersion { get; private set; }
@@ -63,9 +64,13 @@ public sealed class Scene
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var found = new List<SceneObject>();
-        Visit(o => { if (o.Tag == tag && o.ActiveInHierarchy) found.Add(o); });
+        FindAllWithTag(tag, found);
         return found;
     }
+
+    /// <summary>Adds every active object with this tag, depth first, to <paramref name="into"/>.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> into) =>
+        Visit((tag, into), static (o, s) => { if (o.Tag == s.tag && o.ActiveInHierarchy) s.into.Add(o); });
 
     /// <summary>Active or not, by exact path "Root/Child/...".</summary>
     public SceneObject? FindByPath(string path)
@@ -79,18 +84,14 @@ public sealed class Scene
     }
 
     /// <summary>Every object, depth first, active or not.</summary>
-    public void Visit(Action<SceneObject> visitor)
-    {
-        foreach (var r in roots.ToArray())
-            VisitTree(r, visitor);
-    }
+    public void Visit(Action<SceneObject> visitor) => Visit(visitor, static (o, v) => v(o));
 
-    private static void VisitTree(SceneObject o, Action<SceneObject> visitor)
-    {
-        visitor(o);
-        foreach (var c in o.ChildList)
-            VisitTree(c, visitor);
-    }
+    /// <summary>
+    /// Every object, depth first, active or not, handed to <paramref name="visitor"/> with the
+    /// caller's state: with a static lambda the walk allocates nothing. The visitor may add objects
+    /// (they are not visited).
+    /// </summary>
+    public void Visit<TState>(TState state, Action<SceneObject, TState> visitor) => SceneWalk.Visit(roots, state, visitor);
 
     /// <summary>Without a delegate, since behaviours look objects up every frame.</summary>
     private static SceneObject? FindActive(List<SceneObject> list, string value, bool byTag)
@@ -159,8 +160,9 @@ public sealed class Scene
     {
         if (destroyQueue.Count == 0)
             return;
-        var queue = destroyQueue.ToArray();
-        destroyQueue.Clear();
+        // The two queues swap, so what a teardown destroys waits for the next frame, as it always has.
+        var queue = destroyQueue;
+        (destroyQueue, destroying) = (destroying, queue);
         foreach (var obj in queue)
         {
             if (obj.IsDestroyed)
@@ -169,14 +171,14 @@ public sealed class Scene
             if (obj.Parent is null) roots.Remove(obj);
             else obj.Parent.ChildList.Remove(obj);
         }
+        queue.Clear();
         behaviours.RemoveDestroyed();
         BehaviourVersion++;
     }
 
     private void TearDown(SceneObject obj)
     {
-        foreach (var child in obj.ChildList.ToArray())
-            TearDown(child);
+        SceneWalk.EachOf(obj.ChildList, this, static (child, scene) => scene.TearDown(child));
         foreach (var c in obj.Components)
         {
             if (c is Behaviour b)

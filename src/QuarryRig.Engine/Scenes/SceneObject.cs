@@ -39,11 +39,11 @@ public sealed class SceneObject
 
     public int ChildCount => children.Count;
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public ListView<SceneObject> Children => new(children);
 
     internal List<SceneObject> ChildList => children;
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     /// <summary>"Root/Child/Grandchild".</summary>
     public string Path => Parent is null ? Name : $"{Parent.Path}/{Name}";

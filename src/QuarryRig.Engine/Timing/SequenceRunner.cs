@@ -13,8 +13,12 @@ public sealed class SequenceRunner
 
     public int Count => running.Count;
 
+    /// <summary>Sequences started in this scene so far.</summary>
+    public int Started { get; private set; }
+
     internal Sequence Start(Behaviour owner, IEnumerator<Wait> routine)
     {
+        Started++;
         var sequence = new Sequence(owner, routine);
         if (Advance(sequence))
             running.Add(sequence);

@@ -14,11 +14,14 @@ public sealed record PointerTriggerEntry(PointerEventKind Kind, Action<UiPointer
 /// <summary>Runs handlers added at run time on pointer down, drag and up over its object.</summary>
 public sealed class PointerEventTrigger : UiWidget
 {
-    /// <summary>Null until someone creates the list.</summary>
-    public List<PointerTriggerEntry>? Entries { get; set; }
+    // Replaced, never changed, when a handler is added: a pointer event walks the array it started
+    // with, whatever its handlers add, and nothing is copied per event.
+    private PointerTriggerEntry[] entries = [];
+
+    public IReadOnlyList<PointerTriggerEntry> Entries => entries;
 
     public void Add(PointerEventKind kind, Action<UiPointer> handler) =>
-        (Entries ??= []).Add(new PointerTriggerEntry(kind, handler));
+        entries = [.. entries, new PointerTriggerEntry(kind, handler)];
 
     internal override void PointerDown(UiPointer pointer)
     {
@@ -36,9 +39,7 @@ public sealed class PointerEventTrigger : UiWidget
 
     private void Fire(PointerEventKind kind, UiPointer pointer)
     {
-        if (Entries is null)
-            return;
-        foreach (var e in Entries.ToArray())
+        foreach (var e in entries)
             if (e.Kind == kind)
                 e.Handler(pointer);
     }

@@ -3,17 +3,18 @@ namespace QuarryRig.Engine.UI;
 /// <summary>Clicks when the pointer goes down and comes up over it.</summary>
 public sealed class UiButton : UiWidget
 {
-    private readonly List<Action> onClick = [];
+    // Replaced, never changed, when a listener is added, so a click copies nothing.
+    private Action[] onClick = [];
 
-    public void AddListener(Action handler) => onClick.Add(handler);
+    public void AddListener(Action handler) => onClick = [.. onClick, handler];
 
-    public int ListenerCount => onClick.Count;
+    public int ListenerCount => onClick.Length;
 
     internal override void PointerUp(UiPointer pointer, bool over)
     {
         base.PointerUp(pointer, over);
         if (over && Interactable)
-            foreach (var h in onClick.ToArray())
+            foreach (var h in onClick)
                 h();
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace QuarryRig.Engine.UI;
 
 /// <summary>A pointer event as a widget sees it: position in reference pixels (y up) and movement since the last event.</summary>
-public sealed class UiPointer(int pointerId, Vector2 position, Vector2 delta)
+public readonly struct UiPointer(int pointerId, Vector2 position, Vector2 delta)
 {
     public int PointerId { get; } = pointerId;
 

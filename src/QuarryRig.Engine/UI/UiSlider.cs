@@ -3,7 +3,8 @@ namespace QuarryRig.Engine.UI;
 /// <summary>A value between a minimum and a maximum, set by pressing and dragging along the rectangle.</summary>
 public sealed class UiSlider : UiWidget
 {
-    private readonly List<Action<float>> onValueChanged = [];
+    // Replaced, never changed, when a listener is added, so a drag copies nothing.
+    private Action<float>[] onValueChanged = [];
     private float value;
 
     public float MinValue { get; set; }
@@ -22,7 +23,7 @@ public sealed class UiSlider : UiWidget
             if (v == this.value)
                 return;
             this.value = v;
-            foreach (var h in onValueChanged.ToArray())
+            foreach (var h in onValueChanged)
                 h(v);
         }
     }
@@ -30,7 +31,7 @@ public sealed class UiSlider : UiWidget
     /// <summary>Where the value sits between min and max, 0 to 1.</summary>
     public float Normalized => MaxValue == MinValue ? 0f : (value - MinValue) / (MaxValue - MinValue);
 
-    public void AddListener(Action<float> handler) => onValueChanged.Add(handler);
+    public void AddListener(Action<float> handler) => onValueChanged = [.. onValueChanged, handler];
 
     internal override void PointerDown(UiPointer pointer)
     {

@@ -12,7 +12,8 @@ namespace QuarryRig.Engine.UI;
 public sealed class UiSystem
 {
     private readonly Scene scene;
-    private readonly Dictionary<int, (SceneObject Target, Vector2 Last)> captured = [];
+    // Room for every finger and key a player can hold at once, so pressing one more grows nothing.
+    private readonly Dictionary<int, (SceneObject Target, Vector2 Last)> captured = new(16);
     private readonly List<UiWidget> widgetBuffer = [];
     private readonly List<UiCanvas> canvases = [];
     private readonly List<(int Order, int Seq, SceneObject Obj)> hitCanvases = [];
@@ -40,14 +41,13 @@ public sealed class UiSystem
     public List<SceneObject> Canvases()
     {
         var canvases = new List<(int Order, int Seq, SceneObject Obj)>();
-        var seq = 0;
-        scene.Visit(o =>
+        scene.Visit(canvases, static (o, found) =>
         {
             if (o.ActiveInHierarchy && o.GetComponent<UiCanvas>() is { } c)
-                canvases.Add((c.SortOrder, seq++, o));
+                found.Add((c.SortOrder, found.Count, o));
         });
-        canvases.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
-        return canvases.ConvertAll(c => c.Obj);
+        canvases.Sort(ByOrder);
+        return canvases.ConvertAll(static c => c.Obj);
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into)

@@ -1,5 +1,6 @@
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.Storage;
 using QuarryRig.Engine.UI;
 using QuarryRig.State;
 
@@ -65,13 +66,12 @@ public sealed class VehicleManager : Behaviour
     }
 
     /// <summary>The scheme child of a machine object: the stored paint key's child, or scheme 0 when it has none.</summary>
-    public SceneObject? SchemeOf(SceneObject machine, int index)
-    {
-        if (PrefKeys.PaintKeyOf(index) is not { } key)
-            return null;
-        var k = Context.Preferences.GetInt(key);
-        return machine.TryGetChild(k) ?? machine.TryGetChild(0);
-    }
+    public SceneObject? SchemeOf(SceneObject machine, int index) =>
+        PrefKeys.PaintKeyOf(index) is null ? null : machine.TryGetChild(SchemeIndex(Context.Preferences, index, machine.ChildCount));
+
+    /// <summary>The scheme that machine <paramref name="index"/> shows out of <paramref name="count"/>: its stored paint key, or 0 when there is no such scheme.</summary>
+    public static int SchemeIndex(Preferences prefs, int index, int count) =>
+        PrefKeys.PaintKeyOf(index) is { } key && prefs.GetInt(key) is var k && k >= 0 && k < count ? k : 0;
 
     private bool MakePlayers(SceneObject? v, int index)
     {

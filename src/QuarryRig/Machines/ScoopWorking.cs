@@ -112,7 +112,7 @@ public sealed partial class ScoopWorking : Behaviour
         {
             icecount++;
             icepicked = true;
-            Context.Log.Write($"scoopice scale : {heap.Transform.LocalScale.Z}");
+            Context.Log.Write("scoopice scale : ", heap.Transform.LocalScale.Z);
         }
         if (scoopice is not null)
         {

@@ -140,7 +140,7 @@ public sealed class cutterworking : Behaviour
         LevelManager.CutterTask++;
         if (smallstone is not null)
             StonePieces.Loosen(smallstone);
-        Context.Log.Write($"local cutter task : {LevelManager.CutterTask}");
+        Context.Log.Write("local cutter task : ", LevelManager.CutterTask);
         if (LevelManager.CutterTask + 1 == LevelManager.CutterTotalTask)
         {
             ObjectiveDialog.Show(Context, ObjectiveDialoge, ObjectiveDialog.ParkNow);

@@ -49,6 +49,8 @@ public sealed class LevelSelectionScriptNew : Behaviour
             return;
         selectedlevel = levelnum;
         Context.Preferences.SetInt(PrefKeys.LevelNo, levelnum);
+        // The level's ground is made while the bar fills, off the frame.
+        Content.ContentWarmUp.Level(levelnum);
         loading?.SetActive(true);
         AdsManager.ShowInterstitialAd(Context);
         IsLoading = true;

@@ -18,6 +18,8 @@ public sealed class ModeSelection : Behaviour
     protected override void OnStart()
     {
         freeMode = false;
+        // Free mode loads the moment it is pressed: its ground is made while the player chooses.
+        Content.ContentWarmUp.Level(LevelPlan.FreeMode);
         Context.Preferences.SetInt(PrefKeys.Steering, 1);
         Context.Log.Write("Game Selection ad");
     }

@@ -44,7 +44,6 @@ public sealed class VehicleSelectionWheel : Behaviour
             return;
         var owner = UI_Element.Owner;
         var trigger = owner.GetComponent<PointerEventTrigger>() ?? owner.AddComponent<PointerEventTrigger>();
-        trigger.Entries ??= [];
         trigger.Add(PointerEventKind.PointerDown, PressEvent);
         trigger.Add(PointerEventKind.Drag, DragEvent);
         trigger.Add(PointerEventKind.PointerUp, ReleaseEvent);

@@ -44,14 +44,22 @@ public static class DisplayLayer
         keys.fpsLabel = pill;
     }
 
+    /// <summary>The first object with the main camera, depth first from the roots.</summary>
     private static SceneObject? MainCamera(Scene scene)
     {
-        SceneObject? found = null;
-        scene.Visit(o =>
-        {
-            if (found is null && o.GetComponent<Camera>() is { IsMain: true })
-                found = o;
-        });
-        return found;
+        foreach (var root in scene.Roots)
+            if (MainCameraIn(root) is { } found)
+                return found;
+        return null;
+    }
+
+    private static SceneObject? MainCameraIn(SceneObject o)
+    {
+        if (o.GetComponent<Camera>() is { IsMain: true })
+            return o;
+        foreach (var child in o.Children)
+            if (MainCameraIn(child) is { } found)
+                return found;
+        return null;
     }
 }

@@ -14,7 +14,8 @@ internal sealed class BreakClock(Behaviour owner, Action completed)
     // The sequence runner's own tolerance, so due times compare exactly as theirs do.
     private const double Epsilon = 1e-6;
 
-    private readonly Queue<double> due = new();
+    // A braking machine adds one a frame for a second: room for that at once.
+    private readonly Queue<double> due = new(128);
     private Sequence? running;
 
     public int Pending => running is { IsDone: false } ? due.Count : 0;

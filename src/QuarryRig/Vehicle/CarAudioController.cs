@@ -22,9 +22,14 @@ public sealed class CarAudioController : Behaviour
     public CarController? carscript;
 
     private bool atTop;
+    // Worded once at the start, so taking the sound up and revving while it drives format nothing.
+    private (string Top, string Idle) revLines = ("", "");
+    private string takeUpLine = "";
 
     protected override void OnStart()
     {
+        revLines = ($"engine of {Owner.Name} at full revs", $"engine of {Owner.Name} back at idle");
+        takeUpLine = $"name : {Owner.Name}";
         if (Owner.Tag != VehicleManager.MainCarTag)
         {
             carIdle_audio?.Enabled = false;
@@ -61,18 +66,18 @@ public sealed class CarAudioController : Behaviour
         if (!atTop && pitch > Top)
         {
             atTop = true;
-            Context.Log.Write($"engine of {Owner.Name} at full revs: pitch {pitch:0.00}");
+            Context.Log.Write(revLines.Top);
         }
         else if (atTop && pitch < Bottom)
         {
             atTop = false;
-            Context.Log.Write($"engine of {Owner.Name} back at idle: pitch {pitch:0.00}");
+            Context.Log.Write(revLines.Idle);
         }
     }
 
     private void TakeUp()
     {
-        Context.Log.Write($"name : {Owner.Name}");
+        Context.Log.Write(takeUpLine);
         carscript = Owner.GetComponent<CarController>();
         if (carIdle_audio is not { } audio)
             return;

@@ -51,6 +51,7 @@ public sealed class CarController : Behaviour
     protected override void OnStart()
     {
         body = Owner.GetComponent<RigidBody>();
+        breaks ??= new BreakClock(this, FreezeIfMain);
         wheelColliders.Clear();
         if (wheels is not null)
             foreach (var child in wheels.Children)

@@ -38,10 +38,9 @@ public sealed class SteeringWheel : Behaviour
         }
         var obj = UI_Element.Owner;
         var trigger = obj.GetComponent<PointerEventTrigger>() ?? obj.AddComponent<PointerEventTrigger>();
-        trigger.Entries ??= [];
-        trigger.Entries.Add(new PointerTriggerEntry(PointerEventKind.PointerDown, PressEvent));
-        trigger.Entries.Add(new PointerTriggerEntry(PointerEventKind.Drag, DragEvent));
-        trigger.Entries.Add(new PointerTriggerEntry(PointerEventKind.PointerUp, ReleaseEvent));
+        trigger.Add(PointerEventKind.PointerDown, PressEvent);
+        trigger.Add(PointerEventKind.Drag, DragEvent);
+        trigger.Add(PointerEventKind.PointerUp, ReleaseEvent);
     }
 
     /// <summary>The wheel's centre in screen (reference) pixels, from its bottom-left and top-right corners.</summary>

@@ -4,6 +4,7 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
+using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Gameplay;
@@ -143,5 +144,22 @@ public sealed class GameplayHudTests
             foreach (var other in widgets.Where(o => o != w && !o.IsDescendantOf(w) && !w.IsDescendantOf(o)))
                 Assert.False(Overlap(box, other.GetComponent<UiRect>()!.LayoutBox), $"{w.Path} overlaps {other.Path}");
         }
+    }
+
+    [Theory]
+    [InlineData(1, "LOADING LEVEL")]
+    [InlineData(11, "LOADING FREE MODE")]
+    public void The_level_is_first_drawn_under_the_loading_card_which_goes_once_the_level_has_started(int level, string caption)
+    {
+        using var host = GameHost.Create(ctx => ctx.Preferences.SetInt(PrefKeys.LevelNo, level));
+        host.Load(SceneIndex.Gameplay);
+        var cover = host.Find("LevelLoading");
+        Assert.True(cover.ActiveInHierarchy);
+        Assert.Equal(caption, cover.FindDescendant("Caption")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("100 %", cover.FindDescendant("Percent")!.GetComponent<UiText>()!.Text);
+
+        host.Step();
+        Assert.False(cover.ActiveInHierarchy);
+        Assert.True(host.Shown("ObjectiveDialoge"));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarryRig.Content.Machines;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
@@ -28,7 +29,7 @@ public sealed class ArrowTargetTests
         host.Find("Vehicles").GetComponentsInChildren(arrows);
         Assert.NotEmpty(arrows);
         Assert.All(arrows, a => Assert.Equal("Arrow", a.Owner.Name));
-        Assert.Equal(host.Find("Vehicles").Children.Sum(m => m.ChildCount), arrows.Count);
+        Assert.Equal(host.Find("Vehicles").Children.Sum(m => MachineFactory.BuiltSchemes(m).Count()), arrows.Count);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using QuarryRig.Content.Machines;
 using QuarryRig.Content.Sprites;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
@@ -49,8 +50,15 @@ public class VehicleRosterTests
         for (var i = 0; i < VehicleIndex.Count; i++)
         {
             var machine = host.Find("Vehicles").GetChild(i);
+            Assert.Equal(PaintScheme.All.Length, machine.ChildCount);
             for (var k = 0; k < machine.ChildCount; k++)
-                Assert.Equal(k == expected[i], machine.GetChild(k).ActiveSelf);
+            {
+                var scheme = machine.GetChild(k);
+                Assert.Equal(k == expected[i], scheme.ActiveSelf);
+                Assert.Equal($"{VehicleIndex.Names[i]} {PaintScheme.All[k].Name}", scheme.Name);
+                // Only the shown scheme is built; the others hold their places empty.
+                Assert.Equal(k == expected[i], scheme.ChildCount > 0);
+            }
         }
         Assert.Same(host.Find("Vehicles").GetChild(3).GetChild(0), Assert.Single(Tagged(host)));
     }

@@ -62,6 +62,21 @@ public static class MachineFactory
         return root;
     }
 
+    /// <summary>
+    /// An empty, inactive object in the place of a scheme that is not shown, so that child k of a
+    /// machine is still scheme k whichever one is built.
+    /// </summary>
+    public static SceneObject Placeholder(Scene scene, SceneObject machine, int vehicleIndex, int schemeIndex)
+    {
+        var root = scene.CreateObject($"{VehicleIndex.Names[vehicleIndex]} {PaintScheme.All[schemeIndex].Name}", machine);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The scheme objects of a machine that were built, placeholders left out.</summary>
+    public static IEnumerable<SceneObject> BuiltSchemes(SceneObject machine) =>
+        machine.Children.Where(c => c.GetComponent<CarController>() is not null);
+
     /// <summary>Lamps that switch: glowing lenses under an inactive child of the root, just proud of the unlit ones.</summary>
     private static SceneObject Lamps(ModelKit kit, SceneObject root, string name, Vector3[] at, int facing, Color lit)
     {

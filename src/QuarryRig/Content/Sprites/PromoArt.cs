@@ -26,6 +26,9 @@ public static class PromoArt
     /// <summary>The three images, painting any not made yet (made once for the process).</summary>
     public static IReadOnlyList<Sprite> All => [images[0].Value, images[1].Value, images[2].Value];
 
+    /// <summary>Image <paramref name="index"/> (0 to 2) alone, so that the three can be painted at once.</summary>
+    public static Sprite Image(int index) => images[index].Value;
+
     public static void Register(ResourceRegistry resources)
     {
         for (var i = 0; i < images.Length; i++)

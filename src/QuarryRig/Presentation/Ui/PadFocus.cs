@@ -26,6 +26,7 @@ public sealed class PadFocus : Behaviour
     public SceneObject? Focused { get; private set; }
 
     private (float Width, Color Color) saved;
+    private readonly List<SceneObject> candidates = [];
 
     protected override void OnEnable() => Context.Input.KeyPressed += KeyDown;
 
@@ -41,8 +42,10 @@ public sealed class PadFocus : Behaviour
         if (Focused is not null && (!on || !Reachable(Focused)))
             SetFocus(null);
         if (on && Focused is null && Context.Input.PadConnected)
-            SetFocus(Candidates().FirstOrDefault());
+            SetFocus(First(Candidates()));
     }
+
+    private static SceneObject? First(List<SceneObject> list) => list.Count > 0 ? list[0] : null;
 
     private void KeyDown(Key key)
     {
@@ -55,7 +58,7 @@ public sealed class PadFocus : Behaviour
             case Key.PadLeft: Move(new Vector2(-1, 0)); break;
             case Key.PadRight: Move(new Vector2(1, 0)); break;
             case Key.PadA when Focused is { } f && Reachable(f): Click(f); break;
-            case Key.PadB when Array.Find(BackButtons, Reachable) is { } b: Click(b); break;
+            case Key.PadB when FirstReachable(BackButtons) is { } b: Click(b); break;
         }
     }
 
@@ -65,7 +68,7 @@ public sealed class PadFocus : Behaviour
         var all = Candidates();
         if (Focused is null || !all.Contains(Focused))
         {
-            SetFocus(all.FirstOrDefault());
+            SetFocus(First(all));
             return;
         }
         var from = Centre(Focused);
@@ -86,21 +89,34 @@ public sealed class PadFocus : Behaviour
             SetFocus(best);
     }
 
-    /// <summary>Buttons that a click at their centre reaches, top to bottom, then left to right.</summary>
+    /// <summary>
+    /// Buttons that a click at their centre reaches, top to bottom, then left to right, in one reused
+    /// list: asked every frame while a pad is connected and nothing has the focus.
+    /// </summary>
     private List<SceneObject> Candidates()
     {
-        var list = new List<SceneObject>();
-        Scene.Visit(o =>
+        candidates.Clear();
+        Scene.Visit(this, static (o, self) =>
         {
-            if (o.ActiveInHierarchy && o.GetComponent<UiButton>() is { Interactable: true } && Reachable(o))
-                list.Add(o);
+            if (o.ActiveInHierarchy && o.GetComponent<UiButton>() is { Interactable: true } && self.Reachable(o))
+                self.candidates.Add(o);
         });
-        list.Sort((a, b) =>
-        {
-            var (ca, cb) = (Centre(a), Centre(b));
-            return MathF.Abs(ca.Y - cb.Y) > 8f ? cb.Y.CompareTo(ca.Y) : ca.X.CompareTo(cb.X);
-        });
-        return list;
+        candidates.Sort(TopLeftFirst);
+        return candidates;
+    }
+
+    private static readonly Comparison<SceneObject> TopLeftFirst = (a, b) =>
+    {
+        var (ca, cb) = (Centre(a), Centre(b));
+        return MathF.Abs(ca.Y - cb.Y) > 8f ? cb.Y.CompareTo(ca.Y) : ca.X.CompareTo(cb.X);
+    };
+
+    private SceneObject? FirstReachable(SceneObject[] buttons)
+    {
+        foreach (var b in buttons)
+            if (Reachable(b))
+                return b;
+        return null;
     }
 
     private void SetFocus(SceneObject? target)

@@ -23,7 +23,10 @@ public sealed class WidgetKeys : Behaviour
     private static readonly Vector2 Nowhere = new(-100_000, -100_000);
 
     private readonly Dictionary<Key, List<Binding>> bindings = [];
-    private readonly List<Press> presses = [];
+    private const int Hands = 8;
+    private readonly List<WidgetKeyPress> presses = new(Hands);
+    /// <summary>Presses let go, kept for the next key, a few made at once: pressing and letting go allocates nothing.</summary>
+    private readonly Stack<WidgetKeyPress> spare = new(Enumerable.Range(0, Hands).Select(_ => new WidgetKeyPress()));
     private int nextPointer;
     private int testedVersion = -1;
 
@@ -57,7 +60,7 @@ public sealed class WidgetKeys : Behaviour
         widget.GetComponent<UiRect>() is { } rect && Reachable(widget, rect.LayoutBox.Center);
 
     /// <summary>Whether any key holds the widget now.</summary>
-    public bool IsHolding(SceneObject widget) => presses.Exists(p => p.Widget == widget);
+    public bool IsHolding(SceneObject widget) => IndexOf(widget) >= 0;
 
     protected override void OnEnable()
     {
@@ -94,11 +97,11 @@ public sealed class WidgetKeys : Behaviour
         if (Resolve(key) is not { } r || PressPoint(r.Widget, r.Binding) is not { } at)
             return;
         var widget = r.Widget;
-        var index = presses.FindIndex(p => p.Widget == widget);
+        var index = IndexOf(widget);
         if (index >= 0)
         {
             var press = presses[index];
-            if (press.Keys.Exists(h => h.Key == key))
+            if (press.KeyIndex(key) >= 0)
                 return;
             if (at.Hold != press.Keys[^1].At)
                 Queue(InputEventKind.PointerMove, press.Pointer, at.Hold);
@@ -108,7 +111,10 @@ public sealed class WidgetKeys : Behaviour
         if (!Reachable(widget, at.Down))
             return;
         var pointer = PointerBase + nextPointer++ % 1000;
-        presses.Add(new Press(widget, pointer, at.Down, [(key, at.Hold)]));
+        var added = spare.Count > 0 ? spare.Pop() : new WidgetKeyPress();
+        (added.Widget, added.Pointer, added.Down) = (widget, pointer, at.Down);
+        added.Keys.Add((key, at.Hold));
+        presses.Add(added);
         // Queued during the input step, so the press is routed in this same frame.
         Queue(InputEventKind.PointerDown, pointer, at.Down);
         if (at.Hold != at.Down)
@@ -120,7 +126,7 @@ public sealed class WidgetKeys : Behaviour
         for (var i = 0; i < presses.Count; i++)
         {
             var press = presses[i];
-            var k = press.Keys.FindIndex(h => h.Key == key);
+            var k = press.KeyIndex(key);
             if (k < 0)
                 continue;
             var was = press.Keys[^1].At;
@@ -129,6 +135,7 @@ public sealed class WidgetKeys : Behaviour
             {
                 presses.RemoveAt(i);
                 Queue(InputEventKind.PointerUp, press.Pointer, press.Down);
+                Recycle(press);
             }
             else if (press.Keys[^1].At != was)
                 Queue(InputEventKind.PointerMove, press.Pointer, press.Keys[^1].At);
@@ -141,7 +148,12 @@ public sealed class WidgetKeys : Behaviour
         var press = presses[index];
         presses.RemoveAt(index);
         Queue(InputEventKind.PointerUp, press.Pointer, Nowhere);
+        Recycle(press);
     }
+
+    private void Recycle(WidgetKeyPress press) => spare.Push(press.Cleared());
+
+    private int IndexOf(SceneObject widget) => WidgetKeyPress.IndexOf(presses, widget);
 
     /// <summary>The key's binding whose widget is shown, or its first one when none is.</summary>
     private (SceneObject Widget, Binding Binding)? Resolve(Key key)
@@ -187,6 +199,4 @@ public sealed class WidgetKeys : Behaviour
     }
 
     private sealed record Binding(Func<SceneObject?> Widget, float? SliderValue);
-
-    private sealed record Press(SceneObject Widget, int Pointer, Vector2 Down, List<(Key Key, Vector2 At)> Keys);
 }

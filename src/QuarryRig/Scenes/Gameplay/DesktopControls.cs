@@ -30,14 +30,22 @@ public static class DesktopControls
         ControlsPanelView.Build(scene, hud, bindings, sound);
         var panels = hud.PanelsCanvas;
         string[] back = ["ControlsBackBtn", "ObjectiveOkBtn", "StopDialogeCloseBtn", "LiftFromTrainCloseBtn", "LiftFromStationCloseBtn", "WarningCloseBtn", "SettingsCloseBtn", "ResumeBtn"];
+        // Asked every frame: a plain loop, no enumerator to box.
+        Func<bool> panelShown = () =>
+        {
+            foreach (var c in panels.Children)
+                if (c.ActiveSelf)
+                    return true;
+            return false;
+        };
         gc.Owner.AddComponent(new PadFocus
         {
-            Active = () => panels.Children.Any(c => c.ActiveSelf),
+            Active = panelShown,
             BackButtons = [.. back.Select(n => panels.FindDescendant(n)!)],
         });
 
         if (scene.FindByPath("Main Camera")?.GetComponent<Engine.Rendering.FollowCamera>() is { } rig)
-            gc.Owner.AddComponent(new OrbitControl { rig = rig, Blocked = () => panels.Children.Any(c => c.ActiveSelf) });
+            gc.Owner.AddComponent(new OrbitControl { rig = rig, Blocked = panelShown });
 
         var pauseMenu = hud.Dialogs.PauseMenu;
         gc.Owner.AddComponent(new FocusPause { PauseButton = hud.PauseBtn, Paused = () => pauseMenu.ActiveSelf || scene.Context.Time.TimeScale == 0f });

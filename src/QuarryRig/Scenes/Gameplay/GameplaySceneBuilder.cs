@@ -12,13 +12,14 @@ using QuarryRig.Machines;
 using QuarryRig.Presentation;
 using QuarryRig.Presentation.Input;
 using QuarryRig.Presentation.Ui;
+using QuarryRig.Scenes.Menus;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
 
 namespace QuarryRig.Scenes.Gameplay;
 
 /// <summary>
-/// Scene 5: the level groups (the stored level's built, the others empty), the four machines in every paint scheme, the camera, the sounds
+/// Scene 5: the level groups (the stored level's built, the others empty), the four machines in their stored paint schemes (the other schemes empty), the camera, the sounds
 /// and the HUD. The level set-up is created before the vehicle roster, so its start runs first.
 /// </summary>
 public sealed class GameplaySceneBuilder : ISceneBuilder
@@ -52,8 +53,13 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
             var machine = scene.CreateObject(VehicleIndex.Names[i], vehicles);
             machine.Transform.LocalPosition = LevelFactory.StartPosition(level, i);
             machine.Transform.LocalRotation = LevelFactory.StartRotation(level, i);
+            // Only the stored scheme is built: the paint shop is another scene, so no other is shown here.
+            var shown = VehicleManager.SchemeIndex(scene.Context.Preferences, i, PaintScheme.All.Length);
             for (var k = 0; k < PaintScheme.All.Length; k++)
-                MachineFactory.Build(scene, machine, i, k);
+            {
+                if (k == shown) MachineFactory.Build(scene, machine, i, k);
+                else MachineFactory.Placeholder(scene, machine, i, k);
+            }
         }
 
         ArrowTarget.Equip(vehicles, levels);
@@ -109,5 +115,12 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         LoadingWiring.Wire(vehicles, levelManager, roster, outcome, hud, sound);
 
         UnavailableLevelPanel.ShowIfNeeded(scene, level);
+
+        // Over everything until the level has started: the menu's loading card, as it was left, full.
+        var cover = MenuScreen.Loading(scene, UiFactory.Canvas(scene, "LoadingCanvas", sortOrder: 100), "LevelLoading", () => 1f,
+            level == LevelPlan.FreeMode ? "LOADING FREE MODE" : "LOADING LEVEL");
+        cover.GetChild(0).GetComponent<UiImage>()!.Color = Color.FromHex(0x14171A);
+        cover.AddComponent<LoadingCover>();
+        cover.SetActive(true);
     }
 }

@@ -44,6 +44,8 @@ public static class KeyOverlayView
         var cutter = hud.CutterBtn;
         var drill = hud.DrillBtn;
         var modes = hud.Modes;
+        // Worded once in each of its four forms (arm keys or not, pad or not): asked again whenever the rows change.
+        var titles = new string?[4];
         // On the canvas, which stays active, so F1 is heard while the panel is hidden.
         var overlay = hud.Canvas.AddComponent(new KeyOverlay
         {
@@ -52,8 +54,12 @@ public static class KeyOverlayView
             KeyLabels = keys,
             ActionLabels = actions,
             // The toggle key in the title, which leaves a row for the tool's key.
-            TitleText = () => (excavator.ActiveSelf ? $"KEYS · {WorkKeys.PatternName(armKeyPattern).Split(' ')[0]}" : "KEYS")
-                + $"  ({Toggle(bindings, scene.Context.Input.PadConnected)})",
+            TitleText = () =>
+            {
+                var (arm, pad) = (excavator.ActiveSelf, scene.Context.Input.PadConnected);
+                return titles[(arm ? 1 : 0) + (pad ? 2 : 0)] ??=
+                    (arm ? $"KEYS · {WorkKeys.PatternName(armKeyPattern).Split(' ')[0]}" : "KEYS") + $"  ({Toggle(bindings, pad)})";
+            },
             // Beside the free mode's machine list, which sits at the same edge.
             Place = () => modes.ActiveSelf ? Home + new Vector2(212, 0) : Home,
         });

@@ -8,7 +8,7 @@ using QuarryRig.State;
 namespace QuarryRig.Scenes.Gameplay;
 
 /// <summary>
-/// Puts the loading behaviours on every scheme object of the scoop excavator and the dumper truck:
+/// Puts the loading behaviours on every built scheme object of the scoop excavator and the dumper truck:
 /// the scoop's digging, the truck's load counting and the sand pouring out of its tipped body.
 /// </summary>
 public static class LoadingWiring
@@ -18,7 +18,7 @@ public static class LoadingWiring
     {
         var scoopMachine = vehicles.GetChild(VehicleIndex.Scoop);
         var truckMachine = vehicles.GetChild(VehicleIndex.Dumper);
-        foreach (var scheme in scoopMachine.Children)
+        foreach (var scheme in MachineFactory.BuiltSchemes(scoopMachine))
         {
             var scoop = scheme.AddComponent<ScoopWorking>();
             scoop.scoop = Part(scheme, MachineParts.Tool);
@@ -30,7 +30,7 @@ public static class LoadingWiring
             scoop.levelManager = levels;
             scoop.gamecond = outcome;
         }
-        foreach (var scheme in truckMachine.Children)
+        foreach (var scheme in MachineFactory.BuiltSchemes(truckMachine))
         {
             var truck = scheme.AddComponent<CheckDropedIce>();
             truck.vehicle = roster;

@@ -8,7 +8,7 @@ using QuarryRig.State;
 namespace QuarryRig.Scenes.Gameplay;
 
 /// <summary>
-/// The cutter's and driller's work: their behaviours on every paint scheme of the two machines,
+/// The cutter's and driller's work: their behaviours on every built paint scheme of the two machines,
 /// the drill rod's clip, and the cutter and drill buttons held through the pointer.
 /// </summary>
 public static class ToolWorkWiring
@@ -20,7 +20,7 @@ public static class ToolWorkWiring
         var drillerMachine = vehicles.GetChild(VehicleIndex.Driller);
         var dumperMachine = vehicles.GetChild(VehicleIndex.Dumper);
 
-        foreach (var scheme in cutterMachine.Children)
+        foreach (var scheme in MachineFactory.BuiltSchemes(cutterMachine))
         {
             var work = scheme.AddComponent<cutterworking>();
             work.cutterbtn = hud.CutterBtn;
@@ -34,7 +34,7 @@ public static class ToolWorkWiring
             work.gamecond = outcome;
         }
 
-        foreach (var scheme in drillerMachine.Children)
+        foreach (var scheme in MachineFactory.BuiltSchemes(drillerMachine))
         {
             var work = scheme.AddComponent<DrillerWorking>();
             work.drillbtn = hud.DrillBtn;
