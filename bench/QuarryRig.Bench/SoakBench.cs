@@ -97,16 +97,18 @@ public static class SoakBench
         var setGrowth = (double)last.Rss / first.Rss - 1;
         var foundGrowth = (double)last.RssFound / first.RssFound - 1;
         var ok = readings.Count < 2 || (heapGrowth <= 0.05 && setGrowth <= 0.05);
-        Console.WriteLine($"{readings.Count} loops, {gameTime / 60:F0} minutes of game time in {clock.Elapsed.TotalMinutes:F1} min: managed heap {heapGrowth:+0.0%;-0.0%} "
-            + $"and resident set {setGrowth:+0.0%;-0.0%} ({Mb(first.Rss)} → {Mb(last.Rss)} MB; as found, before the bench's own collection, {foundGrowth:+0.0%;-0.0%}) "
+        Console.WriteLine($"{readings.Count} loops, {gameTime / 60:F0} minutes of game time in {clock.Elapsed.TotalMinutes:F1} min: managed heap {Pct(heapGrowth)} "
+            + $"and resident set {Pct(setGrowth)} ({Mb(first.Rss)} → {Mb(last.Rss)} MB; as found, before the bench's own collection, {Pct(foundGrowth)}) "
             + $"against the first loop ({(ok ? "within" : "beyond")} 5 %)");
         // The run's end may fall within a loop, after another level than the first loop's last: also the last whole loop against it.
         var lastWhole = Enumerable.Range(1, readings.Count - 1).LastOrDefault(i => whole[i]);
         if (lastWhole > 0 && lastWhole < readings.Count - 1)
-            Console.WriteLine($"like for like, after the same level: loop {lastWhole + 1} against the first, managed heap {(double)readings[lastWhole].Heap / first.Heap - 1:+0.0%;-0.0%}, "
-                + $"resident set {(double)readings[lastWhole].Rss / first.Rss - 1:+0.0%;-0.0%} ({Mb(first.Rss)} → {Mb(readings[lastWhole].Rss)} MB)");
+            Console.WriteLine($"like for like, after the same level: loop {lastWhole + 1} against the first, managed heap {Pct((double)readings[lastWhole].Heap / first.Heap - 1)}, "
+                + $"resident set {Pct((double)readings[lastWhole].Rss / first.Rss - 1)} ({Mb(first.Rss)} → {Mb(readings[lastWhole].Rss)} MB)");
         return ok ? 0 : 1;
     }
+
+    private static string Pct(double change) => (change < 0 ? "-" : "+") + Math.Abs(change).ToString("0.0%", CultureInfo.InvariantCulture);
 
     private static string Mb(long bytes) => (bytes / 1048576.0).ToString("F0", CultureInfo.InvariantCulture);
 }
