@@ -69,6 +69,7 @@ public static class FrameTimeBench
             results.Add(r);
             Console.WriteLine($"{r.Name,-6} {$"{r.Engine.Median:F2} / {r.Engine.P95:F2}",-26} {$"{r.EngineSimulation.Median:F2}",-13} {$"{r.Raw.Median:F2} / {r.Raw.P95:F2}",-20} {r.Ratio,-6:F2} {$"{r.RawWithoutShadows.Median:F2}",-16} {$"{r.SceneTriangles} / {r.TrianglesDrawn}",-22} {r.DrawCalls,-6} {(r.Shadows ? "on" : "off")}");
             Console.WriteLine($"{"",-6} mean ms by step: {r.Phases}; {window.LastFrame.Particles} particles, {window.LastFrame.UiObjects} UI objects; raw: {r.RawTriangles} triangles in {r.RawDrawCalls} draws, {r.RawParticles} particles, {r.RawHudCalls} HUD calls");
+            Console.WriteLine($"{"",-6} heap: {r.Allocations}");
         }
         var worst = results.MaxBy(r => r.Engine.Median)!;
         var worstRatio = results.MaxBy(r => r.Ratio)!;

@@ -31,6 +31,7 @@ public static class FrameBench
         var rawTimes = new FrameTimes();
         var unshadowed = new FrameTimes();
         var phases = new FramePhaseTimes();
+        var allocations = new FrameAllocations();
         var clock = new Stopwatch();
         for (var i = 0; i < warmup; i++)
             EngineFrame(window, context, clock);
@@ -42,7 +43,9 @@ public static class FrameBench
         {
             for (var i = 0; i < Block && engine.Count < frames; i++)
             {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 var simulated = EngineFrame(window, context, clock);
+                allocations.Add(GC.GetAllocatedBytesForCurrentThread() - before);
                 engine.Add(clock.Elapsed.TotalMilliseconds);
                 simulation.Add(simulated);
                 phases.Add(window.LastPhases);
@@ -63,7 +66,7 @@ public static class FrameBench
         if (rawShot is not null)
             raw.DrawFrame(screenshot: rawShot);
         return new FrameBenchResult(name, engine, simulation, rawTimes, unshadowed, counters.SceneTriangles, counters.TrianglesDrawn,
-            counters.DrawCalls, raw.Triangles, raw.DrawCalls, window.ShadowsOn, phases, raw.HudCalls, raw.Particles);
+            counters.DrawCalls, raw.Triangles, raw.DrawCalls, window.ShadowsOn, phases, raw.HudCalls, raw.Particles, allocations);
     }
 
     /// <summary>One game frame at 1/60 s; returns the milliseconds spent before drawing.</summary>
