@@ -40,7 +40,7 @@ public sealed class MeshBatcherTests : IDisposable
         Assert.Empty(batcher.Loose);
         var batch = Assert.Single(batcher.Ready);
         Assert.Equal(2, batch.Count);
-        var merged = batch.Merged!;
+        var merged = batch.MergedMesh()!;
         Assert.Equal(a.Mesh!.Positions.Length * 2, merged.Positions.Length);
         // Colours go into the vertices; the positions into world space.
         Assert.Contains(new Color(200, 100, 50), merged.Colors);
@@ -65,7 +65,7 @@ public sealed class MeshBatcherTests : IDisposable
         Assert.Equal(2, Assert.Single(batcher.Ready).Count);
         Frames(MeshBatcher.SettleFrames);
         Assert.Empty(batcher.Loose);
-        Assert.Equal(1.5f, Assert.Single(batcher.Ready).Merged!.BoundsMax.Y, 3);
+        Assert.Equal(1.5f, Assert.Single(batcher.Ready).MergedMesh()!.BoundsMax.Y, 3);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class MeshBatcherTests : IDisposable
 
         var batch = Assert.Single(batcher.Ready);
         Assert.Same(machine, batch.Key.Anchor);
-        Assert.Equal(1.5f, batch.Merged!.BoundsMax.X, 3);
+        Assert.Equal(1.5f, batch.MergedMesh()!.BoundsMax.X, 3);
         Assert.Equal(new HashSet<MeshRenderer> { glass, lone }, [.. batcher.Loose]);
 
         // Parked (the body asleep on the ground): its parts join the world's batch of their look and patch of ground.
@@ -115,7 +115,7 @@ public sealed class MeshBatcherTests : IDisposable
         batch = Assert.Single(batcher.Ready);
         Assert.Null(batch.Key.Anchor);
         Assert.DoesNotContain(cab, batcher.Loose);
-        Assert.Equal(machine.Transform.Position.X + 1.5f, batch.Merged!.BoundsMax.X, 2);
+        Assert.Equal(machine.Transform.Position.X + 1.5f, batch.MergedMesh()!.BoundsMax.X, 2);
     }
 
     private MeshRenderer Box(string name, Vector3 at, Material material, SceneObject? parent = null)

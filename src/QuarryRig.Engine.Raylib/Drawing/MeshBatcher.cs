@@ -26,6 +26,7 @@ internal sealed class MeshBatcher : IDisposable
     private readonly List<BatchMember> current = [];
     private readonly Dictionary<BatchKey, MeshBatch> batches = [];
     private readonly List<BatchKey> emptied = [];
+    private readonly GeometryScratch scratch = new();
 
     /// <summary>The renderers to draw one by one this frame, after <see cref="Update"/>.</summary>
     public List<MeshRenderer> Loose { get; } = [];
@@ -81,7 +82,7 @@ internal sealed class MeshBatcher : IDisposable
     {
         var key = m.Key(inWorld);
         if (!batches.TryGetValue(key, out var batch))
-            batches[key] = batch = new MeshBatch(key);
+            batches[key] = batch = new MeshBatch(key, scratch);
         batch.Add(m);
     }
 
