@@ -78,7 +78,7 @@ public static class FrameTimeBench
     }
 
     /// <summary>Closes the objective dialog through its button and, when driving, holds the accelerator; when working, sets the tool to a stone.</summary>
-    private static void Prepare(GameContext context, bool drive, bool work)
+    internal static void Prepare(GameContext context, bool drive, bool work)
     {
         var host = new HeadlessHost(context);
         host.Step(2);

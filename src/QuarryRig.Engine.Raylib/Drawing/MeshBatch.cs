@@ -29,6 +29,8 @@ internal sealed class MeshBatch : IDisposable
 
     public int Count => members.Count;
 
+    public IReadOnlyList<BatchMember> Members => members;
+
     /// <summary>Members joined or left since the last build.</summary>
     public bool Stale { get; private set; }
 
