@@ -2,16 +2,10 @@ using System.Numerics;
 
 namespace QuarryRig.Engine.Raylib.Drawing;
 
-/// <summary>What <see cref="WeldTable"/> numbers: item i's key, read straight from the arrays that hold it.</summary>
-internal interface IWeldKeys<out TKey> where TKey : IEquatable<TKey>
-{
-    TKey this[int item] { get; }
-}
-
 /// <summary>
 /// Numbers equal keys by their first occurrence, for sharing a mesh's corners before upload. An open-addressed
 /// table of item numbers takes 8 to 16 bytes an item; a dictionary keyed by the vertex took about 60. The table
-/// and its list of firsts are kept and grown, so that a batch rebuilt again and again weds its corners in place.
+/// and its list of firsts are kept and grown, so that a batch rebuilt again and again welds its corners in place.
 /// </summary>
 internal sealed class WeldTable
 {
