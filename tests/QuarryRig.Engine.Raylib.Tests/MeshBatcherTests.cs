@@ -118,6 +118,27 @@ public sealed class MeshBatcherTests : IDisposable
         Assert.Equal(machine.Transform.Position.X + 1.5f, batch.MergedMesh()!.BoundsMax.X, 2);
     }
 
+    [Fact]
+    public void A_batch_formed_after_another_is_gone_holds_only_its_own_members()
+    {
+        var gone = new[] { Box("A", Vector3.Zero, stone), Box("B", new Vector3(3, 0, 0), stone), Box("C", new Vector3(6, 0, 0), stone) };
+        Frames(MeshBatcher.SettleFrames + 1);
+        foreach (var r in gone)
+            r.Owner.SetActive(false);
+        Frames(1);
+        Assert.Empty(batcher.Ready);
+
+        var later = Box("D", new Vector3(300, 0, 0), grey);
+        Box("E", new Vector3(302, 0, 0), grey);
+        Frames(MeshBatcher.SettleFrames + 1);
+
+        var merged = Assert.Single(batcher.Ready).MergedMesh()!;
+        Assert.Equal(later.Mesh!.Positions.Length * 2, merged.Positions.Length);
+        Assert.Equal(later.Mesh.Indices.Length * 2, merged.Indices.Length);
+        Assert.Equal(new Vector3(299.5f, -0.5f, -0.5f), merged.BoundsMin);
+        Assert.DoesNotContain(stone.Color, merged.Colors);
+    }
+
     private MeshRenderer Box(string name, Vector3 at, Material material, SceneObject? parent = null)
     {
         var builder = new MeshBuilder();

@@ -8,16 +8,20 @@ namespace QuarryRig.Engine.Raylib.Drawing;
 internal sealed class MeshBatch : IDisposable
 {
     private readonly List<BatchMember> members = [];
-    private readonly MeshMerger merged = new();
+    private readonly MeshMerger merged;
     private readonly GeometryScratch scratch;
     private GpuMesh? gpu;
     private bool built;
     private int builds;
 
-    /// <summary>Uploads ready the merged mesh in <paramref name="scratch"/>, which batches built one at a time share.</summary>
-    public MeshBatch(BatchKey key, GeometryScratch scratch)
+    /// <summary>
+    /// Merges into <paramref name="merged"/> (arrays a batch gone before may have grown) and readies uploads in
+    /// <paramref name="scratch"/>, which batches built one at a time share.
+    /// </summary>
+    public MeshBatch(BatchKey key, MeshMerger merged, GeometryScratch scratch)
     {
         Key = key;
+        this.merged = merged;
         this.scratch = scratch;
         Material = key.Look.Material("Batch");
     }
@@ -30,6 +34,9 @@ internal sealed class MeshBatch : IDisposable
     public int Count => members.Count;
 
     public IReadOnlyList<BatchMember> Members => members;
+
+    /// <summary>The arrays it merges into, for a later batch once this one is gone.</summary>
+    public MeshMerger Merger => merged;
 
     /// <summary>Members joined or left since the last build.</summary>
     public bool Stale { get; private set; }

@@ -21,8 +21,6 @@ internal sealed class MeshMerger
     public int[] Indices { get; private set; } = [];
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
-    public Vector3 BoundsMin { get; private set; }
-    public Vector3 BoundsMax { get; private set; }
 
     /// <summary>Starts a new merge of parts holding <paramref name="vertices"/> vertices and <paramref name="indices"/> indices in all.</summary>
     public void Begin(int vertices, int indices)
@@ -35,8 +33,6 @@ internal sealed class MeshMerger
         if (Indices.Length < indices)
             Indices = new int[Math.Max(indices, Indices.Length + Indices.Length / 2)];
         VertexCount = IndexCount = 0;
-        BoundsMin = new Vector3(float.MaxValue);
-        BoundsMax = new Vector3(float.MinValue);
     }
 
     public void Add(EngineMesh mesh, in Matrix4x4 world, EngineColor tint)
@@ -44,18 +40,14 @@ internal sealed class MeshMerger
         var count = mesh.Positions.Length;
         var v = VertexCount;
         var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        var (min, max) = (BoundsMin, BoundsMax);
         for (var k = 0; k < count; k++)
         {
-            var p = Positions[v + k] = Vector3.Transform(mesh.Positions[k], world);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
+            Positions[v + k] = Vector3.Transform(mesh.Positions[k], world);
             var n = Vector3.TransformNormal(mesh.Normals[k], normalMatrix);
             Normals[v + k] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
             Uvs[v + k] = mesh.Uvs.Length == count ? mesh.Uvs[k] : Vector2.Zero;
             Colors[v + k] = mesh.Colors.Length == count ? Multiply(mesh.Colors[k], tint) : tint;
         }
-        (BoundsMin, BoundsMax) = (min, max);
         var i = IndexCount;
         foreach (var index in mesh.Indices)
             Indices[i++] = (uint)index < (uint)count ? index + v : -1;
