@@ -24,7 +24,7 @@ public static class FrameBench
     };
 
     /// <summary>Measures a level; with <paramref name="rawShot"/>, the raw replay's frame is saved there as a PNG.</summary>
-    public static FrameBenchResult Measure(GameWindow window, GameContext context, string name, int frames, int warmup, string? rawShot = null)
+    public static FrameBenchResult Measure(GameWindow window, GameContext context, string name, int frames, int warmup, string? rawShot = null, AllocationTypes? types = null)
     {
         var engine = new FrameTimes();
         var simulation = new FrameTimes();
@@ -43,9 +43,11 @@ public static class FrameBench
         {
             for (var i = 0; i < Block && engine.Count < frames; i++)
             {
+                types?.Listening = true;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var simulated = EngineFrame(window, context, clock);
                 allocations.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                types?.Listening = false;
                 engine.Add(clock.Elapsed.TotalMilliseconds);
                 simulation.Add(simulated);
                 phases.Add(window.LastPhases);
