@@ -63,12 +63,12 @@ public static class FrameTimeBench
             context.Preferences.SetInt(PrefKeys.LevelNo, level);
             context.Scenes.LoadNow(SceneIndex.Gameplay);
             Prepare(context, drive && !work, work);
-            var r = FrameBench.Measure(window, context, $"{level}", frames, warmup);
+            var r = FrameBench.Measure(window, context, $"{level}", frames, warmup, shots is null ? null : Path.Combine(shots, $"level{level}-raw.png"));
             if (shots is not null)
                 window.EndFrame(context, Path.Combine(shots, $"level{level}.png"));
             results.Add(r);
             Console.WriteLine($"{r.Name,-6} {$"{r.Engine.Median:F2} / {r.Engine.P95:F2}",-26} {$"{r.EngineSimulation.Median:F2}",-13} {$"{r.Raw.Median:F2} / {r.Raw.P95:F2}",-20} {r.Ratio,-6:F2} {$"{r.RawWithoutShadows.Median:F2}",-16} {$"{r.SceneTriangles} / {r.TrianglesDrawn}",-22} {r.DrawCalls,-6} {(r.Shadows ? "on" : "off")}");
-            Console.WriteLine($"{"",-6} mean ms by step: {r.Phases}; {window.LastFrame.Particles} particles, {window.LastFrame.UiObjects} UI objects");
+            Console.WriteLine($"{"",-6} mean ms by step: {r.Phases}; {window.LastFrame.Particles} particles, {window.LastFrame.UiObjects} UI objects; raw: {r.RawTriangles} triangles in {r.RawDrawCalls} draws, {r.RawParticles} particles, {r.RawHudCalls} HUD calls");
         }
         var worst = results.MaxBy(r => r.Engine.Median)!;
         var worstRatio = results.MaxBy(r => r.Ratio)!;
@@ -93,7 +93,8 @@ public static class FrameTimeBench
         context.Scene.Find("ObjectiveDialoge")?.SetActive(false);
         if (drive)
             context.Input.QueueKey(Key.W, true);
-        if (work && Level.LevelManager.CutterTotalTask + Level.LevelManager.DrillerTotalTask > 0)
+        // Free mode keeps the last career level's quotas in the game's statics: ask the level's own plan.
+        if (work && Level.LevelPlan.ForCareer(Level.LevelManager.levelnumber) is { } plan && plan.Cutter + plan.Driller > 0)
         {
             var site = new WorkSite(host);
             site.Park();

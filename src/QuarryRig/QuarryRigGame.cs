@@ -17,6 +17,7 @@ public static class QuarryRigGame
         var context = new GameContext(options);
         RegisterScenes(context);
         context.Scenes.SceneLoaded += Presentation.DisplayLayer.Attach;
+        context.Scenes.SceneLoaded += LoadCompaction.AfterLoad;
         Content.Sprites.PromoArt.Register(context.Resources);
         ContentWarmUp.Start();
         // Every level file is checked now, so a bad one is in the log before any level is offered.

@@ -23,7 +23,8 @@ public static class FrameBench
         ShadowsOnSoftware = shadowMapSize is not null, DetailOnSoftware = shadowMapSize is not null, AdaptiveShadows = false,
     };
 
-    public static FrameBenchResult Measure(GameWindow window, GameContext context, string name, int frames, int warmup)
+    /// <summary>Measures a level; with <paramref name="rawShot"/>, the raw replay's frame is saved there as a PNG.</summary>
+    public static FrameBenchResult Measure(GameWindow window, GameContext context, string name, int frames, int warmup, string? rawShot = null)
     {
         var engine = new FrameTimes();
         var simulation = new FrameTimes();
@@ -34,7 +35,7 @@ public static class FrameBench
         for (var i = 0; i < warmup; i++)
             EngineFrame(window, context, clock);
         var counters = window.LastFrame;
-        var raw = RawSceneDraw.Capture(window);
+        using var raw = RawSceneDraw.Capture(window);
         for (var i = 0; i < warmup / 4; i++)
             raw.DrawFrame();
         while (engine.Count < frames)
@@ -59,8 +60,10 @@ public static class FrameBench
                 unshadowed.Add(clock.Elapsed.TotalMilliseconds);
             }
         }
+        if (rawShot is not null)
+            raw.DrawFrame(screenshot: rawShot);
         return new FrameBenchResult(name, engine, simulation, rawTimes, unshadowed, counters.SceneTriangles, counters.TrianglesDrawn,
-            counters.DrawCalls, raw.Triangles, raw.DrawCalls, window.ShadowsOn, phases);
+            counters.DrawCalls, raw.Triangles, raw.DrawCalls, window.ShadowsOn, phases, raw.HudCalls, raw.Particles);
     }
 
     /// <summary>One game frame at 1/60 s; returns the milliseconds spent before drawing.</summary>

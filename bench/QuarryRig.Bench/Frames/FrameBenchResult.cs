@@ -13,7 +13,9 @@ public sealed record FrameBenchResult(
     int RawTriangles,
     int RawDrawCalls,
     bool Shadows,
-    FramePhaseTimes Phases)
+    FramePhaseTimes Phases,
+    int RawHudCalls,
+    int RawParticles)
 {
     /// <summary>Engine median over raw median.</summary>
     public double Ratio => Raw.Median > 0 ? Engine.Median / Raw.Median : double.NaN;

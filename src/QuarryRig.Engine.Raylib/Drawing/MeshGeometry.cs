@@ -110,21 +110,9 @@ internal sealed class MeshGeometry
     /// <summary>The same triangles over one vertex per distinct position, with nothing but positions.</summary>
     public MeshGeometry PositionsOnly()
     {
-        var first = new Dictionary<Vector3, int>(Positions.Length);
-        var kept = new List<Vector3>(Positions.Length);
         var indices = new int[Indices.Length];
-        for (var i = 0; i < Indices.Length; i++)
-        {
-            var p = Positions[Indices[i]];
-            if (!first.TryGetValue(p, out var at))
-            {
-                at = kept.Count;
-                first[p] = at;
-                kept.Add(p);
-            }
-            indices[i] = at;
-        }
-        return new MeshGeometry { Positions = [.. kept], Normals = [], Uvs = [], Indices = indices, Min = Min, Max = Max };
+        var firsts = VertexWeld.Number(Indices.Length, i => Positions[Indices[i]], indices);
+        return new MeshGeometry { Positions = [.. firsts.Select(i => Positions[Indices[i]])], Normals = [], Uvs = [], Indices = indices, Min = Min, Max = Max };
     }
 
     /// <summary>
@@ -133,20 +121,8 @@ internal sealed class MeshGeometry
     /// </summary>
     private static (Vector3[], Vector3[], Vector2[], EngineColor[]?) Share(Vector3[] positions, Vector3[] normals, Vector2[] uvs, EngineColor[]? colors, List<int> indices)
     {
-        var first = new Dictionary<(Vector3, Vector3, Vector2, EngineColor), int>(positions.Length);
         var remap = new int[positions.Length];
-        var kept = new List<int>(positions.Length);
-        for (var v = 0; v < positions.Length; v++)
-        {
-            var key = (positions[v], normals[v], uvs[v], colors?[v] ?? default);
-            if (!first.TryGetValue(key, out var at))
-            {
-                at = kept.Count;
-                first[key] = at;
-                kept.Add(v);
-            }
-            remap[v] = at;
-        }
+        var kept = VertexWeld.Number(positions.Length, v => (positions[v], normals[v], uvs[v], colors?[v] ?? default), remap);
         for (var i = 0; i < indices.Count; i++)
             indices[i] = remap[indices[i]];
         return ([.. kept.Select(v => positions[v])], [.. kept.Select(v => normals[v])], [.. kept.Select(v => uvs[v])],

@@ -14,7 +14,6 @@ internal sealed class FontSet : IDisposable
     private const int BaseSize = 72;
     private readonly Texture2D initialShapes = Raylib.GetShapesTexture();
     private readonly Rectangle initialShapesRect = Raylib.GetShapesTextureRectangle();
-    private bool shapesSet;
 
     public FontSet(DebugLog? log)
     {
@@ -48,26 +47,10 @@ internal sealed class FontSet : IDisposable
 
     public Font Bold { get; }
 
-    /// <summary>Makes raylib's shapes come from the atlas's white block, so shapes and text share a draw call.</summary>
-    public void UseForShapes()
-    {
-        if (shapesSet)
-            return;
-        shapesSet = true;
-        Raylib.SetShapesTexture(ShapesTexture, ShapesRect);
-    }
-
     /// <summary>The texture and white block shapes come from (raylib's own with the built-in font).</summary>
     public Texture2D ShapesTexture => Atlas?.Texture ?? initialShapes;
 
     public Rectangle ShapesRect => Atlas?.White ?? initialShapesRect;
-
-    /// <summary>Gives raylib back its own shapes texture (the sky and other raylib drawing use it).</summary>
-    public void RestoreShapes()
-    {
-        Raylib.SetShapesTexture(initialShapes, initialShapesRect);
-        shapesSet = false;
-    }
 
     /// <summary>False when bold text has to be faked by drawing twice.</summary>
     public bool HasBoldFace { get; }

@@ -13,20 +13,13 @@ internal readonly struct UiFrame
     private readonly float sin, cos;
     private readonly ReferenceViewport viewport;
 
-    public UiFrame(UiRect rect, ReferenceViewport viewport)
+    public UiFrame(in UiPlaced placed, ReferenceViewport viewport)
     {
         this.viewport = viewport;
-        Box = rect.LayoutBox;
-        pivot = new Vector2(Box.X, Box.Y) + rect.Pivot * Box.Size;
-        var tilt = 1f;
-        for (var o = rect.Owner; o is not null && o.GetComponent<UiRect>() is not null; o = o.Parent)
-        {
-            var x = o.Transform.LocalEulerAngles.X;
-            if (x != 0f)
-                tilt *= MathF.Abs(MathF.Cos(x * MathF.PI / 180f));
-        }
-        scale = rect.WorldScale * new Vector2(1f, tilt);
-        AngleDegrees = rect.WorldAngle;
+        Box = placed.Box;
+        pivot = new Vector2(Box.X, Box.Y) + placed.Rect.Pivot * Box.Size;
+        scale = placed.Scale;
+        AngleDegrees = placed.Angle;
         (sin, cos) = MathF.SinCos(AngleDegrees * MathF.PI / 180f);
     }
 

@@ -5,10 +5,10 @@ namespace QuarryRig.Engine.Raylib.Ui;
 using Raylib_cs;
 
 /// <summary>
-/// Convex polygons and rings in a UI frame, drawn as textured quads in raylib's batch. Plain
+/// Convex polygons and rings in a UI frame, as textured quads in the frame's draw list. Plain
 /// colour comes from the white block of the UI atlas, so it shares the text's texture.
 /// </summary>
-internal sealed class UiPainter(FontSet fonts)
+internal sealed class UiPainter(FontSet fonts, UiDrawList list)
 {
     /// <summary>
     /// A convex polygon given in the frame's layout space, fanned from its first point; no texture
@@ -24,7 +24,7 @@ internal sealed class UiPainter(FontSet fonts)
         if (n < 3 || color.A == 0)
             return;
         white = texture is null ? WhiteUv() : null;
-        Start(texture ?? fonts.ShapesTexture.Id, n * 2, color);
+        Start(texture ?? fonts.ShapesTexture.Id, color);
         var first = polygon[0];
         // Two fan triangles per quad (convex, so each quad is too); an odd one out repeats its last corner.
         for (var i = 1; i + 1 < n; i += 2)
@@ -43,16 +43,15 @@ internal sealed class UiPainter(FontSet fonts)
         var n = Math.Min(outer.Count, inner.Count);
         if (n < 3 || color.A == 0)
             return;
-        Start(fonts.ShapesTexture.Id, n * 4, color);
+        Start(fonts.ShapesTexture.Id, color);
         var uv = WhiteUv();
-        Rlgl.TexCoord2f(uv.X, uv.Y);
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
-            Point(frame.ToScreen(outer[i]));
-            Point(frame.ToScreen(inner[i]));
-            Point(frame.ToScreen(inner[j]));
-            Point(frame.ToScreen(outer[j]));
+            Point(frame.ToScreen(outer[i]), uv);
+            Point(frame.ToScreen(inner[i]), uv);
+            Point(frame.ToScreen(inner[j]), uv);
+            Point(frame.ToScreen(outer[j]), uv);
         }
         Finish();
     }
@@ -77,7 +76,7 @@ internal sealed class UiPainter(FontSet fonts)
         Span<float> vs = [maskRect.Y / th, (maskRect.Y + mid) / th, (maskRect.Y + mid) / th, (maskRect.Y + maskRect.Height) / th];
         var hollow = ringTexels > 0 && ringTexels < mid;
         var band = hollow ? ringTexels * corner / mid : 0f;
-        Start(t.Id, 36, color);
+        Start(t.Id, color);
         for (var row = 0; row < 3; row++)
             for (var column = 0; column < 3; column++)
             {
@@ -111,7 +110,7 @@ internal sealed class UiPainter(FontSet fonts)
         float tw = Math.Max(t.Width, 1), th = Math.Max(t.Height, 1);
         var (u0, v0) = (maskRect.X / tw, maskRect.Y / th);
         var (u1, v1) = ((maskRect.X + maskRect.Width) / tw, (maskRect.Y + maskRect.Height) / th);
-        Start(t.Id, 4, color);
+        Start(t.Id, color);
         Corner(center.X - radius, center.Y - radius, u0, v0);
         Corner(center.X - radius, center.Y + radius, u0, v1);
         Corner(center.X + radius, center.Y + radius, u1, v1);
@@ -119,31 +118,11 @@ internal sealed class UiPainter(FontSet fonts)
         Finish();
     }
 
-    private static void Corner(float x, float y, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(x, y);
-    }
+    private void Corner(float x, float y, float u, float v) => list.Vertex(x, y, u, v);
 
-    /// <summary>
-    /// Opens a quad batch on a texture. raylib resets the texture when the primitive changes and
-    /// keeps a stale primitive when the texture changes mid-primitive, so switch to quads first.
-    /// </summary>
-    private static void Start(uint texture, int vertices, Color color)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices + 8);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.End();
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-    }
+    private void Start(uint texture, Color color) => list.BeginQuads(texture, color);
 
-    private static void Finish()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    private void Finish() => list.EndQuads();
 
     private Vector2? white;
     private Matrix3x2 uvTransform;
@@ -158,9 +137,8 @@ internal sealed class UiPainter(FontSet fonts)
     private void Vertex(in UiFrame frame, Vector2 local, bool flipV)
     {
         var uv = white ?? Vector2.Transform(frame.Uv(local, flipV), uvTransform);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Point(frame.ToScreen(local));
+        Point(frame.ToScreen(local), uv);
     }
 
-    private static void Point(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
+    private void Point(Vector2 p, Vector2 uv) => list.Vertex(p.X, p.Y, uv.X, uv.Y);
 }

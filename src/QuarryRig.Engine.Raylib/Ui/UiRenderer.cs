@@ -23,6 +23,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiCornerMasks? corners;
     private readonly MinimapPainter minimaps = new();
     private readonly UiDrawOrder order = new();
+    private readonly UiDrawList list = new();
+    private Scene? walked;
     private readonly List<Vector2> shape = [], outer = [], pieceA = [], pieceB = [], scratch = [];
     private readonly Dictionary<Minimap, MinimapPicture> pictures = new(ReferenceEqualityComparer.Instance);
 
@@ -30,15 +32,22 @@ internal sealed class UiRenderer : IDisposable
     {
         this.cache = cache;
         fonts = new FontSet(log);
-        text = new UiTextDrawer(fonts);
-        painter = new UiPainter(fonts);
+        text = new UiTextDrawer(fonts, list);
+        painter = new UiPainter(fonts, list);
         corners = fonts.Atlas is { } atlas ? new UiCornerMasks(atlas) : null;
-        marks = new UiWidgetMarks(text, painter, corners);
+        marks = new UiWidgetMarks(text, painter, corners, list);
     }
 
     public bool HasTrueTypeFont => !fonts.IsBuiltIn;
 
     public int ObjectsDrawn { get; private set; }
+
+    /// <summary>The last frame's UI as the raylib calls that drew it.</summary>
+    public UiDrawList Drawn => list;
+
+    public Texture2D ShapesTexture => fonts.ShapesTexture;
+
+    public Rectangle ShapesRect => fonts.ShapesRect;
 
     /// <summary>
     /// Before the 3D pass: draws each visible minimap's picture into its texture, so that the
@@ -49,11 +58,12 @@ internal sealed class UiRenderer : IDisposable
         minimaps.Forget(scene);
         minimaps.NextFrame();
         pictures.Clear();
-        foreach (var obj in order.Collect(scene))
+        walked = scene;
+        foreach (var placed in order.Collect(scene))
         {
-            if (obj.GetComponent<Minimap>() is not { } map || obj.GetComponent<UiRect>() is not { } rect)
+            if (placed.Map is not { } map)
                 continue;
-            var frame = new UiFrame(rect, viewport);
+            var frame = new UiFrame(placed, viewport);
             if (frame.IsVisible && minimaps.Render(map, frame.Box.Size * frame.PixelScale, collected, renderer) is { } picture)
                 pictures[map] = picture;
         }
@@ -62,21 +72,20 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Scene scene, ReferenceViewport viewport)
     {
         ObjectsDrawn = 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        fonts.UseForShapes();
-        foreach (var obj in order.Collect(scene))
+        list.Clear();
+        // Nothing runs between the two in a frame: the walk made for the maps serves the drawing too.
+        var placedObjects = ReferenceEquals(walked, scene) ? order.Placed : order.Collect(scene);
+        walked = null;
+        foreach (var placed in placedObjects)
         {
-            if (obj.GetComponent<UiRect>() is not { } rect)
-                continue;
-            var frame = new UiFrame(rect, viewport);
+            var frame = new UiFrame(placed, viewport);
             if (!frame.IsVisible)
                 continue;
-            var (tintScale, alphaScale) = Tint(obj);
-            var image = obj.GetComponent<UiImage>();
+            var (tintScale, alphaScale) = (placed.TintScale, placed.AlphaScale);
+            var image = placed.Image;
             if (image is not null)
                 DrawImage(image, frame, tintScale, alphaScale);
-            if (obj.GetComponent<Minimap>() is { } map && pictures.TryGetValue(map, out var picture))
+            if (placed.Map is { } map && pictures.TryGetValue(map, out var picture))
             {
                 var radius = image?.CornerRadius ?? 0f;
                 UiShapes.RoundedRect(shape, frame.Box, radius, UiShapes.SegmentsFor(radius * frame.PixelScale.X));
@@ -85,19 +94,17 @@ internal sealed class UiRenderer : IDisposable
                 painter.Fan(shape, frame, Raylib_cs.Color.White, picture.Texture.Id, flipV: true, uvTransform: uv);
                 marks.MapMarker(frame);
             }
-            if (obj.GetComponent<UiSlider>() is { } slider)
+            if (placed.Slider is { } slider)
                 marks.SliderHandle(slider, frame, alphaScale);
-            if (obj.GetComponent<MinimapCompass>() is { } compass)
+            if (placed.Compass is { } compass)
                 marks.Compass(compass, frame);
-            if (obj.GetComponent<UiText>() is { } label)
+            if (placed.Text is { } label)
                 text.Draw(label, frame, RaylibConvert.Color(label.Color.Scale(tintScale), alphaScale));
             ObjectsDrawn++;
         }
-        // Sprites and corner masks first seen this frame were copied into the atlas while it was queued.
+        // Sprites and corner masks first seen this frame were copied into the atlas while the list was made.
         fonts.Atlas?.Upload();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        fonts.RestoreShapes();
+        list.Draw(fonts.ShapesTexture, fonts.ShapesRect);
     }
 
     private void DrawImage(UiImage image, in UiFrame frame, float tintScale, float alphaScale)
@@ -153,7 +160,7 @@ internal sealed class UiRenderer : IDisposable
         var radius = roundness * shortSide / 2f;
         var outlineWidth = image.OutlineWidth * px.X;
         if (outline.A > 0 && !TryMasked(rect, radius, outlineWidth, outline))
-            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 0, outlineWidth, outline);
+            list.RoundedLines(rect, roundness, outlineWidth, outline);
         if (color.A == 0)
             return true;
         if (image.Sprite is null && TryMasked(rect, radius, 0f, color))
@@ -161,12 +168,12 @@ internal sealed class UiRenderer : IDisposable
         if (image.Sprite is { } sprite)
         {
             var (texture, source) = SpriteSource(sprite.Texture);
-            Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
+            list.Texture(texture, source, rect, color);
         }
         else if (roundness > 0f)
-            Raylib.DrawRectangleRounded(rect, roundness, 0, color);
+            list.Rounded(rect, roundness, color);
         else
-            Raylib.DrawRectangleRec(rect, color);
+            list.Rectangle(rect, color);
         return true;
     }
 
@@ -194,20 +201,6 @@ internal sealed class UiRenderer : IDisposable
             return (atlas.Texture, rect);
         var own = cache.Texture(texture);
         return (own, new Rectangle(0, 0, own.Width, own.Height));
-    }
-
-    /// <summary>Colour and alpha factors from the nearest control at or above the object.</summary>
-    private static (float Tint, float Alpha) Tint(SceneObject obj)
-    {
-        for (var o = obj; o is not null && o.GetComponent<UiRect>() is not null; o = o.Parent)
-        {
-            if (o.GetComponent<UiWidget>() is not { } widget)
-                continue;
-            if (!widget.Interactable)
-                return (1f, 0.5f);
-            return widget.IsPressed && widget is not UiSlider ? (0.75f, 1f) : (1f, 1f);
-        }
-        return (1f, 1f);
     }
 
     public void Dispose()

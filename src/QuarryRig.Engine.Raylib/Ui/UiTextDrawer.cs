@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Text;
 using QuarryRig.Engine.UI;
 
 namespace QuarryRig.Engine.Raylib.Ui;
@@ -7,12 +8,13 @@ namespace QuarryRig.Engine.Raylib.Ui;
 using Raylib_cs;
 
 /// <summary>Labels: wrapped to the rectangle's width, aligned left, centre or right, centred vertically, turned with the rectangle.</summary>
-internal sealed class UiTextDrawer(FontSet fonts)
+internal sealed class UiTextDrawer(FontSet fonts, UiDrawList list)
 {
     private const float LineSpacing = 1.12f;
     private readonly ConditionalWeakTable<UiText, TextLayout> layouts = [];
+    private readonly Dictionary<(string Text, float Size), (byte[] Utf8, Vector2 Size)> captions = [];
 
-    public unsafe void Draw(UiText label, in UiFrame frame, Raylib_cs.Color color)
+    public void Draw(UiText label, in UiFrame frame, Raylib_cs.Color color)
     {
         if (string.IsNullOrEmpty(label.Text) || color.A == 0 || !frame.IsVisible)
             return;
@@ -22,7 +24,6 @@ internal sealed class UiTextDrawer(FontSet fonts)
             return;
         var width = frame.Box.Width * px.X;
         var font = label.Bold && fonts.HasBoldFace ? fonts.Bold : fonts.Regular;
-        fonts.UseForShapes();
         var spacing = fonts.Spacing(size);
         var layout = layouts.GetValue(label, static _ => new TextLayout());
         if (!layout.Matches(label.Text, size, width, label.Bold))
@@ -46,22 +47,28 @@ internal sealed class UiTextDrawer(FontSet fonts)
                 TextAlign.Right => left + width - w,
                 _ => left + (width - w) / 2f,
             };
-            fixed (byte* text = utf8)
-            {
-                Raylib.DrawTextPro(font, (sbyte*)text, at, new Vector2(-x, -y), -frame.AngleDegrees, size, spacing, color);
-                if (fakeBold)
-                    Raylib.DrawTextPro(font, (sbyte*)text, at, new Vector2(-x - MathF.Max(1f, size / 30f), -y), -frame.AngleDegrees, size, spacing, color);
-            }
+            list.Text(font, utf8, at, new Vector2(-x, -y), -frame.AngleDegrees, size, spacing, color);
+            if (fakeBold)
+                list.Text(font, utf8, at, new Vector2(-x - MathF.Max(1f, size / 30f), -y), -frame.AngleDegrees, size, spacing, color);
         }
     }
 
-    /// <summary>A short centred caption at a window point, for the renderer's own marks.</summary>
-    public void DrawCentred(string text, Vector2 center, float size, Raylib_cs.Color color)
+    /// <summary>A short centred caption at a window point, for the renderer's own marks; measured once per text and size.</summary>
+    public unsafe void DrawCentred(string text, Vector2 center, float size, Raylib_cs.Color color)
     {
         var font = fonts.Bold;
-        fonts.UseForShapes();
         var spacing = fonts.Spacing(size);
-        var measured = Raylib.MeasureTextEx(font, text, size, spacing);
-        Raylib.DrawTextEx(font, text, center - measured / 2f, size, spacing, color);
+        if (!captions.TryGetValue((text, size), out var caption))
+        {
+            var utf8 = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+            Encoding.UTF8.GetBytes(text, utf8);
+            fixed (byte* p = utf8)
+                caption = (utf8, Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing));
+            // Sizes follow the window's; a handful of them at most between resizes.
+            if (captions.Count > 256)
+                captions.Clear();
+            captions[(text, size)] = caption;
+        }
+        list.Text(font, caption.Utf8, center - caption.Size / 2f, Vector2.Zero, 0f, size, spacing, color);
     }
 }

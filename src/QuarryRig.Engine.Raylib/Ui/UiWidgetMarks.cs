@@ -7,7 +7,7 @@ namespace QuarryRig.Engine.Raylib.Ui;
 using Raylib_cs;
 
 /// <summary>What the backend draws on top of widgets: slider fill and handle, the minimap's own mark, the compass letters.</summary>
-internal sealed class UiWidgetMarks(UiTextDrawer text, UiPainter painter, UiCornerMasks? corners)
+internal sealed class UiWidgetMarks(UiTextDrawer text, UiPainter painter, UiCornerMasks? corners, UiDrawList list)
 {
     private static readonly Raylib_cs.Color Accent = new(242, 169, 0, 255);
     private static readonly Raylib_cs.Color Handle = new(244, 241, 234, 255);
@@ -37,7 +37,7 @@ internal sealed class UiWidgetMarks(UiTextDrawer text, UiPainter painter, UiCorn
         var to = frame.ToScreen(Point(b));
         var fill = Fade(Accent, alpha);
         if (Vector2.DistanceSquared(from, to) > 1f)
-            Raylib.DrawLineEx(from, to, width, fill);
+            list.Line(from, to, width, fill);
         Disc(from, width / 2, fill);
         Disc(to, width / 2, fill);
         var knob = to;
@@ -57,8 +57,8 @@ internal sealed class UiWidgetMarks(UiTextDrawer text, UiPainter painter, UiCorn
         var tip = c + up * s * 1.3f;
         var l = c - up * s * 0.8f - right * s;
         var rr = c - up * s * 0.8f + right * s;
-        Raylib.DrawTriangle(tip + new Vector2(0, -2), l + new Vector2(-2, 2), rr + new Vector2(2, 2), Shadow);
-        Raylib.DrawTriangle(tip, l, rr, Handle);
+        list.Triangle(tip + new Vector2(0, -2), l + new Vector2(-2, 2), rr + new Vector2(2, 2), Shadow);
+        list.Triangle(tip, l, rr, Handle);
         Disc(c, s * 0.35f, Accent);
     }
 
@@ -88,7 +88,7 @@ internal sealed class UiWidgetMarks(UiTextDrawer text, UiPainter painter, UiCorn
         if (corners?.Mask(Math.Max((int)MathF.Round(radius - 0.5f), 1), 0) is { } mask)
             painter.Disc(center, radius, mask, color);
         else
-            Raylib.DrawCircleV(center, radius, color);
+            list.Circle(center, radius, color);
     }
 
     private static Raylib_cs.Color Fade(Raylib_cs.Color c, float alpha) => c with { A = (byte)(c.A * alpha) };

@@ -232,6 +232,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>What the last frame drew with, for the frame bench to replay with plain raylib calls.</summary>
     internal (SceneRenderer Renderer, SceneCollector Collector, GpuCache Cache) LastDraw => (scene, collector, cache);
 
+    /// <summary>The last frame's UI as raylib calls, and the texture and white block its shapes are drawn from.</summary>
+    internal (UiDrawList Calls, Texture2D Shapes, Rectangle White) LastUi => (ui.Drawn, ui.ShapesTexture, ui.ShapesRect);
+
     internal bool ShadowsOn => scene.ShadowsAvailable && scene.ShadowsEnabled && collector.Sun?.Shadows != false;
 
     public void Dispose()

@@ -66,6 +66,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Bodies in the world, static ones included.</summary>
     public int BodyCount => registry.Bodies.Count;
 
+    /// <summary>The unmanaged memory Jitter2 holds for this world (bodies, contacts, constraints).</summary>
+    public long UnmanagedBytes => disposed ? 0 : world.RawData.TotalBytesAllocated;
+
     /// <summary>Time spent inside Jitter2's own step during the last fixed step.</summary>
     public TimeSpan LastWorldStepTime { get; private set; }
 

@@ -1,9 +1,7 @@
-using System.Buffers;
-
 namespace QuarryRig.Engine.Scenes;
 
 /// <summary>
-/// Walks over a scene's objects that allocate nothing: each list is walked from a pooled copy, so
+/// Walks over a scene's objects that allocate nothing: each list is walked from a reused copy, so
 /// what the visitor does to it (adds an object, tears one down) does not disturb the walk, and the
 /// visitor takes the caller's state, so a static lambda needs no closure.
 /// </summary>
@@ -17,8 +15,7 @@ internal static class SceneWalk
     public static void EachOf<TState>(List<SceneObject> list, TState state, Action<SceneObject, TState> action)
     {
         var count = list.Count;
-        var copy = ArrayPool<SceneObject>.Shared.Rent(count);
-        list.CopyTo(copy);
+        var copy = CopyBuffers<SceneObject>.CopyOf(list);
         try
         {
             for (var i = 0; i < count; i++)
@@ -26,7 +23,7 @@ internal static class SceneWalk
         }
         finally
         {
-            ArrayPool<SceneObject>.Shared.Return(copy, clearArray: true);
+            CopyBuffers<SceneObject>.Return(copy, count);
         }
     }
 

@@ -42,19 +42,18 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The unrotated, unscaled rectangle: x, y of the bottom-left corner, width, height.</summary>
-    public UiBox LayoutBox
+    public UiBox LayoutBox => LayoutIn(Owner.Parent?.GetComponent<UiRect>()?.LayoutBox
+        ?? new UiBox(0, 0, UiCanvas.ReferenceSize.X, UiCanvas.ReferenceSize.Y));
+
+    /// <summary>The layout box within a given parent box (a walk down the tree carries the parent's along).</summary>
+    public UiBox LayoutIn(UiBox parent)
     {
-        get
-        {
-            var parent = Owner.Parent?.GetComponent<UiRect>()?.LayoutBox
-                ?? new UiBox(0, 0, UiCanvas.ReferenceSize.X, UiCanvas.ReferenceSize.Y);
-            var aMin = new Vector2(parent.X, parent.Y) + AnchorMin * parent.Size;
-            var aMax = new Vector2(parent.X, parent.Y) + AnchorMax * parent.Size;
-            var size = (aMax - aMin) + SizeDelta;
-            var pivotPoint = Vector2.Lerp(aMin, aMax, Pivot) + AnchoredPosition;
-            var min = pivotPoint - Pivot * size;
-            return new UiBox(min.X, min.Y, size.X, size.Y);
-        }
+        var aMin = new Vector2(parent.X, parent.Y) + AnchorMin * parent.Size;
+        var aMax = new Vector2(parent.X, parent.Y) + AnchorMax * parent.Size;
+        var size = (aMax - aMin) + SizeDelta;
+        var pivotPoint = Vector2.Lerp(aMin, aMax, Pivot) + AnchoredPosition;
+        var min = pivotPoint - Pivot * size;
+        return new UiBox(min.X, min.Y, size.X, size.Y);
     }
 
     /// <summary>The pivot's point in reference pixels.</summary>

@@ -143,7 +143,7 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// Hands the pointer to each widget on the target. The widgets are copied into a pooled array first,
+    /// Hands the pointer to each widget on the target. The widgets are copied into a reused array first,
     /// since a handler may add or remove widgets (or route again); so a drag, which comes every frame
     /// while a slider is held, allocates nothing.
     /// </summary>
@@ -152,8 +152,7 @@ public sealed class UiSystem
         widgetBuffer.Clear();
         target.GetComponents(widgetBuffer);
         var count = widgetBuffer.Count;
-        var widgets = System.Buffers.ArrayPool<UiWidget>.Shared.Rent(count);
-        widgetBuffer.CopyTo(widgets);
+        var widgets = CopyBuffers<UiWidget>.CopyOf(widgetBuffer);
         widgetBuffer.Clear();
         try
         {
@@ -169,7 +168,7 @@ public sealed class UiSystem
         }
         finally
         {
-            System.Buffers.ArrayPool<UiWidget>.Shared.Return(widgets, clearArray: true);
+            CopyBuffers<UiWidget>.Return(widgets, count);
         }
     }
 }
