@@ -40,6 +40,7 @@ public sealed class PhysicsWorld : IDisposable
         world.AllowDeactivation = true;
         JitterRoom.Warm(world);
         world.BroadPhaseFilter = new TriggerPairFilter(triggerShapes);
+        world.DynamicTree.Filter = StaticPairFilter.Pairs;
         contacts = new ContactTracker(shapes, events);
         triggers = new TriggerTracker(scene, shapes, index, events);
         var book = new ShapeBook(shapes, triggerShapes, index, contacts, triggers, scene.Context.Log);
@@ -130,6 +131,7 @@ public sealed class PhysicsWorld : IDisposable
     internal void OnBuilt()
     {
         built = true;
+        JitterWarmUp.Once();
         foreach (var root in scene.Roots.ToArray())
             registry.Sync(root);
     }
@@ -185,7 +187,6 @@ public sealed class PhysicsWorld : IDisposable
             if (b.Body.MotionType == Jitter2.Dynamics.MotionType.Dynamic) rig.Step(b, this, dt);
             else rig.Idle();
         }
-        BroadPhaseTidy.AfterStaticShapesJoined(world.DynamicTree, registry.Book);
         var start = Stopwatch.GetTimestamp();
         world.Step(dt, multiThread: false);
         LastWorldStepTime = Stopwatch.GetElapsedTime(start);

@@ -102,16 +102,12 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
     }
 
     /// <summary>
-    /// A static shape goes into the broad phase asleep: added awake (its body sleeps only from the
-    /// next step), the broad phase would track it for movement every step until then.
+    /// A static shape is put to sleep in the broad phase at once: added awake (its body sleeps only
+    /// from the next step), it would be tracked for movement until then. Sleeping it keeps its place
+    /// in the tree; only which list it is on changes.
     /// </summary>
     private void Settle(Jitter2.Collision.DynamicTree tree, Jitter2.Collision.Shapes.RigidBodyShape shape)
     {
-        tree.RemoveProxy(shape);
-        tree.AddProxy(shape, active: false);
-        StaticShapesJoined++;
+        tree.DeactivateProxy(shape);
     }
-
-    /// <summary>Static shapes added since the broad phase was last tidied.</summary>
-    public int StaticShapesJoined { get; set; }
 }
