@@ -11,7 +11,7 @@ using QuarryRig.State;
 namespace QuarryRig.Bench;
 
 /// <summary>
-/// "frames [--level N,...] [--frames N] [--warmup N] [--shadow SIZE] [--still] [--work] [--screenshots DIR] [--size WxH]": each level's gameplay
+/// "frames [--level N,...] [--frames N] [--warmup N] [--shadow SIZE] [--still] [--work] [--screenshots DIR] [--size WxH] [--types]": each level's gameplay
 /// scene in the real window (shadows and surface grain as the game has them on this display unless a shadow map size is given) with the player's machine driving, then raylib alone drawing the same
 /// meshes, in one run; prints median and 95th-percentile frame times and triangle counts. With --work the
 /// starting machine of a tool level stands at a stone instead, its tool working it with the dust rising.
@@ -29,6 +29,7 @@ public static class FrameTimeBench
         var drive = true;
         var work = false;
         string? shots = null;
+        AllocationTypes? types = null;
         int width = 1280, height = 720;
         for (var i = 0; i < args.Length; i++)
         {
@@ -40,6 +41,7 @@ public static class FrameTimeBench
                 case "--shadow": shadow = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--still": drive = false; break;
                 case "--work": work = true; break;
+                case "--types": types = new AllocationTypes(); break;
                 case "--screenshots": shots = args[++i]; break;
                 case "--size":
                     var wh = args[++i].Split('x');
@@ -63,13 +65,16 @@ public static class FrameTimeBench
             context.Preferences.SetInt(PrefKeys.LevelNo, level);
             context.Scenes.LoadNow(SceneIndex.Gameplay);
             Prepare(context, drive && !work, work);
-            var r = FrameBench.Measure(window, context, $"{level}", frames, warmup, shots is null ? null : Path.Combine(shots, $"level{level}-raw.png"));
+            var r = FrameBench.Measure(window, context, $"{level}", frames, warmup, shots is null ? null : Path.Combine(shots, $"level{level}-raw.png"), types);
             if (shots is not null)
                 window.EndFrame(context, Path.Combine(shots, $"level{level}.png"));
             results.Add(r);
             Console.WriteLine($"{r.Name,-6} {$"{r.Engine.Median:F2} / {r.Engine.P95:F2}",-26} {$"{r.EngineSimulation.Median:F2}",-13} {$"{r.Raw.Median:F2} / {r.Raw.P95:F2}",-20} {r.Ratio,-6:F2} {$"{r.RawWithoutShadows.Median:F2}",-16} {$"{r.SceneTriangles} / {r.TrianglesDrawn}",-22} {r.DrawCalls,-6} {(r.Shadows ? "on" : "off")}");
             Console.WriteLine($"{"",-6} mean ms by step: {r.Phases}; {window.LastFrame.Particles} particles, {window.LastFrame.UiObjects} UI objects; raw: {r.RawTriangles} triangles in {r.RawDrawCalls} draws, {r.RawParticles} particles, {r.RawHudCalls} HUD calls");
+            Console.WriteLine($"{"",-6} heap: {r.Allocations}");
         }
+        if (types is not null)
+            Console.WriteLine($"allocation samples by type: {string.Join(", ", types.Counts.OrderByDescending(c => c.Value).Take(12).Select(c => $"{c.Key} {c.Value}"))}");
         var worst = results.MaxBy(r => r.Engine.Median)!;
         var worstRatio = results.MaxBy(r => r.Ratio)!;
         Console.WriteLine($"slowest level {worst.Name}: {worst.Engine.Median:F2} ms median ({1000 / worst.Engine.Median:F0} fps); highest engine/raw ratio {worstRatio.Ratio:F2} (level {worstRatio.Name})");
@@ -77,7 +82,7 @@ public static class FrameTimeBench
     }
 
     /// <summary>Closes the objective dialog through its button and, when driving, holds the accelerator; when working, sets the tool to a stone.</summary>
-    private static void Prepare(GameContext context, bool drive, bool work)
+    internal static void Prepare(GameContext context, bool drive, bool work)
     {
         var host = new HeadlessHost(context);
         host.Step(2);

@@ -15,6 +15,7 @@ public static class Program
         ["kills"] = (KillsBench.About, KillsBench.Run),
         ["progress-writer"] = (ProgressWriter.About, ProgressWriter.Run),
         ["restarts"] = (RestartBench.About, RestartBench.Run),
+        ["rebuilds"] = (RebuildBench.About, RebuildBench.Run),
     };
 
     public static int Main(string[] args)

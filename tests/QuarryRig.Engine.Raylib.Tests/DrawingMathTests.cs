@@ -122,6 +122,35 @@ public sealed class DrawingMathTests
             Assert.Equal(g.Positions[g.Indices[i]], depth.Positions[depth.Indices[i]]);
     }
 
+    [Fact]
+    public void Arrays_kept_from_a_larger_mesh_ready_a_smaller_one_as_fresh_ones_would()
+    {
+        var row = new MeshBuilder();
+        for (var i = 0; i < 50; i++)
+            row.Box(new Vector3(i, 0, 0), Vector3.One);
+        var box = new MeshBuilder();
+        box.Box(new Vector3(0, 2, 0), new Vector3(2, 1, 3));
+        var small = box.Build("box");
+        var fresh = MeshGeometry.From(small);
+        var scratch = MeshGeometry.Prepared(row.Build("row"), new GeometryScratch());
+        scratch.PrepareDepth();
+        scratch.NextChunk(scratch.Indices, scratch.IndexCount, scratch.VertexCount, 0, 90, out _, out _);
+
+        MeshGeometry.Prepared(small, scratch);
+        scratch.PrepareDepth();
+        var next = scratch.NextChunk(scratch.Indices, scratch.IndexCount, scratch.VertexCount, 0, 1000, out var vertices, out var indices);
+
+        Assert.Equal(fresh.Positions, scratch.Positions[..scratch.VertexCount]);
+        Assert.Equal(fresh.Normals, scratch.Normals[..scratch.VertexCount]);
+        Assert.Equal(fresh.Indices, scratch.Indices[..scratch.IndexCount]);
+        Assert.Equal((fresh.Min, fresh.Max), (scratch.Min, scratch.Max));
+        Assert.Equal(fresh.PositionsOnly().Positions, scratch.DepthPositions[..scratch.DepthVertexCount]);
+        var (chunkVertices, chunkIndices) = Assert.Single(fresh.Chunks(1000));
+        Assert.Equal(scratch.IndexCount, next);
+        Assert.Equal(chunkVertices, scratch.ChunkVertices[..vertices]);
+        Assert.Equal(chunkIndices, scratch.ChunkIndices[..indices]);
+    }
+
     [Theory]
     [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
     [InlineData("softpipe", true)]

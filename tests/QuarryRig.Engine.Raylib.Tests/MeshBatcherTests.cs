@@ -40,7 +40,7 @@ public sealed class MeshBatcherTests : IDisposable
         Assert.Empty(batcher.Loose);
         var batch = Assert.Single(batcher.Ready);
         Assert.Equal(2, batch.Count);
-        var merged = batch.Merged!;
+        var merged = batch.MergedMesh()!;
         Assert.Equal(a.Mesh!.Positions.Length * 2, merged.Positions.Length);
         // Colours go into the vertices; the positions into world space.
         Assert.Contains(new Color(200, 100, 50), merged.Colors);
@@ -65,7 +65,7 @@ public sealed class MeshBatcherTests : IDisposable
         Assert.Equal(2, Assert.Single(batcher.Ready).Count);
         Frames(MeshBatcher.SettleFrames);
         Assert.Empty(batcher.Loose);
-        Assert.Equal(1.5f, Assert.Single(batcher.Ready).Merged!.BoundsMax.Y, 3);
+        Assert.Equal(1.5f, Assert.Single(batcher.Ready).MergedMesh()!.BoundsMax.Y, 3);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class MeshBatcherTests : IDisposable
 
         var batch = Assert.Single(batcher.Ready);
         Assert.Same(machine, batch.Key.Anchor);
-        Assert.Equal(1.5f, batch.Merged!.BoundsMax.X, 3);
+        Assert.Equal(1.5f, batch.MergedMesh()!.BoundsMax.X, 3);
         Assert.Equal(new HashSet<MeshRenderer> { glass, lone }, [.. batcher.Loose]);
 
         // Parked (the body asleep on the ground): its parts join the world's batch of their look and patch of ground.
@@ -115,7 +115,28 @@ public sealed class MeshBatcherTests : IDisposable
         batch = Assert.Single(batcher.Ready);
         Assert.Null(batch.Key.Anchor);
         Assert.DoesNotContain(cab, batcher.Loose);
-        Assert.Equal(machine.Transform.Position.X + 1.5f, batch.Merged!.BoundsMax.X, 2);
+        Assert.Equal(machine.Transform.Position.X + 1.5f, batch.MergedMesh()!.BoundsMax.X, 2);
+    }
+
+    [Fact]
+    public void A_batch_formed_after_another_is_gone_holds_only_its_own_members()
+    {
+        var gone = new[] { Box("A", Vector3.Zero, stone), Box("B", new Vector3(3, 0, 0), stone), Box("C", new Vector3(6, 0, 0), stone) };
+        Frames(MeshBatcher.SettleFrames + 1);
+        foreach (var r in gone)
+            r.Owner.SetActive(false);
+        Frames(1);
+        Assert.Empty(batcher.Ready);
+
+        var later = Box("D", new Vector3(300, 0, 0), grey);
+        Box("E", new Vector3(302, 0, 0), grey);
+        Frames(MeshBatcher.SettleFrames + 1);
+
+        var merged = Assert.Single(batcher.Ready).MergedMesh()!;
+        Assert.Equal(later.Mesh!.Positions.Length * 2, merged.Positions.Length);
+        Assert.Equal(later.Mesh.Indices.Length * 2, merged.Indices.Length);
+        Assert.Equal(new Vector3(299.5f, -0.5f, -0.5f), merged.BoundsMin);
+        Assert.DoesNotContain(stone.Color, merged.Colors);
     }
 
     private MeshRenderer Box(string name, Vector3 at, Material material, SceneObject? parent = null)

@@ -24,13 +24,14 @@ public static class FrameBench
     };
 
     /// <summary>Measures a level; with <paramref name="rawShot"/>, the raw replay's frame is saved there as a PNG.</summary>
-    public static FrameBenchResult Measure(GameWindow window, GameContext context, string name, int frames, int warmup, string? rawShot = null)
+    public static FrameBenchResult Measure(GameWindow window, GameContext context, string name, int frames, int warmup, string? rawShot = null, AllocationTypes? types = null)
     {
         var engine = new FrameTimes();
         var simulation = new FrameTimes();
         var rawTimes = new FrameTimes();
         var unshadowed = new FrameTimes();
         var phases = new FramePhaseTimes();
+        var allocations = new FrameAllocations();
         var clock = new Stopwatch();
         for (var i = 0; i < warmup; i++)
             EngineFrame(window, context, clock);
@@ -42,7 +43,11 @@ public static class FrameBench
         {
             for (var i = 0; i < Block && engine.Count < frames; i++)
             {
+                types?.Listening = true;
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 var simulated = EngineFrame(window, context, clock);
+                allocations.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                types?.Listening = false;
                 engine.Add(clock.Elapsed.TotalMilliseconds);
                 simulation.Add(simulated);
                 phases.Add(window.LastPhases);
@@ -63,7 +68,7 @@ public static class FrameBench
         if (rawShot is not null)
             raw.DrawFrame(screenshot: rawShot);
         return new FrameBenchResult(name, engine, simulation, rawTimes, unshadowed, counters.SceneTriangles, counters.TrianglesDrawn,
-            counters.DrawCalls, raw.Triangles, raw.DrawCalls, window.ShadowsOn, phases, raw.HudCalls, raw.Particles);
+            counters.DrawCalls, raw.Triangles, raw.DrawCalls, window.ShadowsOn, phases, raw.HudCalls, raw.Particles, allocations);
     }
 
     /// <summary>One game frame at 1/60 s; returns the milliseconds spent before drawing.</summary>

@@ -15,7 +15,8 @@ public sealed record FrameBenchResult(
     bool Shadows,
     FramePhaseTimes Phases,
     int RawHudCalls,
-    int RawParticles)
+    int RawParticles,
+    FrameAllocations Allocations)
 {
     /// <summary>Engine median over raw median.</summary>
     public double Ratio => Raw.Median > 0 ? Engine.Median / Raw.Median : double.NaN;

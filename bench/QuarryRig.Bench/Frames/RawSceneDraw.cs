@@ -57,7 +57,7 @@ internal sealed class RawSceneDraw : IDisposable
                 own[gpu] = GpuMesh.Upload(r.Mesh!);
         foreach (var b in renderer.Batcher.Ready)
             if (b.Gpu() is var gpu && !own.ContainsKey(gpu))
-                own[gpu] = GpuMesh.Upload(b.Merged!);
+                own[gpu] = b.Upload();
         var list = renderer.Items;
         // The frame as the engine last drew it, batches and all: the same meshes, without the engine.
         list.Prepare(renderer.Batcher.Loose, renderer.Batcher.Ready, cache, view.Position, renderer.Poses);

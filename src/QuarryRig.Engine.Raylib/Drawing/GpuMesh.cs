@@ -46,18 +46,30 @@ internal sealed class GpuMesh : IDisposable
     /// <summary>The frame this mesh was last drawn in, for eviction after a scene change.</summary>
     public long LastUsed { get; set; }
 
-    public static GpuMesh Upload(EngineMesh mesh)
+    public static GpuMesh Upload(EngineMesh mesh) => Upload(MeshGeometry.Prepared(mesh, new GeometryScratch()), mesh.Version);
+
+    /// <summary>Uploads what <paramref name="g"/> holds ready; writes straight from its arrays into raylib's.</summary>
+    public static GpuMesh Upload(GeometryScratch g, int version)
     {
-        var geometry = MeshGeometry.From(mesh);
-        var chunks = geometry.Chunks(MaxChunkVertices).Select(c => UploadChunk(geometry, c.Vertices, c.Indices)).ToArray();
-        var depth = geometry.PositionsOnly();
-        var depthChunks = depth.Chunks(MaxChunkVertices).Select(c => UploadDepthChunk(depth, c.Vertices, c.Indices)).ToArray();
-        return new GpuMesh(chunks, depthChunks, mesh.Version, geometry.Min, geometry.Max, geometry.Indices.Length / 3, geometry.FlatFaces);
+        var chunks = new List<Raylib_cs.Mesh>(1);
+        for (var start = 0; start + 2 < g.IndexCount;)
+        {
+            start = g.NextChunk(g.Indices, g.IndexCount, g.VertexCount, start, MaxChunkVertices, out var vertices, out var indices);
+            chunks.Add(UploadChunk(g, vertices, indices));
+        }
+        g.PrepareDepth();
+        var depthChunks = new List<Raylib_cs.Mesh>(1);
+        for (var start = 0; start + 2 < g.IndexCount;)
+        {
+            start = g.NextChunk(g.DepthIndices, g.IndexCount, g.DepthVertexCount, start, MaxChunkVertices, out var vertices, out var indices);
+            depthChunks.Add(UploadDepthChunk(g, vertices, indices));
+        }
+        return new GpuMesh([.. chunks], [.. depthChunks], version, g.Min, g.Max, g.IndexCount / 3, g.FlatFaces);
     }
 
-    private static unsafe Raylib_cs.Mesh UploadChunk(MeshGeometry g, int[] vertices, ushort[] indices)
+    private static unsafe Raylib_cs.Mesh UploadChunk(GeometryScratch g, int vertexCount, int indexCount)
     {
-        var m = new Raylib_cs.Mesh { VertexCount = vertices.Length, TriangleCount = indices.Length / 3 };
+        var m = new Raylib_cs.Mesh { VertexCount = vertexCount, TriangleCount = indexCount / 3 };
         m.AllocVertices();
         m.AllocNormals();
         m.AllocTexCoords();
@@ -65,34 +77,35 @@ internal sealed class GpuMesh : IDisposable
         var pos = m.VerticesAs<Vector3>();
         var nrm = m.NormalsAs<Vector3>();
         var uv = m.TexCoordsAs<Vector2>();
-        for (var i = 0; i < vertices.Length; i++)
+        var vertices = g.ChunkVertices;
+        for (var i = 0; i < vertexCount; i++)
         {
             var v = vertices[i];
             pos[i] = g.Positions[v];
             nrm[i] = g.Normals[v];
             uv[i] = g.Uvs[v];
         }
-        if (g.Colors is { } colors)
+        if (g.HasColors)
         {
             m.AllocColors();
             var col = m.ColorsAs<Raylib_cs.Color>();
-            for (var i = 0; i < vertices.Length; i++)
-                col[i] = RaylibConvert.Color(colors[vertices[i]]);
+            for (var i = 0; i < vertexCount; i++)
+                col[i] = RaylibConvert.Color(g.Colors[vertices[i]]);
         }
-        indices.CopyTo(m.IndicesAs<ushort>());
+        g.ChunkIndices.AsSpan(0, indexCount).CopyTo(m.IndicesAs<ushort>());
         Raylib.UploadMesh(ref m, false);
         return m;
     }
 
-    private static unsafe Raylib_cs.Mesh UploadDepthChunk(MeshGeometry g, int[] vertices, ushort[] indices)
+    private static unsafe Raylib_cs.Mesh UploadDepthChunk(GeometryScratch g, int vertexCount, int indexCount)
     {
-        var m = new Raylib_cs.Mesh { VertexCount = vertices.Length, TriangleCount = indices.Length / 3 };
+        var m = new Raylib_cs.Mesh { VertexCount = vertexCount, TriangleCount = indexCount / 3 };
         m.AllocVertices();
         m.AllocIndices();
         var pos = m.VerticesAs<Vector3>();
-        for (var i = 0; i < vertices.Length; i++)
-            pos[i] = g.Positions[vertices[i]];
-        indices.CopyTo(m.IndicesAs<ushort>());
+        for (var i = 0; i < vertexCount; i++)
+            pos[i] = g.DepthPositions[g.ChunkVertices[i]];
+        g.ChunkIndices.AsSpan(0, indexCount).CopyTo(m.IndicesAs<ushort>());
         Raylib.UploadMesh(ref m, false);
         return m;
     }

@@ -8,11 +8,21 @@ namespace QuarryRig.Engine.Raylib.Drawing;
 internal sealed class MeshBatch : IDisposable
 {
     private readonly List<BatchMember> members = [];
+    private readonly MeshMerger merged;
+    private readonly GeometryScratch scratch;
     private GpuMesh? gpu;
+    private bool built;
+    private int builds;
 
-    public MeshBatch(BatchKey key)
+    /// <summary>
+    /// Merges into <paramref name="merged"/> (arrays a batch gone before may have grown) and readies uploads in
+    /// <paramref name="scratch"/>, which batches built one at a time share.
+    /// </summary>
+    public MeshBatch(BatchKey key, MeshMerger merged, GeometryScratch scratch)
     {
         Key = key;
+        this.merged = merged;
+        this.scratch = scratch;
         Material = key.Look.Material("Batch");
     }
 
@@ -23,14 +33,19 @@ internal sealed class MeshBatch : IDisposable
 
     public int Count => members.Count;
 
+    public IReadOnlyList<BatchMember> Members => members;
+
+    /// <summary>The arrays it merges into, for a later batch once this one is gone.</summary>
+    public MeshMerger Merger => merged;
+
     /// <summary>Members joined or left since the last build.</summary>
     public bool Stale { get; private set; }
 
     /// <summary>Built and in step with its members: they are drawn through it.</summary>
-    public bool Built => Merged is not null && !Stale;
+    public bool Built => built && !Stale;
 
-    /// <summary>The members in their anchor's space (world space without one).</summary>
-    public EngineMesh? Merged { get; private set; }
+    /// <summary>The members in their anchor's space (world space without one), as a mesh of its own; null before the first build.</summary>
+    public EngineMesh? MergedMesh() => built ? merged.ToMesh("Batch") : null;
 
     public void Add(BatchMember m)
     {
@@ -48,17 +63,28 @@ internal sealed class MeshBatch : IDisposable
 
     public void Build()
     {
-        var parts = new MeshMerger.Part[members.Count];
-        for (var i = 0; i < parts.Length; i++)
-            parts[i] = new MeshMerger.Part(members[i].Mesh, members[i].ToSpaceOf(Key.Anchor), members[i].Color);
-        Merged = MeshMerger.Merge("Batch", parts);
+        int vertices = 0, indices = 0;
+        foreach (var m in members)
+        {
+            vertices += m.Mesh.Positions.Length;
+            indices += m.Mesh.Indices.Length;
+        }
+        merged.Begin(vertices, indices);
+        foreach (var m in members)
+            merged.Add(m.Mesh, m.ToSpaceOf(Key.Anchor), m.Color);
+        built = true;
+        builds++;
         gpu?.Dispose();
         gpu = null;
         Stale = false;
     }
 
     /// <summary>The merged mesh on the GPU; needs the window's GL context.</summary>
-    public GpuMesh Gpu() => gpu ??= GpuMesh.Upload(Merged ?? throw new InvalidOperationException("The batch has not been built."));
+    public GpuMesh Gpu() => gpu ??= Upload();
+
+    /// <summary>A fresh upload of the merged mesh, owned by the caller.</summary>
+    public GpuMesh Upload() =>
+        built ? GpuMesh.Upload(merged.Prepared(scratch), builds) : throw new InvalidOperationException("The batch has not been built.");
 
     public void Dispose()
     {

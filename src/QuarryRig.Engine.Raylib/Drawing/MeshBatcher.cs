@@ -26,6 +26,9 @@ internal sealed class MeshBatcher : IDisposable
     private readonly List<BatchMember> current = [];
     private readonly Dictionary<BatchKey, MeshBatch> batches = [];
     private readonly List<BatchKey> emptied = [];
+    private readonly GeometryScratch scratch = new();
+    // Batches come and go as machines move and park: a new one merges into the arrays of one gone.
+    private readonly Stack<MeshMerger> spareMergers = [];
 
     /// <summary>The renderers to draw one by one this frame, after <see cref="Update"/>.</summary>
     public List<MeshRenderer> Loose { get; } = [];
@@ -81,7 +84,7 @@ internal sealed class MeshBatcher : IDisposable
     {
         var key = m.Key(inWorld);
         if (!batches.TryGetValue(key, out var batch))
-            batches[key] = batch = new MeshBatch(key);
+            batches[key] = batch = new MeshBatch(key, spareMergers.TryPop(out var merger) ? merger : new MeshMerger(), scratch);
         batch.Add(m);
     }
 
@@ -125,6 +128,7 @@ internal sealed class MeshBatcher : IDisposable
         foreach (var key in emptied)
         {
             batches[key].Dispose();
+            spareMergers.Push(batches[key].Merger);
             batches.Remove(key);
         }
     }
@@ -134,6 +138,7 @@ internal sealed class MeshBatcher : IDisposable
         foreach (var batch in batches.Values)
             batch.Dispose();
         batches.Clear();
+        spareMergers.Clear();
         members.Clear();
         all.Clear();
         current.Clear();
