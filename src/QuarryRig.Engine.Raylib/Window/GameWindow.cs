@@ -107,6 +107,9 @@ public sealed class GameWindow : IDisposable
 
     public FrameCounters LastFrame { get; private set; }
 
+    /// <summary>Milliseconds the last frame worked, from its input to its picture, without the wait for the frame cap.</summary>
+    public double LastFrameWork { get; private set; }
+
     /// <summary>Where the last drawn frame's time went.</summary>
     public FramePhases LastPhases { get; private set; }
 
@@ -151,7 +154,8 @@ public sealed class GameWindow : IDisposable
         pressed.Clear();
         var saved = Draw(context, screenshotPath);
         Screen.Apply();
-        if (governor.Observe(clock.Elapsed.TotalMilliseconds - frameStarted))
+        LastFrameWork = clock.Elapsed.TotalMilliseconds - frameStarted;
+        if (governor.Observe(LastFrameWork))
         {
             scene.ShadowsEnabled = false;
             context.Log.Write($"Frames take {governor.Median:F1} ms with shadows: shadows are off to keep 60 frames a second.");
