@@ -54,7 +54,7 @@ public static class CuttingBench
         Console.WriteLine($"level {level} cutting: {bodies} bodies, the last stone breaking with the others' pieces lying about, {breaks} breaks x {Window} frames of {FrameTime * 1000:F2} ms");
         Console.WriteLine(all.Described(bodies));
         Console.WriteLine($"  the break and its first {Settling} frames allocate {atBreak / breaks} bytes once; the rest as below");
-        return PhysicsBench.Report(all.Engine, all.Physics, all.Bare, steady / (double)Math.Max(1, steadyFrames), steady, collections) ? 0 : 1;
+        return PhysicsBench.Report(all, steady / (double)Math.Max(1, steadyFrames), steady, collections) ? 0 : 1;
     }
 
     /// <summary>One break: the engine's frames and, alternating with them, Jitter2 alone's, into <paramref name="run"/>.</summary>

@@ -49,19 +49,11 @@ public static class LoadingBench
             mostInBody = Math.Max(mostInBody, inBody);
             fewestInBody = Math.Min(fewestInBody, inBody);
         }
-        var (engine, physics, bare, allocated, allocatingFrames) = (run.Engine, run.Physics, run.Bare, run.Allocated, run.AllocatingFrames);
-        var perFrame = allocated / (double)frames;
+        var perFrame = run.Allocated / (double)frames;
         collections = GC.CollectionCount(0) - collections;
 
         Console.WriteLine($"{name}, loading: {alone.BodyCount} bodies, the truck tipping {LoadingMoment.StoneCount} stones out ({fewestInBody} to {mostInBody} in the body) with the scoop swinging over it, {frames} frames of {FrameTime * 1000:F2} ms");
         Console.WriteLine(run.Described(alone.BodyCount));
-        Console.WriteLine($"  engine frame          median {engine.Median,7:F1} us   p95 {engine.P95,7:F1} us");
-        Console.WriteLine($"    of which physics    median {physics.Median,7:F1} us   p95 {physics.P95,7:F1} us");
-        Console.WriteLine($"  jitter2 alone         median {bare.Median,7:F1} us   p95 {bare.P95,7:F1} us");
-        Console.WriteLine($"  ratio (median)        {engine.Median / bare.Median,7:F2} x   (physics alone {physics.Median / bare.Median:F2} x)");
-        Console.WriteLine($"  heap allocated        {perFrame,7:F1} bytes a frame ({allocated} bytes in all, in {allocatingFrames} frames: containers meeting new contacts; {collections} gen-0 collections)");
-        var ok = engine.Median <= 1000 && engine.Median <= 1.5 * bare.Median && perFrame < 1;
-        Console.WriteLine(ok ? "  within budget (1 ms, 1.5 x jitter2 alone, no allocation)" : "  OVER BUDGET (1 ms, 1.5 x jitter2 alone, no allocation)");
-        return ok ? 0 : 1;
+        return PhysicsBench.Report(run, perFrame, run.Allocated, collections, $", in {run.AllocatingFrames} frames: containers meeting new contacts") ? 0 : 1;
     }
 }

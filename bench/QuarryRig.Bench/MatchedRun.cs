@@ -16,6 +16,7 @@ public sealed class MatchedRun(int frames)
     public FrameStats Engine { get; } = new(frames);
     public FrameStats Physics { get; } = new(frames);
     public FrameStats Bare { get; } = new(frames);
+    public FrameStats WorldStep { get; } = new(frames);
     public long Allocated { get; private set; }
     public int AllocatingFrames { get; private set; }
     public int Frames { get; private set; }
@@ -40,6 +41,7 @@ public sealed class MatchedRun(int frames)
         }
         var steps = JitterAlone.StepsRun(accumulated, FrameTime, context.Time.FixedAccumulator);
         Physics.AddMicros(steps > 0 ? context.Scene.Physics.LastStepTime.TotalMicroseconds : 0);
+        WorldStep.AddMicros(steps > 0 ? context.Scene.Physics.LastWorldStepTime.TotalMicroseconds : 0);
 
         alone.Match();
         var (awake, contacts, engineAwake, engineContacts) = alone.Activity;
@@ -66,6 +68,9 @@ public sealed class MatchedRun(int frames)
             alone.Step(JitterAlone.StepsRun(accumulated, FrameTime, context.Time.FixedAccumulator));
         }
     }
+
+    /// <summary>The engine's own Jitter2 step within its frame.</summary>
+    public string WorldStepLine => $"      in Jitter2's step median {WorldStep.Median,7:F1} us   p95 {WorldStep.P95,7:F1} us";
 
     /// <summary>The line that says what the copy held, on average, and what it matched.</summary>
     public string Described(int bodies) =>

@@ -75,17 +75,19 @@ public static class PhysicsBench
             ? $"{name}, driving: {moment.Machines} machines circling into one another, the truck loaded with {DrivingMoment.LoadStones} stones, {frames} frames of {FrameTime * 1000:F2} ms (50 steps a second)"
             : $"{name}: {body.Owner.Name} circling at {slowest:F1} m/s or more, {frames} frames of {FrameTime * 1000:F2} ms (50 steps a second)");
         Console.WriteLine(run.Described(alone.BodyCount));
-        return Report(run.Engine, run.Physics, run.Bare, run.Allocated / (double)frames, run.Allocated, collections) ? 0 : 1;
+        return Report(run, run.Allocated / (double)frames, run.Allocated, collections) ? 0 : 1;
     }
 
     /// <summary>Prints the measured lines and the verdict; true when within budget.</summary>
-    public static bool Report(FrameStats engine, FrameStats physics, FrameStats bare, double perFrame, long allocated, int collections)
+    public static bool Report(MatchedRun run, double perFrame, long allocated, int collections, string where = "")
     {
+        var (engine, physics, bare) = (run.Engine, run.Physics, run.Bare);
         Console.WriteLine($"  engine frame          median {engine.Median,7:F1} us   p95 {engine.P95,7:F1} us");
         Console.WriteLine($"    of which physics    median {physics.Median,7:F1} us   p95 {physics.P95,7:F1} us");
+        Console.WriteLine(run.WorldStepLine);
         Console.WriteLine($"  jitter2 alone         median {bare.Median,7:F1} us   p95 {bare.P95,7:F1} us");
         Console.WriteLine($"  ratio (median)        {engine.Median / bare.Median,7:F2} x   (physics alone {physics.Median / bare.Median:F2} x)");
-        Console.WriteLine($"  heap allocated        {perFrame,7:F1} bytes a frame ({allocated} bytes in all, {collections} gen-0 collections)");
+        Console.WriteLine($"  heap allocated        {perFrame,7:F1} bytes a frame ({allocated} bytes in all{where}, {collections} gen-0 collections)");
         // A few hundred bytes in all is a container growing once (a new contact pair), not a cost per frame.
         var ok = engine.Median <= 1000 && engine.Median <= 1.5 * bare.Median && perFrame < 1;
         Console.WriteLine(ok ? "  within budget (1 ms, 1.5 x jitter2 alone, no allocation)" : "  OVER BUDGET (1 ms, 1.5 x jitter2 alone, no allocation)");
