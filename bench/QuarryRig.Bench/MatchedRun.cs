@@ -16,6 +16,8 @@ public sealed class MatchedRun(int frames)
     public FrameStats Engine { get; } = new(frames);
     public FrameStats Physics { get; } = new(frames);
     public FrameStats Bare { get; } = new(frames);
+
+    /// <summary>Jitter2's own step inside the engine's frame: Jitter2 stepping exactly the engine's world.</summary>
     public FrameStats WorldStep { get; } = new(frames);
     public long Allocated { get; private set; }
     public int AllocatingFrames { get; private set; }
@@ -68,9 +70,6 @@ public sealed class MatchedRun(int frames)
             alone.Step(JitterAlone.StepsRun(accumulated, FrameTime, context.Time.FixedAccumulator));
         }
     }
-
-    /// <summary>The engine's own Jitter2 step within its frame.</summary>
-    public string WorldStepLine => $"      in Jitter2's step median {WorldStep.Median,7:F1} us   p95 {WorldStep.P95,7:F1} us";
 
     /// <summary>The line that says what the copy held, on average, and what it matched.</summary>
     public string Described(int bodies) =>

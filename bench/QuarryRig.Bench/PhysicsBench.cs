@@ -78,18 +78,24 @@ public static class PhysicsBench
         return Report(run, run.Allocated / (double)frames, run.Allocated, collections) ? 0 : 1;
     }
 
-    /// <summary>Prints the measured lines and the verdict; true when within budget.</summary>
+    /// <summary>
+    /// Prints the measured lines and the verdict; true when within budget. The yardstick is the quicker of
+    /// Jitter2 alone on its matched copy and Jitter2's own step inside the engine's world: the copy's state is
+    /// put in place each frame, and what that stirs up in its broad phase can make it the slower of the two.
+    /// </summary>
     public static bool Report(MatchedRun run, double perFrame, long allocated, int collections, string where = "")
     {
-        var (engine, physics, bare) = (run.Engine, run.Physics, run.Bare);
+        var (engine, physics, bare, own) = (run.Engine, run.Physics, run.Bare, run.WorldStep);
+        var yardstick = Math.Min(bare.Median, own.Median);
         Console.WriteLine($"  engine frame          median {engine.Median,7:F1} us   p95 {engine.P95,7:F1} us");
         Console.WriteLine($"    of which physics    median {physics.Median,7:F1} us   p95 {physics.P95,7:F1} us");
-        Console.WriteLine(run.WorldStepLine);
-        Console.WriteLine($"  jitter2 alone         median {bare.Median,7:F1} us   p95 {bare.P95,7:F1} us");
-        Console.WriteLine($"  ratio (median)        {engine.Median / bare.Median,7:F2} x   (physics alone {physics.Median / bare.Median:F2} x)");
+        Console.WriteLine($"      Jitter2's step    median {own.Median,7:F1} us   p95 {own.P95,7:F1} us   (the engine's world itself)");
+        Console.WriteLine($"  jitter2 alone         median {bare.Median,7:F1} us   p95 {bare.P95,7:F1} us   (the matched copy)");
+        Console.WriteLine($"  ratio (median)        {engine.Median / yardstick,7:F2} x   against the quicker; {engine.Median / bare.Median:F2} x the copy, "
+            + $"{engine.Median / own.Median:F2} x Jitter2's own step (physics alone {physics.Median / yardstick:F2} x)");
         Console.WriteLine($"  heap allocated        {perFrame,7:F1} bytes a frame ({allocated} bytes in all{where}, {collections} gen-0 collections)");
         // A few hundred bytes in all is a container growing once (a new contact pair), not a cost per frame.
-        var ok = engine.Median <= 1000 && engine.Median <= 1.5 * bare.Median && perFrame < 1;
+        var ok = engine.Median <= 1000 && engine.Median <= 1.5 * yardstick && perFrame < 1;
         Console.WriteLine(ok ? "  within budget (1 ms, 1.5 x jitter2 alone, no allocation)" : "  OVER BUDGET (1 ms, 1.5 x jitter2 alone, no allocation)");
         return ok;
     }
