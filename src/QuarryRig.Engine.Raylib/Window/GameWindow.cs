@@ -61,7 +61,7 @@ public sealed class GameWindow : IDisposable
         batches = new BatchRing(8, 4096);
         scene = new SceneRenderer(cache, shadowSize) { DetailTextures = !cuts.Detail };
         if (!scene.ShaderValid)
-            notes.Write("The surface shader did not compile; meshes draw with raylib's default shader.");
+            notes.Warn("The surface shader did not compile; meshes draw with raylib's default shader.");
         if (shadowSize > 0 && !scene.ShadowsAvailable)
             notes.Write("Shadow maps are not available on this display; drawing without shadows.");
         else if (scene.ShadowsAvailable)
@@ -112,8 +112,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Writes what the window found out while opening (font, audio, shadows) into the game's log.</summary>
     public void Attach(GameContext context)
     {
-        foreach (var line in notes.Lines)
-            context.Log.Write(line);
+        for (var i = 0; i < notes.Lines.Count; i++)
+            context.Log.Write(notes.Levels[i], notes.Lines[i]);
         RaylibLog.Redirect(context.Log);
     }
 

@@ -63,7 +63,7 @@ public sealed class CheckDropedIce : Behaviour
         var load = other.Owner;
         if (load.Tag is not (LoadModels.SandLumpTag or LoadModels.StoneTag) || other.AttachedBody is not { IsKinematic: false })
             return;
-        Context.Log.Write("stone enter in dumper : ", load.Tag);
+        Context.Log.Debug("stone enter in dumper : ", load.Tag);
         var sand = load.Tag == LoadModels.SandLumpTag;
         counter++;
         load.Tag = SceneObject.Untagged;

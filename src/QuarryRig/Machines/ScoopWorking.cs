@@ -62,7 +62,7 @@ public sealed partial class ScoopWorking : Behaviour
     {
         var touched = other.Owner;
         // Written as a contact starts, not in every step it lasts: a bucket resting in a trigger would flood the log.
-        Context.Log.Write(TriggerLine(touched.Tag));
+        Context.Log.Debug(TriggerLine(touched.Tag));
         if (touched.Tag == WaterBuilder.WaterTag)
             gamecond?.LevelFail();
         if (touched.Tag == ParkingBuilder.SpotTag)
@@ -78,7 +78,7 @@ public sealed partial class ScoopWorking : Behaviour
             ReleaseSand();
         if (touched.Tag == TruckZoneTag && stonepicked)
         {
-            Context.Log.Write("make new ice");
+            Context.Log.Debug("make new ice");
             if (craneworking.ScoopNow)
                 ReleaseStone();
         }
@@ -112,7 +112,7 @@ public sealed partial class ScoopWorking : Behaviour
         {
             icecount++;
             icepicked = true;
-            Context.Log.Write("scoopice scale : ", heap.Transform.LocalScale.Z);
+            Context.Log.Debug("scoopice scale : ", heap.Transform.LocalScale.Z);
         }
         if (scoopice is not null)
         {

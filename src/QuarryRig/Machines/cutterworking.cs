@@ -81,7 +81,7 @@ public sealed class cutterworking : Behaviour
         }
         // Said once for each stop, not in every step the tool then rests against the stone.
         if (!stopLogged)
-            Context.Log.Write("stooooopppppp");
+            Context.Log.Debug("stooooopppppp");
         stopLogged = true;
         StopAllSequences();
         playparticles = false;
@@ -130,7 +130,7 @@ public sealed class cutterworking : Behaviour
     private IEnumerator<Wait> MoveToNextTask(SceneObject stone)
     {
         yield return Wait.ForSeconds(cuttersec);
-        Context.Log.Write("Move To Next Task");
+        Context.Log.Debug("Move To Next Task");
         playparticles = false;
         ToolInput.cutterbtnPress = false;
         smallstone = stone.TryGetChild(0);
@@ -140,7 +140,7 @@ public sealed class cutterworking : Behaviour
         LevelManager.CutterTask++;
         if (smallstone is not null)
             StonePieces.Loosen(smallstone);
-        Context.Log.Write("local cutter task : ", LevelManager.CutterTask);
+        Context.Log.Debug("local cutter task : ", LevelManager.CutterTask);
         if (LevelManager.CutterTask + 1 == LevelManager.CutterTotalTask)
         {
             ObjectiveDialog.Show(Context, ObjectiveDialoge, ObjectiveDialog.ParkNow);
