@@ -34,7 +34,7 @@ public sealed class DrillerWorking : Behaviour
     public CameraController? camControl;
     public GameCompleteScript? gamecond;
 
-    private long wetFrame = -1;
+    private readonly WaterContact water = new();
 
     private bool Driven => Owner.Tag == VehicleManager.MainCarTag;
 
@@ -55,15 +55,12 @@ public sealed class DrillerWorking : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        var wet = water.Entered(other);
         if (!Driven)
             return;
         var touched = other.Owner;
-        if (touched.Tag == cutterworking.WaterTag && wetFrame != Time.FrameCount)
-        {
-            // Once per entry, however many of the machine's colliders go in with it.
-            wetFrame = Time.FrameCount;
+        if (wet)
             gamecond?.LevelFail();
-        }
         if (touched.Tag == DrillStoneTag && ToolInput.drillbtnPress)
         {
             Context.Log.Debug("Drill enter in : ", touched.Tag);
@@ -78,8 +75,11 @@ public sealed class DrillerWorking : Behaviour
             Arrive(touched);
     }
 
-    protected override void OnTriggerExit(Collider other) =>
+    protected override void OnTriggerExit(Collider other)
+    {
+        water.Left(other);
         Context.Log.Debug("Drill exit from : ", other.Owner.Tag);
+    }
 
     private void Arrive(SceneObject spot)
     {

@@ -45,6 +45,7 @@ public sealed partial class ScoopWorking : Behaviour
 
     private SceneObject? parkings;
     private RigidBody? body;
+    private readonly WaterContact water = new();
 
     public static bool IsSandLevel(int level) => level is 4 or 7;
 
@@ -63,11 +64,13 @@ public sealed partial class ScoopWorking : Behaviour
         var touched = other.Owner;
         // Written as a contact starts, not in every step it lasts: a bucket resting in a trigger would flood the log.
         Context.Log.Debug(TriggerLine(touched.Tag));
-        if (touched.Tag == WaterBuilder.WaterTag)
+        if (water.Entered(other))
             gamecond?.LevelFail();
         if (touched.Tag == ParkingBuilder.SpotTag)
             Arrive(touched);
     }
+
+    protected override void OnTriggerExit(Collider other) => water.Left(other);
 
     protected override void OnTriggerStay(Collider other)
     {

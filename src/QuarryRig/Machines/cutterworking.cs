@@ -41,7 +41,7 @@ public sealed class cutterworking : Behaviour
     public CameraController? camControl;
     public GameCompleteScript? gamecond;
 
-    private long wetFrame = -1;
+    private readonly WaterContact water = new();
     private bool stopLogged;
 
     private bool Driven => Owner.Tag == VehicleManager.MainCarTag;
@@ -89,6 +89,7 @@ public sealed class cutterworking : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
+        water.Left(other);
         // A stone hidden because it was cut is not left: only a stone still standing breaks the cut.
         var touched = other.Owner;
         if (touched.Tag != StoneTag || !touched.ActiveInHierarchy)
@@ -100,13 +101,14 @@ public sealed class cutterworking : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        var wet = water.Entered(other);
         if (!Driven)
             return;
         var touched = other.Owner;
         if (touched.Tag == ParkingTag && ParkingSpots.Counts(touched))
             Arrive(touched);
-        if (touched.Tag == WaterTag)
-            FailInWater();
+        if (wet)
+            gamecond?.LevelFail();
     }
 
     private void Arrive(SceneObject spot)
@@ -149,15 +151,6 @@ public sealed class cutterworking : Behaviour
         }
         else
             ShowHint(NextStoneHint);
-    }
-
-    /// <summary>Each entry into the water fails the level once, however many of the machine's colliders go in with it.</summary>
-    private void FailInWater()
-    {
-        if (wetFrame == Time.FrameCount)
-            return;
-        wetFrame = Time.FrameCount;
-        gamecond?.LevelFail();
     }
 
     private void ShowHint(string text)
