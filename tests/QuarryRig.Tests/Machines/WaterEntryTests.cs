@@ -16,7 +16,7 @@ public sealed class WaterEntryTests
     [InlineData(3, VehicleIndex.Dumper)]
     public void Going_into_the_water_fails_the_level_once_each_time_in(int level, int vehicle)
     {
-        using var host = TestGame.Level(level);
+        using var host = Hosts.Level(level);
         var machine = host.Find("Vehicles").GetChild(vehicle).Children.Single(c => c.ActiveSelf);
         var dry = machine.Transform.Position;
         var water = host.Find("Levels").GetChild(level - 1).FindChild("Water1")!.Transform.Position - Vector3.UnitY;

@@ -28,7 +28,7 @@ public sealed class SplashSkipTests
     public void A_key_or_click_skips_the_splash_on_the_desktop_once_the_content_is_made(bool android, bool made, string input, bool skipped)
     {
         var device = new FakeAndroid { AppOpenError = null };
-        using var host = MenuHost.Start(SceneIndex.Splash, options: android ? new GameContextOptions { Platform = _ => device, Services = [device] } : null);
+        using var host = Hosts.Menu(SceneIndex.Splash, options: android ? new GameContextOptions { Platform = _ => device, Services = [device] } : null);
         var menus = 0;
         host.Context.Scenes.SceneLoaded += s => menus += s.Index == SceneIndex.MainMenu ? 1 : 0;
         var splash = host.Get<Splash>("Splash");
