@@ -65,7 +65,7 @@ internal static unsafe class RaylibLog
                 UnavailableWarnings++;
                 return;
             }
-            sink?.Write($"raylib {(TraceLogLevel)level}: {message}");
+            sink?.Write(level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, $"raylib: {message}");
         }
         catch (Exception)
         {
