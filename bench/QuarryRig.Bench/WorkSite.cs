@@ -5,7 +5,6 @@ using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
 using QuarryRig.Machines;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Bench;

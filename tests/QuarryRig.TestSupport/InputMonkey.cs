@@ -7,7 +7,6 @@ using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
 using QuarryRig.Machines;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
 

@@ -1,7 +1,6 @@
 using QuarryRig.Engine;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Autopilot;

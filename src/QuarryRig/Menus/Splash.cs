@@ -1,7 +1,7 @@
 using QuarryRig.Ads;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.Timing;
-using QuarryRig.Scenes;
+using QuarryRig.State;
 
 namespace QuarryRig.Menus;
 

@@ -87,7 +87,7 @@ public class LevelSetupTests
         using var host = Hosts.Level(3);
         LevelManager.ExcavatorTask = 4;
         LevelManager.DumperTask = 1;
-        host.Context.Scenes.Load(Scenes.SceneIndex.Gameplay);
+        host.Context.Scenes.Load(State.SceneIndex.Gameplay);
         host.Step(2);
         Assert.Equal(0, LevelManager.TasksDone);
         Assert.Equal(8, LevelManager.totaltask);

@@ -2,7 +2,6 @@ using System.Numerics;
 using QuarryRig.Content.Machines;
 using QuarryRig.Level;
 using QuarryRig.Menus;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Menus;
