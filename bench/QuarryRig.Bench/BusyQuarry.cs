@@ -83,7 +83,7 @@ public sealed class BusyQuarry : ISceneBuilder
             var root = MachineFactory.Build(scene, holder, i, 0);
             root.SetActive(true);
             if (i == VehicleIndex.Dumper)
-                root.Tag = VehicleManager.MainCarTag;
+                root.Tag = Tags.MainCar;
         }
         // The driving controls' handlers, which the bench's driver calls as the pedals would.
         scene.CreateObject("GameControllers").AddComponent<GameController>();

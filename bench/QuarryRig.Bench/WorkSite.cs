@@ -32,7 +32,7 @@ public sealed class WorkSite : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public SceneObject Machine => Host.Scene.FindWithTag(VehicleManager.MainCarTag)!;
+    public SceneObject Machine => Host.Scene.FindWithTag(Tags.MainCar)!;
 
     public static WorkSite? OpenCutting(int level, int framesBeforeBreak)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
+using QuarryRig.State;
 
 namespace QuarryRig.Vehicle;
 
@@ -93,5 +94,5 @@ public sealed class MachineRecovery : Behaviour
     }
 
     private CarController? Machine() =>
-        controller?.carscript is { } car && car.Owner.Tag == VehicleManager.MainCarTag ? car : null;
+        controller?.carscript is { } car && car.Owner.Tag == Tags.MainCar ? car : null;
 }

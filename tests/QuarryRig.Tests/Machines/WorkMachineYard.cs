@@ -56,7 +56,7 @@ internal sealed class WorkMachineYard : IDisposable
                 truck.DumperController = panel;
                 truck.DumperBodySlider = sliders[0];
             }
-            root.Tag = VehicleManager.MainCarTag;
+            root.Tag = Tags.MainCar;
             root.SetActive(true);
         });
         host.FrameTime = Frame;

@@ -5,6 +5,7 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
+using QuarryRig.State;
 using QuarryRig.Vehicle;
 
 namespace QuarryRig.Tests.Vehicle;
@@ -55,7 +56,7 @@ internal sealed class MachineYard : IDisposable
             root = MachineFactory.Build(scene, holder, vehicleIndex, 0);
             root.SetActive(true);
             if (player)
-                root.Tag = VehicleManager.MainCarTag;
+                root.Tag = Tags.MainCar;
         }, options: new GameContextOptions { Platform = android ? _ => new Ads.FakeAndroid() : null });
         return new MachineYard(host, root!);
     }
