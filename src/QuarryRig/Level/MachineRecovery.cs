@@ -1,10 +1,10 @@
 using System.Numerics;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Level;
 using QuarryRig.State;
+using QuarryRig.Vehicle;
 
-namespace QuarryRig.Vehicle;
+namespace QuarryRig.Level;
 
 /// <summary>
 /// Sets the player's machine back on its wheels where it is. The recover button shows while the
