@@ -27,7 +27,6 @@ public sealed class FolderArrowsTests
         var page = File.ReadAllLines(Path.Combine(Repository(), "docs", "architecture.md"));
         var listed = page.SkipWhile(l => l.Trim() != "```arrows").Skip(1).TakeWhile(l => l.Trim() != "```").ToList();
         var lines = Arrows.Lines().ToList();
-        File.WriteAllLines("/tmp/h20-arrows.txt", Arrows.Witness.Select(w => $"{w.Key.From} -> {w.Key.To}: {w.Value}"));
         Assert.True(lines.SequenceEqual(listed), "The page's arrows block should read:\n" + string.Join("\n", lines));
     }
 

@@ -3,7 +3,6 @@ using QuarryRig.Content.Models;
 using QuarryRig.Content.Textures;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Machines;
 using QuarryRig.State;
 using static QuarryRig.Content.Machines.ExcavatorDimensions;
 
@@ -57,7 +56,6 @@ public static class ExcavatorFactory
         }
         ArmColliders.Add(kit, boom, dipper);
         ArmHydraulics.Fit(kit, root, upper, boom, dipper, tool.FindChild(MachineParts.ToolShape)!);
-        root.AddComponent(new craneworking { CraneUperPart = upper, CraneUperBar = dipper, craneextendedbaar = boom, craneTool = tool });
         return Layout;
     }
 
