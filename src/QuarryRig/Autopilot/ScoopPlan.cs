@@ -258,7 +258,7 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
     private void Go(Step next)
     {
         if (next != step)
-            machine?.Context.Log.Write($"autopilot: scoop {step} -> {next} (tasks {LevelManager.ExcavatorTask}, aim {aim:F1})");
+            machine?.Context.Log.Debug($"autopilot: scoop {step} -> {next} (tasks {LevelManager.ExcavatorTask}, aim {aim:F1})");
         step = next;
         inStep = 0f;
     }
