@@ -30,7 +30,7 @@ public sealed class CutterRubbleTests
 
     private static HeadlessHost Play(IEnumerable<(Key[] Keys, float Seconds)> steps)
     {
-        var host = TestGame.Level(1, p => p.SetInt(PrefKeys.UnLockedLevels, 1));
+        var host = Hosts.Level(1, p => p.SetInt(PrefKeys.UnLockedLevels, 1));
         host.StepSeconds(0.5f);
         host.CloseObjective();
         foreach (var (keys, seconds) in steps)

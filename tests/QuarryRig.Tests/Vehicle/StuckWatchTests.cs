@@ -11,7 +11,7 @@ public sealed class StuckWatchTests
     [Fact]
     public void A_frozen_machine_under_reverse_counts_and_driving_off_ends_the_spell()
     {
-        using var host = TestGame.Level(1, p => p.SetInt(PrefKeys.UnLockedLevels, 1));
+        using var host = Hosts.Level(1, p => p.SetInt(PrefKeys.UnLockedLevels, 1));
         host.CloseObjective();
         var watch = host.Get<StuckWatch>("GameControllers");
         host.StepSeconds(2f);
