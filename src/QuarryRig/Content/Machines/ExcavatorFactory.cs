@@ -55,6 +55,7 @@ public static class ExcavatorFactory
                 break;
         }
         ArmColliders.Add(kit, boom, dipper);
+        ColliderLayers.Put(boom, ColliderLayers.WorkEquipment);
         ArmHydraulics.Fit(kit, root, upper, boom, dipper, tool.FindChild(MachineParts.ToolShape)!);
         return Layout;
     }
