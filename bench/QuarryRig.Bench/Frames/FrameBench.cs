@@ -20,7 +20,7 @@ public static class FrameBench
     /// </summary>
     public static WindowSettings Settings(int? shadowMapSize = null) => new()
     {
-        TargetFps = 0, VSync = false, Audio = true, Quiet = true, ShadowMapSize = shadowMapSize ?? 1024,
+        App = QuarryRigGame.Identity, TargetFps = 0, VSync = false, Audio = true, Quiet = true, ShadowMapSize = shadowMapSize ?? 1024,
         AdaptiveShadows = shadowMapSize is null,
     };
 
