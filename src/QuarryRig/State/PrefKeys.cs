@@ -39,7 +39,10 @@ public static class PrefKeys
         .Int(ScoopTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
         .Int(DumperTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
         .Int(Sound, 0, 1)
-        .Int(SettingKeys.ShowFps, 0, 1);
+        .Int(SettingKeys.ShowFps, 0, 1)
+        // When two copies of the game both change these, the further progress is kept.
+        .Progress(UnLockedLevels, (a, b) => (a.Int ?? 0) >= (b.Int ?? 0) ? a : b)
+        .Progress(RateUs, (a, b) => a.Text == "Yes" ? a : b);
 
     /// <summary>The paint key of a vehicle index, or null outside 0 to 3.</summary>
     public static string? PaintKeyOf(int vehicleIndex) =>

@@ -35,6 +35,8 @@ public sealed class StartupNotice : Behaviour
         var lines = new List<string>();
         if (context.Preferences.NotSavedReason is { } reason)
             lines.Add($"Progress is not saved this run: {reason}.");
+        else if (context.Preferences.SaveProblem is { } problem)
+            lines.Add(SaveFailureNotice.Text(problem));
         for (var n = 1; n <= LevelFactory.LevelCount; n++)
             if (LevelCatalog.Current.Problem(n) is { } problem)
                 lines.Add($"Level {n} cannot be played: {problem}");
