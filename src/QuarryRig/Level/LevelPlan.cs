@@ -22,6 +22,9 @@ public readonly record struct LevelPlan(int VehicleNumber, int Cutter, int Drill
         new(0, 4, 0, 0, 0), // 10 cutting
     ];
 
+    /// <summary>The loading levels whose scoop digs sand; the other loading levels load stones.</summary>
+    public static bool IsSandLevel(int level) => level is 4 or 7;
+
     public static bool IsCareer(int level) => level >= 1 && level <= Career.Length;
 
     /// <summary>The row of a career level; null for free mode and for numbers outside the table.</summary>

@@ -46,7 +46,7 @@ public sealed partial class ScoopWorking : Behaviour
     private SceneObject? parkings;
     private RigidBody? body;
 
-    public static bool IsSandLevel(int level) => level is 4 or 7;
+    public static bool IsSandLevel(int level) => LevelPlan.IsSandLevel(level);
 
     protected override void OnStart()
     {

@@ -43,7 +43,8 @@ public sealed class StartupNotice : Behaviour
         return lines;
     }
 
-    private static void Show(Scene scene, List<string> lines)
+    /// <summary>The banner with these lines over the scene.</summary>
+    public static void Show(Scene scene, List<string> lines)
     {
         var canvas = UiFactory.Canvas(scene, "StartupNoticeCanvas", sortOrder: 50);
         var height = 30f + 52f * lines.Count;
