@@ -28,6 +28,7 @@ public sealed class GameWindow : IDisposable
     private Scene? lastScene;
     private long sceneChangedAt = -1;
     private long frame;
+    private long lastGameFrame;
     private int togglesBefore;
     private bool hadFocus = true;
     private bool seenFocus;
@@ -143,7 +144,10 @@ public sealed class GameWindow : IDisposable
             || (pressed.Contains(Key.F5) && Screen.ToggleRequests == togglesBefore);
         if (switchKey)
             Screen.ToggleFullScreen();
-        shotWanted = pressed.Contains(Key.F12) || context.Input.WasPressed(Key.F12);
+        // A key the game saw pressed counts once, not again in frames drawn without a game frame.
+        var ran = context.FrameCount != lastGameFrame;
+        lastGameFrame = context.FrameCount;
+        shotWanted = pressed.Contains(Key.F12) || (ran && context.Input.WasPressed(Key.F12));
         pressed.Clear();
         var saved = Draw(context, screenshotPath);
         Screen.Apply();

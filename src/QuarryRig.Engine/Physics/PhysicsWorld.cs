@@ -57,11 +57,11 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// How far the clock has run past the last step, as a fraction of a step (0 to 1). A renderer draws each
+    /// How far the clock (and the picture's lead on it) has run past the last step, as a fraction of a step (0 to 1). A renderer draws each
     /// rigid body at <c>InterpolatedPosition(alpha)</c> / <c>InterpolatedRotation(alpha)</c>, between its pose
     /// before and after the last step; game code always reads the physics pose itself.
     /// </summary>
-    public float InterpolationAlpha => Math.Clamp((float)(scene.Context.Time.FixedAccumulator / GameTime.FixedStep), 0f, 1f);
+    public float InterpolationAlpha => Math.Clamp((float)((scene.Context.Time.FixedAccumulator + scene.Context.Time.DrawLead) / GameTime.FixedStep), 0f, 1f);
 
     /// <summary>Bodies in the world, static ones included.</summary>
     public int BodyCount => registry.Bodies.Count;

@@ -33,12 +33,13 @@ public sealed class ToolButtonTests
     [Fact]
     public void A_new_scene_clears_the_cutter_flag_but_keeps_the_drill_flag()
     {
+        using var host = Hosts.Game();
         ToolInput.cutterbtnPress = true;
         ToolInput.drillbtnPress = true;
-        using var host = TestGame.Level(1);
+        host.PlayLevel(1);
         Assert.False(ToolInput.cutterbtnPress);
         Assert.True(ToolInput.drillbtnPress);
-        ToolInput.drillbtnPress = false;
+        SharedStatics.Reset();
     }
 
     [Theory]
