@@ -190,13 +190,9 @@ public sealed class Preferences
         {
             using (UnixFile.LockFolder(Path.GetDirectoryName(PreferenceFile.Resolve(FilePath))!))
             {
+                // Something else put at the path while the game runs is left alone, like a failed write.
                 if (PreferenceFile.NotOurs(FilePath) is { } why)
-                {
-                    KeepInMemoryOnly($"{FilePath} {why} now, so it is left alone");
-                    SaveProblem = NotSavedReason;
-                    SaveFailed?.Invoke(NotSavedReason!);
-                    return;
-                }
+                    throw new IOException($"{FilePath} {why}, so it is left alone");
                 MergeWhatOthersWrote();
                 PreferenceFile.Write(FilePath, Serialize());
                 baseline = new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
