@@ -16,6 +16,12 @@ internal static class PreferenceFile
 
     private static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(1);
 
+    /// <summary>What the writes of this thread go through, when not straight to the file: tests put a disk that fills up here.</summary>
+    [ThreadStatic]
+    internal static Func<Stream, Stream>? WriteThrough;
+
+    private static Stream Writing(FileStream file) => WriteThrough?.Invoke(file) ?? file;
+
     /// <summary>The file a write should replace: the final target of a symlink, or the path itself.</summary>
     public static string Resolve(string path)
     {
@@ -43,7 +49,9 @@ internal static class PreferenceFile
             {
                 if (mode is { } bits && !OperatingSystem.IsWindows())
                     File.SetUnixFileMode(stream.SafeFileHandle, bits);
-                stream.Write(bytes);
+                var output = Writing(stream);
+                output.Write(bytes);
+                output.Flush();
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, target, overwrite: true);
@@ -110,7 +118,9 @@ internal static class PreferenceFile
             {
                 if (!OperatingSystem.IsWindows())
                     File.SetUnixFileMode(copy.SafeFileHandle, File.GetUnixFileMode(target));
-                source.CopyTo(copy);
+                var output = Writing(copy);
+                source.CopyTo(output);
+                output.Flush();
                 copy.Flush(flushToDisk: true);
             }
             var aside = MoveToFreeAsideName(temp, target);
