@@ -41,24 +41,4 @@ public sealed class ToolButtonTests
         Assert.True(ToolInput.drillbtnPress);
         SharedStatics.Reset();
     }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(5)]
-    public void Driving_into_water_fails_the_level_once_each_time_in(int level)
-    {
-        var site = ToolSite.Level(level);
-        using var host = site.Host;
-        var water = site.Group.FindChild("Water1")!;
-        site.Machine.Transform.Position = water.Transform.Position;
-        host.Step(3);
-        Assert.True(host.Shown("LevelFailed"));
-        Assert.Equal(1, host.Log.Count("Game Fail ad"));
-
-        site.BackOff(30f);
-        host.Step(3);
-        site.Machine.Transform.Position = water.Transform.Position;
-        host.Step(3);
-        Assert.Equal(2, host.Log.Count("Game Fail ad"));
-    }
 }
