@@ -133,7 +133,7 @@ public sealed class DebugLog : IDisposable
     /// <summary>A log that has no file says so on stderr as well: with no file, nothing else would tell the player.</summary>
     private void FileProblem(string line)
     {
-        Write(line);
+        Warn(line);
         if (!Echo)
             Console.Error.WriteLine($"quarryrig: {line}");
     }

@@ -113,7 +113,7 @@ public sealed class Preferences
         if (NotSavedReason is not null)
             return;
         NotSavedReason = reason;
-        log.Write($"Preferences are not saved this run: {reason}.");
+        log.Warn($"Preferences are not saved this run: {reason}.");
     }
 
     private void Load(string path)
@@ -174,11 +174,11 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Preferences file {path} is damaged ({dropped}); {values.Count} value(s) kept.");
+            log.Warn($"Preferences file {path} is damaged ({dropped}); {values.Count} value(s) kept.");
             KeepInMemoryOnly($"the damaged file cannot be copied aside ({e.Message}), so it is left as it is");
             return;
         }
-        log.Write($"Preferences file {path} is damaged ({dropped}); {values.Count} value(s) kept, a copy of the original is kept as {SetAsidePath}.");
+        log.Warn($"Preferences file {path} is damaged ({dropped}); {values.Count} value(s) kept, a copy of the original is kept as {SetAsidePath}.");
         Save();
     }
 
@@ -207,7 +207,7 @@ public sealed class Preferences
             if (SaveProblem is not null)
                 return;
             SaveProblem = e.Message;
-            log.Write($"Preferences could not be saved to {FilePath}: {e.Message}");
+            log.Warn($"Preferences could not be saved to {FilePath}: {e.Message}");
             SaveFailed?.Invoke(e.Message);
         }
     }

@@ -64,7 +64,7 @@ public sealed class TwoCopiesTests : IDisposable
     private static bool Logged(List<string> lines, string line)
     {
         lock (lines)
-            return lines.Exists(l => l.StartsWith(line, StringComparison.Ordinal));
+            return lines.Exists(l => l.Contains(line, StringComparison.Ordinal));
     }
 
     private static void Signal(Process copy, string signal)
