@@ -19,7 +19,7 @@ public static class GameLauncher
         var context = QuarryRigGame.CreateContext(new GameContextOptions
         {
             PreferencesPath = prefsPath,
-            PreferenceSchema = PrefKeys.Schema(),
+            PreferenceSchema = GamePreferences.Schema(),
             LogPath = DebugLog.DefaultFilePath(environment),
             EchoLog = options.Verbose,
             Screen = screen,
@@ -39,7 +39,7 @@ public static class GameLauncher
     /// </summary>
     public static void ApplySettings(GameContext context, LaunchOptions options)
     {
-        var schema = context.Preferences.Schema ?? PrefKeys.Schema();
+        var schema = context.Preferences.Schema ?? GamePreferences.Schema();
         foreach (var (key, value) in options.Settings)
         {
             var parsed = schema.Parse(key, value, out _);

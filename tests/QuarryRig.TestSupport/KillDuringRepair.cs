@@ -114,6 +114,6 @@ public sealed class KillDuringRepair
     private static IReadOnlyDictionary<string, PreferenceValue> Read(byte[] bytes)
     {
         using var stream = new MemoryStream(bytes);
-        return PreferenceReader.Read(stream, bytes.Length, PrefKeys.Schema()).Values;
+        return PreferenceReader.Read(stream, bytes.Length, GamePreferences.Schema()).Values;
     }
 }

@@ -37,7 +37,7 @@ public static class RepairLoop
             }
             if (round == 0)
                 output.WriteLine("ready");
-            _ = new Preferences(path, new DebugLog(), PrefKeys.Schema());
+            _ = new Preferences(path, new DebugLog(), GamePreferences.Schema());
             output.WriteLine("repaired");
         }
     }

@@ -85,7 +85,7 @@ public sealed class LevelManager : Behaviour
             Presentation.Ui.StartupNotice.Show(scene, [text]);
         }
         context.Scenes.SceneLoaded += OnLoaded;
-        context.Scenes.Load(Scenes.SceneIndex.LevelSelection);
+        context.Scenes.Load(SceneIndex.LevelSelection);
     }
 
     /// <summary>The level group of the stored level number, or null outside 1 to 11.</summary>

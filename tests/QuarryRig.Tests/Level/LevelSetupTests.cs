@@ -1,6 +1,7 @@
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
 using QuarryRig.Presentation.Ui;
+using QuarryRig.State;
 
 namespace QuarryRig.Tests.Level;
 
@@ -61,7 +62,7 @@ public class LevelSetupTests
         Assert.Equal(0, host.Get<VehicleManager>("Vehicles").vehcileNum);
         Assert.True(host.Find("Modes").ActiveSelf);
         Assert.True(host.Find("Levels").GetChild(10).ActiveSelf);
-        Assert.StartsWith("Vehicles/Cutter/", host.Scene.FindWithTag(VehicleManager.MainCarTag)!.Path);
+        Assert.StartsWith("Vehicles/Cutter/", host.Scene.FindWithTag(Tags.MainCar)!.Path);
     }
 
     [Theory]
@@ -79,7 +80,7 @@ public class LevelSetupTests
         Assert.Equal(10, LevelManager.totaltask);
         Assert.Equal(0, LevelManager.TasksDone);
         host.Step();
-        Assert.Equal(Scenes.SceneIndex.LevelSelection, host.Context.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.LevelSelection, host.Context.Scenes.ActiveIndex);
         var notice = host.Find(StartupNotice.Name).FindChild("Text")!.GetComponent<UiText>()!.Text;
         Assert.Equal($"The saved level number {level} is not a level (1 to 11), so the level selection is open: choose a level.", notice);
         Assert.Contains(notice, host.Context.Log.Lines);
@@ -91,7 +92,7 @@ public class LevelSetupTests
         using var host = Hosts.Level(3);
         LevelManager.ExcavatorTask = 4;
         LevelManager.DumperTask = 1;
-        host.Context.Scenes.Load(Scenes.SceneIndex.Gameplay);
+        host.Context.Scenes.Load(State.SceneIndex.Gameplay);
         host.Step(2);
         Assert.Equal(0, LevelManager.TasksDone);
         Assert.Equal(8, LevelManager.totaltask);
