@@ -1,4 +1,4 @@
-using QuarryRig.Level;
+using QuarryRig.State;
 
 namespace QuarryRig.Content.Levels;
 

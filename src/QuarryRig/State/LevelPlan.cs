@@ -1,4 +1,4 @@
-namespace QuarryRig.Level;
+namespace QuarryRig.State;
 
 /// <summary>One row of the level table: the starting machine and the four task quotas.</summary>
 public readonly record struct LevelPlan(int VehicleNumber, int Cutter, int Driller, int Excavator, int Dumper)
