@@ -28,9 +28,9 @@ public static class LaunchOptionTable
             o => o with { Autoplay = true }),
         Flag("--verbose", "Echo the debug log to stderr.", o => o with { Verbose = true }),
         Value("--screenshot", "PATH", "Write a PNG of the last frame drawn before exit (needs the window).",
-            Accept.FilePath, (o, v) => o with { ScreenshotPath = v }),
+            Accept.NewFile, (o, v) => o with { ScreenshotPath = v }),
         Value("--frame-log", "FILE", "Write one line per drawn frame (its number, milliseconds in all, at work, game frames and their time, the drawing's phases) and a summary line at the end (needs the window).",
-            Accept.FilePath, (o, v) => o with { FrameLogPath = v }),
+            Accept.NewFile, (o, v) => o with { FrameLogPath = v }),
         Value("--input", "FILE", "Play a timed input script: lines 'SECONDS key down|up KEY', 'SECONDS press|release WIDGET', 'SECONDS drag WIDGET X Y'.",
             Accept.ExistingFile, (o, v) => o with { InputPath = v }),
     ];
