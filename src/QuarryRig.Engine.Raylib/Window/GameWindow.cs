@@ -174,6 +174,7 @@ public sealed class GameWindow : IDisposable
         }
         var now = clock.Elapsed.TotalMilliseconds;
         frameTime = (float)Math.Clamp((now - lastFrameEnded) / 1000.0, 1e-4, 0.25);
+        Screen.DrawnFrameSeconds = frameTime;
         lastFrameEnded = now;
     }
 
