@@ -221,7 +221,7 @@ public sealed class GameWindow : IDisposable
         var seconds = clock.Elapsed.TotalSeconds;
         if (shotWanted)
             screenshotKey.Take(context.Log, seconds);
-        screenshotKey.DrawNote(seconds);
+        screenshotKey.DrawNote(seconds, ui.Fonts, new ReferenceViewport(width, height));
         var t5 = Stamp();
         Raylib.EndDrawing();
         LastPhases = phases with { Present = Stamp() - t5 };
