@@ -13,6 +13,9 @@ public static class PrefKeys
     public const string DumperTexture = "dumpertexture";
     public const string Sound = "sound";
 
+    /// <summary>The career levels completed, bit n − 1 for level n (<see cref="LevelProgress"/>).</summary>
+    public const string CompletedLevels = "CompletedLevels";
+
     /// <summary>The paint key of each machine, by vehicle index (0 cutter, 1 driller, 2 scoop, 3 dumper).</summary>
     public static readonly string[] PaintKeys = [CutterTexture, DrillerTexture, ScoopTexture, DumperTexture];
 
@@ -39,6 +42,7 @@ public static class PrefKeys
         .Int(ScoopTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
         .Int(DumperTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
         .Int(Sound, 0, 1)
+        .Int(CompletedLevels, 0, LevelProgress.AllCareerLevels)
         .Int(SettingKeys.ShowFps, 0, 1);
 
     /// <summary>The paint key of a vehicle index, or null outside 0 to 3.</summary>
