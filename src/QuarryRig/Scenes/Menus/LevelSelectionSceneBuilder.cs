@@ -91,7 +91,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
 
         var number = UiFactory.Label(scene, tile, "Number", $"{brief.Level}", Top, new Vector2(0, -8), new Vector2(200, 70), 64f, Theme.Accent);
         number.Bold = true;
-        var title = UiFactory.Label(scene, tile, "Name", brief.IsPlayable ? brief.Name : "DAMAGED LEVEL", Top, new Vector2(0, -80), new Vector2(212, 30), 21f, Theme.Text);
+        var title = UiFactory.Label(scene, tile, "Name", brief.IsPlayable ? brief.Name : "DAMAGED LEVEL", Top, new Vector2(0, -80), new Vector2(216, 30), 19f, Theme.Text);
         title.Bold = true;
         if (brief.IsPlayable)
         {
