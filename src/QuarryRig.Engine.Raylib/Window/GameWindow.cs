@@ -46,7 +46,7 @@ public sealed class GameWindow : IDisposable
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen)
             throw new InvalidOperationException("the window could not be created (no usable OpenGL 3.3 display)"
-                + (RaylibLog.LastProblem.Length > 0 ? $": {RaylibLog.LastProblem}" : ""));
+                + (RaylibLog.FirstProblem.Length > 0 ? $": {RaylibLog.FirstProblem}" : ""));
         RaylibLog.Opened();
         Renderer = RaylibLog.Renderer;
         var cuts = SoftwareRenderer.Cuts(Renderer, settings);
@@ -74,8 +74,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null with a one-line reason when no display can take one.</summary>
     public static GameWindow? TryOpen(WindowSettings settings, out string? problem)
     {
-        problem = DisplayProbe.Problem();
-        if (problem is not null)
+        // Held until raylib's own connection is made, so that the server cannot reset in between.
+        using var display = DisplayProbe.Connect(out problem);
+        if (display is null)
             return null;
         try
         {

@@ -77,8 +77,9 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
         inStep += view.Dt;
         if (step == Step.Approach)
         {
-            // Closer in, with the arm carried, until the point is well within the arm's reach.
-            if (Drive.Toward(view.Machine, aim, approachRadius, 2.5f, view.Dt, rig.Pivot) || inStep > 20f)
+            // Closer in, with the arm carried, until the point is well within the arm's reach, or
+            // until the machine meets something (the truck itself): it reaches from there.
+            if (Drive.Toward(view.Machine, aim, approachRadius, 2.5f, view.Dt, rig.Pivot) || Drive.Stalled > 0.3f || inStep > 20f)
                 Go(afterApproach);
             return;
         }

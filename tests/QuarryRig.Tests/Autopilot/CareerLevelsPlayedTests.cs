@@ -43,5 +43,8 @@ public sealed class CareerLevelsPlayedTests
         Assert.Equal(LevelManager.DrillerTotalTask, LevelManager.DrillerTask);
         Assert.True(LevelManager.ExcavatorTask >= LevelManager.ExcavatorTotalTask);
         Assert.True(LevelManager.DumperTask >= LevelManager.DumperTotalTask);
+        // Never a spell of pedal held and machine standing that a player would call stuck.
+        var stuck = host.Get<QuarryRig.Vehicle.StuckWatch>("GameControllers").LongestSeconds;
+        Assert.True(stuck <= 2f, $"level {level}: the machine stood {stuck:F2} s with its pedal held");
     }
 }

@@ -2,7 +2,7 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.UI;
 using QuarryRig.Presentation.Ui;
-using QuarryRig.Scenes;
+using QuarryRig.State;
 
 namespace QuarryRig.Tests.Menus;
 

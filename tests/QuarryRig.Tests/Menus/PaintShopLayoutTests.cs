@@ -4,7 +4,7 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.UI;
 using QuarryRig.Menus;
-using QuarryRig.Scenes;
+using QuarryRig.State;
 
 namespace QuarryRig.Tests.Menus;
 
