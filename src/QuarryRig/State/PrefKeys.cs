@@ -27,7 +27,11 @@ public static class PrefKeys
         .Text(RateUs)
         .Int(Steering, 0, 1)
         .Int(Sound, 0, 1)
-        .Int(CompletedLevels, 0, LevelProgress.AllCareerLevels);
+        .Int(CompletedLevels, 0, LevelProgress.AllCareerLevels)
+        // When two copies of the game both change these, the further progress is kept.
+        .Progress(UnLockedLevels, (a, b) => (a.Int ?? 0) >= (b.Int ?? 0) ? a : b)
+        .Progress(RateUs, (a, b) => a.Text == "Yes" ? a : b)
+        .Progress(CompletedLevels, (a, b) => new((a.Int ?? 0) | (b.Int ?? 0), null));
 
     /// <summary>The paint key of a vehicle index, or null outside 0 to 3.</summary>
     public static string? PaintKeyOf(int vehicleIndex) =>
