@@ -109,6 +109,25 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// The one rule of reach, for routing, focus, the autopilot, the monkey and tests alike: the
+    /// widget is shown, takes input (<see cref="UiWidget.Interactable"/>), and a press at its centre
+    /// lands on it (or on a widget inside it, or on the widget it belongs to), not on a panel above it.
+    /// </summary>
+    public bool IsReachable(SceneObject widget)
+    {
+        if (!widget.ActiveInHierarchy || widget.IsDestroyed || widget.GetComponent<UiRect>() is not { } rect)
+            return false;
+        if (widget.GetComponent<UiWidget>() is { Interactable: false })
+            return false;
+        var handler = HandlerFor(HitTest(rect.LayoutBox.Center));
+        return handler is not null && (handler == widget || widget.IsDescendantOf(handler) || handler.IsDescendantOf(widget));
+    }
+
+    /// <summary>Where a press on the widget goes: the centre of its rectangle, in reference pixels.</summary>
+    public static Vector2 CentreOf(SceneObject widget) =>
+        widget.GetComponent<UiRect>()?.LayoutBox.Center ?? throw new InvalidOperationException($"'{widget.Name}' is not a UI widget.");
+
     public bool IsCaptured(int pointerId) => captured.ContainsKey(pointerId);
 
     internal void Route(InputEvent e)

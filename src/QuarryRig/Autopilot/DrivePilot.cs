@@ -1,3 +1,4 @@
+using QuarryRig.Presentation.Input;
 using System.Numerics;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Physics;
@@ -6,8 +7,8 @@ using QuarryRig.Engine.Scenes;
 namespace QuarryRig.Autopilot;
 
 /// <summary>
-/// Drives the player's machine to a point with the driving keys: A/D steer, W and S hold the
-/// accelerator and reverse pedals, Space the brake. It slows for tight turns and near the goal,
+/// Drives the player's machine to a point with the driving actions: the steering axis, the
+/// accelerator, reverse and the brake. It slows for tight turns and near the goal,
 /// backs out with the wheel turned the other way when it has not moved for a while, and reverses
 /// towards a goal that lies close behind it.
 /// </summary>
@@ -132,14 +133,13 @@ public sealed class DrivePilot(PilotHands hands)
 
     private void Steer(int side)
     {
-        hands.Key(Key.A, side < 0);
-        hands.Key(Key.D, side > 0);
+        hands.Steer(Math.Sign(side));
     }
 
     private void Pedals(bool forward, bool reverse, bool brake)
     {
-        hands.Key(Key.W, forward);
-        hands.Key(Key.S, reverse);
-        hands.Key(Key.Space, brake);
+        hands.Hold(ControlAction.Accelerate, forward);
+        hands.Hold(ControlAction.Reverse, reverse);
+        hands.Hold(ControlAction.Brake, brake);
     }
 }

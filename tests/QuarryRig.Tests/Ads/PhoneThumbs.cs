@@ -13,7 +13,7 @@ internal sealed class PhoneThumbs(HeadlessHost host)
 
     public void Follow()
     {
-        var axis = host.Context.Input.HorizontalAxis;
+        var axis = host.Context.Actions.Value((int)QuarryRig.Presentation.Input.ControlAction.Steer);
         var want = axis > 0 ? "RightBtn" : axis < 0 ? "LeftBtn" : null;
         if (want == held)
             return;

@@ -66,7 +66,7 @@ public sealed class GamepadTests
         var pad = new FakePad();
         pad.Set(PadAxis.LeftX, stick);
         pad.Step(host, 2);
-        Assert.Equal(axis, host.Context.Input.HorizontalAxis, 2);
+        Assert.Equal(axis, host.Context.Actions.Value((int)QuarryRig.Presentation.Input.ControlAction.Steer), 2);
         Assert.Equal(axis * 30f, host.Car().WheelColliders[0].SteerAngle, 0.5f);
     }
 
@@ -88,7 +88,7 @@ public sealed class GamepadTests
         pad.Hold(PadButton.LB);
         pad.Step(host, 2);
         Assert.Equal(expected, s.Value);
-        Assert.Equal(0f, host.Context.Input.HorizontalAxis);
+        Assert.Equal(0f, host.Context.Actions.Value((int)QuarryRig.Presentation.Input.ControlAction.Steer));
         pad.Let(PadButton.LB);
         pad.Step(host, 2);
         Assert.Equal(0f, s.Value);
@@ -108,7 +108,7 @@ public sealed class GamepadTests
         pad.Connected = false;
         pad.Step(host, 2);
         Assert.False(host.Car().apply_gas);
-        Assert.Equal(0f, host.Context.Input.HorizontalAxis);
+        Assert.Equal(0f, host.Context.Actions.Value((int)QuarryRig.Presentation.Input.ControlAction.Steer));
         Assert.True(host.Log.Contains("Gamepad disconnected."));
         pad.Connected = true;
         pad.Step(host, 2);

@@ -10,8 +10,8 @@ namespace QuarryRig.Presentation.Ui;
 /// The controls panel, opened from the pause menu: every action with its keys and pad button; a
 /// row clicked waits for the next key or pad button and gives it to that action, or says why not
 /// (a clash, a reserved key); Esc while waiting leaves the binding as it was. It also switches the
-/// pause when the window goes to the back. Bindings are stored at once and take hold from the next
-/// start of a level, when the controls are bound.
+/// pause when the window goes to the back. Bindings are stored and handed to the actions at once,
+/// so a rebinding works in the level being played.
 /// </summary>
 public sealed class ControlsPanel : Behaviour
 {
@@ -51,8 +51,9 @@ public sealed class ControlsPanel : Behaviour
     public void Reset()
     {
         Bindings?.Reset(Context.Preferences);
+        Bindings?.Apply(Context.Actions);
         Waiting = null;
-        Say("Every key and button is back to its default (from the next start of a level).");
+        Say("Every key and button is back to its default.");
         Refresh();
     }
 
@@ -88,7 +89,9 @@ public sealed class ControlsPanel : Behaviour
             return;
         }
         var refused = Bindings?.Set(Context.Preferences, action, key);
-        Say(refused ?? $"{Capital(ControlBindings.Words(action))} is now {KeyNames.Shown(key)} (from the next start of a level).");
+        if (refused is null)
+            Bindings?.Apply(Context.Actions);
+        Say(refused ?? $"{Capital(ControlBindings.Words(action))} is now {KeyNames.Shown(key)}.");
         Refresh();
     }
 

@@ -14,7 +14,6 @@ namespace QuarryRig.Presentation.Ui;
 /// </summary>
 public sealed class PadFocus : Behaviour
 {
-    private const int Pointer = 2_000_100;
     private static readonly Color Ring = Color.FromHex(0xFFFFFF);
 
     /// <summary>When the pad navigates; null: always.</summary>
@@ -135,12 +134,12 @@ public sealed class PadFocus : Behaviour
     private void Click(SceneObject button)
     {
         var at = Centre(button);
-        Context.Input.QueuePointer(InputEventKind.PointerDown, Pointer, at);
-        Context.Input.QueuePointer(InputEventKind.PointerUp, Pointer, at);
+        var pointer = Context.Input.NewPointerId();
+        Context.Input.QueuePointer(InputEventKind.PointerDown, pointer, at);
+        Context.Input.QueuePointer(InputEventKind.PointerUp, pointer, at);
     }
 
-    private bool Reachable(SceneObject o) =>
-        o.ActiveInHierarchy && o.GetComponent<UiRect>() is { } r && UiSystem.HandlerFor(Scene.Ui.HitTest(r.LayoutBox.Center)) == o;
+    private bool Reachable(SceneObject o) => Scene.Ui.IsReachable(o);
 
     private static Vector2 Centre(SceneObject o) => o.GetComponent<UiRect>()!.LayoutBox.Center;
 }

@@ -16,9 +16,6 @@ namespace QuarryRig.Presentation.Ui;
 /// </summary>
 public sealed class WidgetKeys : Behaviour
 {
-    /// <summary>Pointer ids of key presses start here, clear of the mouse (0) and of test pointers.</summary>
-    public const int PointerBase = 1_000_000;
-
     /// <summary>Where a let-go pointer comes up: off every widget.</summary>
     private static readonly Vector2 Nowhere = new(-100_000, -100_000);
 
@@ -27,7 +24,6 @@ public sealed class WidgetKeys : Behaviour
     private readonly List<WidgetKeyPress> presses = new(Hands);
     /// <summary>Presses let go, kept for the next key, a few made at once: pressing and letting go allocates nothing.</summary>
     private readonly Stack<WidgetKeyPress> spare = new(Enumerable.Range(0, Hands).Select(_ => new WidgetKeyPress()));
-    private int nextPointer;
     private int testedVersion = -1;
 
     /// <summary>Binds a key to the widget the resolver names at the moment the key goes down.</summary>
@@ -56,8 +52,7 @@ public sealed class WidgetKeys : Behaviour
         Resolve(key) is { } r && PressPoint(r.Widget, r.Binding) is { } at && Reachable(r.Widget, at.Down) ? r.Widget : null;
 
     /// <summary>Whether the widget takes a press at its centre: shown and not covered.</summary>
-    public bool Reachable(SceneObject widget) =>
-        widget.GetComponent<UiRect>() is { } rect && Reachable(widget, rect.LayoutBox.Center);
+    public bool Reachable(SceneObject widget) => Scene.Ui.IsReachable(widget);
 
     /// <summary>Whether any key holds the widget now.</summary>
     public bool IsHolding(SceneObject widget) => IndexOf(widget) >= 0;
@@ -110,7 +105,7 @@ public sealed class WidgetKeys : Behaviour
         }
         if (!Reachable(widget, at.Down))
             return;
-        var pointer = PointerBase + nextPointer++ % 1000;
+        var pointer = Context.Input.NewPointerId();
         var added = spare.Count > 0 ? spare.Pop() : new WidgetKeyPress();
         (added.Widget, added.Pointer, added.Down) = (widget, pointer, at.Down);
         added.Keys.Add((key, at.Hold));

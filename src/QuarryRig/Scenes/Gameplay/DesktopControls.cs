@@ -16,16 +16,14 @@ namespace QuarryRig.Scenes.Gameplay;
 /// </summary>
 public static class DesktopControls
 {
-    public static void Build(Scene scene, GameplayHud hud, GameController gc, ControlBindings bindings, SoundManager sound)
+    public static void Build(Scene scene, GameplayHud hud, GameController gc, ControlBindings bindings, SoundManager sound, GameplayRule rule)
     {
         var button = UiFactory.Button(scene, hud.Canvas, "RecoverBtn", "SET UPRIGHT", new Vector2(0, 1), new Vector2(124, -24), new Vector2(230, 84));
         button.SetActive(false);
         var recovery = gc.Owner.AddComponent(new MachineRecovery { controller = gc, button = button });
-        GameplayWiring.On(button, sound.playClickSound, recovery.Recover);
-
-        var keys = hud.Canvas.GetComponent<WidgetKeys>() ?? hud.Canvas.AddComponent<WidgetKeys>();
-        foreach (var k in bindings.All(ControlAction.Recover))
-            keys.Bind(k, button);
+        ActionWidgets.Tap(button, ControlAction.Recover);
+        scene.Context.Actions.OnPressed(ControlAction.Recover, () => { sound.playClickSound(); recovery.Recover(); });
+        rule.Recovery = recovery;
 
         ControlsPanelView.Build(scene, hud, bindings, sound);
         var panels = hud.PanelsCanvas;
@@ -48,6 +46,6 @@ public static class DesktopControls
             gc.Owner.AddComponent(new OrbitControl { rig = rig, Blocked = panelShown });
 
         var pauseMenu = hud.Dialogs.PauseMenu;
-        gc.Owner.AddComponent(new FocusPause { PauseButton = hud.PauseBtn, Paused = () => pauseMenu.ActiveSelf || scene.Context.Time.TimeScale == 0f });
+        gc.Owner.AddComponent(new FocusPause { Paused = () => pauseMenu.ActiveSelf || scene.Context.Time.TimeScale == 0f });
     }
 }
