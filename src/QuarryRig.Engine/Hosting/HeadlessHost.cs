@@ -123,10 +123,11 @@ public sealed class HeadlessHost : IDisposable
         var obj = Find(widget);
         if (!obj.ActiveInHierarchy)
             throw new InvalidOperationException($"'{widget}' is not active and cannot be pressed.");
-        if (!Scene.Ui.IsReachable(obj))
+        // A disabled control can be clicked, as with a mouse, and does nothing; a covered one cannot.
+        if (!Scene.Ui.IsUncovered(obj))
         {
             var handler = UiSystem.HandlerFor(Scene.Ui.HitTest(Centre(obj)));
-            throw new InvalidOperationException($"'{widget}' is covered by '{handler?.Path ?? "nothing"}' or takes no input.");
+            throw new InvalidOperationException($"'{widget}' is covered by '{handler?.Path ?? "nothing"}'.");
         }
         return obj;
     }

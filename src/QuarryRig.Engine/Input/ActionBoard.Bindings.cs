@@ -9,6 +9,9 @@ public sealed partial class ActionBoard
 
     public IReadOnlyList<ActionBinding> Bindings => bindings;
 
+    /// <summary>While set, keys going down mean no action: a controls panel is taking the next key as a new binding.</summary>
+    public bool Capturing { get; set; }
+
     /// <summary>
     /// Replaces the whole table, at once: whatever the keys held engaged is let go, and the next press
     /// of any key reads the new table (a rebinding in the middle of a level works straight away).
@@ -33,6 +36,14 @@ public sealed partial class ActionBoard
     /// </summary>
     private void KeyDown(Key key)
     {
+        if (Capturing)
+            return;
+        Engage(key);
+        ReadSticksAgain(key);
+    }
+
+    private void Engage(Key key)
+    {
         var chord = false;
         foreach (var b in bindings)
             chord |= b.Key == key && b.Modifier is { } m && ModifierHeld(m);
@@ -50,6 +61,12 @@ public sealed partial class ActionBoard
 
     private void KeyUp(Key key)
     {
+        Disengage(key);
+        ReadSticksAgain(key);
+    }
+
+    private void Disengage(Key key)
+    {
         for (var i = engaged.Count - 1; i >= 0; i--)
         {
             if (engaged[i].Key != key)
@@ -57,6 +74,29 @@ public sealed partial class ActionBoard
             var a = bindings[engaged[i].Binding].Action;
             engaged.RemoveAt(i);
             Recompute(a);
+        }
+    }
+
+    /// <summary>
+    /// A pad button that some row needs held went down or up: the pad's held keys (a stick pushed
+    /// before the work button) are read again under it. Keyboard keys keep what they meant when
+    /// they went down, so Alt pressed over a held Enter never makes it a chord.
+    /// </summary>
+    private void ReadSticksAgain(Key modifier)
+    {
+        if (modifier < Key.PadA)
+            return;
+        var used = false;
+        foreach (var b in bindings)
+            used |= b.Modifier == modifier;
+        if (!used)
+            return;
+        foreach (var key in input.HeldKeys)
+        {
+            if (key < Key.PadA || key == modifier)
+                continue;
+            Disengage(key);
+            Engage(key);
         }
     }
 

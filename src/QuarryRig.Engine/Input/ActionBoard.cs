@@ -55,6 +55,9 @@ public sealed partial class ActionBoard
     /// <summary>Whether this source holds the action (and its hold was not let go by the rule).</summary>
     public bool IsHeldBy(ActionSource source, int action) => action < count && sourceHeld[Index(source, action)];
 
+    /// <summary>The value this source alone holds the action at (0 when it does not hold it).</summary>
+    public float ValueOf(ActionSource source, int action) => action < count ? sourceValue[Index(source, action)] : 0f;
+
     /// <summary>Holds the action from this source at a value (1 for a button; −1 to 1 for an axis).</summary>
     public void Press(ActionSource source, int action, float amount = 1f) => Enqueue(source, action, amount, true);
 
@@ -112,6 +115,7 @@ public sealed partial class ActionBoard
     internal void ForgetScene()
     {
         Available = null;
+        Capturing = false;
         queue.Clear();
         engaged.Clear();
         Array.Clear(sourceValue);

@@ -31,6 +31,9 @@ public sealed class InputState
 
     public bool IsHeld(Key key) => held.Contains(key);
 
+    /// <summary>The keys held now, walked without allocating.</summary>
+    internal HashSet<Key> HeldKeys => held;
+
     public bool WasPressed(Key key) => pressed.Contains(key);
 
     public bool WasReleased(Key key) => released.Contains(key);

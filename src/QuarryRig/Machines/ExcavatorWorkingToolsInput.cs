@@ -70,6 +70,7 @@ public sealed class ExcavatorWorkingToolsInput : Behaviour
     /// </summary>
     public void ReleaseJoint(UiSlider slider)
     {
+        Context.Log.Write("released");
         slider.Value = 0f;
         if (slider == RotateInputSlider) rotatecrane = false;
         else if (slider == DipperInputSlider) rotateup = false;

@@ -44,7 +44,7 @@ public sealed class GamepadTests
         var cam = host.Cameras().cam;
         pad.Press(host, PadButton.Y);
         Assert.Equal(cam + 1, host.Cameras().cam);
-        pad.Press(host, PadButton.B);
+        pad.Press(host, PadButton.LS);
         Assert.Equal(1, host.Log.Count("horn sound clicked"));
         var lights = host.Car().Owner.FindChild("FrontLights")!;
         var on = lights.ActiveSelf;
@@ -123,7 +123,7 @@ public sealed class GamepadTests
         var pad = new FakePad();
         pad.Press(host, PadButton.Start);
         Assert.True(host.Shown("PauseMenu"));
-        var focus = host.Get<QuarryRig.Presentation.Ui.PadFocus>("GameControllers");
+        var focus = host.Get<QuarryRig.Presentation.Ui.FocusRing>("GameControllers");
         Assert.Equal("ResumeBtn", focus.Focused?.Name);
         Assert.Equal(6f, focus.Focused!.GetComponent<UiImage>()!.OutlineWidth);
         pad.Press(host, PadButton.Down);
@@ -158,7 +158,7 @@ public sealed class GamepadTests
         host.Load(Scenes.SceneIndex.MainMenu);
         var pad = new FakePad();
         pad.Step(host, 2);
-        var focus = host.Get<QuarryRig.Presentation.Ui.PadFocus>("PadFocus");
+        var focus = host.Get<QuarryRig.Presentation.Ui.FocusRing>("FocusRing");
         Assert.Equal("PlayBtn", focus.Focused?.Name);
         pad.Press(host, PadButton.Down);
         Assert.Equal("ShopBtn", focus.Focused?.Name);

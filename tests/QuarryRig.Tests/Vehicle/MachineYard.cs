@@ -47,6 +47,8 @@ internal sealed class MachineYard : IDisposable
         {
             Platform = android ? _ => new Ads.FakeAndroid() : null,
         });
+        // The game's keys: without its table a key means no action.
+        QuarryRig.Presentation.Input.ControlBindings.Load(context);
         context.Scenes.Register(0, new DelegateSceneBuilder("yard", scene =>
         {
             var ground = scene.CreateObject("Ground");

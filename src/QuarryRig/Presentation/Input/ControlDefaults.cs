@@ -33,7 +33,7 @@ public static class ControlDefaults
     [
         (Key.Enter, ControlAction.Confirm, null), (Key.KeypadEnter, ControlAction.Confirm, null),
         (Key.Space, ControlAction.Confirm, null), (Key.PadA, ControlAction.Confirm, null),
-        (Key.Escape, ControlAction.Back, null), (Key.PadB, ControlAction.Back, null),
+        (Key.Escape, ControlAction.Back, null), (Key.Backspace, ControlAction.Back, null), (Key.PadB, ControlAction.Back, null),
         (Key.Tab, ControlAction.FocusNext, null), (Key.Tab, ControlAction.FocusPrevious, Key.LeftShift),
         (Key.Up, ControlAction.FocusUp, null), (Key.PadUp, ControlAction.FocusUp, null),
         (Key.Down, ControlAction.FocusDown, null), (Key.PadDown, ControlAction.FocusDown, null),
@@ -107,7 +107,8 @@ public static class ControlDefaults
             ControlAction.SteerLeft => Key.PadLStickLeft,
             ControlAction.SteerRight => Key.PadLStickRight,
             ControlAction.Camera => Key.PadY,
-            ControlAction.Horn => Key.PadB,
+            // B is the pad's back key; the horn is a press of the left stick.
+            ControlAction.Horn => Key.PadLS,
             ControlAction.Lights => Key.PadRB,
             ControlAction.Pause => Key.PadStart,
             ControlAction.Tool => Key.PadX,

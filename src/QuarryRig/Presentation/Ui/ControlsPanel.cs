@@ -39,12 +39,20 @@ public sealed class ControlsPanel : Behaviour
     public void Close()
     {
         Waiting = null;
+        Context.Actions.Capturing = false;
         Panel?.SetActive(false);
     }
+
+    /// <summary>True in the frame the panel took a key as a new binding (or Esc as "keep it"): that key means nothing else.</summary>
+    public bool TookKey => tookKeyFrame == Context.FrameCount;
+
+    private long tookKeyFrame = -1;
 
     public void Pick(ControlAction action)
     {
         Waiting = action;
+        // The next key is the new binding's, not an action's.
+        Context.Actions.Capturing = true;
         Say($"Press the new key or pad button for {ControlBindings.Words(action)} (Esc keeps it).");
     }
 
@@ -71,18 +79,14 @@ public sealed class ControlsPanel : Behaviour
 
     private void KeyDown(Key key)
     {
-        if (!Shown)
+        if (!Shown || Waiting is not { } action)
             return;
-        if (Waiting is not { } action)
-        {
-            if (key == Key.Escape)
-                Close();
-            return;
-        }
         // The pad's A and the D-pad move the focus and click: they are not taken as a new binding.
         if (key is Key.PadA or Key.PadUp or Key.PadDown or Key.PadLeft or Key.PadRight)
             return;
         Waiting = null;
+        Context.Actions.Capturing = false;
+        tookKeyFrame = Context.FrameCount;
         if (key == Key.Escape)
         {
             Say(Hint);

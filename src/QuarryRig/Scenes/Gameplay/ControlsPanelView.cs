@@ -28,9 +28,9 @@ public static class ControlsPanelView
         var rows = new Dictionary<ControlAction, UiText>();
         var panel = hud.Canvas.AddComponent(new ControlsPanel { Panel = screen, Bindings = bindings, Rows = rows });
 
-        var actions = Enum.GetValues<ControlAction>();
-        var perColumn = (actions.Length + 1) / 2;
-        for (var i = 0; i < actions.Length; i++)
+        var actions = ControlDefaults.Rows;
+        var perColumn = (actions.Count + 1) / 2;
+        for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
             var column = i / perColumn;

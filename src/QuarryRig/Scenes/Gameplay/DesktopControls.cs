@@ -25,9 +25,8 @@ public static class DesktopControls
         scene.Context.Actions.OnPressed(ControlAction.Recover, () => { sound.playClickSound(); recovery.Recover(); });
         rule.Recovery = recovery;
 
-        ControlsPanelView.Build(scene, hud, bindings, sound);
+        var controls = ControlsPanelView.Build(scene, hud, bindings, sound);
         var panels = hud.PanelsCanvas;
-        string[] back = ["ControlsBackBtn", "ObjectiveOkBtn", "StopDialogeCloseBtn", "LiftFromTrainCloseBtn", "LiftFromStationCloseBtn", "WarningCloseBtn", "SettingsCloseBtn", "ResumeBtn"];
         // Asked every frame: a plain loop, no enumerator to box.
         Func<bool> panelShown = () =>
         {
@@ -36,11 +35,8 @@ public static class DesktopControls
                     return true;
             return false;
         };
-        gc.Owner.AddComponent(new PadFocus
-        {
-            Active = panelShown,
-            BackButtons = [.. back.Select(n => panels.FindDescendant(n)!)],
-        });
+        var focus = gc.Owner.AddComponent(new FocusRing { Active = panelShown, Back = gc.pausebtnClicked });
+        GameplayFocus.Layers(focus, hud, controls);
 
         if (scene.FindByPath("Main Camera")?.GetComponent<Engine.Rendering.FollowCamera>() is { } rig)
             gc.Owner.AddComponent(new OrbitControl { rig = rig, Blocked = panelShown });

@@ -13,7 +13,7 @@ namespace QuarryRig.Scenes.Gameplay;
 /// (nor the loading card), and only those the machine in use has: the arm on an excavator, the
 /// body on the truck, the tool on the cutter and the driller, recover while the machine needs it.
 /// </summary>
-public sealed class GameplayRule(Scene scene, GameplayHud hud, VehicleManager roster)
+public sealed class GameplayRule(Scene scene, GameplayHud hud)
 {
     public MachineRecovery? Recovery { get; set; }
 
@@ -31,19 +31,33 @@ public sealed class GameplayRule(Scene scene, GameplayHud hud, VehicleManager ro
             case ControlAction.Pause:
                 return LevelOutcome.Of(scene) == LevelOutcome.Playing && !Covered(except: hud.Dialogs.PauseMenu);
         }
-        if (LevelOutcome.Of(scene) != LevelOutcome.Playing || scene.Context.Time.TimeScale == 0f || Covered(except: null))
+        if (LevelOutcome.Of(scene) != LevelOutcome.Playing || Covered(except: null))
             return false;
+        var machine = MachineInUse();
         return ControlDefaults.GroupOf(action) switch
         {
-            ControlGroup.Arm => roster.vehcileNum is VehicleIndex.Cutter or VehicleIndex.Driller or VehicleIndex.Scoop,
-            ControlGroup.Body => roster.vehcileNum == VehicleIndex.Dumper,
+            ControlGroup.Arm => machine is VehicleIndex.Cutter or VehicleIndex.Driller or VehicleIndex.Scoop,
+            ControlGroup.Body => machine == VehicleIndex.Dumper,
             _ => action switch
             {
-                ControlAction.Tool => roster.vehcileNum is VehicleIndex.Cutter or VehicleIndex.Driller,
-                ControlAction.Recover => Recovery?.CanRecover ?? false,
+                ControlAction.Tool => machine is VehicleIndex.Cutter or VehicleIndex.Driller,
+                ControlAction.Recover => Recovery is { CanRecover: true } or { button.ActiveSelf: true },
                 _ => true,
             },
         };
+    }
+
+    private long machineFrame = -1;
+    private int machine = -1;
+
+    /// <summary>The vehicle index of the machine tagged as the player's (the tasks hand it over without the roster), looked up once a frame.</summary>
+    public int MachineInUse()
+    {
+        if (machineFrame == scene.Context.FrameCount)
+            return machine;
+        machineFrame = scene.Context.FrameCount;
+        machine = scene.FindWithTag(VehicleManager.MainCarTag)?.Parent is { } group ? Array.IndexOf(VehicleIndex.Names, group.Name) : -1;
+        return machine;
     }
 
     /// <summary>A panel is up over the game (a plain loop: asked for every held action each frame).</summary>

@@ -101,9 +101,9 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         ToolWorkWiring.Wire(hud, vehicles, roster, levelManager, cameraController, outcome, tools);
 
         // What the actions do and when they may: the same for keys, pad, widgets and the autopilot.
-        var rule = new GameplayRule(scene, hud, roster);
+        var rule = new GameplayRule(scene, hud);
         scene.Context.Actions.Available = rule.Available;
-        GameplayActions.Wire(hud, gameController, cameraController, sound, tools, roster);
+        GameplayActions.Wire(hud, gameController, cameraController, sound, tools, rule);
         WorkWiring.Wire(hud, vehicles, sound, armKeys);
         KeyOverlayView.Build(scene, hud, armKeys, bindings).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
         DesktopControls.Build(scene, hud, gameController, bindings, sound, rule);
