@@ -56,7 +56,7 @@ public sealed class FreePlay(GameContext context)
             }
             return;
         }
-        if (scene.FindWithTag(VehicleManager.MainCarTag)?.GetComponent<RigidBody>() is not { } car)
+        if (scene.FindWithTag(Tags.MainCar)?.GetComponent<RigidBody>() is not { } car)
             return;
         if (within < DriveFrames)
         {

@@ -36,7 +36,7 @@ public sealed partial class GameController : Behaviour
 
     protected override void OnStart()
     {
-        if (Scene.FindWithTag(VehicleManager.MainCarTag) is { } main)
+        if (Scene.FindWithTag(Tags.MainCar) is { } main)
             carscript = main.GetComponent<CarController>();
     }
 
@@ -114,13 +114,13 @@ public sealed partial class GameController : Behaviour
 
     public void Headlights()
     {
-        if (Scene.FindWithTag(VehicleManager.MainCarTag)?.FindChild("FrontLights") is { } lights)
+        if (Scene.FindWithTag(Tags.MainCar)?.FindChild("FrontLights") is { } lights)
             lights.SetActive(!lights.ActiveSelf);
     }
 
     public void hornclicked()
     {
-        Context.Log.Write("horn sound clicked");
+        Context.Log.Debug("horn sound clicked");
         sound1?.hornSound();
     }
 
@@ -138,7 +138,7 @@ public sealed partial class GameController : Behaviour
     public void GearNeutral()
     {
         Click();
-        Context.Log.Write("in gearneutral");
+        Context.Log.Debug("in gearneutral");
         if (gearno == 2)
             ShowGear(gearup: true, geardown: false, next: 3);
     }

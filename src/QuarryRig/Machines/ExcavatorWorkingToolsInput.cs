@@ -53,7 +53,7 @@ public sealed class ExcavatorWorkingToolsInput : Behaviour
 
     public void ReleaseRotateButton()
     {
-        Context.Log.Write("released");
+        Context.Log.Debug("released");
         foreach (var slider in (ReadOnlySpan<UiSlider?>)[RotateInputSlider, DipperInputSlider, BoomInputSlider, ToolInputSlider])
         {
             if (slider is not null)
@@ -70,7 +70,7 @@ public sealed class ExcavatorWorkingToolsInput : Behaviour
     /// </summary>
     public void ReleaseJoint(UiSlider slider)
     {
-        Context.Log.Write("released");
+        Context.Log.Debug("released");
         slider.Value = 0f;
         if (slider == RotateInputSlider) rotatecrane = false;
         else if (slider == DipperInputSlider) rotateup = false;
@@ -80,7 +80,7 @@ public sealed class ExcavatorWorkingToolsInput : Behaviour
             sound1?.StopCranePartsSound();
     }
 
-    public void RotateOnPressButton() => Context.Log.Write("in f-u kndfdksfjk-ds-");
+    public void RotateOnPressButton() => Context.Log.Debug("in f-u kndfdksfjk-ds-");
 
     private static void ClearFlags()
     {

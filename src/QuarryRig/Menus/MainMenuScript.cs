@@ -4,7 +4,7 @@ using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Presentation;
-using QuarryRig.Scenes;
+using QuarryRig.State;
 
 namespace QuarryRig.Menus;
 
@@ -46,7 +46,7 @@ public sealed class MainMenuScript : Behaviour
 
     public void PlayBtnClicked()
     {
-        Context.Log.Write("Scene loaded 1..Please check!!");
+        Context.Log.Debug("Scene loaded 1..Please check!!");
         sound1?.playClickSound();
         AdsManager.ShowInterstitialAd(Context);
         Context.Scenes.Load(SceneIndex.ModeSelection);
@@ -61,7 +61,7 @@ public sealed class MainMenuScript : Behaviour
     public void MorefunBtnClicked()
     {
         sound1?.playClickSound();
-        Context.Log.Write("MoreApps");
+        Context.Log.Debug("MoreApps");
         StoreLinks.Open(Context, StoreLinks.DeveloperPage(StoreLinks.Host(Context)));
     }
 

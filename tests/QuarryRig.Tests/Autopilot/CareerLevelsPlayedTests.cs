@@ -26,9 +26,7 @@ public sealed class CareerLevelsPlayedTests
     [InlineData(10)]
     public void The_autopilot_completes_the_level_and_the_next_one_opens(int level)
     {
-        // A drill button held when an earlier scene ended stays pressed, as on a phone.
-        ToolInput.drillbtnPress = false;
-        using var host = TestGame.Level(level, p => p.SetInt(PrefKeys.UnLockedLevels, level));
+        using var host = Hosts.Level(level, p => p.SetInt(PrefKeys.UnLockedLevels, level));
         var pilot = new QuarryRig.Autopilot.Autopilot(host.Context);
 
         var over = host.StepUntil(() =>
@@ -47,6 +45,9 @@ public sealed class CareerLevelsPlayedTests
         Assert.Equal(LevelManager.DrillerTotalTask, LevelManager.DrillerTask);
         Assert.True(LevelManager.ExcavatorTask >= LevelManager.ExcavatorTotalTask);
         Assert.True(LevelManager.DumperTask >= LevelManager.DumperTotalTask);
+        // Never a spell of pedal held and machine standing that a player would call stuck.
+        var stuck = host.Get<QuarryRig.Vehicle.StuckWatch>("GameControllers").LongestSeconds;
+        Assert.True(stuck <= 2f, $"level {level}: the machine stood {stuck:F2} s with its pedal held");
     }
 
     /// <summary>Every action that has keys on other keys at once, keypad and punctuation among them, and other pad buttons.</summary>
@@ -72,7 +73,7 @@ public sealed class CareerLevelsPlayedTests
     {
         ToolInput.drillbtnPress = false;
         Assert.Equal(ControlDefaults.Rows.Count, Rebound.Count);
-        using var host = TestGame.Level(level, p =>
+        using var host = Hosts.Level(level, p =>
         {
             foreach (var (action, (key, pad)) in Rebound)
             {

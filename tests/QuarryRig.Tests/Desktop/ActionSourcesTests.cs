@@ -60,7 +60,7 @@ public sealed class ActionSourcesTests
     public void Each_source_of_an_action_has_its_effect_and_none_acts_under_a_modal_panel(string action, Source source)
     {
         var row = Rows[action];
-        using var host = TestGame.Level(row.Level, p => p.SetInt(PrefKeys.Steering, 0));
+        using var host = Hosts.Level(row.Level, p => p.SetInt(PrefKeys.Steering, 0));
         var pad = new FakePad();
         pad.Step(host);
         var hands = new PilotHands(host.Context);
@@ -109,7 +109,7 @@ public sealed class ActionSourcesTests
     /// <summary>What the key leaves in a fresh level (held, or pressed and let go for a button): the yardstick for every source.</summary>
     private static string Expected(Row row)
     {
-        using var host = TestGame.Level(row.Level, p => p.SetInt(PrefKeys.Steering, 0)).CloseObjective();
+        using var host = Hosts.Level(row.Level, p => p.SetInt(PrefKeys.Steering, 0)).CloseObjective();
         var pad = new FakePad();
         var hands = new PilotHands(host.Context);
         Prepare(host, row);

@@ -2,7 +2,6 @@ using System.Numerics;
 using QuarryRig.Content.Machines;
 using QuarryRig.Level;
 using QuarryRig.Menus;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Menus;
@@ -24,7 +23,7 @@ public sealed class PaintShopTests
     [Fact]
     public void A_first_visit_shows_the_cutter_in_scheme_0_with_the_excavator_panel()
     {
-        using var host = MenuHost.Start(SceneIndex.PaintShop);
+        using var host = Hosts.Menu(SceneIndex.PaintShop);
         Assert.Equal([$"Cutter {PaintScheme.All[0].Name}"], ShownSchemes(host));
         Assert.True(host.Shown("ExcavatorPanel"));
         Assert.False(host.Shown("DumperPanel"));
@@ -37,7 +36,7 @@ public sealed class PaintShopTests
     [InlineData("DumperBtn", 3, "DumperPanel", "ExcavatorPanel")]
     public void Picking_a_machine_shows_it_in_its_stored_scheme_and_its_paint_panel(string button, int index, string shown, string hidden)
     {
-        using var host = MenuHost.Start(SceneIndex.PaintShop, p => p.SetInt(PrefKeys.PaintKeys[index], 2));
+        using var host = Hosts.Menu(SceneIndex.PaintShop, p => p.SetInt(PrefKeys.PaintKeys[index], 2));
         host.Click(button);
         Assert.Equal([$"{VehicleIndex.Names[index]} {PaintScheme.All[2].Name}"], ShownSchemes(host));
         Assert.True(host.Shown(shown));
@@ -47,7 +46,7 @@ public sealed class PaintShopTests
     [Fact]
     public void A_paint_tap_is_stored_at_once_kept_by_back_and_worn_in_gameplay()
     {
-        using var host = MenuHost.Start(SceneIndex.PaintShop);
+        using var host = Hosts.Menu(SceneIndex.PaintShop);
         host.Click("DumperBtn");
         host.Click("DumperPaint3");
         Assert.Equal(3, host.Context.Preferences.GetInt(PrefKeys.DumperTexture));
@@ -61,14 +60,14 @@ public sealed class PaintShopTests
         host.Step();
         var dumper = host.Find("Vehicles").GetChild(VehicleIndex.Dumper);
         Assert.True(dumper.GetChild(3).ActiveSelf);
-        Assert.Equal(VehicleManager.MainCarTag, dumper.GetChild(3).Tag);
+        Assert.Equal(Tags.MainCar, dumper.GetChild(3).Tag);
         Assert.False(dumper.GetChild(0).ActiveSelf);
     }
 
     [Fact]
     public void The_machines_on_show_stand_on_the_turntable_and_turn_with_it()
     {
-        using var host = MenuHost.Start(SceneIndex.PaintShop);
+        using var host = Hosts.Menu(SceneIndex.PaintShop);
         var scheme = host.Find("Vehicles").GetChild(0).GetChild(0);
         var before = scheme.Transform.Position;
         host.StepSeconds(2f);
@@ -87,7 +86,7 @@ public sealed class PaintShopTests
     [InlineData(-1f, -90f)]
     public void A_drag_from_the_top_of_the_wheel_to_its_side_is_a_quarter_turn_that_way(float side, float turn)
     {
-        using var host = MenuHost.Start(SceneIndex.PaintShop);
+        using var host = Hosts.Menu(SceneIndex.PaintShop);
         var c = Centre(host);
         host.Context.Input.QueuePointer(Engine.Input.InputEventKind.PointerDown, 7, c + new Vector2(0, 60));
         host.Step();
@@ -109,7 +108,7 @@ public sealed class PaintShopTests
     [Fact]
     public void A_drag_within_20_pixels_of_the_centre_leaves_the_wheel_still()
     {
-        using var host = MenuHost.Start(SceneIndex.PaintShop);
+        using var host = Hosts.Menu(SceneIndex.PaintShop);
         var c = Centre(host);
         host.Context.Input.QueuePointer(Engine.Input.InputEventKind.PointerDown, 7, c + new Vector2(0, 15));
         host.Step();

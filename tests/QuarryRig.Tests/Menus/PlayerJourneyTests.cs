@@ -1,6 +1,5 @@
 using QuarryRig.Content.Machines;
 using QuarryRig.Level;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Menus;
@@ -11,7 +10,7 @@ public sealed class PlayerJourneyTests
     [Fact]
     public void From_the_splash_by_widgets_alone_into_level_1_back_to_the_menu_painting_the_truck_and_into_free_mode()
     {
-        using var host = MenuHost.Start(SceneIndex.Splash);
+        using var host = Hosts.Menu(SceneIndex.Splash);
         Assert.True(host.StepUntil(() => host.Scene.Index == SceneIndex.MainMenu, 320));
 
         Assert.Equal(SceneIndex.ModeSelection, host.ClickAndWait("PlayBtn"));
@@ -19,7 +18,7 @@ public sealed class PlayerJourneyTests
         Assert.Equal(SceneIndex.Gameplay, host.ClickAndWait("Level1"));
         Assert.Equal(1, LevelManager.levelnumber);
         Assert.Equal(1, host.Context.Preferences.GetInt(PrefKeys.UnLockedLevels));
-        Assert.Equal(VehicleManager.MainCarTag, host.Find("Vehicles").GetChild(VehicleIndex.Cutter).GetChild(0).Tag);
+        Assert.Equal(Tags.MainCar, host.Find("Vehicles").GetChild(VehicleIndex.Cutter).GetChild(0).Tag);
 
         host.CloseObjective();
         host.Click("PauseBtn");

@@ -5,6 +5,8 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
+using QuarryRig.Scenes;
+using QuarryRig.State;
 using QuarryRig.Vehicle;
 
 namespace QuarryRig.Tests.Vehicle;
@@ -43,13 +45,7 @@ internal sealed class MachineYard : IDisposable
     public static MachineYard Open(int vehicleIndex, bool player = true, float rampDegrees = 0f, bool android = false)
     {
         SceneObject? root = null;
-        var context = new GameContext(new GameContextOptions
-        {
-            Platform = android ? _ => new Ads.FakeAndroid() : null,
-        });
-        // The game's keys: without its table a key means no action.
-        QuarryRig.Presentation.Input.ControlBindings.Load(context);
-        context.Scenes.Register(0, new DelegateSceneBuilder("yard", scene =>
+        var host = Hosts.Scene(scene =>
         {
             var ground = scene.CreateObject("Ground");
             ground.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -rampDegrees * MathF.PI / 180f);
@@ -58,13 +54,13 @@ internal sealed class MachineYard : IDisposable
             slab.AddComponent(new BoxCollider { Size = new Vector3(400, 2, 400) });
             var holder = scene.CreateObject("Machine");
             holder.Transform.LocalRotation = ground.Transform.LocalRotation;
-            root = MachineFactory.Build(scene, holder, vehicleIndex, 0);
+            root = MachineBuilder.Build(scene, holder, vehicleIndex, 0);
             root.SetActive(true);
             if (player)
-                root.Tag = VehicleManager.MainCarTag;
-        }));
-        var host = new HeadlessHost(context, 1f / 60f);
-        host.Load(0);
+                root.Tag = Tags.MainCar;
+        }, options: new GameContextOptions { Platform = android ? _ => new Ads.FakeAndroid() : null });
+        // The game's keys: without its table a key means no action.
+        QuarryRig.Presentation.Input.ControlBindings.Load(host.Context);
         return new MachineYard(host, root!);
     }
 

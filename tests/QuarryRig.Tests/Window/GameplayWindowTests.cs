@@ -6,7 +6,6 @@ using QuarryRig.Engine.Raylib.Ui;
 using QuarryRig.Engine.Raylib.Window;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.UI;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Window;
@@ -26,7 +25,7 @@ public sealed class GameplayWindowTests
     {
         using var window = GameWindow.TryOpen(new WindowSettings { Audio = false, VSync = false, TargetFps = 0 }, out var problem)
             ?? throw new InvalidOperationException(problem);
-        using var context = QuarryRigGame.CreateContext(new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() });
+        using var context = Hosts.Game(new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() }).Context;
         context.Preferences.SetInt(PrefKeys.LevelNo, 1);
         context.Scenes.LoadNow(SceneIndex.Gameplay);
         Frames(window, context, 20);

@@ -56,7 +56,7 @@ public sealed class GameplayRule(Scene scene, GameplayHud hud)
         if (machineFrame == scene.Context.FrameCount)
             return machine;
         machineFrame = scene.Context.FrameCount;
-        machine = scene.FindWithTag(VehicleManager.MainCarTag)?.Parent is { } group ? Array.IndexOf(VehicleIndex.Names, group.Name) : -1;
+        machine = scene.FindWithTag(Tags.MainCar)?.Parent is { } group ? Array.IndexOf(VehicleIndex.Names, group.Name) : -1;
         return machine;
     }
 

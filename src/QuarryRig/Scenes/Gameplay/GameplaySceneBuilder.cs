@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarryRig.Content;
 using QuarryRig.Content.Levels;
 using QuarryRig.Content.Machines;
 using QuarryRig.Content.Models;
@@ -29,6 +30,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
     public void Build(Scene scene)
     {
         var level = scene.Context.Preferences.GetInt(PrefKeys.LevelNo);
+        ColliderLayers.Apply(scene.Physics);
 
         var cameraObj = scene.CreateObject("Main Camera");
         cameraObj.AddComponent<Camera>();
@@ -36,7 +38,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         follow.Obstruction = CameraGuard.Against(scene.Physics).Adjust;
         cameraObj.Transform.LocalPosition = new Vector3(0, 6, -12);
 
-        LoadModels.Register(scene.Context.Resources);
+        MachineBuilder.RegisterLoads(scene.Context.Resources);
         var levels = scene.CreateObject("Levels");
         var levelManager = levels.AddComponent<LevelManager>();
         // Only the level being played is built; the others stay empty groups that keep their places.
@@ -57,7 +59,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
             var shown = VehicleManager.SchemeIndex(scene.Context.Preferences, i, PaintScheme.All.Length);
             for (var k = 0; k < PaintScheme.All.Length; k++)
             {
-                if (k == shown) MachineFactory.Build(scene, machine, i, k);
+                if (k == shown) MachineBuilder.Build(scene, machine, i, k);
                 else MachineFactory.Placeholder(scene, machine, i, k);
             }
         }
@@ -78,6 +80,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var cameraController = controllers.AddComponent<CameraController>();
         cameraController.MainCam = cameraObj;
         var outcome = controllers.AddComponent<GameCompleteScript>();
+        controllers.AddComponent<StuckWatch>();
         var prefs = scene.Context.Preferences;
         var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
         var bindings = ControlBindings.Load(scene.Context);

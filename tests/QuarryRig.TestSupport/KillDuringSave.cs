@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 
-namespace QuarryRig.Bench;
+namespace QuarryRig.TestSupport;
 
 /// <summary>
 /// Kills a <see cref="ProgressWriter"/> child at random moments while it stores progress, and after
@@ -90,7 +90,7 @@ public sealed class KillDuringSave(string folder, int seed)
     /// <summary>Opens the file as the game does and counts what is left beside it afterwards.</summary>
     public int TemporariesAfterNextStart()
     {
-        _ = new Engine.Storage.Preferences(PreferencesPath, new Engine.Diagnostics.DebugLog(), State.PrefKeys.Schema());
+        _ = new Engine.Storage.Preferences(PreferencesPath, new Engine.Diagnostics.DebugLog(), GamePreferences.Schema());
         return Directory.GetFiles(folder, "preferences.json.tmp-*").Length;
     }
 }
