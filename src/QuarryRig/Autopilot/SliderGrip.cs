@@ -1,5 +1,5 @@
 using QuarryRig.Engine.UI;
-using QuarryRig.Scenes.Gameplay;
+using QuarryRig.Presentation.Input;
 
 namespace QuarryRig.Autopilot;
 
@@ -9,8 +9,9 @@ public static class SliderGrip
     /// <summary>Holds the slider's action for the value (its negative one below 0), or lets both go at 0.</summary>
     public static void Hold(PilotHands hands, UiSlider slider, float value)
     {
-        var keys = WorkKeys.Of(slider.Owner.Name);
-        hands.Work(keys.Negative, keys.Positive, value);
+        var actions = slider.Owner.GetComponent<SliderActions>()
+            ?? throw new InvalidOperationException($"'{slider.Owner.Name}' stands for no actions.");
+        hands.Work(actions.Negative, actions.Positive, value);
     }
 
     public static void Let(PilotHands hands, UiSlider slider) => Hold(hands, slider, 0f);

@@ -37,6 +37,7 @@ public static class ActionWidgets
     public static void Slider(UiSlider slider, ControlAction negative, ControlAction positive)
     {
         var board = slider.Owner.Scene.Context.Actions;
+        slider.Owner.AddComponent(new SliderActions { Negative = negative, Positive = positive });
         var showing = false;
         slider.AddListener(v =>
         {

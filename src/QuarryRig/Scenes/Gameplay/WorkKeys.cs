@@ -31,17 +31,6 @@ public static class WorkKeys
     /// <summary>The arm's sliders for a stored <see cref="SettingKeys.ArmKeyPattern"/>; an unknown value reads as the default.</summary>
     public static IReadOnlyList<SliderKeys> Arm(int pattern) => pattern == 1 ? Sae : Iso;
 
-    /// <summary>The actions of a work slider by its name.</summary>
-    public static SliderKeys Of(string slider) => slider switch
-    {
-        SwingSlider => Swing,
-        DipperSlider => Dipper,
-        BoomSlider => Boom,
-        ToolSlider => Tool,
-        BodySlider => Body,
-        _ => throw new ArgumentException($"'{slider}' is no work slider.", nameof(slider)),
-    };
-
     /// <summary>The layout's name as the key overlay shows it.</summary>
     public static string PatternName(int pattern) => pattern == 1 ? "SAE pattern" : "ISO pattern";
 }

@@ -24,7 +24,7 @@ public static class MenuScreen
         [(54, 1280, 0x6E5538), (30, 1120, 0x8A6A45), (24, 880, 0xA07C50), (20, 600, 0xB38C5A), (16, 330, 0xC29A66)];
 
     /// <summary>A menu screen's canvas, sounds, shortcut keys and focus (whose main button, back step and dialogs the scene gives).</summary>
-    public sealed record Frame(SceneObject Canvas, SoundManager Sound, WidgetKeys Keys, FocusRing Focus);
+    public sealed record Frame(SceneObject Canvas, SoundManager Sound, MenuShortcuts Keys, FocusRing Focus);
 
     public static Frame Create(Scene scene, string title, string? subtitle = null, bool backdrop = true)
     {
@@ -39,7 +39,7 @@ public static class MenuScreen
         UiFactory.Label(scene, band, "Title", title, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(740, 80), 62f, Theme.Accent).Bold = true;
         if (subtitle is not null)
             UiFactory.Label(scene, band, "Subtitle", subtitle, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(740, 34), 24f, Theme.TextDim);
-        var keys = canvas.AddComponent<WidgetKeys>();
+        var keys = canvas.AddComponent<MenuShortcuts>();
         // The keys and the pad move a visible focus over the controls; Enter and Esc answer the dialog on top.
         var focus = scene.CreateObject("FocusRing").AddComponent<FocusRing>();
         return new Frame(canvas, sound, keys, focus);
@@ -125,7 +125,7 @@ public static class MenuScreen
         return card;
     }
 
-    /// <summary>Shortcut keys of the screen (a level's digit, Y and N of a question); each presses its widget as the mouse would.</summary>
+    /// <summary>Shortcut keys of the screen (a level's digit, Y and N of a question); each clicks its widget as the mouse would.</summary>
     public static void Keys(Frame frame, params (Key Key, Func<SceneObject?> Widget)[] bindings)
     {
         foreach (var (key, widget) in bindings)
