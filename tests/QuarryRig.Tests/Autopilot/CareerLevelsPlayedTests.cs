@@ -27,16 +27,7 @@ public sealed class CareerLevelsPlayedTests
     public void The_autopilot_completes_the_level_and_the_next_one_opens(int level)
     {
         using var host = Hosts.Level(level, p => p.SetInt(PrefKeys.UnLockedLevels, level));
-        var pilot = new QuarryRig.Autopilot.Autopilot(host.Context);
-
-        var over = host.StepUntil(() =>
-        {
-            pilot.Tick();
-            return pilot.Outcome != LevelOutcome.Playing;
-        }, Budget);
-
-        Assert.True(over, $"level {level} still playing after {host.Context.Time.SceneTime:F0} s: tasks {LevelManager.TasksDone}/{LevelManager.totaltask}");
-        Assert.Equal(LevelOutcome.Complete, pilot.Outcome);
+        PlayToTheEnd(host, level);
         Assert.True(host.Shown("LevelComplete"));
         Assert.Equal(level + 1, host.Context.Preferences.GetInt(PrefKeys.LevelNo));
         Assert.Equal(level + 1, host.Context.Preferences.GetInt(PrefKeys.UnLockedLevels));
@@ -48,6 +39,19 @@ public sealed class CareerLevelsPlayedTests
         // Never a spell of pedal held and machine standing that a player would call stuck.
         var stuck = host.Get<QuarryRig.Vehicle.StuckWatch>("GameControllers").LongestSeconds;
         Assert.True(stuck <= 2f, $"level {level}: the machine stood {stuck:F2} s with its pedal held");
+    }
+
+    /// <summary>The autopilot plays the level until its result panel, which must be the level complete.</summary>
+    private static void PlayToTheEnd(Engine.Hosting.HeadlessHost host, int level)
+    {
+        var pilot = new QuarryRig.Autopilot.Autopilot(host.Context);
+        var over = host.StepUntil(() =>
+        {
+            pilot.Tick();
+            return pilot.Outcome != LevelOutcome.Playing;
+        }, Budget);
+        Assert.True(over, $"level {level} still playing after {host.Context.Time.SceneTime:F0} s: tasks {LevelManager.TasksDone}/{LevelManager.totaltask}");
+        Assert.Equal(LevelOutcome.Complete, pilot.Outcome);
     }
 
     /// <summary>Every action that has keys on other keys at once, keypad and punctuation among them, and other pad buttons.</summary>
@@ -87,14 +91,7 @@ public sealed class CareerLevelsPlayedTests
         foreach (var old in (Key[])[Key.W, Key.S, Key.A, Key.D, Key.Q, Key.E, Key.R, Key.F, Key.T, Key.C])
             Assert.DoesNotContain(host.Context.Actions.Bindings, b => b.Key == old);
 
-        var pilot = new QuarryRig.Autopilot.Autopilot(host.Context);
-        var over = host.StepUntil(() =>
-        {
-            pilot.Tick();
-            return pilot.Outcome != LevelOutcome.Playing;
-        }, Budget);
 
-        Assert.True(over, $"level {level} still playing after {host.Context.Time.SceneTime:F0} s: tasks {LevelManager.TasksDone}/{LevelManager.totaltask}");
-        Assert.Equal(LevelOutcome.Complete, pilot.Outcome);
+        PlayToTheEnd(host, level);
     }
 }
