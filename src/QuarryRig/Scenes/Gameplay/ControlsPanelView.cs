@@ -29,9 +29,9 @@ public static class ControlsPanelView
         var panel = hud.Canvas.AddComponent(new ControlsPanel { Panel = screen, Bindings = bindings, Rows = rows });
         pauseMenu.GetComponent<CoveredCard>()?.covers.Add(screen);
 
-        var actions = Enum.GetValues<ControlAction>();
-        var perColumn = (actions.Length + 1) / 2;
-        for (var i = 0; i < actions.Length; i++)
+        var actions = ControlDefaults.Rows;
+        var perColumn = (actions.Count + 1) / 2;
+        for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
             var column = i / perColumn;

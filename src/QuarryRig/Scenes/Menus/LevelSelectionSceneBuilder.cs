@@ -51,7 +51,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         var trigger = back.AddComponent<PointerEventTrigger>();
         trigger.Add(PointerEventKind.PointerDown, _ => select.Back(back));
         trigger.Add(PointerEventKind.PointerUp, _ => select.ButtonUnPressed(back));
-        frame.Pad.BackButtons = [back];
+        frame.Focus.Back = () => frame.Focus.Press(back);
 
         var time = scene.Context.Time;
         float Progress() => select.IsLoading
@@ -61,7 +61,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
 
         var prefs = scene.Context.Preferences;
         SceneObject? Latest() => scene.Find($"Level{Math.Clamp(prefs.GetInt(PrefKeys.UnLockedLevels), 1, 10)}");
-        MenuScreen.Keys(frame, (Key.Escape, () => back), (Key.Backspace, () => back), (Key.Enter, Latest));
+        frame.Focus.Main = Latest;
         for (var n = 1; n <= 10; n++)
         {
             var name = $"Level{n}";

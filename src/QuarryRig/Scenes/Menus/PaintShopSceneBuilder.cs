@@ -62,7 +62,6 @@ public sealed class PaintShopSceneBuilder : ISceneBuilder
         UiFactory.Label(scene, hint, "Text", "DRAG TO TURN", MenuScreen.Centre, Vector2.Zero, new Vector2(200, 30), 19f, Theme.Text).Bold = true;
 
         var back = MenuScreen.BackButton(scene, canvas, shop.back);
-        frame.Pad.BackButtons = [back];
         var play = MenuScreen.Button(scene, canvas, "PlayBtn", "PLAY", PanelIcons.Resume, new Vector2(1, 0), new Vector2(-30, 30), new Vector2(250, 86), true, shop.Play);
 
         var show = shopObj.AddComponent<PaintShopStage>();
@@ -75,7 +74,8 @@ public sealed class PaintShopSceneBuilder : ISceneBuilder
         show.excavatorSwatches = excavatorSwatches;
         show.dumperSwatches = dumperSwatches;
 
-        MenuScreen.Keys(frame, (Key.Escape, () => back), (Key.Backspace, () => back), (Key.Enter, () => play));
+        frame.Focus.Back = () => frame.Focus.Press(back);
+        frame.Focus.Main = () => play;
         for (var i = 0; i < VehicleIndex.Count; i++)
         {
             var machine = buttons[i];
