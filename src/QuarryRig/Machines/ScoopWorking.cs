@@ -65,7 +65,7 @@ public sealed partial class ScoopWorking : Behaviour
         // Written as a contact starts, not in every step it lasts: a bucket resting in a trigger would flood the log.
         Context.Log.Debug(TriggerLine(touched.Tag));
         if (water.Entered(other))
-            gamecond?.LevelFail();
+            gamecond?.LevelFail(FailureReason.Water("SCOOP EXCAVATOR"));
         if (touched.Tag == ParkingBuilder.SpotTag)
             Arrive(touched);
     }
