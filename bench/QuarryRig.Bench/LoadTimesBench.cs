@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Hosting;
-using QuarryRig.Scenes;
 using QuarryRig.State;
+using QuarryRig.TestSupport;
 
 namespace QuarryRig.Bench;
 
@@ -134,12 +134,10 @@ public static class LoadTimesBench
 
     private static double LoadScene(int level)
     {
-        var context = QuarryRigGame.CreateContext();
-        context.Preferences.SetInt(PrefKeys.LevelNo, level);
-        using var host = new HeadlessHost(context);
+        using var host = Hosts.Game(new GameContextOptions());
+        host.Context.Preferences.SetInt(PrefKeys.LevelNo, level);
         var clock = Stopwatch.StartNew();
-        host.Load(SceneIndex.Gameplay);
-        host.Step();
+        host.Open(SceneIndex.Gameplay);
         return clock.Elapsed.TotalMilliseconds;
     }
 

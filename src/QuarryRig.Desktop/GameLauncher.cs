@@ -15,12 +15,12 @@ public static class GameLauncher
     public static GameContext CreateContext(LaunchOptions options, IScreen? screen = null, Engine.Audio.IAudioDevice? audio = null,
         Func<string, string?>? environment = null)
     {
-        var prefsPath = options.PreferencesPath ?? Preferences.DefaultFilePath(environment);
+        var prefsPath = options.PreferencesPath ?? Preferences.DefaultFilePath(QuarryRigGame.Identity, environment);
         var context = QuarryRigGame.CreateContext(new GameContextOptions
         {
             PreferencesPath = prefsPath,
-            PreferenceSchema = PrefKeys.Schema(),
-            LogPath = DebugLog.DefaultFilePath(environment),
+            PreferenceSchema = GamePreferences.Schema(),
+            LogPath = DebugLog.DefaultFilePath(QuarryRigGame.Identity, environment),
             EchoLog = options.Verbose,
             Screen = screen,
             Audio = audio,
@@ -33,12 +33,23 @@ public static class GameLauncher
         return context;
     }
 
-    /// <summary>--set values first (each of the kind its key takes), then --level, all before the first scene is built.</summary>
+    /// <summary>
+    /// --set values first (each of the kind its key takes), then --level, all before the first scene
+    /// is built. A value the next start would not read back is refused with <see cref="SettingRefusedException"/>.
+    /// </summary>
     public static void ApplySettings(GameContext context, LaunchOptions options)
     {
-        var schema = context.Preferences.Schema ?? PrefKeys.Schema();
+        var schema = context.Preferences.Schema ?? GamePreferences.Schema();
         foreach (var (key, value) in options.Settings)
-            context.Preferences.Set(key, schema.Parse(key, value, out _));
+        {
+            var parsed = schema.Parse(key, value, out _);
+            if (context.Preferences.WhyNotKept(key, parsed) is { } why)
+            {
+                context.Dispose();
+                throw new SettingRefusedException($"--set {key}: the preferences file cannot keep it ({why})");
+            }
+            context.Preferences.Set(key, parsed);
+        }
         if (options.Level is { } level)
             context.Preferences.SetInt(PrefKeys.LevelNo, level);
     }

@@ -15,7 +15,7 @@ public static class LaunchOptionTable
         Value("--prefs", "PATH", "Use this preferences file instead of the user's ($XDG_CONFIG_HOME/quarryrig/preferences.json).",
             Accept.FilePath, (o, v) => o with { PreferencesPath = v }),
         Repeated("--set", "KEY=VALUE", "Store a preference before the first scene starts: an integer when VALUE is one, else a string; the game's own keys take their own kind. Repeatable.",
-            Accept.Setting(PrefKeys.Schema()), (o, v) => o with { Settings = [.. o.Settings, .. v] }),
+            Accept.Setting(GamePreferences.Schema()), (o, v) => o with { Settings = [.. o.Settings, .. v] }),
         Flag("--headless", "Run with no window: frames are stepped at 1/60 s and nothing is drawn.", o => o with { Headless = true }),
         Value("--scene", "I", "Start in this scene: 0 splash, 1 main menu, 2 mode selection, 3 paint shop, 4 level selection, 5 gameplay.",
             Accept.Int(0, 5), (o, v) => o with { Scene = v }),
@@ -28,7 +28,7 @@ public static class LaunchOptionTable
             o => o with { Autoplay = true }),
         Flag("--verbose", "Echo the debug log to stderr.", o => o with { Verbose = true }),
         Value("--screenshot", "PATH", "Write a PNG of the last frame drawn before exit (needs the window).",
-            Accept.FilePath, (o, v) => o with { ScreenshotPath = v }),
+            Accept.NewFile, (o, v) => o with { ScreenshotPath = v }),
         Value("--input", "FILE", "Play a timed input script: lines 'SECONDS key down|up KEY', 'SECONDS press|release WIDGET', 'SECONDS drag WIDGET X Y'.",
             Accept.ExistingFile, (o, v) => o with { InputPath = v }),
     ];

@@ -23,7 +23,7 @@ public static class Program
             }
             catch (InputScriptException e)
             {
-                stderr.WriteLine($"quarryrig: {e.Message}");
+                stderr.WriteLine(Terminal.Line($"quarryrig: {e.Message}"));
                 return CommandLine.BadUsage;
             }
         }
@@ -33,8 +33,13 @@ public static class Program
         }
         catch (InputScriptException e)
         {
-            stderr.WriteLine($"quarryrig: {e.Message}");
+            stderr.WriteLine(Terminal.Line($"quarryrig: {e.Message}"));
             return ScriptFailed;
+        }
+        catch (SettingRefusedException e)
+        {
+            stderr.WriteLine(Terminal.Line($"quarryrig: {e.Message}"));
+            return CommandLine.BadUsage;
         }
     }
 

@@ -3,6 +3,7 @@ using QuarryRig.Content.Levels;
 using QuarryRig.Presentation.Ui;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Hosting;
+using QuarryRig.State;
 using QuarryRig.Scenes;
 using QuarryRig.Scenes.Gameplay;
 using QuarryRig.Scenes.Menus;
@@ -12,6 +13,9 @@ namespace QuarryRig;
 /// <summary>Makes a game context with the six scenes registered by index.</summary>
 public static class QuarryRigGame
 {
+    /// <summary>The name on the window and the screenshots, and the folder of the player's preferences and log.</summary>
+    public static readonly AppIdentity Identity = new(Title: "QuarryRig", Folder: "quarryrig", ScreenshotPrefix: "QuarryRig");
+
     public static GameContext CreateContext(GameContextOptions? options = null)
     {
         var context = new GameContext(options);
@@ -23,6 +27,8 @@ public static class QuarryRigGame
         // Every level file is checked now, so a bad one is in the log before any level is offered.
         LevelCatalog.Current.Report(context.Log);
         StartupNotice.Attach(context);
+        SaveFailureNotice.Attach(context);
+        Presentation.Input.ControlBindings.Load(context);
         // Silent while the window is at the back, in every scene; the gameplay scene also pauses.
         context.FocusChanged += focused => context.Muted = !focused
             && context.Preferences.GetInt(State.SettingKeys.PauseOnFocusLoss, State.SettingKeys.PauseOnFocusLossDefault) == 1;

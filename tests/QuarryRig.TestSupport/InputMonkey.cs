@@ -7,7 +7,6 @@ using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
 using QuarryRig.Machines;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
 
@@ -33,7 +32,6 @@ public sealed class InputMonkey
     private readonly Queue<string> recent = new();
     private int widgetsVersion = -1;
     private Scene? widgetsScene;
-    private int nextPointer = 1;
 
     public InputMonkey(int seed)
     {
@@ -127,7 +125,7 @@ public sealed class InputMonkey
         var roll = random.Next(100);
         if (roll < 8)
         {
-            var id = nextPointer++;
+            var id = input.NewPointerId();
             downPointers.Add(id);
             var at = Target(context.Scene);
             input.QueuePointer(InputEventKind.PointerDown, id, at);
@@ -160,7 +158,6 @@ public sealed class InputMonkey
         else if (roll < 62)
         {
             input.PadConnected = random.Next(10) > 0;
-            input.PadSteer = random.Next(3) == 0 ? 0 : random.NextSingle() * 2 - 1;
             input.PadLook = new Vector2(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1) * random.Next(2);
         }
         else if (roll < 63)
@@ -206,9 +203,9 @@ public sealed class InputMonkey
             return $"scene {context.Scenes.ActiveIndex} runs with the time scale at 0";
         if (context.Scenes.ActiveIndex == SceneIndex.Gameplay)
         {
-            var mains = context.Scene.FindAllWithTag(VehicleManager.MainCarTag).Count;
+            var mains = context.Scene.FindAllWithTag(Tags.MainCar).Count;
             if (mains > 1)
-                return $"{mains} machines are tagged {VehicleManager.MainCarTag}";
+                return $"{mains} machines are tagged {Tags.MainCar}";
         }
         foreach (var (name, value) in Counters())
             if (value < 0)

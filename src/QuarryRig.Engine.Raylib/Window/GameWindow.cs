@@ -20,7 +20,7 @@ public sealed class GameWindow : IDisposable
     private readonly SceneCollector collector = new();
     private readonly InputPump input = new();
     private readonly GamepadPump pad = new(new RaylibGamepad());
-    private readonly ScreenshotKey screenshotKey = new();
+    private readonly ScreenshotKey screenshotKey;
     private bool shotWanted;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
@@ -39,10 +39,11 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow(WindowSettings settings)
     {
+        screenshotKey = new ScreenshotKey(settings.App.ScreenshotPrefix);
         RaylibLog.Install(notes, settings.Quiet);
         var flags = ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.App.Title);
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen)
             throw new InvalidOperationException("the window could not be created (no usable OpenGL 3.3 display)"
@@ -175,6 +176,7 @@ public sealed class GameWindow : IDisposable
         }
         var now = clock.Elapsed.TotalMilliseconds;
         frameTime = (float)Math.Clamp((now - lastFrameEnded) / 1000.0, 1e-4, 0.25);
+        Screen.DrawnFrameSeconds = frameTime;
         lastFrameEnded = now;
     }
 
@@ -221,7 +223,7 @@ public sealed class GameWindow : IDisposable
         var seconds = clock.Elapsed.TotalSeconds;
         if (shotWanted)
             screenshotKey.Take(context.Log, seconds);
-        screenshotKey.DrawNote(seconds);
+        screenshotKey.DrawNote(seconds, ui.Fonts, new ReferenceViewport(width, height));
         var t5 = Stamp();
         Raylib.EndDrawing();
         LastPhases = phases with { Present = Stamp() - t5 };

@@ -3,7 +3,6 @@ using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.Timing;
-using QuarryRig.Level;
 using QuarryRig.State;
 
 namespace QuarryRig.Vehicle;
@@ -19,7 +18,6 @@ public sealed class CarController : Behaviour
 
     public SteeringWheel? steerwheel;
     /// <summary>The desktop keys: the steering keys count as let go while they say the steering is covered.</summary>
-    public DrivingKeys? desktopKeys;
     public SceneObject? wheels;
     public SceneObject? tyre;
     public Vector3 Center_of_Mass;
@@ -68,7 +66,7 @@ public sealed class CarController : Behaviour
     {
         if (!Ready())
             return;
-        var main = Owner.Tag == VehicleManager.MainCarTag;
+        var main = Owner.Tag == Tags.MainCar;
         if (Context.Preferences.GetInt(PrefKeys.Steering) == 1 && steerwheel is not null)
             steer = steerwheel.GetClampedValue();
 
@@ -116,16 +114,17 @@ public sealed class CarController : Behaviour
     }
 
     /// <summary>
-    /// Android and iOS steer from <see cref="steer"/>. Elsewhere the keyboard's axis steers while a
-    /// steering key is held and a steering control can be reached, and the on-screen wheel and
-    /// buttons (<see cref="steer"/>) otherwise.
+    /// Android and iOS steer from <see cref="steer"/>. Elsewhere the steering action steers, by how
+    /// far it is held (a stick's half way turns the wheels half way), whoever holds it, and the
+    /// on-screen wheel (<see cref="steer"/>) while it is let go.
     /// </summary>
     private float SteerAngle()
     {
         var kind = Context.Platform.Kind;
-        if (kind is PlatformKind.Android or PlatformKind.IPhone || !Context.Input.IsSteeringKeyHeld || desktopKeys?.SteeringCovered == true)
+        var actions = Context.Actions;
+        if (kind is PlatformKind.Android or PlatformKind.IPhone || !actions.IsHeld((int)Presentation.Input.ControlAction.Steer))
             return steer * maxSteer;
-        return Context.Input.HorizontalAxis * DesktopLock;
+        return actions.Value((int)Presentation.Input.ControlAction.Steer) * DesktopLock;
     }
 
     /// <summary>A timed sequence: one second of game time, then the player's machine freezes.</summary>
@@ -137,7 +136,7 @@ public sealed class CarController : Behaviour
 
     private void FreezeIfMain()
     {
-        if (Owner.Tag == VehicleManager.MainCarTag && body is not null)
+        if (Owner.Tag == Tags.MainCar && body is not null)
             body.IsKinematic = true;
     }
 

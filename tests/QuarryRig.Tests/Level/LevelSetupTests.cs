@@ -1,5 +1,7 @@
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
+using QuarryRig.Presentation.Ui;
+using QuarryRig.State;
 
 namespace QuarryRig.Tests.Level;
 
@@ -60,14 +62,16 @@ public class LevelSetupTests
         Assert.Equal(0, host.Get<VehicleManager>("Vehicles").vehcileNum);
         Assert.True(host.Find("Modes").ActiveSelf);
         Assert.True(host.Find("Levels").GetChild(10).ActiveSelf);
-        Assert.StartsWith("Vehicles/Cutter/", host.Scene.FindWithTag(VehicleManager.MainCarTag)!.Path);
+        Assert.StartsWith("Vehicles/Cutter/", host.Scene.FindWithTag(Tags.MainCar)!.Path);
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(12)]
     [InlineData(-3)]
-    public void A_stored_level_outside_the_table_keeps_everything_but_still_zeroes_and_shows_the_dialog(int level)
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_level_outside_the_table_zeroes_keeps_the_quotas_and_opens_the_level_selection_saying_why(int level)
     {
         using var host = Hosts.Level(2);
         LevelManager.ExcavatorTask = 3;
@@ -75,10 +79,11 @@ public class LevelSetupTests
 
         Assert.Equal(10, LevelManager.totaltask);
         Assert.Equal(0, LevelManager.TasksDone);
-        Assert.All(host.Find("Levels").Children, g => Assert.False(g.ActiveSelf));
-        Assert.True(host.Find("ObjectiveDialoge").ActiveSelf);
-        // The roster keeps the number the scene was built with: the cutter.
-        Assert.StartsWith("Vehicles/Cutter/", host.Scene.FindWithTag(VehicleManager.MainCarTag)!.Path);
+        host.Step();
+        Assert.Equal(SceneIndex.LevelSelection, host.Context.Scenes.ActiveIndex);
+        var notice = host.Find(StartupNotice.Name).FindChild("Text")!.GetComponent<UiText>()!.Text;
+        Assert.Equal($"The saved level number {level} is not a level (1 to 11), so the level selection is open: choose a level.", notice);
+        Assert.Contains(notice, host.Context.Log.Lines);
     }
 
     [Fact]
@@ -87,7 +92,7 @@ public class LevelSetupTests
         using var host = Hosts.Level(3);
         LevelManager.ExcavatorTask = 4;
         LevelManager.DumperTask = 1;
-        host.Context.Scenes.Load(Scenes.SceneIndex.Gameplay);
+        host.Context.Scenes.Load(State.SceneIndex.Gameplay);
         host.Step(2);
         Assert.Equal(0, LevelManager.TasksDone);
         Assert.Equal(8, LevelManager.totaltask);

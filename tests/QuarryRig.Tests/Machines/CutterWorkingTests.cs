@@ -153,7 +153,7 @@ public sealed class CutterWorkingTests
         // The last arrival completes the level: its hint is not left standing over the panel.
         Assert.Equal((4, (string?)null), (LevelManager.CutterTask, site.Hint));
         Assert.True(host.Shown("LevelComplete"));
-        Assert.Equal(VehicleManager.MainCarTag, site.Machine.Tag);
+        Assert.Equal(Tags.MainCar, site.Machine.Tag);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using QuarryRig.Content.Sprites;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
+using QuarryRig.Level;
 using QuarryRig.Presentation.Ui;
 
 namespace QuarryRig.Scenes.Gameplay;
@@ -15,7 +16,7 @@ public sealed class ResultPanels
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 ButtonSize = new(236, 78);
+    private static readonly Vector2 ButtonSize = new(254, 78);
 
     public required SceneObject LevelComplete { get; init; }
     public required SceneObject NextBtn { get; init; }
