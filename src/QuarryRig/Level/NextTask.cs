@@ -38,7 +38,7 @@ public readonly record struct NextTask(string Title, NextTask.Tally Count, Scene
     public static NextTask Of(Scene scene, SceneObject? levelGroup, List<SceneObject> scratch)
     {
         var level = scene.Context.Preferences.GetInt(PrefKeys.LevelNo);
-        if (level == LevelPlan.FreeMode || scene.FindWithTag(VehicleManager.MainCarTag) is not { } machine)
+        if (level == LevelPlan.FreeMode || scene.FindWithTag(Tags.MainCar) is not { } machine)
             return None;
         var vehicle = machine.Parent is { } group ? Array.IndexOf(VehicleIndex.Names, group.Name) : -1;
         var count = CountFor(vehicle);

@@ -33,7 +33,7 @@ public sealed class BucketFeedback : Behaviour
     {
         LastHint = hint;
         sound?.StoneCollidingSound();
-        if (hintPanel is not null && Owner.Tag == Level.VehicleManager.MainCarTag)
+        if (hintPanel is not null && Owner.Tag == State.Tags.MainCar)
             HintPanel.Show(this, hintPanel, hint, HintSeconds);
     }
 }
