@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
+using QuarryRig.Machines;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Level;

@@ -3,10 +3,10 @@ using QuarryRig.Content.Levels;
 using QuarryRig.Content.Machines;
 using QuarryRig.Content.Models;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Machines;
+using QuarryRig.Level;
 using QuarryRig.State;
 
-namespace QuarryRig.Level;
+namespace QuarryRig.Machines;
 
 /// <summary>
 /// What the player has to do now, read from the scene and the task counters: a line saying it,

@@ -2,8 +2,9 @@ using System.Numerics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
+using QuarryRig.Level;
 
-namespace QuarryRig.Level;
+namespace QuarryRig.Machines;
 
 /// <summary>
 /// Keeps the player told what to do next: the task panel's title and count, a marker floating over
