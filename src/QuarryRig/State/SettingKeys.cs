@@ -49,6 +49,13 @@ public static class SettingKeys
 
     public const int ShowFpsDefault = 0;
 
+    /// <summary>The on-screen driving and work controls: 0 auto (they come in when the mouse goes to them), 1 always, 2 never.</summary>
+    public const string OnScreenControls = "OnScreenControls";
+
+    public const int OnScreenAuto = 0, OnScreenAlways = 1, OnScreenNever = 2;
+
+    public const int OnScreenControlsDefault = OnScreenAuto;
+
     /// <summary>The web host of the store links (a string); missing or unusable, the default host.</summary>
     public const string StoreHost = "StoreHost";
 
@@ -63,5 +70,6 @@ public static class SettingKeys
         .Int(KeyOverlay, 0, 1)
         .Int(ShowFps, 0, 1)
         .Int(PauseOnFocusLoss, 0, 1)
+        .Int(OnScreenControls, OnScreenAuto, OnScreenNever)
         .Text(StoreHost);
 }
