@@ -56,6 +56,10 @@ public static class SettingKeys
 
     public const int OnScreenControlsDefault = OnScreenAuto;
 
+    /// <summary>The on-screen controls setting as stored; anything outside 0 to 2 reads as auto.</summary>
+    public static int OnScreen(Engine.Storage.Preferences p) =>
+        p.GetInt(OnScreenControls, OnScreenControlsDefault) is var v and >= OnScreenAuto and <= OnScreenNever ? v : OnScreenAuto;
+
     /// <summary>The web host of the store links (a string); missing or unusable, the default host.</summary>
     public const string StoreHost = "StoreHost";
 

@@ -55,7 +55,7 @@ public sealed class HudLayout : Behaviour
     public static int Mode(Engine.GameContext context) =>
         context.Platform.Kind is PlatformKind.Android or PlatformKind.IPhone
             ? SettingKeys.OnScreenAlways
-            : context.Preferences.GetInt(SettingKeys.OnScreenControls, SettingKeys.OnScreenControlsDefault);
+            : SettingKeys.OnScreen(context.Preferences);
 
     protected override void OnStart()
     {

@@ -63,9 +63,9 @@ public static class HudLayoutView
     {
         var panel = UiFactory.Panel(scene, canvas, Speed, BottomRight, new Vector2(-24, 28), new Vector2(200, 78), Theme.Panel, 20);
         panel.GetComponent<UiImage>()!.RaycastTarget = false;
-        var speed = UiFactory.Label(scene, panel, "Speed", "0", new Vector2(0, 0.5f), new Vector2(14, 6), new Vector2(86, 56), 44f, Theme.Text, TextAlign.Right);
+        var speed = UiFactory.Label(scene, panel, "Speed", "0", new Vector2(0, 0.5f), new Vector2(8, 4), new Vector2(80, 56), 44f, Theme.Text, TextAlign.Right);
         speed.Bold = true;
-        UiFactory.Label(scene, panel, "Unit", "km/h", new Vector2(0, 0.5f), new Vector2(104, -10), new Vector2(50, 24), 17f, Theme.TextDim, TextAlign.Left);
+        UiFactory.Label(scene, panel, "Unit", "km/h", new Vector2(0, 0.5f), new Vector2(92, -12), new Vector2(46, 24), 16f, Theme.TextDim, TextAlign.Left);
         var box = UiFactory.Panel(scene, panel, "GearBox", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(46, 54), Theme.Accent, 12);
         box.GetComponent<UiImage>()!.RaycastTarget = false;
         var gear = UiFactory.Label(scene, box, "Gear", "N", new Vector2(0.5f), Vector2.Zero, new Vector2(44, 50), 34f, CardFactory.Ink);
