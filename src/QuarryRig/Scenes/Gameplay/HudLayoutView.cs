@@ -35,8 +35,8 @@ public static class HudLayoutView
         var strip = KeyStripView(scene, canvas, bindings, rule, hud);
 
         var placements = new List<HudLayout.Placement>();
-        if (canvas.FindChild("TaskPanel") is { } task)
-            placements.Add(new(task, (Bottom, new Vector2(-47, 14)), (TopLeft, new Vector2(24, -24))));
+        // Between the horn and the gear indicator in the touch layout; at the top left, where pause was, in the desktop one.
+        placements.Add(new(hud.TaskPanel, (Bottom, new Vector2(-47, 14)), (TopLeft, new Vector2(24, -24))));
         if (canvas.FindChild("RecoverBtn") is { } recover)
             placements.Add(new(recover, (TopLeft, new Vector2(124, -24)), (TopRight, new Vector2(-24, -220))));
 
