@@ -206,10 +206,17 @@ public sealed class Preferences
             // Said once, not at every change, until a write succeeds again.
             if (SaveProblem is not null)
                 return;
-            SaveProblem = e.Message;
+            SaveProblem = Plain(e.Message);
             log.Warn($"Preferences could not be saved to {FilePath}: {e.Message}");
-            SaveFailed?.Invoke(e.Message);
+            SaveFailed?.Invoke(SaveProblem);
         }
+    }
+
+    /// <summary>The reason as a player reads it: without the temporary file's name that the runtime puts after it.</summary>
+    private static string Plain(string message)
+    {
+        var at = message.IndexOf(" : '", StringComparison.Ordinal);
+        return at > 0 ? message[..at] : message;
     }
 
     /// <summary>Takes in what another copy of the game wrote since this one last read or wrote the file.</summary>
