@@ -156,8 +156,16 @@ public sealed class Preferences
         if (FileKinds.Of(target) == FileKind.Missing)
             return null;
         using var stream = UnixFile.OpenRegular(target) ?? throw new IOException($"{target} is not a regular file");
+        if (stream.Length > MaxFileBytes)
+            throw new IOException($"{target} is larger than {MaxFileBytes >> 20} MiB, more than the game ever writes");
         return PreferenceReader.Read(stream, stream.Length, Schema);
     }
+
+    /// <summary>
+    /// Past this size a file is not read (and left alone): the most the game writes, the player's own
+    /// keys at their limits included, is below it, and reading more would hold up the start.
+    /// </summary>
+    public const long MaxFileBytes = 256L << 20;
 
     /// <summary>
     /// Keeps a copy of the damaged original aside, says what was dropped, then replaces the original
