@@ -22,6 +22,7 @@ public static class GameLauncher
             PreferenceSchema = PrefKeys.Schema(),
             LogPath = DebugLog.DefaultFilePath(environment),
             EchoLog = options.Verbose,
+            Version = GameVersion.Text,
             Screen = screen,
             Audio = audio,
             Platform = log => new DesktopPlatform(log) { LaunchOpener = !options.Headless },

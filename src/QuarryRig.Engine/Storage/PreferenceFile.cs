@@ -46,7 +46,7 @@ internal static class PreferenceFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, target, overwrite: true);
+            UnixFile.Rename(temp, target);
         }
         catch
         {
