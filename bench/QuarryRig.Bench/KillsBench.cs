@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using QuarryRig.TestSupport;
 
 namespace QuarryRig.Bench;
 

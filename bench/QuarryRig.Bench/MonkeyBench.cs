@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using QuarryRig.TestSupport;
 
 namespace QuarryRig.Bench;
 

@@ -13,7 +13,6 @@ public static class Program
         ["allocs"] = (AllocationsBench.About, AllocationsBench.Run),
         ["soak"] = (SoakBench.About, SoakBench.Run),
         ["kills"] = (KillsBench.About, KillsBench.Run),
-        ["progress-writer"] = (ProgressWriter.About, ProgressWriter.Run),
         ["restarts"] = (RestartBench.About, RestartBench.Run),
         ["rebuilds"] = (RebuildBench.About, RebuildBench.Run),
     };

@@ -4,8 +4,9 @@ using QuarryRig.Level;
 namespace QuarryRig.Desktop;
 
 /// <summary>
-/// --autoplay: the autopilot plays the level, and the run ends by itself a second (of real
-/// time, since a result panel freezes the game) after a result panel has appeared.
+/// --autoplay: the autopilot plays the level, and the run ends by itself a second after a result
+/// panel has appeared: a second of game frames, unscaled since the panel stops the scaled clock,
+/// so the run ends at the same frame in the window and headless.
 /// </summary>
 public sealed class AutoplayRun(GameContext context)
 {

@@ -139,7 +139,7 @@ public sealed class InputScript
             {
                 var message = $"{Source}:{e.Line}: {ex.Message}";
                 errors.Add(message);
-                host.Log.Write(message);
+                host.Log.Warn(message);
             }
         }
     }

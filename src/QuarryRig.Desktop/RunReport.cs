@@ -48,6 +48,8 @@ public static class RunReport
                 json.WriteNumber("outcomeTime", Math.Round(t, 2));
             else
                 json.WriteNull("outcomeTime");
+            var stuck = scene.Find("GameControllers")?.GetComponent<Vehicle.StuckWatch>()?.LongestSeconds ?? 0f;
+            json.WriteNumber("stuckSeconds", Math.Round(stuck, 2));
 
             json.WriteStartObject("preferences");
             foreach (var (key, value) in context.Preferences.All)

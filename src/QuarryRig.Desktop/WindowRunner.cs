@@ -17,10 +17,10 @@ public static class WindowRunner
 
     /// <param name="createContext">Makes the game's context on the window's screen and audio device.</param>
     /// <param name="startScene">Loaded unless the context already has an active scene.</param>
-    /// <param name="frames">Stop after this many frames, each stepped at 1/60 s; null runs on real time until closed.</param>
+    /// <param name="frames">Stop after this many drawn frames, each running one game frame of 1/60 s; null runs game frames on real time until closed.</param>
     /// <param name="screenshotPath">Where the last frame drawn is written as a PNG.</param>
     /// <param name="stderr">Takes the one-line message when no display is reachable.</param>
-    /// <param name="perFrame">Runs before each frame with the game time so far (input scripts).</param>
+    /// <param name="perFrame">Runs before each game frame with the game time so far (input scripts, the autopilot).</param>
     /// <param name="atExit">Runs after the last frame, before the window closes (dump, report).</param>
     /// <param name="finished">Ends the loop early when it answers true (an autoplayed level that is over).</param>
     public static int Run(
@@ -47,18 +47,30 @@ public static class WindowRunner
         if (context.Scenes.Active is null)
             context.Scenes.LoadNow(startScene);
 
-        const float fixedFrame = 1f / 60f;
+        // With a frame count each drawn frame runs one game frame (a scripted picture); else game
+        // frames follow real time, drawn as often as the cap lets.
+        var clock = new GameFrames();
         var elapsed = 0.0;
         var saved = false;
         for (var i = 0; frames is null || i < frames; i++)
         {
             if (window.CloseRequested || context.Platform.QuitRequested || finished?.Invoke() == true)
                 break;
-            var dt = frames is null ? (i == 0 ? fixedFrame : window.FrameTime) : fixedFrame;
-            perFrame?.Invoke(context, elapsed);
             window.BeginFrame(context);
-            context.RunFrame(dt);
-            elapsed += dt;
+            var due = frames is not null ? 1 : clock.Due(i == 0 ? GameFrames.Step : window.FrameTime);
+            var scene = context.Scenes.Active;
+            for (var run = 0; run < due; run++)
+            {
+                if (run > 0 && (context.Platform.QuitRequested || finished?.Invoke() == true))
+                    break;
+                perFrame?.Invoke(context, elapsed);
+                context.RunFrame(GameFrames.Step);
+                elapsed += GameFrames.Step;
+            }
+            // The time a scene took to build is not played out in a burst of frames after it.
+            if (!ReferenceEquals(scene, context.Scenes.Active))
+                clock.Forget();
+            context.Time.SetDrawLead(frames is null ? clock.Lead : 0f);
             var last = frames is { } n && i == n - 1;
             saved = window.EndFrame(context, last ? screenshotPath : null) || saved;
         }

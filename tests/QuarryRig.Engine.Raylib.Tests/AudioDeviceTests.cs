@@ -22,10 +22,7 @@ public sealed class AudioDeviceTests
     {
         var log = new Engine.Diagnostics.DebugLog();
         using var device = RaylibAudioDevice.Open(log);
-        using var context = new GameContext(new GameContextOptions { Audio = device });
-        context.Scenes.Register(0, new OneSource());
-        var host = new HeadlessHost(context);
-        host.Load(0);
+        using var host = Hosts.Scene(new OneSource(), options: new GameContextOptions { Audio = device });
         var source = host.Get<AudioSource>("Speaker");
         var tone = new AudioClip("tone", Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.06f) * 0.2f).ToArray());
 

@@ -21,10 +21,7 @@ public sealed class MeshBatcherTests : IDisposable
 
     public MeshBatcherTests()
     {
-        var context = new GameContext();
-        context.Scenes.Register(0, new DelegateSceneBuilder("Batches", s => scene = s));
-        host = new HeadlessHost(context);
-        host.Load(0);
+        host = Hosts.Scene(s => scene = s);
     }
 
     [Fact]

@@ -17,9 +17,7 @@ public sealed class UiPlacingTests
 
     public UiPlacingTests()
     {
-        var context = new GameContext();
-        context.Scenes.Register(0, new DelegateSceneBuilder("Ui", s => scene = s));
-        new HeadlessHost(context).Load(0);
+        Hosts.Scene(s => scene = s);
     }
 
     private SceneObject Rect(string name, SceneObject? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector3 euler = default, float scale = 1f)

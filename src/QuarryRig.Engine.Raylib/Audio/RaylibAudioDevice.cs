@@ -24,7 +24,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib_cs.Raylib.InitAudioDevice();
         var ready = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!ready)
-            log.Write("No audio device: the game runs silent.");
+            log.Warn("No audio device: the game runs silent.");
         return new RaylibAudioDevice(ready);
     }
 

@@ -37,7 +37,10 @@ internal sealed class FontSet : IDisposable
         Bold = ownsBold ? bold : Regular;
         HasBoldFace = ownsBold;
         IsBuiltIn = !ownsRegular;
-        log?.Write(ownsRegular ? $"UI font: {regularPath}{(ownsBold ? $", bold: {boldPath}" : "")}" : "No TrueType font found; the UI uses raylib's built-in font.");
+        if (ownsRegular)
+            log?.Write($"UI font: {regularPath}{(ownsBold ? $", bold: {boldPath}" : "")}");
+        else
+            log?.Warn("No TrueType font found; the UI uses raylib's built-in font.");
     }
 
     /// <summary>The texture the faces, plain shapes and sprites share; null with raylib's own font.</summary>

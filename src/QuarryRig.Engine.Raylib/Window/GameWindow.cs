@@ -28,6 +28,7 @@ public sealed class GameWindow : IDisposable
     private Scene? lastScene;
     private long sceneChangedAt = -1;
     private long frame;
+    private long lastGameFrame;
     private int togglesBefore;
     private bool hadFocus = true;
     private bool seenFocus;
@@ -45,7 +46,7 @@ public sealed class GameWindow : IDisposable
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen)
             throw new InvalidOperationException("the window could not be created (no usable OpenGL 3.3 display)"
-                + (RaylibLog.LastProblem.Length > 0 ? $": {RaylibLog.LastProblem}" : ""));
+                + (RaylibLog.FirstProblem.Length > 0 ? $": {RaylibLog.FirstProblem}" : ""));
         RaylibLog.Opened();
         Renderer = RaylibLog.Renderer;
         var cuts = SoftwareRenderer.Cuts(Renderer, settings);
@@ -61,7 +62,7 @@ public sealed class GameWindow : IDisposable
         batches = new BatchRing(8, 4096);
         scene = new SceneRenderer(cache, shadowSize) { DetailTextures = !cuts.Detail };
         if (!scene.ShaderValid)
-            notes.Write("The surface shader did not compile; meshes draw with raylib's default shader.");
+            notes.Warn("The surface shader did not compile; meshes draw with raylib's default shader.");
         if (shadowSize > 0 && !scene.ShadowsAvailable)
             notes.Write("Shadow maps are not available on this display; drawing without shadows.");
         else if (scene.ShadowsAvailable)
@@ -73,8 +74,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null with a one-line reason when no display can take one.</summary>
     public static GameWindow? TryOpen(WindowSettings settings, out string? problem)
     {
-        problem = DisplayProbe.Problem();
-        if (problem is not null)
+        // Held until raylib's own connection is made, so that the server cannot reset in between.
+        using var display = DisplayProbe.Connect(out problem);
+        if (display is null)
             return null;
         try
         {
@@ -112,8 +114,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Writes what the window found out while opening (font, audio, shadows) into the game's log.</summary>
     public void Attach(GameContext context)
     {
-        foreach (var line in notes.Lines)
-            context.Log.Write(line);
+        for (var i = 0; i < notes.Lines.Count; i++)
+            context.Log.Write(notes.Levels[i], notes.Lines[i]);
         RaylibLog.Redirect(context.Log);
     }
 
@@ -143,7 +145,10 @@ public sealed class GameWindow : IDisposable
             || (pressed.Contains(Key.F5) && Screen.ToggleRequests == togglesBefore);
         if (switchKey)
             Screen.ToggleFullScreen();
-        shotWanted = pressed.Contains(Key.F12) || context.Input.WasPressed(Key.F12);
+        // A key the game saw pressed counts once, not again in frames drawn without a game frame.
+        var ran = context.FrameCount != lastGameFrame;
+        lastGameFrame = context.FrameCount;
+        shotWanted = pressed.Contains(Key.F12) || (ran && context.Input.WasPressed(Key.F12));
         pressed.Clear();
         var saved = Draw(context, screenshotPath);
         Screen.Apply();

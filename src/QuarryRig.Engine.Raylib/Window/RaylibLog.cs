@@ -20,8 +20,11 @@ internal static unsafe class RaylibLog
     /// <summary>How many times raylib said a call is not available on its platform (gamepad rumble on GLFW).</summary>
     public static int UnavailableWarnings { get; private set; }
 
-    /// <summary>raylib's latest warning or error, to say why a window could not be made.</summary>
-    public static string LastProblem { get; private set; } = "";
+    /// <summary>
+    /// raylib's first warning or error since the window began to open, to say why it could not be
+    /// made: the cause comes first, and what fails after it follows from it.
+    /// </summary>
+    public static string FirstProblem { get; private set; } = "";
 
     /// <summary>The OpenGL renderer the window got, as the driver names it; empty until one is open.</summary>
     public static string Renderer { get; private set; } = "";
@@ -29,7 +32,7 @@ internal static unsafe class RaylibLog
     public static void Install(DebugLog log, bool quiet)
     {
         sink = log;
-        LastProblem = "";
+        FirstProblem = "";
         keep = quiet ? TraceLogLevel.Error : TraceLogLevel.Warning;
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&Write);
@@ -47,8 +50,8 @@ internal static unsafe class RaylibLog
         try
         {
             var message = Logging.GetLogMessage((nint)text, (nint)args);
-            if (level >= (int)TraceLogLevel.Warning)
-                LastProblem = message;
+            if (level >= (int)TraceLogLevel.Warning && FirstProblem.Length == 0)
+                FirstProblem = message;
             if (level < (int)keep)
             {
                 var at = message.IndexOf(RendererLine, StringComparison.Ordinal);
@@ -62,7 +65,7 @@ internal static unsafe class RaylibLog
                 UnavailableWarnings++;
                 return;
             }
-            sink?.Write($"raylib {(TraceLogLevel)level}: {message}");
+            sink?.Write(level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, $"raylib: {message}");
         }
         catch (Exception)
         {

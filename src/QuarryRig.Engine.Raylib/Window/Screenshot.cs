@@ -23,7 +23,7 @@ internal static class Screenshot
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Screenshot could not be written to {path}: {e.Message}");
+            log.Warn($"Screenshot could not be written to {path}: {e.Message}");
             return false;
         }
     }

@@ -42,7 +42,7 @@ internal sealed class ScreenshotKey
         var saved = path is not null && Screenshot.Save(path, log);
         note = saved ? $"Screenshot saved: {Shorten(path!)}" : $"Screenshot not saved: {problem ?? "the file could not be written"}";
         if (problem is not null)
-            log.Write($"Screenshot not taken: {problem}.");
+            log.Warn($"Screenshot not taken: {problem}.");
         noteUntil = now + NoteSeconds;
     }
 

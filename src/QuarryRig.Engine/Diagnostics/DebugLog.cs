@@ -1,7 +1,9 @@
 namespace QuarryRig.Engine.Diagnostics;
 
 /// <summary>
-/// Plain text lines: kept in memory, written to a file when one is given, echoed to stderr on request.
+/// Lines of text, each with a level: kept in memory as written (for tests), and written to a file
+/// when one is given and echoed to stderr on request with their time and level, repeats counted
+/// (<see cref="LogLineWriter"/>).
 /// The file's last run is kept beside it ("log.previous.txt"), and the file is locked while the game
 /// runs: a second copy of the game writes "log-2.txt" instead of into the first one's log.
 /// </summary>
@@ -10,16 +12,24 @@ public sealed class DebugLog : IDisposable
     private const int MaxLines = 10_000;
     // Sized to its cap at once, so a game writing diagnostic lines as it plays does not grow it frame by frame.
     private readonly List<string> lines = new(MaxLines + 1);
+    private readonly List<LogLevel> levels = new(MaxLines + 1);
+    private readonly Func<DateTime> clock;
+    private readonly LogLineWriter output;
     private StreamWriter? file;
 
-    public DebugLog(string? filePath = null, bool echo = false)
+    public DebugLog(string? filePath = null, bool echo = false, Func<DateTime>? clock = null)
     {
         Echo = echo;
+        this.clock = clock ?? (() => DateTime.Now);
+        output = new LogLineWriter(Emit);
         if (filePath is not null)
             OpenFile(filePath);
     }
 
     public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>The level of each of <see cref="Lines"/>, in the same order.</summary>
+    public IReadOnlyList<LogLevel> Levels => levels;
 
     public bool Echo { get; set; }
 
@@ -29,27 +39,47 @@ public sealed class DebugLog : IDisposable
     public static string? DefaultFilePath(Func<string, string?>? environment = null) =>
         Storage.UserDirectories.StateHome(environment) is { } state ? System.IO.Path.Combine(state, "quarryrig", "log.txt") : null;
 
-    public void Write(string line)
+    /// <summary>A line of what the game found or did.</summary>
+    public void Write(string line) => Write(LogLevel.Info, line);
+
+    /// <summary>A line of the game's running commentary, kept in the file and shown by `--verbose`.</summary>
+    public void Debug(string line) => Write(LogLevel.Debug, line);
+
+    /// <summary>A problem the game carries on from.</summary>
+    public void Warn(string line) => Write(LogLevel.Warning, line);
+
+    public void Error(string line) => Write(LogLevel.Error, line);
+
+    public void Write(LogLevel level, string line)
     {
         lines.Add(line);
+        levels.Add(level);
         if (lines.Count > MaxLines)
+        {
             lines.RemoveRange(0, MaxLines / 2);
+            levels.RemoveRange(0, MaxLines / 2);
+        }
+        output.Add(level, line, clock());
+    }
+
+    private void Emit(ReadOnlySpan<char> line)
+    {
         file?.WriteLine(line);
         if (Echo)
             Console.Error.WriteLine(line);
     }
 
     /// <summary>
-    /// A line of a fixed text and a tag or a count, as the game logs on each task and contact: each
-    /// such line is worded once and kept, so logging it again allocates nothing.
+    /// Commentary of a fixed text and a tag or a count, as the game logs on each task and contact:
+    /// each such line is worded once and kept, so logging it again allocates nothing.
     /// </summary>
-    public void Write(string prefix, string value) => Write(Worded(taggedLines, (prefix, value), static k => k.Item1 + k.Item2));
+    public void Debug(string prefix, string value) => Debug(Worded(taggedLines, (prefix, value), static k => k.Item1 + k.Item2));
 
-    public void Write(string prefix, int value) => Write(Worded(countedLines, (prefix, value),
+    public void Debug(string prefix, int value) => Debug(Worded(countedLines, (prefix, value),
         static k => k.Item1 + k.Item2.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     /// <summary>The same for a measure (a scale stepped down a unit at a time), written as interpolation writes it.</summary>
-    public void Write(string prefix, float value) => Write(Worded(measuredLines, (prefix, value),
+    public void Debug(string prefix, float value) => Debug(Worded(measuredLines, (prefix, value),
         static k => k.Item1 + k.Item2.ToString(System.Globalization.CultureInfo.CurrentCulture)));
 
     private const int MaxWorded = 512;
@@ -128,5 +158,12 @@ public sealed class DebugLog : IDisposable
         System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path)!,
             System.IO.Path.GetFileNameWithoutExtension(path) + suffix + System.IO.Path.GetExtension(path));
 
-    public void Dispose() => file?.Dispose();
+    /// <summary>Writes out the repeats still being counted.</summary>
+    public void Flush() => output.Flush();
+
+    public void Dispose()
+    {
+        Flush();
+        file?.Dispose();
+    }
 }

@@ -67,7 +67,7 @@ internal static class ColliderShapes
         var mesh = collider.Mesh;
         if (mesh is null || mesh.Indices.Length < 3 || mesh.Positions.Length < 3)
         {
-            log.Write($"MeshCollider on '{collider.Owner.Path}' has no triangles; it collides with nothing.");
+            log.Warn($"MeshCollider on '{collider.Owner.Path}' has no triangles; it collides with nothing.");
             return;
         }
         var vertices = new JVector[mesh.Positions.Length];
@@ -80,7 +80,7 @@ internal static class ColliderShapes
             var index = mesh.Indices[i];
             if (index < 0 || index >= vertices.Length)
             {
-                log.Write($"MeshCollider on '{collider.Owner.Path}': index {index} at {i} is outside its {vertices.Length} vertices; the mesh collides with nothing.");
+                log.Warn($"MeshCollider on '{collider.Owner.Path}': index {index} at {i} is outside its {vertices.Length} vertices; the mesh collides with nothing.");
                 return;
             }
             indices[i] = index;
@@ -92,7 +92,7 @@ internal static class ColliderShapes
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            log.Write($"MeshCollider on '{collider.Owner.Path}' could not be used: {e.Message}");
+            log.Warn($"MeshCollider on '{collider.Owner.Path}' could not be used: {e.Message}");
             return;
         }
         for (var i = 0; i < triangles.Indices.Length; i++)
@@ -103,7 +103,7 @@ internal static class ColliderShapes
     {
         if (float.IsFinite(value) && value >= MinSize)
             return value;
-        log.Write($"{collider.GetType().Name} on '{collider.Owner.Path}' has {what} {value}; using {MinSize} m.");
+        log.Warn($"{collider.GetType().Name} on '{collider.Owner.Path}' has {what} {value}; using {MinSize} m.");
         return MinSize;
     }
 
@@ -111,7 +111,7 @@ internal static class ColliderShapes
     {
         if (PhysicsMath.IsFinite(value) && value.X >= MinSize && value.Y >= MinSize && value.Z >= MinSize)
             return value;
-        log.Write($"{collider.GetType().Name} on '{collider.Owner.Path}' has {what} {value}; each side is kept at {MinSize} m or more.");
+        log.Warn($"{collider.GetType().Name} on '{collider.Owner.Path}' has {what} {value}; each side is kept at {MinSize} m or more.");
         return PhysicsMath.IsFinite(value) ? Vector3.Max(Vector3.Abs(value), new Vector3(MinSize)) : Vector3.One;
     }
 }

@@ -105,7 +105,7 @@ internal sealed class PhysicsRegistry(World world, DebugLog log, ContactTracker 
         {
             if (rb is null)
             {
-                log.Write($"WheelCollider on '{c.Owner.Path}' has no RigidBody above it; it does nothing.");
+                log.Warn($"WheelCollider on '{c.Owner.Path}' has no RigidBody above it; it does nothing.");
                 return;
             }
             var owner = byBody[rb];

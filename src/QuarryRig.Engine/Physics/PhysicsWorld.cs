@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly World world = new();
     private readonly Dictionary<ulong, ColliderBinding> shapes = [];
     private readonly HashSet<ulong> triggerShapes = [];
+    private readonly CollisionLayers layers = new();
     private readonly PhysicsEvents events = new();
     private readonly ShapeIndex index = new();
     private readonly List<BodyBinding> stirring = [];
@@ -39,11 +40,11 @@ public sealed class PhysicsWorld : IDisposable
         this.scene = scene;
         world.AllowDeactivation = true;
         JitterRoom.Warm(world);
-        world.BroadPhaseFilter = new TriggerPairFilter(triggerShapes);
+        world.BroadPhaseFilter = new TriggerPairFilter(triggerShapes, layers);
         world.DynamicTree.Filter = StaticPairFilter.Pairs;
         contacts = new ContactTracker(shapes, events);
         triggers = new TriggerTracker(scene, shapes, index, events);
-        var book = new ShapeBook(shapes, triggerShapes, index, contacts, triggers, scene.Context.Log);
+        var book = new ShapeBook(shapes, triggerShapes, layers, index, contacts, triggers, scene.Context.Log);
         registry = new PhysicsRegistry(world, scene.Context.Log, contacts, book);
         rayFilter = RayFilter;
     }
@@ -57,11 +58,11 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// How far the clock has run past the last step, as a fraction of a step (0 to 1). A renderer draws each
+    /// How far the clock (and the picture's lead on it) has run past the last step, as a fraction of a step (0 to 1). A renderer draws each
     /// rigid body at <c>InterpolatedPosition(alpha)</c> / <c>InterpolatedRotation(alpha)</c>, between its pose
     /// before and after the last step; game code always reads the physics pose itself.
     /// </summary>
-    public float InterpolationAlpha => Math.Clamp((float)(scene.Context.Time.FixedAccumulator / GameTime.FixedStep), 0f, 1f);
+    public float InterpolationAlpha => Math.Clamp((float)((scene.Context.Time.FixedAccumulator + scene.Context.Time.DrawLead) / GameTime.FixedStep), 0f, 1f);
 
     /// <summary>Bodies in the world, static ones included.</summary>
     public int BodyCount => registry.Bodies.Count;
@@ -115,6 +116,19 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Static-only bounded rays for a caller casting near the same place frame after frame (a camera).</summary>
+    /// <summary>
+    /// Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> (0 to 31) make contact; every pair
+    /// does until set otherwise. Triggers and ray casts see every layer.
+    /// </summary>
+    public void SetLayersCollide(int a, int b, bool collide)
+    {
+        if ((uint)a >= CollisionLayers.Count || (uint)b >= CollisionLayers.Count)
+            throw new ArgumentOutOfRangeException(nameof(a), $"collider layers are 0 to {CollisionLayers.Count - 1}; got {a} and {b}");
+        layers.SetCollide(a, b, collide);
+    }
+
+    public bool LayersCollide(int a, int b) => (uint)a < CollisionLayers.Count && (uint)b < CollisionLayers.Count && layers.Collide(a, b);
+
     public StaticRayProbe CreateStaticProbe(float reach = 2f) => new(this, new StaticCache(reach));
 
     /// <summary>What the engine's own queries search (wheel rays, probes), and which shapes are triggers.</summary>

@@ -143,7 +143,7 @@ public sealed class RigidBody : Component
     {
         if (float.IsFinite(Mass) && Mass > 0f)
             return Mass;
-        log.Write($"RigidBody on '{Owner.Path}' has mass {Mass}; using 1 kg.");
+        log.Warn($"RigidBody on '{Owner.Path}' has mass {Mass}; using 1 kg.");
         Mass = 1f;
         return 1f;
     }
@@ -167,7 +167,7 @@ public sealed class RigidBody : Component
     {
         if (PhysicsMath.IsFinite(v))
             return v;
-        log.Write($"RigidBody on '{Owner.Path}' has {what} {v}; using the object's origin.");
+        log.Warn($"RigidBody on '{Owner.Path}' has {what} {v}; using the object's origin.");
         CenterOfMass = Vector3.Zero;
         return Vector3.Zero;
     }

@@ -7,7 +7,7 @@ namespace QuarryRig.Engine.Physics;
 /// The Jitter2 shapes made for colliders: which collider each belongs to, which are triggers, and the
 /// index the engine's own queries search. A collider's shapes join and leave all of these together.
 /// </summary>
-internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashSet<ulong> triggerShapes, ShapeIndex index,
+internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashSet<ulong> triggerShapes, CollisionLayers layers, ShapeIndex index,
     ContactTracker contacts, TriggerTracker triggers, DebugLog log)
 {
     private int nextId;
@@ -35,6 +35,7 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
                 Settle(binding.Body.World.DynamicTree, shape);
             index.Add(shape, binding.IsStatic);
             shapes[shape.ShapeId] = cb;
+            layers.Book(shape.ShapeId, c.Layer);
             if (cb.IsTrigger)
                 triggerShapes.Add(shape.ShapeId);
         }
@@ -75,6 +76,7 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
         {
             shapes.Remove(shape.ShapeId);
             triggerShapes.Remove(shape.ShapeId);
+            layers.Forget(shape.ShapeId);
             index.Remove(shape, cb.Body.IsStatic);
         }
     }

@@ -24,7 +24,7 @@ public sealed class DesktopPlatform(DebugLog log) : IPlatformServices
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
         {
-            log.Write($"Refused to open '{url}': only https links are opened.");
+            log.Warn($"Refused to open '{url}': only https links are opened.");
             return;
         }
         LastOpenedUrl = uri.AbsoluteUri;
@@ -36,7 +36,7 @@ public sealed class DesktopPlatform(DebugLog log) : IPlatformServices
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.Write($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            log.Warn($"Could not open {uri.AbsoluteUri}: {e.Message}");
         }
     }
 

@@ -35,6 +35,15 @@ public sealed class GameTime
 
     internal double FixedAccumulator;
 
+    /// <summary>
+    /// Scaled seconds the picture being drawn runs ahead of the last game frame: a window that draws
+    /// more often than the game runs its frames draws the bodies this much further on. Drawing only.
+    /// </summary>
+    public float DrawLead { get; private set; }
+
+    /// <summary>Sets <see cref="DrawLead"/> from the unscaled seconds since the last game frame.</summary>
+    public void SetDrawLead(float unscaledSeconds) => DrawLead = Math.Max(unscaledSeconds, 0f) * timeScale;
+
     internal void BeginFrame(float unscaledDelta)
     {
         UnscaledDeltaTime = Math.Clamp(unscaledDelta, 0f, MaxFrameTime);
@@ -43,6 +52,7 @@ public sealed class GameTime
         SceneTime += DeltaTime;
         RealTime += UnscaledDeltaTime;
         FixedAccumulator += DeltaTime;
+        DrawLead = 0f;
     }
 
     internal void ResetScene()

@@ -25,7 +25,7 @@ public static class StoreLinks
         var host = context.Preferences.GetString(SettingKeys.StoreHost, DefaultHost).Trim();
         if (IsHostName(host))
             return host.ToLowerInvariant();
-        context.Log.Write($"Store host '{host}' is not a host name; links go to {DefaultHost}.");
+        context.Log.Warn($"Store host '{host}' is not a host name; links go to {DefaultHost}.");
         return DefaultHost;
     }
 

@@ -8,23 +8,33 @@ namespace QuarryRig.Autopilot;
 /// <summary>
 /// Drives the player's machine to a point with the driving keys: A/D steer, W and S hold the
 /// accelerator and reverse pedals, Space the brake. It slows for tight turns and near the goal,
-/// backs out with the wheel turned the other way when it has not moved for a while, and reverses
-/// towards a goal that lies close behind it.
+/// backs out with the wheel turned the other way (or pulls forward, when it was reversing) as soon
+/// as it stalls against something, and reverses towards a goal that lies close behind it.
 /// </summary>
 public sealed class DrivePilot(PilotHands hands)
 {
     private const float SteerDeadband = 4f;
-    private const float StuckSeconds = 2.5f;
+    /// <summary>Seconds a machine free to move may stand with its pedal held before it backs out.</summary>
+    private const float StuckSeconds = 0.6f;
     private const float BackOutSeconds = 2.2f;
 
     /// <summary>What the drive steers round this frame; the autopilot fills it from the scene.</summary>
     public List<Detour.Obstacle> Obstacles { get; } = [];
 
+    private Detour.Passing passing;
     private float stuckFor;
     private float backingFor;
+    private bool backingForward;
+    private bool pedalHeld;
     private int backOutSteer;
     private int stuckTimes;
     private float distanceWhenStuck = float.PositiveInfinity;
+
+    /// <summary>
+    /// Seconds the machine has stood still with a pedal held while free to move (a machine still frozen
+    /// from braking is not stalled: it is waiting to be let go).
+    /// </summary>
+    public float Stalled => stuckFor;
 
     /// <summary>The machine's speed along its own forward axis, m/s.</summary>
     public static float ForwardSpeed(SceneObject machine) =>
@@ -71,12 +81,12 @@ public sealed class DrivePilot(PilotHands hands)
         if (backingFor > 0f)
         {
             backingFor -= dt;
-            Pedals(forward: false, reverse: true, brake: false);
+            Pedals(forward: backingForward, reverse: !backingForward, brake: false);
             Steer(backOutSteer);
             return false;
         }
 
-        var bearing = BearingTo(machine, Detour.Via(machine.Transform.Position, goal, Obstacles));
+        var bearing = BearingTo(machine, Detour.Via(machine.Transform.Position, goal, Obstacles, ref passing));
         var behind = MathF.Abs(bearing) > 120f && distance < 14f;
 
         var target = behind ? MathF.Min(2.5f, 0.5f + distance * 0.4f)
@@ -96,18 +106,19 @@ public sealed class DrivePilot(PilotHands hands)
         else
             Pedals(forward: false, reverse: false, brake: false);
 
-        stuckFor = MathF.Abs(speed) < 0.15f ? stuckFor + dt : 0f;
+        var pushing = pedalHeld;
+        var free = machine.GetComponent<RigidBody>() is { IsKinematic: false };
+        stuckFor = pushing && free && MathF.Abs(speed) < 0.15f ? stuckFor + dt : 0f;
         if (stuckFor > StuckSeconds)
         {
             stuckFor = 0f;
             // Stuck again without having got closer: back out longer each time, turning the nose
-            // towards the goal, as in a turn of several points.
+            // towards the goal, as in a turn of several points. Blocked while reversing: pull forward.
             stuckTimes = distance < distanceWhenStuck - 3f ? 1 : stuckTimes + 1;
             distanceWhenStuck = MathF.Min(distanceWhenStuck, distance);
-            backingFor = BackOutSeconds * MathF.Min(stuckTimes, 4);
+            backingFor = BackOutSeconds * MathF.Min(stuckTimes, 4) * (behind ? 0.5f : 1f);
+            backingForward = behind;
             backOutSteer = turn == 0 ? 1 : -turn;
-            if (behind)
-                backingFor = 0f;
         }
         return false;
     }
@@ -138,6 +149,7 @@ public sealed class DrivePilot(PilotHands hands)
 
     private void Pedals(bool forward, bool reverse, bool brake)
     {
+        pedalHeld = forward || reverse;
         hands.Key(Key.W, forward);
         hands.Key(Key.S, reverse);
         hands.Key(Key.Space, brake);

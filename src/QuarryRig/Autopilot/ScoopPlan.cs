@@ -77,8 +77,9 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
         inStep += view.Dt;
         if (step == Step.Approach)
         {
-            // Closer in, with the arm carried, until the point is well within the arm's reach.
-            if (Drive.Toward(view.Machine, aim, approachRadius, 2.5f, view.Dt, rig.Pivot) || inStep > 20f)
+            // Closer in, with the arm carried, until the point is well within the arm's reach, or
+            // until the machine meets something (the truck itself): it reaches from there.
+            if (Drive.Toward(view.Machine, aim, approachRadius, 2.5f, view.Dt, rig.Pivot) || Drive.Stalled > 0.3f || inStep > 20f)
                 Go(afterApproach);
             return;
         }
@@ -257,7 +258,7 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
     private void Go(Step next)
     {
         if (next != step)
-            machine?.Context.Log.Write($"autopilot: scoop {step} -> {next} (tasks {LevelManager.ExcavatorTask}, aim {aim:F1})");
+            machine?.Context.Log.Debug($"autopilot: scoop {step} -> {next} (tasks {LevelManager.ExcavatorTask}, aim {aim:F1})");
         step = next;
         inStep = 0f;
     }

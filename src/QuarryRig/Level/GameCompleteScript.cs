@@ -44,7 +44,7 @@ public sealed class GameCompleteScript : Behaviour
         if (done)
             return;
         var prefs = Context.Preferences;
-        Context.Log.Write("Game complete ad");
+        Context.Log.Debug("Game complete ad");
         AdsManager.ShowInterstitialAd(Context);
         Time.TimeScale = 0f;
         levelcomp?.SetActive(true);
@@ -60,10 +60,10 @@ public sealed class GameCompleteScript : Behaviour
         // visible next button there would only unfreeze the game behind the panel.
         if (levelNo >= 10)
             NextBtn?.SetActive(false);
-        Context.Log.Write($"playerpref value in gamecomplete : {levelNo}");
+        Context.Log.Debug($"playerpref value in gamecomplete : {levelNo}");
         if (levelNo <= 10)
         {
-            Context.Log.Write($"leve; num : {levelNo + 1}");
+            Context.Log.Debug($"leve; num : {levelNo + 1}");
             prefs.SetInt(PrefKeys.LevelNo, levelNo + 1);
         }
         done = true;
@@ -73,7 +73,7 @@ public sealed class GameCompleteScript : Behaviour
 
     public void LevelFail()
     {
-        Context.Log.Write("Game Fail ad");
+        Context.Log.Debug("Game Fail ad");
         AdsManager.ShowInterstitialAd(Context);
         levelfail?.SetActive(true);
         NoteShown();
@@ -88,7 +88,7 @@ public sealed class GameCompleteScript : Behaviour
         timeup?.SetActive(true);
         NoteShown();
         AdsManager.ShowBanner2Ad(Context);
-        Context.Log.Write("Game Fail2 ad");
+        Context.Log.Debug("Game Fail2 ad");
         sound1?.stopbackgroundmusic();
         sound1?.playGameOverClip();
     }

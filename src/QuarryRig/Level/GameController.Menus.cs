@@ -33,9 +33,9 @@ public sealed partial class GameController
         Time.TimeScale = 1f;
         AdsManager.ShowInterstitialAd(Context);
         AdsManager.HideBanner2Ad(Context);
-        Context.Log.Write("Game Pause ad");
+        Context.Log.Debug("Game Pause ad");
         Context.Scenes.Load(SceneIndex.Gameplay);
-        Context.Log.Write("Scene Loaded 4..check it please!!");
+        Context.Log.Debug("Scene Loaded 4..check it please!!");
         Click();
     }
 
@@ -48,33 +48,33 @@ public sealed partial class GameController
         if (levelNo >= 1 && levelNo != LevelManager.levelnumber)
         {
             Context.Preferences.SetInt(PrefKeys.LevelNo, levelNo - 1);
-            Context.Log.Write($"leve; num : {levelNo - 1}");
+            Context.Log.Debug($"leve; num : {levelNo - 1}");
         }
         Context.Scenes.Load(SceneIndex.Gameplay);
-        Context.Log.Write("Scene loaded 4.. please check!!");
+        Context.Log.Debug("Scene loaded 4.. please check!!");
     }
 
     public void MainMenubtnClicked()
     {
         Leave();
-        Context.Log.Write("main menu clicked");
+        Context.Log.Debug("main menu clicked");
         Time.TimeScale = 1f;
         Context.Scenes.Load(SceneIndex.MainMenu);
-        Context.Log.Write("Scene Loaded 0 check it!!");
+        Context.Log.Debug("Scene Loaded 0 check it!!");
     }
 
     public void NextLevelBtnClicked()
     {
         Leave();
-        Context.Log.Write("NextLevelClicked");
+        Context.Log.Debug("NextLevelClicked");
         Context.Preferences.SetInt(PrefKeys.Steering, 1);
         Time.TimeScale = 1f;
         var levelNo = Context.Preferences.GetInt(PrefKeys.LevelNo);
-        Context.Log.Write($"playerpref value : {levelNo}");
+        Context.Log.Debug($"playerpref value : {levelNo}");
         if (levelNo > 10)
             return;
         Context.Scenes.Load(SceneIndex.LevelSelection);
-        Context.Log.Write("Changed Load Scene..Check it!");
+        Context.Log.Debug("Changed Load Scene..Check it!");
     }
 
     public void ObjectiveDialogeOff()

@@ -120,7 +120,7 @@ public sealed partial class GameController : Behaviour
 
     public void hornclicked()
     {
-        Context.Log.Write("horn sound clicked");
+        Context.Log.Debug("horn sound clicked");
         sound1?.hornSound();
     }
 
@@ -138,7 +138,7 @@ public sealed partial class GameController : Behaviour
     public void GearNeutral()
     {
         Click();
-        Context.Log.Write("in gearneutral");
+        Context.Log.Debug("in gearneutral");
         if (gearno == 2)
             ShowGear(gearup: true, geardown: false, next: 3);
     }

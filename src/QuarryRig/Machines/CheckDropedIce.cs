@@ -36,6 +36,7 @@ public sealed class CheckDropedIce : Behaviour
     public SoundManager? sound;
 
     private SceneObject? parkings;
+    private readonly WaterContact water = new();
 
     protected override void OnStart()
     {
@@ -48,9 +49,11 @@ public sealed class CheckDropedIce : Behaviour
         var touched = other.Owner;
         if (touched.Tag == ParkingBuilder.SpotTag)
             Arrive(touched);
-        if (touched.Tag == WaterBuilder.WaterTag)
+        if (water.Entered(other))
             gamecond?.LevelFail();
     }
+
+    protected override void OnTriggerExit(Collider other) => water.Left(other);
 
     protected override void OnCollisionEnter(Collision collision) => Land(collision.Other);
 
@@ -63,7 +66,7 @@ public sealed class CheckDropedIce : Behaviour
         var load = other.Owner;
         if (load.Tag is not (LoadModels.SandLumpTag or LoadModels.StoneTag) || other.AttachedBody is not { IsKinematic: false })
             return;
-        Context.Log.Write("stone enter in dumper : ", load.Tag);
+        Context.Log.Debug("stone enter in dumper : ", load.Tag);
         var sand = load.Tag == LoadModels.SandLumpTag;
         counter++;
         load.Tag = SceneObject.Untagged;

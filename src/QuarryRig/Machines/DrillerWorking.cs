@@ -34,7 +34,7 @@ public sealed class DrillerWorking : Behaviour
     public CameraController? camControl;
     public GameCompleteScript? gamecond;
 
-    private long wetFrame = -1;
+    private readonly WaterContact water = new();
 
     private bool Driven => Owner.Tag == VehicleManager.MainCarTag;
 
@@ -55,18 +55,15 @@ public sealed class DrillerWorking : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        var wet = water.Entered(other);
         if (!Driven)
             return;
         var touched = other.Owner;
-        if (touched.Tag == cutterworking.WaterTag && wetFrame != Time.FrameCount)
-        {
-            // Once per entry, however many of the machine's colliders go in with it.
-            wetFrame = Time.FrameCount;
+        if (wet)
             gamecond?.LevelFail();
-        }
         if (touched.Tag == DrillStoneTag && ToolInput.drillbtnPress)
         {
-            Context.Log.Write("Drill enter in : ", touched.Tag);
+            Context.Log.Debug("Drill enter in : ", touched.Tag);
             particles = touched.FindChild(cutterworking.DustName);
             particles?.SetActive(true);
             playparticles = true;
@@ -78,8 +75,11 @@ public sealed class DrillerWorking : Behaviour
             Arrive(touched);
     }
 
-    protected override void OnTriggerExit(Collider other) =>
-        Context.Log.Write("Drill exit from : ", other.Owner.Tag);
+    protected override void OnTriggerExit(Collider other)
+    {
+        water.Left(other);
+        Context.Log.Debug("Drill exit from : ", other.Owner.Tag);
+    }
 
     private void Arrive(SceneObject spot)
     {
@@ -89,15 +89,15 @@ public sealed class DrillerWorking : Behaviour
         drillbtn?.SetActive(true);
         LevelManager.DrillerTask++;
         camControl?.ChangeCameaNow(2);
-        Context.Log.Write("total tasks : ", LevelManager.totaltask);
-        Context.Log.Write("Driller total tasks : ", LevelManager.DrillerTotalTask);
-        Context.Log.Write("Driller local tasks : ", LevelManager.DrillerTask);
+        Context.Log.Debug("total tasks : ", LevelManager.totaltask);
+        Context.Log.Debug("Driller total tasks : ", LevelManager.DrillerTotalTask);
+        Context.Log.Debug("Driller local tasks : ", LevelManager.DrillerTask);
         if (LevelManager.TasksDone >= LevelManager.totaltask || LevelManager.DrillerTask < LevelManager.DrillerTotalTask)
         {
             ShowHint(DrillStonesHint);
             return;
         }
-        Context.Log.Write("next vehicle cutterexcavator");
+        Context.Log.Debug("next vehicle cutterexcavator");
         if (Owner.GetComponent<RigidBody>() is { } body)
             body.IsKinematic = true;
         Owner.Tag = SceneObject.Untagged;
@@ -109,7 +109,7 @@ public sealed class DrillerWorking : Behaviour
     private IEnumerator<Wait> MoveToNextTask()
     {
         yield return Wait.ForSeconds(drilsec);
-        Context.Log.Write("Move To Next Task");
+        Context.Log.Debug("Move To Next Task");
         playparticles = false;
         ToolInput.drillbtnPress = false;
         LevelManager.DrillerTask++;

@@ -32,7 +32,7 @@ public sealed class DumperWorkingToolInput : Behaviour
 
     public void ReleaseButton()
     {
-        Context.Log.Write("released");
+        Context.Log.Debug("released");
         if (DumperBodySlider is not null)
             DumperBodySlider.Value = 0f;
         DumperBackBodyFlag = false;

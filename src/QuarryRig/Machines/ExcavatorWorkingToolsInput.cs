@@ -53,7 +53,7 @@ public sealed class ExcavatorWorkingToolsInput : Behaviour
 
     public void ReleaseRotateButton()
     {
-        Context.Log.Write("released");
+        Context.Log.Debug("released");
         foreach (var slider in (ReadOnlySpan<UiSlider?>)[RotateInputSlider, DipperInputSlider, BoomInputSlider, ToolInputSlider])
         {
             if (slider is not null)
@@ -63,7 +63,7 @@ public sealed class ExcavatorWorkingToolsInput : Behaviour
         sound1?.StopCranePartsSound();
     }
 
-    public void RotateOnPressButton() => Context.Log.Write("in f-u kndfdksfjk-ds-");
+    public void RotateOnPressButton() => Context.Log.Debug("in f-u kndfdksfjk-ds-");
 
     private static void ClearFlags()
     {

@@ -37,7 +37,7 @@ public sealed partial class ScoopWorking
     private IEnumerator<Wait> StopParticles(SceneObject o)
     {
         yield return Wait.ForSeconds(0f);
-        Context.Log.Write("local scale yyyyyy : ", o.Transform.LocalScale.Z);
+        Context.Log.Debug("local scale yyyyyy : ", o.Transform.LocalScale.Z);
         if (o.Transform.LossyScale.Y > 0.5f)
         {
             o.Transform.LocalScale -= System.Numerics.Vector3.One;

@@ -45,6 +45,7 @@ public sealed partial class ScoopWorking : Behaviour
 
     private SceneObject? parkings;
     private RigidBody? body;
+    private readonly WaterContact water = new();
 
     public static bool IsSandLevel(int level) => level is 4 or 7;
 
@@ -62,12 +63,14 @@ public sealed partial class ScoopWorking : Behaviour
     {
         var touched = other.Owner;
         // Written as a contact starts, not in every step it lasts: a bucket resting in a trigger would flood the log.
-        Context.Log.Write(TriggerLine(touched.Tag));
-        if (touched.Tag == WaterBuilder.WaterTag)
+        Context.Log.Debug(TriggerLine(touched.Tag));
+        if (water.Entered(other))
             gamecond?.LevelFail();
         if (touched.Tag == ParkingBuilder.SpotTag)
             Arrive(touched);
     }
+
+    protected override void OnTriggerExit(Collider other) => water.Left(other);
 
     protected override void OnTriggerStay(Collider other)
     {
@@ -78,7 +81,7 @@ public sealed partial class ScoopWorking : Behaviour
             ReleaseSand();
         if (touched.Tag == TruckZoneTag && stonepicked)
         {
-            Context.Log.Write("make new ice");
+            Context.Log.Debug("make new ice");
             if (craneworking.ScoopNow)
                 ReleaseStone();
         }
@@ -112,7 +115,7 @@ public sealed partial class ScoopWorking : Behaviour
         {
             icecount++;
             icepicked = true;
-            Context.Log.Write("scoopice scale : ", heap.Transform.LocalScale.Z);
+            Context.Log.Debug("scoopice scale : ", heap.Transform.LocalScale.Z);
         }
         if (scoopice is not null)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarryRig.Content;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 
@@ -7,7 +8,8 @@ namespace QuarryRig.Machines;
 /// <summary>
 /// A cut stone coming apart: every piece of its pieces group becomes a falling body. Each is sent
 /// away from the group's middle, the higher ones faster and with a tumble, so the upper pieces
-/// slide off the lower ones and the block visibly breaks instead of settling as it stood.
+/// slide off the lower ones and the block visibly breaks instead of settling as it stood. Loose,
+/// they are rubble: the arm and tool pass through them (<see cref="ColliderLayers"/>).
 /// </summary>
 public static class StonePieces
 {
@@ -38,6 +40,7 @@ public static class StonePieces
             if (piece.GetComponent<RigidBody>() is not { } body)
                 continue;
             body.IsKinematic = false;
+            ColliderLayers.Put(piece, ColliderLayers.Rubble);
             var at = piece.Transform.Position;
             var height = high > low ? (at.Y - low) / (high - low) : 1f;
             var away = new Vector3(at.X - middle.X, 0f, at.Z - middle.Z);

@@ -41,7 +41,7 @@ public sealed class cutterworking : Behaviour
     public CameraController? camControl;
     public GameCompleteScript? gamecond;
 
-    private long wetFrame = -1;
+    private readonly WaterContact water = new();
     private bool stopLogged;
 
     private bool Driven => Owner.Tag == VehicleManager.MainCarTag;
@@ -81,7 +81,7 @@ public sealed class cutterworking : Behaviour
         }
         // Said once for each stop, not in every step the tool then rests against the stone.
         if (!stopLogged)
-            Context.Log.Write("stooooopppppp");
+            Context.Log.Debug("stooooopppppp");
         stopLogged = true;
         StopAllSequences();
         playparticles = false;
@@ -89,6 +89,7 @@ public sealed class cutterworking : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
+        water.Left(other);
         // A stone hidden because it was cut is not left: only a stone still standing breaks the cut.
         var touched = other.Owner;
         if (touched.Tag != StoneTag || !touched.ActiveInHierarchy)
@@ -100,13 +101,14 @@ public sealed class cutterworking : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        var wet = water.Entered(other);
         if (!Driven)
             return;
         var touched = other.Owner;
         if (touched.Tag == ParkingTag && ParkingSpots.Counts(touched))
             Arrive(touched);
-        if (touched.Tag == WaterTag)
-            FailInWater();
+        if (wet)
+            gamecond?.LevelFail();
     }
 
     private void Arrive(SceneObject spot)
@@ -130,7 +132,7 @@ public sealed class cutterworking : Behaviour
     private IEnumerator<Wait> MoveToNextTask(SceneObject stone)
     {
         yield return Wait.ForSeconds(cuttersec);
-        Context.Log.Write("Move To Next Task");
+        Context.Log.Debug("Move To Next Task");
         playparticles = false;
         ToolInput.cutterbtnPress = false;
         smallstone = stone.TryGetChild(0);
@@ -140,7 +142,7 @@ public sealed class cutterworking : Behaviour
         LevelManager.CutterTask++;
         if (smallstone is not null)
             StonePieces.Loosen(smallstone);
-        Context.Log.Write("local cutter task : ", LevelManager.CutterTask);
+        Context.Log.Debug("local cutter task : ", LevelManager.CutterTask);
         if (LevelManager.CutterTask + 1 == LevelManager.CutterTotalTask)
         {
             ObjectiveDialog.Show(Context, ObjectiveDialoge, ObjectiveDialog.ParkNow);
@@ -149,15 +151,6 @@ public sealed class cutterworking : Behaviour
         }
         else
             ShowHint(NextStoneHint);
-    }
-
-    /// <summary>Each entry into the water fails the level once, however many of the machine's colliders go in with it.</summary>
-    private void FailInWater()
-    {
-        if (wetFrame == Time.FrameCount)
-            return;
-        wetFrame = Time.FrameCount;
-        gamecond?.LevelFail();
     }
 
     private void ShowHint(string text)

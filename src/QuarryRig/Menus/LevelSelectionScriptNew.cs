@@ -39,7 +39,7 @@ public sealed class LevelSelectionScriptNew : Behaviour
         var n = Math.Max(prefs.GetInt(PrefKeys.UnLockedLevels), 1);
         for (var i = n; i < levelsLock.Length; i++)
             levelsLock[i]?.SetActive(true);
-        Context.Log.Write("LevelLock");
+        Context.Log.Debug("LevelLock");
     }
 
     public void SelectLevel(int levelnum)
@@ -56,7 +56,7 @@ public sealed class LevelSelectionScriptNew : Behaviour
         IsLoading = true;
         ChosenAt = (float)Time.TimeSinceSceneStart;
         StartSequence(DelayForNextLevel());
-        Context.Log.Write("LevelUnlocked");
+        Context.Log.Debug("LevelUnlocked");
     }
 
     private IEnumerator<Wait> DelayForNextLevel()

@@ -47,7 +47,7 @@ public sealed class MainMenuScript : Behaviour
 
     public void PlayBtnClicked()
     {
-        Context.Log.Write("Scene loaded 1..Please check!!");
+        Context.Log.Debug("Scene loaded 1..Please check!!");
         sound1?.playClickSound();
         AdsManager.ShowInterstitialAd(Context);
         Context.Scenes.Load(SceneIndex.ModeSelection);
@@ -62,7 +62,7 @@ public sealed class MainMenuScript : Behaviour
     public void MorefunBtnClicked()
     {
         sound1?.playClickSound();
-        Context.Log.Write("MoreApps");
+        Context.Log.Debug("MoreApps");
         StoreLinks.Open(Context, StoreLinks.DeveloperPage(StoreLinks.Host(Context)));
     }
 

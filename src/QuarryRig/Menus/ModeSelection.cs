@@ -21,14 +21,14 @@ public sealed class ModeSelection : Behaviour
         // Free mode loads the moment it is pressed: its ground is made while the player chooses.
         Content.ContentWarmUp.Level(LevelPlan.FreeMode);
         Context.Preferences.SetInt(PrefKeys.Steering, 1);
-        Context.Log.Write("Game Selection ad");
+        Context.Log.Debug("Game Selection ad");
     }
 
     public void CareerMode()
     {
         sound?.playClickSound();
         Context.Scenes.Load(SceneIndex.LevelSelection);
-        Context.Log.Write("Scene Loaded 2nd.. please check!!");
+        Context.Log.Debug("Scene Loaded 2nd.. please check!!");
     }
 
     public void FreeMode()
@@ -39,13 +39,13 @@ public sealed class ModeSelection : Behaviour
         freeMode = true;
         // Behind the overlay: it is drawn once before the level is built.
         Context.Scenes.LoadInBackground(SceneIndex.Gameplay);
-        Context.Log.Write("Scene Loaded 2nd.. please check!!");
+        Context.Log.Debug("Scene Loaded 2nd.. please check!!");
     }
 
     public void Back()
     {
         sound?.playClickSound();
         Context.Scenes.Load(SceneIndex.MainMenu);
-        Context.Log.Write("Scene Loaded 0.. please check!!");
+        Context.Log.Debug("Scene Loaded 0.. please check!!");
     }
 }

@@ -46,7 +46,7 @@ public sealed class PaintShopScript : Behaviour
         if (PrefKeys.PaintKeyOf(index) is { } key)
         {
             var value = Context.Preferences.GetInt(key);
-            Context.Log.Write(PickedLabels[index] + value);
+            Context.Log.Debug(PickedLabels[index] + value);
             SelectVehicleSub(SchemeObject(index, value));
         }
         sound?.playClickSound();
@@ -58,7 +58,7 @@ public sealed class PaintShopScript : Behaviour
         {
             Context.Preferences.SetInt(key, i);
             var value = Context.Preferences.GetInt(key);
-            Context.Log.Write(PaintedLabels[vehicleno] + value);
+            Context.Log.Debug(PaintedLabels[vehicleno] + value);
             SelectVehicleSub(SchemeObject(vehicleno, value));
         }
         sound?.playClickSound();

@@ -25,14 +25,14 @@ public sealed class RateUsScript : Behaviour
     public void ILikeIt()
     {
         rateUsLink(Context);
-        Context.Log.Write("i like it ");
+        Context.Log.Debug("i like it ");
     }
 
     public void Dismise()
     {
         rateusdialoge?.SetActive(false);
         Context.Scenes.Load(SceneIndex.Splash);
-        Context.Log.Write("Scene loaded 0..Please check!!");
-        Context.Log.Write("Dismmise");
+        Context.Log.Debug("Scene loaded 0..Please check!!");
+        Context.Log.Debug("Dismmise");
     }
 }

@@ -32,7 +32,7 @@ public sealed class SoundManager : Behaviour
 
     public void hornSound()
     {
-        Context.Log.Write("horn sound play");
+        Context.Log.Debug("horn sound play");
         source?.PlayOneShot(horn);
     }
 
@@ -50,13 +50,13 @@ public sealed class SoundManager : Behaviour
 
     public void playCollision()
     {
-        Context.Log.Write("on play sound");
+        Context.Log.Debug("on play sound");
         SetAndPlay(source, collision);
     }
 
     public void StopCollisionSound()
     {
-        Context.Log.Write("on stop sound");
+        Context.Log.Debug("on stop sound");
         SetAndStop(source, collision);
     }
 

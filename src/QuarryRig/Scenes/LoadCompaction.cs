@@ -28,6 +28,6 @@ public static class LoadCompaction
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         NativeHeap.Trim();
         LastDuration = clock.Elapsed;
-        scene.Context.Log.Write($"Memory compacted after loading in {LastDuration.TotalMilliseconds:F1} ms");
+        scene.Context.Log.Debug($"Memory compacted after loading in {LastDuration.TotalMilliseconds:F1} ms");
     }
 }

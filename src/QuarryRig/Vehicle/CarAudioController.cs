@@ -66,18 +66,18 @@ public sealed class CarAudioController : Behaviour
         if (!atTop && pitch > Top)
         {
             atTop = true;
-            Context.Log.Write(revLines.Top);
+            Context.Log.Debug(revLines.Top);
         }
         else if (atTop && pitch < Bottom)
         {
             atTop = false;
-            Context.Log.Write(revLines.Idle);
+            Context.Log.Debug(revLines.Idle);
         }
     }
 
     private void TakeUp()
     {
-        Context.Log.Write(takeUpLine);
+        Context.Log.Debug(takeUpLine);
         carscript = Owner.GetComponent<CarController>();
         if (carIdle_audio is not { } audio)
             return;

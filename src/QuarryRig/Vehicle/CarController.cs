@@ -187,7 +187,7 @@ public sealed class CarController : Behaviour
         if (body is not null && wheelColliders.Count >= 2)
             return true;
         if (!warned)
-            Context.Log.Write($"CarController on '{Owner.Path}' needs a RigidBody and at least two wheel colliders under 'wheels'; it stands still.");
+            Context.Log.Warn($"CarController on '{Owner.Path}' needs a RigidBody and at least two wheel colliders under 'wheels'; it stands still.");
         warned = true;
         return false;
     }

@@ -33,7 +33,7 @@ public sealed class SteeringWheel : Behaviour
     {
         if (UI_Element is null)
         {
-            Context.Log.Write($"SteeringWheel on '{Owner.Path}' has no wheel graphic; it cannot be turned.");
+            Context.Log.Warn($"SteeringWheel on '{Owner.Path}' has no wheel graphic; it cannot be turned.");
             return;
         }
         var obj = UI_Element.Owner;

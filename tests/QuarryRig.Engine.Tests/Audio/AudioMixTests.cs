@@ -31,7 +31,7 @@ public sealed class AudioMixTests
     public void A_source_sounds_at_its_own_volume_times_the_players_volume_of_its_channel(AudioChannel channel, float music, float effects, float heard)
     {
         var device = new VolumeRecorder();
-        using var host = TestScene.Host(scene => scene.CreateObject("Speaker").AddComponent<AudioSource>(), options: new GameContextOptions { Audio = device });
+        using var host = Hosts.Scene(scene => scene.CreateObject("Speaker").AddComponent<AudioSource>(), options: new GameContextOptions { Audio = device });
         var source = host.Get<AudioSource>("Speaker");
         source.Channel = channel;
         source.Volume = 0.8f;

@@ -19,8 +19,8 @@ public sealed class DebugLogTests : IDisposable
         using (var second = new DebugLog(LogPath))
             second.Write("the next run");
 
-        Assert.Equal("the next run\n", File.ReadAllText(LogPath));
-        Assert.Equal("the run that crashed\n", File.ReadAllText(Path.Combine(dir, "log.previous.txt")));
+        Assert.EndsWith(" INFO  the next run", Assert.Single(File.ReadAllLines(LogPath)));
+        Assert.EndsWith(" INFO  the run that crashed", Assert.Single(File.ReadAllLines(Path.Combine(dir, "log.previous.txt"))));
     }
 
     [Fact]
@@ -38,8 +38,8 @@ public sealed class DebugLogTests : IDisposable
         Assert.Equal(Path.Combine(dir, "log-2.txt"), second.FilePath);
         first.Dispose();
         second.Dispose();
-        Assert.All(File.ReadAllLines(LogPath), l => Assert.StartsWith("first ", l));
-        Assert.All(File.ReadAllLines(second.FilePath!), l => Assert.StartsWith("second ", l));
+        Assert.All(File.ReadAllLines(LogPath), l => Assert.Contains(" INFO  first ", l));
+        Assert.All(File.ReadAllLines(second.FilePath!), l => Assert.Contains(" INFO  second ", l));
         Assert.Equal(50, File.ReadAllLines(LogPath).Length);
     }
 }

@@ -19,11 +19,7 @@ internal sealed class PhysicsScene : IDisposable
 
     public static PhysicsScene Build(Action<Scene> build)
     {
-        var context = new GameContext();
-        context.Scenes.Register(0, new DelegateSceneBuilder("physics test", build));
-        var host = new HeadlessHost(context, 0.02f);
-        host.Load(0);
-        return new PhysicsScene(host);
+        return new PhysicsScene(Hosts.Scene(build, 0.02f));
     }
 
     public void Steps(int count) => Host.Step(count);

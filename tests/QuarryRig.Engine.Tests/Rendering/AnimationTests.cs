@@ -36,7 +36,7 @@ public sealed class AnimationTests
     {
         Animation? animation = null;
         SceneObject? rod = null;
-        using var host = TestScene.Host(scene =>
+        using var host = Hosts.Scene(scene =>
         {
             rod = scene.CreateObject("Rod");
             rod.Transform.LocalPosition = new Vector3(0, 2, 0);

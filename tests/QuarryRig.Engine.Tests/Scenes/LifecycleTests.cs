@@ -10,7 +10,7 @@ public class LifecycleTests
     public void A_frame_runs_input_fixed_steps_updates_sequences_late_updates_in_that_order()
     {
         var events = new List<string>();
-        using var host = TestScene.Host(scene =>
+        using var host = Hosts.Scene(scene =>
         {
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<UiCanvas>();
@@ -44,7 +44,7 @@ public class LifecycleTests
     public void Starts_run_in_creation_order_once_before_the_first_update_after_every_creation_hook()
     {
         var events = new List<string>();
-        using var host = TestScene.Host(scene =>
+        using var host = Hosts.Scene(scene =>
         {
             scene.CreateObject("First").AddComponent(new Recorder { Events = events, Label = "a." });
             scene.CreateObject("Second").AddComponent(new Recorder { Events = events, Label = "b." });
@@ -63,7 +63,7 @@ public class LifecycleTests
     {
         var events = new List<string>();
         SceneObject? late = null;
-        using var host = TestScene.Host(scene =>
+        using var host = Hosts.Scene(scene =>
         {
             late = scene.CreateObject("Late");
             late.AddComponent(new Recorder { Events = events });
@@ -88,7 +88,7 @@ public class LifecycleTests
     {
         var events = new List<string>();
         SceneObject? doomed = null;
-        using var host = TestScene.Host(scene =>
+        using var host = Hosts.Scene(scene =>
         {
             doomed = scene.CreateObject("Doomed");
             scene.CreateObject("Child", doomed).AddComponent(new Recorder { Events = events });
@@ -112,7 +112,7 @@ public class LifecycleTests
     [Fact]
     public void Statics_survive_a_scene_load_and_the_load_happens_at_the_end_of_the_frame()
     {
-        using var host = TestScene.Host(scene => scene.CreateObject("Old"));
+        using var host = Hosts.Scene(scene => scene.CreateObject("Old"));
         carried = 42;
         host.Context.Scenes.Load(1);
         Assert.Equal(0, host.Scene.Index);
@@ -125,7 +125,7 @@ public class LifecycleTests
     [Fact]
     public void A_background_load_shows_its_overlay_for_one_frame_first()
     {
-        using var host = TestScene.Host(_ => { });
+        using var host = Hosts.Scene(_ => { });
         host.Context.Scenes.LoadInBackground(1);
         host.Step();
         Assert.Equal(0, host.Scene.Index);

@@ -22,7 +22,7 @@ public class TransformTests
     [Fact]
     public void Turning_about_y_swings_forward_towards_right_and_local_turns_compose_in_local_space()
     {
-        using var host = TestScene.Host(scene =>
+        using var host = Hosts.Scene(scene =>
         {
             var parent = scene.CreateObject("Parent");
             parent.Transform.LocalPosition = new Vector3(10, 0, 0);
@@ -49,7 +49,7 @@ public class TransformTests
     [Fact]
     public void Detaching_keeps_the_world_place_and_finding_skips_inactive_objects()
     {
-        using var host = TestScene.Host(scene =>
+        using var host = Hosts.Scene(scene =>
         {
             var parent = scene.CreateObject("Parent");
             parent.Transform.LocalPosition = new Vector3(0, 3, 0);

@@ -7,7 +7,7 @@ public class SequenceTests
     private static (Hosting.HeadlessHost Host, Recorder R) WithRoutine(Func<Recorder, IEnumerator<Wait>> routine)
     {
         Recorder? r = null;
-        var host = TestScene.Host(scene => r = scene.CreateObject("R").AddComponent(new Recorder { Routine = routine }), frameTime: 0.1f);
+        var host = Hosts.Scene(scene => r = scene.CreateObject("R").AddComponent(new Recorder { Routine = routine }), frameTime: 0.1f);
         r!.Events = [];
         return (host, r);
     }

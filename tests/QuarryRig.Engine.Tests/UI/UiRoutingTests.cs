@@ -18,7 +18,7 @@ public class UiRoutingTests
     private static (Hosting.HeadlessHost, List<string>) Build()
     {
         var log = new List<string>();
-        var host = TestScene.Host(scene =>
+        var host = Hosts.Scene(scene =>
         {
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<UiCanvas>();
@@ -101,7 +101,7 @@ public class UiRoutingTests
     [Fact]
     public void World_corners_run_bottom_left_top_left_top_right_bottom_right_and_follow_rotation()
     {
-        using var host = TestScene.Host(scene =>
+        using var host = Hosts.Scene(scene =>
         {
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<UiCanvas>();
@@ -123,7 +123,7 @@ public class UiRoutingTests
     public void A_higher_canvas_covers_a_lower_one_until_it_is_hidden_or_removed_and_each_change_is_counted()
     {
         SceneObject? top = null;
-        using var host = TestScene.Host(scene =>
+        using var host = Hosts.Scene(scene =>
         {
             var low = scene.CreateObject("Low");
             low.AddComponent<UiCanvas>();
@@ -154,7 +154,7 @@ public class UiRoutingTests
     [InlineData(0f, 1f)]
     public void A_slider_whose_range_runs_from_high_to_low_reads_its_top_as_the_maximum(float top, float expected)
     {
-        using var host = TestScene.Host(scene =>
+        using var host = Hosts.Scene(scene =>
         {
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<UiCanvas>();

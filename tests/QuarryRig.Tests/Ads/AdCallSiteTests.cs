@@ -13,15 +13,11 @@ public sealed class AdCallSiteTests
     private static (HeadlessHost Host, FakeAndroid Device) Level(int level, bool android = true)
     {
         var device = new FakeAndroid { Fill = true };
-        var context = QuarryRigGame.CreateContext(new GameContextOptions
+        var host = Hosts.Level(level, options: new GameContextOptions
         {
             Platform = android ? _ => device : log => new DesktopPlatform(log) { LaunchOpener = false },
             Services = [device],
         });
-        context.Preferences.SetInt(PrefKeys.LevelNo, level);
-        var host = new HeadlessHost(context);
-        host.Load(SceneIndex.Gameplay);
-        host.Step();
         return (host, device);
     }
 

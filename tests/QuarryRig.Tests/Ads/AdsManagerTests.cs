@@ -14,7 +14,7 @@ public sealed class AdsManagerTests
     private static (HeadlessHost Host, FakeAndroid Device) Device(bool android = true, bool fill = false)
     {
         var device = new FakeAndroid { Fill = fill };
-        var host = Stage.Host(scene => scene.CreateObject("Ads").AddComponent<AdsManager>(), new GameContextOptions
+        var host = Hosts.Scene(scene => scene.CreateObject("Ads").AddComponent<AdsManager>(), options: new GameContextOptions
         {
             Platform = android ? _ => device : log => new DesktopPlatform(log) { LaunchOpener = false },
             Services = [device],

@@ -15,12 +15,12 @@ public sealed class PromotionTests
 {
     private static HeadlessHost Menu()
     {
-        var host = Stage.Host(scene =>
+        var host = Hosts.Scene(scene =>
         {
             PromoArt.Register(scene.Context.Resources);
             var canvas = UiFactory.Canvas(scene, "Canvas");
             PromotionPanel.Build(scene, canvas, new Vector2(1, 0), new Vector2(-24, 24));
-        }, new GameContextOptions { Platform = log => new DesktopPlatform(log) { LaunchOpener = false } });
+        }, options: new GameContextOptions { Platform = log => new DesktopPlatform(log) { LaunchOpener = false } });
         host.Step();
         return host;
     }
@@ -34,7 +34,7 @@ public sealed class PromotionTests
     [Fact]
     public void The_cards_go_round_1_2_3_over_the_whole_run_one_step_per_showing_of_the_panel()
     {
-        _InGameAds.interstitialId = 0;
+        SharedStatics.Reset();
         var seen = new List<string>();
         using (var host = Menu())
         {
@@ -74,7 +74,7 @@ public sealed class PromotionTests
     public void A_panel_without_a_card_only_turns_its_images_both_numbers_starting_at_1()
     {
         SceneObject? a = null, b = null;
-        var host = Stage.Host(scene =>
+        var host = Hosts.Scene(scene =>
         {
             PromoArt.Register(scene.Context.Resources);
             var canvas = UiFactory.Canvas(scene, "Canvas");

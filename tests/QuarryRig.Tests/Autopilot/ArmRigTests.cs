@@ -14,7 +14,7 @@ public sealed class ArmRigTests
     [InlineData(180f, -40f, -20f, -25f)]
     public void The_tip_worked_out_for_a_pose_is_where_the_tool_goes_when_the_arm_is_turned_so(float swing, float boom, float dipper, float tool)
     {
-        using var host = TestGame.Level(3);
+        using var host = Hosts.Level(3);
         var machine = host.Find("Vehicles/Scoop").GetChild(0);
         var rig = ArmRig.Of(machine)!;
         var arm = machine.GetComponentInChildren<QuarryRig.Machines.craneworking>(includeInactive: true)!;
@@ -33,7 +33,7 @@ public sealed class ArmRigTests
     [Fact]
     public void A_reachable_point_is_reached_within_a_few_centimetres()
     {
-        using var host = TestGame.Level(3);
+        using var host = Hosts.Level(3);
         var rig = ArmRig.Of(host.Find("Vehicles/Scoop").GetChild(0))!;
         var goal = rig.TipAfter(0f, -15f, -10f, 0f);
 

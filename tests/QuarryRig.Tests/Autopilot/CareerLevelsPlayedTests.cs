@@ -24,9 +24,7 @@ public sealed class CareerLevelsPlayedTests
     [InlineData(10)]
     public void The_autopilot_completes_the_level_and_the_next_one_opens(int level)
     {
-        // A drill button held when an earlier scene ended stays pressed, as on a phone.
-        ToolInput.drillbtnPress = false;
-        using var host = TestGame.Level(level, p => p.SetInt(PrefKeys.UnLockedLevels, level));
+        using var host = Hosts.Level(level, p => p.SetInt(PrefKeys.UnLockedLevels, level));
         var pilot = new QuarryRig.Autopilot.Autopilot(host.Context);
 
         var over = host.StepUntil(() =>
@@ -45,5 +43,8 @@ public sealed class CareerLevelsPlayedTests
         Assert.Equal(LevelManager.DrillerTotalTask, LevelManager.DrillerTask);
         Assert.True(LevelManager.ExcavatorTask >= LevelManager.ExcavatorTotalTask);
         Assert.True(LevelManager.DumperTask >= LevelManager.DumperTotalTask);
+        // Never a spell of pedal held and machine standing that a player would call stuck.
+        var stuck = host.Get<QuarryRig.Vehicle.StuckWatch>("GameControllers").LongestSeconds;
+        Assert.True(stuck <= 2f, $"level {level}: the machine stood {stuck:F2} s with its pedal held");
     }
 }

@@ -6,18 +6,9 @@ using QuarryRig.Engine.Scenes;
 
 namespace QuarryRig.Tests.Content;
 
-/// <summary>A bare scene built by a delegate, and measurements of what it draws.</summary>
+/// <summary>Measurements of what a scene draws.</summary>
 internal static class ContentScene
 {
-    public static HeadlessHost Host(Action<Scene> build)
-    {
-        var context = new GameContext();
-        context.Scenes.Register(0, new DelegateSceneBuilder("Content", build));
-        var host = new HeadlessHost(context);
-        host.Load(0);
-        return host;
-    }
-
     /// <summary>The lowest point, in world space, of every mesh drawn under an object (active or not).</summary>
     public static float LowestPoint(SceneObject root)
     {

@@ -43,7 +43,7 @@ public sealed class LevelCatalogTests
         Assert.Equal(Reason, LevelCatalog.Current.Problem(4));
         Assert.All(new[] { 1, 2, 3, 5, 6, 7, 8, 9, 10, 11 }, n => Assert.True(LevelCatalog.Current.IsAvailable(n)));
 
-        using var host = GameHost.Create();
+        using var host = Hosts.Game();
         Assert.Equal([$"Level 4 cannot be played: {Reason}"], host.Log.Lines);
         host.Load(SceneIndex.MainMenu);
         host.Step();
@@ -56,7 +56,7 @@ public sealed class LevelCatalogTests
     public void Every_other_level_still_plays(int level)
     {
         using var _ = LevelCatalog.Use(new LevelCatalog(LoadWithBadLevel4));
-        using var host = GameHost.Level(level);
+        using var host = Hosts.Level(level);
 
         Assert.NotNull(host.Controls().carscript);
         Assert.Null(host.Scene.FindByPath("LevelUnavailableCanvas"));
@@ -70,7 +70,7 @@ public sealed class LevelCatalogTests
     public void Entering_the_bad_level_shows_why_and_leads_back_to_the_menu()
     {
         using var _ = LevelCatalog.Use(new LevelCatalog(LoadWithBadLevel4));
-        using var host = GameHost.Level(4);
+        using var host = Hosts.Level(4);
         host.Step(10);
 
         Assert.True(host.Find(UnavailableLevelPanel.Name).ActiveInHierarchy);

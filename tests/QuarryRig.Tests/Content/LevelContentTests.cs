@@ -15,7 +15,7 @@ public class LevelContentTests
     private static SceneObject BuildGroup(int level)
     {
         SceneObject? group = null;
-        using var host = ContentScene.Host(scene => group = LevelFactory.Build(scene, scene.CreateObject("Levels"), level));
+        using var host = Hosts.Scene(scene => group = LevelFactory.Build(scene, scene.CreateObject("Levels"), level));
         return group!;
     }
 

@@ -15,7 +15,7 @@ public class MachineFactoryTests
     private static List<SceneObject> BuildAll(int vehicle)
     {
         var built = new List<SceneObject>();
-        using var host = ContentScene.Host(scene =>
+        using var host = Hosts.Scene(scene =>
         {
             var machine = scene.CreateObject(VehicleIndex.Names[vehicle]);
             for (var k = 0; k < PaintScheme.All.Length; k++)

@@ -15,7 +15,7 @@ public class SceneBudgetTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void A_level_with_its_four_machines_stays_within_the_triangle_budget(int level)
     {
-        using var host = GameHost.Level(level);
+        using var host = Hosts.Level(level);
         var levels = host.Find("Levels");
         for (var n = 0; n < levels.ChildCount; n++)
             Assert.Equal(n == level - 1, levels.GetChild(n).ActiveSelf);
@@ -28,7 +28,7 @@ public class SceneBudgetTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void The_level_group_holds_its_parking_spots_in_order_with_only_the_first_shown(int level)
     {
-        using var host = GameHost.Level(level);
+        using var host = Hosts.Level(level);
         var group = host.Find("Levels").GetChild(level - 1);
         Assert.Equal($"Level{level}", group.Name);
         var parking = group.FindChild(ParkingBuilder.GroupName)!;

@@ -97,7 +97,7 @@ public sealed class BindingsTests
     [Fact]
     public void A_rebound_key_presses_the_same_control_and_the_old_one_nothing()
     {
-        using var host = TestGame.Level(1, p =>
+        using var host = Hosts.Level(1, p =>
         {
             p.SetString("Keys.Brake", "B");
             p.SetString("Keys.SteerLeft", "J");
@@ -133,7 +133,7 @@ public sealed class BindingsTests
     [Fact]
     public void The_key_overlay_shows_the_bindings_in_use()
     {
-        using var host = TestGame.Level(1, p => p.SetString("Keys.Accelerate", "Y")).CloseObjective();
+        using var host = Hosts.Level(1, p => p.SetString("Keys.Accelerate", "Y")).CloseObjective();
         host.Tap(Key.F1);
         if (!host.Shown("KeyOverlay"))
             host.Tap(Key.F1);
@@ -151,7 +151,7 @@ public sealed class BindingsTests
     [Fact]
     public void The_controls_panel_from_the_pause_menu_rebinds_refuses_a_clash_and_switches_the_focus_pause()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         host.Tap(Key.P);
         host.Click("ControlsBtn");
         Assert.True(host.Shown("ControlsPanel"));

@@ -24,7 +24,7 @@ public sealed class CameraClearanceTests
     [MemberData(nameof(Views))]
     public void The_line_from_the_camera_to_the_way_ahead_meets_none_of_the_machines_own_parts(int machine, int view)
     {
-        using var host = TestGame.Level(11).CloseObjective();
+        using var host = Hosts.Level(11).CloseObjective();
         host.Click($"Mode{VehicleIndex.Names[machine]}");
         host.Step(2);
         var cams = host.Cameras();

@@ -23,7 +23,7 @@ public sealed class CameraWallTests
     [InlineData(VehicleIndex.Cutter, 0)]
     public void Against_a_wall_every_view_stays_out_of_the_machine(int machine, int view)
     {
-        using var host = TestGame.Level(11).CloseObjective();
+        using var host = Hosts.Level(11).CloseObjective();
         host.Click($"Mode{VehicleIndex.Names[machine]}");
         host.Step(2);
         var car = host.Car().Owner;

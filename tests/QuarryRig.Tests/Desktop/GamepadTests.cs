@@ -14,7 +14,7 @@ public sealed class GamepadTests
     [InlineData(PadAxis.LeftTrigger, "ReversePedal")]
     public void The_triggers_press_the_accelerator_and_reverse_pedals(PadAxis trigger, string pedal)
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var pad = new FakePad();
         pad.Set(trigger, 0.4f);
         pad.Step(host, 2);
@@ -32,7 +32,7 @@ public sealed class GamepadTests
     [Fact]
     public void The_buttons_brake_change_the_camera_sound_the_horn_switch_the_lights_and_pause()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var pad = new FakePad();
         pad.Hold(PadButton.A);
         pad.Step(host);
@@ -62,7 +62,7 @@ public sealed class GamepadTests
     [InlineData(0.1f, 0f)]
     public void The_left_stick_steers_the_wheels_with_a_dead_zone(float stick, float axis)
     {
-        using var host = TestGame.Level(1, p => p.SetInt(PrefKeys.Steering, 0)).CloseObjective();
+        using var host = Hosts.Level(1, p => p.SetInt(PrefKeys.Steering, 0)).CloseObjective();
         var pad = new FakePad();
         pad.Set(PadAxis.LeftX, stick);
         pad.Step(host, 2);
@@ -79,7 +79,7 @@ public sealed class GamepadTests
     [InlineData(0, PadAxis.RightX, -1f, "ToolSlider", 1f)]
     public void With_LB_held_the_two_sticks_work_the_arm_in_the_chosen_pattern(int pattern, PadAxis axis, float value, string slider, float expected)
     {
-        using var host = TestGame.Level(1, p => p.SetInt(SettingKeys.ArmKeyPattern, pattern)).CloseObjective();
+        using var host = Hosts.Level(1, p => p.SetInt(SettingKeys.ArmKeyPattern, pattern)).CloseObjective();
         var pad = new FakePad();
         var s = host.Get<UiSlider>(slider);
         pad.Set(axis, value);
@@ -98,7 +98,7 @@ public sealed class GamepadTests
     [Fact]
     public void Unplugged_with_the_trigger_held_the_machine_is_let_go_and_a_pad_plugged_in_again_drives()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var pad = new FakePad();
         pad.Set(PadAxis.RightTrigger, 1f);
         pad.Set(PadAxis.LeftX, 1f);
@@ -119,7 +119,7 @@ public sealed class GamepadTests
     [Fact]
     public void Over_the_pause_menu_the_d_pad_moves_a_visible_focus_and_a_clicks_it()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var pad = new FakePad();
         pad.Press(host, PadButton.Start);
         Assert.True(host.Shown("PauseMenu"));
@@ -141,7 +141,7 @@ public sealed class GamepadTests
     [Fact]
     public void B_closes_the_dialog_on_top()
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         var pad = new FakePad();
         pad.Step(host);
         Assert.True(host.Shown("ObjectiveDialoge"));
@@ -153,8 +153,7 @@ public sealed class GamepadTests
     [Fact]
     public void In_the_main_menu_the_pad_focuses_the_first_button_and_a_opens_it()
     {
-        var context = QuarryRigGame.CreateContext(new Engine.Hosting.GameContextOptions { Audio = new RecordingAudio() });
-        using var host = new Engine.Hosting.HeadlessHost(context);
+        using var host = Hosts.Game(new Engine.Hosting.GameContextOptions { Audio = new RecordingAudio() });
         host.Load(Scenes.SceneIndex.MainMenu);
         var pad = new FakePad();
         pad.Step(host, 2);

@@ -13,7 +13,7 @@ public sealed class HonestControlsTests
     [Fact]
     public void The_wheel_turns_about_its_centre_through_a_full_turn_and_stays_clear_of_the_buttons_beside_it()
     {
-        using var host = TestGame.Level(1, p => p.SetInt(PrefKeys.Steering, 1)).CloseObjective();
+        using var host = Hosts.Level(1, p => p.SetInt(PrefKeys.Steering, 1)).CloseObjective();
         var rect = host.Get<UiRect>("SteeringWheel");
         var centre = rect.LayoutBox.Center;
         var horn = host.Get<UiRect>("HornBtn").LayoutBox;
@@ -44,7 +44,7 @@ public sealed class HonestControlsTests
     [InlineData(null, GearDisplay.Gear.Neutral)]
     public void The_gear_lamps_show_drive_reverse_or_neutral_as_the_machine_goes(Key? pedal, GearDisplay.Gear expected)
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         host.Tap(Key.Space);
         if (pedal is { } k)
             host.KeyDown(k);
@@ -70,7 +70,7 @@ public sealed class HonestControlsTests
     [InlineData(Key.S, "ReversePedal", "LeftBtn")]
     public void A_pedal_looks_pressed_while_its_key_holds_it_whatever_the_mouse_holds(Key key, string pedal, string? mouseOn)
     {
-        using var host = TestGame.Level(1, p => p.SetInt(PrefKeys.Steering, 0)).CloseObjective();
+        using var host = Hosts.Level(1, p => p.SetInt(PrefKeys.Steering, 0)).CloseObjective();
         var plate = host.Find(pedal).FindChild("Plate")!;
         var rest = plate.GetComponent<UiImage>()!.Color;
         if (mouseOn is not null)
@@ -91,7 +91,7 @@ public sealed class HonestControlsTests
     [InlineData(Key.Escape)]
     public void Enter_or_escape_closes_the_dialog_on_top_as_its_button_does(Key key)
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         host.Step();
         Assert.True(host.Shown("ObjectiveDialoge"));
         host.Tap(key);
@@ -109,7 +109,7 @@ public sealed class HonestControlsTests
     [Fact]
     public void A_press_and_release_within_one_frame_clicks()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var before = host.Cameras().cam;
         host.Press("CameraBtn");
         host.Release("CameraBtn");

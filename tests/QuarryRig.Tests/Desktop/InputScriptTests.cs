@@ -56,7 +56,7 @@ public sealed class InputScriptTests
     [Fact]
     public void Lines_go_out_when_due_in_time_order_a_release_that_cannot_happen_is_reported_and_a_missing_widget_ends_the_script()
     {
-        using var host = GameHost.Level(3);
+        using var host = Hosts.Level(3);
         var script = InputScript.Parse("0.5 key up W\n0.1 key down W\n0.2 release PauseBtn\n0.6 press NoSuchWidget\n", "t.txt");
         Assert.Equal([InputScriptAction.KeyDown, InputScriptAction.Release, InputScriptAction.KeyUp, InputScriptAction.Press], script.Events.Select(e => e.Action));
         script.Apply(host, 0.3);
@@ -87,7 +87,7 @@ public sealed class InputScriptTests
     [InlineData("", true)]
     public void The_level_3_truck_drives_turns_right_and_stops(string release, bool frozen)
     {
-        using var host = GameHost.Level(3);
+        using var host = Hosts.Level(3);
         var script = InputScript.Parse(Drive + "\n" + release, "drive.txt");
         var truck = host.Scene.FindWithTag(VehicleManager.MainCarTag)!;
         var start = truck.Transform.Position;

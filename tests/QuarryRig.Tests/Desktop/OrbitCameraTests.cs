@@ -11,7 +11,7 @@ public sealed class OrbitCameraTests
     [Fact]
     public void Dragging_turns_the_view_about_the_machine_and_a_camera_change_returns_to_the_fixed_view()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         host.Step(5);
         var rig = host.Get<FollowCamera>("Main Camera");
         var target = rig.Target!.Position;
@@ -35,7 +35,7 @@ public sealed class OrbitCameraTests
     [InlineData(0f, 0f, -40f, 0f, 2.5f)]
     public void Pitch_and_zoom_stay_within_their_limits_and_the_camera_above_the_ground(float x, float y, float wheel, float pitch, float zoom)
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var rig = host.Get<FollowCamera>("Main Camera");
         host.Context.Input.QueueLook(new Vector2(x, y));
         host.Context.Input.QueueWheel(wheel);
@@ -49,7 +49,7 @@ public sealed class OrbitCameraTests
     [Fact]
     public void The_pads_right_stick_turns_the_view_and_with_lb_held_does_not()
     {
-        using var host = TestGame.Level(3).CloseObjective();
+        using var host = Hosts.Level(3).CloseObjective();
         var rig = host.Get<FollowCamera>("Main Camera");
         var pad = new FakePad();
         pad.Set(PadAxis.RightX, 1f);

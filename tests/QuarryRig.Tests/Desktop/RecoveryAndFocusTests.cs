@@ -22,7 +22,7 @@ public sealed class RecoveryAndFocusTests
     [InlineData(180f)]
     public void A_machine_on_its_side_or_roof_is_set_upright_where_it_lies_by_one_key_and_not_again_at_once(float roll)
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         host.Step();
         Assert.False(host.Shown("RecoverBtn"));
         var machine = host.Car().Owner;
@@ -49,7 +49,7 @@ public sealed class RecoveryAndFocusTests
     [Fact]
     public void A_machine_upright_and_free_cannot_be_recovered_by_its_key()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var before = Body(host).Position;
         host.KeyDown(Key.W);
         host.StepSeconds(MachineRecovery.StuckSeconds + 1);
@@ -62,7 +62,7 @@ public sealed class RecoveryAndFocusTests
     [Fact]
     public void A_machine_held_by_a_wall_under_full_throttle_for_five_seconds_can_be_set_back()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var machine = host.Car().Owner;
         var forward = Vector3.Transform(Vector3.UnitZ, machine.Transform.Rotation);
         var wall = host.Scene.CreateObject("TestWall");
@@ -85,7 +85,7 @@ public sealed class RecoveryAndFocusTests
     [InlineData(0, false)]
     public void Leaving_the_window_pauses_and_mutes_while_the_setting_is_on(int setting, bool pauses)
     {
-        using var host = TestGame.Level(1, p => p.SetInt(SettingKeys.PauseOnFocusLoss, setting)).CloseObjective();
+        using var host = Hosts.Level(1, p => p.SetInt(SettingKeys.PauseOnFocusLoss, setting)).CloseObjective();
         host.Context.SetFocus(false);
         host.Step(2);
         Assert.Equal(pauses, host.Shown("PauseMenu"));
@@ -101,7 +101,7 @@ public sealed class RecoveryAndFocusTests
     [Fact]
     public void Leaving_the_window_over_a_dialog_or_the_pause_menu_opens_nothing_more()
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         host.Step();
         host.Context.SetFocus(false);
         host.Step(2);

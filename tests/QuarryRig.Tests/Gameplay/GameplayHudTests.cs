@@ -49,7 +49,7 @@ public sealed class GameplayHudTests
     [MemberData(nameof(Buttons))]
     public void Every_button_plays_its_sound_when_pressed(string button, string? screen, string clip)
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         if (screen != "ObjectiveDialoge")
             host.CloseObjective();
         if (screen == "RatePrompt")
@@ -64,7 +64,7 @@ public sealed class GameplayHudTests
     [Fact]
     public void The_table_above_names_every_button_of_the_scene()
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         var names = new List<string>();
         host.Scene.Visit(o => { if (o.GetComponent<UiButton>() is not null) names.Add(o.Name); });
         var listed = Buttons.Select(row => (string)row[0]).Concat(HeldButtons);
@@ -106,7 +106,7 @@ public sealed class GameplayHudTests
     [InlineData(5, 0)]
     public void Nothing_of_the_HUD_covers_the_machine_in_view_0(int level, int steering)
     {
-        using var host = TestGame.Level(level, p => p.SetInt(PrefKeys.Steering, steering)).CloseObjective();
+        using var host = Hosts.Level(level, p => p.SetInt(PrefKeys.Steering, steering)).CloseObjective();
         host.Step(30);
         var machine = host.Car().Owner;
         var footprint = ScreenFootprint(host, machine);
@@ -128,7 +128,7 @@ public sealed class GameplayHudTests
     [InlineData(11, 1)]
     public void The_HUD_controls_lie_apart_and_each_can_be_reached(int level, int steering)
     {
-        using var host = TestGame.Level(level, p => p.SetInt(PrefKeys.Steering, steering)).CloseObjective();
+        using var host = Hosts.Level(level, p => p.SetInt(PrefKeys.Steering, steering)).CloseObjective();
         var widgets = new List<SceneObject>();
         host.Scene.Visit(o =>
         {
@@ -151,7 +151,8 @@ public sealed class GameplayHudTests
     [InlineData(11, "LOADING FREE MODE")]
     public void The_level_is_first_drawn_under_the_loading_card_which_goes_once_the_level_has_started(int level, string caption)
     {
-        using var host = GameHost.Create(ctx => ctx.Preferences.SetInt(PrefKeys.LevelNo, level));
+        using var host = Hosts.Game();
+        host.Context.Preferences.SetInt(PrefKeys.LevelNo, level);
         host.Load(SceneIndex.Gameplay);
         var cover = host.Find("LevelLoading");
         Assert.True(cover.ActiveInHierarchy);

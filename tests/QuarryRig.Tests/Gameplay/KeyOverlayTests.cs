@@ -28,7 +28,7 @@ public sealed class KeyOverlayTests
     [InlineData(5, 0, "T: hold to drill", null)]
     public void The_overlay_lists_the_driving_keys_and_those_of_the_machine_being_driven(int level, int pattern, string expected, string? also)
     {
-        using var host = TestGame.Level(level, p => p.SetInt(SettingKeys.ArmKeyPattern, pattern));
+        using var host = Hosts.Level(level, p => p.SetInt(SettingKeys.ArmKeyPattern, pattern));
         host.Step();
         Assert.True(host.Shown("KeyOverlay"), "shown at level start while never switched off");
         var rows = Shown(host);
@@ -44,7 +44,7 @@ public sealed class KeyOverlayTests
     [Fact]
     public void F1_toggles_the_overlay_which_starts_hidden_when_switched_off_and_never_takes_the_pointer()
     {
-        using var host = TestGame.Level(1, p => p.SetInt(SettingKeys.KeyOverlay, 0)).CloseObjective();
+        using var host = Hosts.Level(1, p => p.SetInt(SettingKeys.KeyOverlay, 0)).CloseObjective();
         Assert.False(host.Shown("KeyOverlay"));
         host.Tap(Key.F1);
         Assert.True(host.Shown("KeyOverlay"));
@@ -61,7 +61,7 @@ public sealed class KeyOverlayTests
     [InlineData(11)]
     public void The_overlay_keeps_clear_of_the_machine_in_the_middle_and_of_free_modes_machine_list(int level)
     {
-        using var host = TestGame.Level(level).CloseObjective();
+        using var host = Hosts.Level(level).CloseObjective();
         host.Step();
         var box = host.Find("KeyOverlay").GetComponent<UiRect>()!.LayoutBox;
         Assert.True(box.X + box.Width < 540f, $"right edge {box.X + box.Width}");

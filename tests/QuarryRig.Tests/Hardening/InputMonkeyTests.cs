@@ -1,4 +1,3 @@
-using QuarryRig.Bench;
 
 namespace QuarryRig.Tests.Hardening;
 

@@ -24,7 +24,7 @@ public sealed class ArrowTargetTests
     [Fact]
     public void Every_machine_carries_an_arrow_behaviour_on_its_Arrow()
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         var arrows = new List<ArrowTarget>();
         host.Find("Vehicles").GetComponentsInChildren(arrows);
         Assert.NotEmpty(arrows);
@@ -37,7 +37,7 @@ public sealed class ArrowTargetTests
     [InlineData(3)]
     public void The_arrow_takes_the_first_spot_of_the_level_and_points_at_it(int level)
     {
-        using var host = TestGame.Level(level);
+        using var host = Hosts.Level(level);
         host.Step();
         var first = Parking(host, level).GetChild(0);
         Assert.Same(first, ArrowTarget.target);
@@ -49,7 +49,7 @@ public sealed class ArrowTargetTests
     [Fact]
     public void An_inactive_first_spot_holds_the_arrow_still_until_it_is_activated()
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         var spots = Parking(host, 1);
         spots.GetChild(0).Destroy();
         host.Step();
@@ -68,16 +68,16 @@ public sealed class ArrowTargetTests
     [Fact]
     public void A_target_left_over_from_an_earlier_scene_is_replaced_on_the_first_frame()
     {
-        using (var old = TestGame.Level(3))
+        using (var old = Hosts.Level(3))
             ArrowTarget.SetTarget(Parking(old, 3).GetChild(0));
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         Assert.Same(Parking(host, 1).GetChild(0), ArrowTarget.target);
     }
 
     [Fact]
     public void Free_mode_shows_no_arrow_even_after_a_machine_is_chosen()
     {
-        using var host = TestGame.Level(11);
+        using var host = Hosts.Level(11);
         host.Step();
         Assert.False(Arrow(host).ActiveSelf);
         host.CloseObjective();

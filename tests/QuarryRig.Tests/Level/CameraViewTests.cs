@@ -35,7 +35,7 @@ public sealed class CameraViewTests
     [InlineData(6, 2, 1, 1f, 0.2f, 0f)]
     public void The_camera_button_cycles_its_five_views_and_leaves_the_indicators(int presses, int cam, int mount, float distance, float height, float yaw)
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         for (var i = 0; i < presses; i++)
             host.Click("CameraBtn");
         Assert.Equal(cam, host.Cameras().cam);
@@ -47,7 +47,7 @@ public sealed class CameraViewTests
     [Fact]
     public void A_hand_over_shows_view_0_and_the_next_press_continues_the_buttons_cycle()
     {
-        using var host = TestGame.Level(3).CloseObjective();
+        using var host = Hosts.Level(3).CloseObjective();
         for (var i = 0; i < 3; i++)
             host.Click("CameraBtn");
         var roster = host.Get<VehicleManager>("Vehicles");
@@ -69,7 +69,7 @@ public sealed class CameraViewTests
     [InlineData(0, 0, 10f, 3f)]
     public void A_fixed_view_by_index_lights_its_indicator(int index, int mount, float distance, float height)
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         host.Click("CameraBtn");
         host.Cameras().ChangeCameaNow(index);
         AssertView(host, mount, distance, height);
@@ -80,7 +80,7 @@ public sealed class CameraViewTests
     [Fact]
     public void An_index_outside_the_views_only_darkens_the_indicators()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         host.Cameras().ChangeCameaNow(7);
         AssertView(host, 0, 10f, 3f);
         Assert.Equal(-1, LitIndicator(host));
@@ -89,7 +89,7 @@ public sealed class CameraViewTests
     [Fact]
     public void The_follow_camera_goes_behind_and_above_the_players_machine()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var target = Rig(host).Target!.Position;
         var camera = host.Find("Main Camera").Transform.Position;
         Assert.Equal(target.Y + 3f, camera.Y, 0.01f);
@@ -126,7 +126,7 @@ public sealed class CameraViewTests
     [InlineData("stone", -10f)]
     public void In_the_level_the_camera_stays_in_front_of_a_rock_wall_and_ignores_loose_bodies(string? obstacle, float cameraZ)
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var target = Rig(host).Target!.Position;
         if (obstacle is not null)
         {

@@ -32,7 +32,7 @@ public sealed class DrivingControlsTests
     [InlineData("+AcceleratorPedal +ReversePedal -AcceleratorPedal -ReversePedal", false, false, false, false, false)]
     public void Pedals_write_the_players_controller(string script, bool gas, bool brakes, bool forward, bool racePress, bool brakePress)
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         Play(host, script);
         var car = host.Car();
         Assert.Equal((gas, brakes, forward), (car.apply_gas, car.apply_brakes, car.isForwardGear));
@@ -46,7 +46,7 @@ public sealed class DrivingControlsTests
     [InlineData("+LeftBtn -LeftBtn +RightBtn", 1f)]
     public void Steering_buttons_write_steer(string script, float steer)
     {
-        using var host = TestGame.Level(1, p => p.SetInt(PrefKeys.Steering, 0)).CloseObjective();
+        using var host = Hosts.Level(1, p => p.SetInt(PrefKeys.Steering, 0)).CloseObjective();
         Play(host, script);
         Assert.Equal(steer, host.Car().steer);
     }
@@ -60,7 +60,7 @@ public sealed class DrivingControlsTests
     [InlineData("ReversePedal", 1f / 60, 60, -1f, 2.4f)]
     public void A_held_pedal_tilts_a_fixed_step_a_frame_until_past_40_degrees_and_snaps_back_on_release(string pedal, float frameTime, int frames, float degrees, float step)
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         host.FrameTime = frameTime;
         host.Press(pedal);
         host.Step(frames);
@@ -85,7 +85,7 @@ public sealed class DrivingControlsTests
     [InlineData(0, true, false)]
     public void The_steering_switch_swaps_wheel_and_buttons_and_twice_returns_to_the_first(int stored, bool wheelAfterOne, bool buttonsAfterOne)
     {
-        using var host = TestGame.Level(1, p => p.SetInt(PrefKeys.Steering, stored)).CloseObjective();
+        using var host = Hosts.Level(1, p => p.SetInt(PrefKeys.Steering, stored)).CloseObjective();
         Assert.Equal(stored == 1, host.Shown("SteeringWheel"));
         Assert.Equal(stored != 1, host.Shown("SteerButtons"));
         host.Click("SteerSwitchBtn");
@@ -108,7 +108,7 @@ public sealed class DrivingControlsTests
     [InlineData("B N F B N F", 1, false, false, true)]
     public void The_gear_buttons_act_back_neutral_forward_in_turn_and_cycle(string presses, int gearno, bool up, bool neutral, bool down)
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var clicksBefore = host.Audio().Count(GameSounds.Click);
         var buttons = presses.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         foreach (var b in buttons)
@@ -124,7 +124,7 @@ public sealed class DrivingControlsTests
     [Fact]
     public void Headlights_toggle_the_players_front_lights_by_button_and_by_key()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var lights = host.Car().Owner.FindChild("FrontLights")!;
         var before = lights.ActiveSelf;
         host.Click("HeadlightsBtn");
@@ -136,7 +136,7 @@ public sealed class DrivingControlsTests
     [Fact]
     public void The_horn_logs_and_plays_over_the_effects_by_button_and_by_key()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         host.Click("HornBtn");
         host.Tap(Key.H);
         Assert.Equal(2, host.Log.Count("horn sound clicked"));
@@ -147,7 +147,7 @@ public sealed class DrivingControlsTests
     [Fact]
     public void Keys_press_the_widgets_so_a_covered_control_does_not_answer()
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         host.Tap(Key.C);
         host.Tap(Key.P);
         Assert.Equal(1, host.Cameras().cam);
@@ -170,7 +170,7 @@ public sealed class DrivingControlsTests
     [Fact]
     public void The_on_screen_wheel_turns_with_the_finger_and_is_the_players_machines_wheel()
     {
-        using var host = TestGame.Level(1, p => p.SetInt(PrefKeys.Steering, 1)).CloseObjective();
+        using var host = Hosts.Level(1, p => p.SetInt(PrefKeys.Steering, 1)).CloseObjective();
         var centre = host.Find("SteeringWheel").GetComponent<Engine.UI.UiRect>()!.LayoutBox.Center;
         host.Press("SteeringWheel");
         host.Drag("SteeringWheel", centre.X, centre.Y + 100);

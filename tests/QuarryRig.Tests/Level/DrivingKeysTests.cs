@@ -20,7 +20,7 @@ public sealed class DrivingKeysTests
     [InlineData(Key.Q)]
     public void A_key_under_the_objective_dialog_does_nothing_even_once_the_dialog_closes(Key key)
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         var car = host.Car();
         var before = (car.apply_gas, car.apply_brakes, car.isForwardGear);
         host.KeyDown(key);
@@ -39,7 +39,7 @@ public sealed class DrivingKeysTests
     [InlineData(Key.S, Key.Down)]
     public void Either_key_of_a_pair_presses_the_pedal_and_it_is_released_when_neither_is_held(Key first, Key second)
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var pedal = first is Key.W or Key.Up ? "AcceleratorPedal" : "ReversePedal";
         host.KeyDown(first);
         host.Step();
@@ -58,7 +58,7 @@ public sealed class DrivingKeysTests
     [Fact]
     public void The_accelerator_held_when_the_pause_menu_opens_is_let_go_and_the_machine_stays_on_resume()
     {
-        using var host = TestGame.Level(3).CloseObjective();
+        using var host = Hosts.Level(3).CloseObjective();
         host.KeyDown(Key.W);
         host.Step(5);
         Assert.True(host.Car().apply_gas);
@@ -84,7 +84,7 @@ public sealed class DrivingKeysTests
     [Fact]
     public void An_arm_key_held_when_the_pause_menu_opens_lets_the_slider_go()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         host.KeyDown(Key.K);
         host.Step();
         Assert.True(ExcavatorWorkingToolsInput.craneextend);
@@ -101,7 +101,7 @@ public sealed class DrivingKeysTests
     [InlineData(1)]
     public void The_steering_keys_count_as_let_go_while_a_panel_covers_the_steering(int steering)
     {
-        using var host = TestGame.Level(1, p => p.SetInt(State.PrefKeys.Steering, steering));
+        using var host = Hosts.Level(1, p => p.SetInt(State.PrefKeys.Steering, steering));
         var wheel = host.Car().WheelColliders[0];
         host.KeyDown(Key.D);
         host.Step(2);

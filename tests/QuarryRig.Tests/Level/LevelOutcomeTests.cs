@@ -17,7 +17,7 @@ public sealed class LevelOutcomeTests
     [InlineData(1, null, 1, 2, true)]
     public void Completing_a_level_freezes_it_behind_the_panel_opens_one_more_and_advances_the_level(int level, int? unlocked, int unlockedAfter, int levelAfter, bool next)
     {
-        using var host = TestGame.Level(level, p => { if (unlocked is { } u) p.SetInt(PrefKeys.UnLockedLevels, u); });
+        using var host = Hosts.Level(level, p => { if (unlocked is { } u) p.SetInt(PrefKeys.UnLockedLevels, u); });
         host.FinishTasks();
         var prefs = host.Context.Preferences;
         Assert.True(host.Shown("LevelComplete"));
@@ -35,7 +35,7 @@ public sealed class LevelOutcomeTests
     [Fact]
     public void Counters_at_the_total_on_many_frames_complete_the_level_once()
     {
-        using var host = TestGame.Level(1, p => p.SetInt(PrefKeys.UnLockedLevels, 3));
+        using var host = Hosts.Level(1, p => p.SetInt(PrefKeys.UnLockedLevels, 3));
         host.FinishTasks();
         host.Step(30);
         Assert.Equal(1, host.Log.Count("Game complete ad"));
@@ -47,7 +47,7 @@ public sealed class LevelOutcomeTests
     [Fact]
     public void Counters_short_of_the_total_do_not_complete()
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         LevelManager.CutterTask = LevelManager.totaltask - 1;
         host.Step(5);
         Assert.False(host.Shown("LevelComplete"));
@@ -60,7 +60,7 @@ public sealed class LevelOutcomeTests
     public void Free_mode_and_a_total_of_0_never_complete_through_the_counters(int level, int total)
     {
         LevelManager.CutterTotalTask = 4;
-        using var host = TestGame.Level(level);
+        using var host = Hosts.Level(level);
         LevelManager.totaltask = total;
         LevelManager.CutterTask = 100;
         LevelManager.DumperTask = 100;
@@ -73,7 +73,7 @@ public sealed class LevelOutcomeTests
     [Fact]
     public void Free_mode_completed_directly_keeps_level_11_opens_a_level_and_offers_no_next_level()
     {
-        using var host = TestGame.Level(11, p => p.SetInt(PrefKeys.UnLockedLevels, 5));
+        using var host = Hosts.Level(11, p => p.SetInt(PrefKeys.UnLockedLevels, 5));
         host.Outcome().LevelComp();
         host.Step();
         Assert.Equal(11, host.Context.Preferences.GetInt(PrefKeys.LevelNo));
@@ -85,7 +85,7 @@ public sealed class LevelOutcomeTests
     [Fact]
     public void A_fail_repeats_in_full_on_every_call_and_a_later_completion_shows_both_panels()
     {
-        using var host = TestGame.Level(3);
+        using var host = Hosts.Level(3);
         host.Outcome().LevelFail();
         host.Outcome().LevelFail();
         host.Step();
@@ -103,7 +103,7 @@ public sealed class LevelOutcomeTests
     [Fact]
     public void Time_up_shows_its_panel_with_the_game_over_clip_and_stores_nothing()
     {
-        using var host = TestGame.Level(5);
+        using var host = Hosts.Level(5);
         host.Outcome().TimeUp();
         host.Step();
         Assert.True(host.Shown("TimeUp"));
@@ -119,7 +119,7 @@ public sealed class LevelOutcomeTests
     [InlineData("Yes", false)]
     public void The_rate_prompt_shows_while_RateUs_reads_No(string? rateUs, bool shown)
     {
-        using var host = TestGame.Level(1, p => { if (rateUs is not null) p.SetString(PrefKeys.RateUs, rateUs); });
+        using var host = Hosts.Level(1, p => { if (rateUs is not null) p.SetString(PrefKeys.RateUs, rateUs); });
         host.FinishTasks();
         Assert.Same(host.Find("RatePrompt"), host.Find("LevelComplete").GetChild(GameCompleteScript.RatePromptChild));
         Assert.Equal(shown, host.Shown("RatePrompt"));
@@ -130,7 +130,7 @@ public sealed class LevelOutcomeTests
     [InlineData("LaterBtn", null, null, true)]
     public void The_rate_and_later_buttons_decide_whether_the_next_completion_asks_again(string button, string? stored, string? opened, bool askedAgain)
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         host.FinishTasks();
         var clicks = host.Audio().Count(GameSounds.Click);
         host.Click(button);

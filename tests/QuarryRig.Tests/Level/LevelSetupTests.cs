@@ -25,8 +25,9 @@ public class LevelSetupTests
     [MemberData(nameof(Table))]
     public void Each_career_level_sets_its_machine_quotas_total_and_group(int level, int vehicle, int cutter, int driller, int excavator, int dumper, int total)
     {
+        using var host = Hosts.Game();
         LevelManager.CutterTask = LevelManager.DumperTask = 7;
-        using var host = GameHost.Level(level);
+        host.PlayLevel(level);
 
         Assert.Equal(vehicle, host.Get<VehicleManager>("Vehicles").vehcileNum);
         Assert.Equal((cutter, driller, excavator, dumper, total),
@@ -52,8 +53,7 @@ public class LevelSetupTests
     [Fact]
     public void Free_mode_keeps_the_last_career_quotas_shows_the_machine_panel_and_starts_in_the_cutter()
     {
-        using (GameHost.Level(5)) { }
-        using var host = GameHost.Level(11);
+        using var host = Hosts.Level(5).PlayLevel(11);
 
         Assert.Equal(4, LevelManager.DrillerTotalTask);
         Assert.Equal(4, LevelManager.totaltask);
@@ -69,9 +69,9 @@ public class LevelSetupTests
     [InlineData(-3)]
     public void A_stored_level_outside_the_table_keeps_everything_but_still_zeroes_and_shows_the_dialog(int level)
     {
-        using (GameHost.Level(2)) { }
+        using var host = Hosts.Level(2);
         LevelManager.ExcavatorTask = 3;
-        using var host = GameHost.Level(level);
+        host.PlayLevel(level);
 
         Assert.Equal(10, LevelManager.totaltask);
         Assert.Equal(0, LevelManager.TasksDone);
@@ -84,7 +84,7 @@ public class LevelSetupTests
     [Fact]
     public void Restarting_sets_the_same_row_again_and_zeroes_the_raised_counters()
     {
-        using var host = GameHost.Level(3);
+        using var host = Hosts.Level(3);
         LevelManager.ExcavatorTask = 4;
         LevelManager.DumperTask = 1;
         host.Context.Scenes.Load(Scenes.SceneIndex.Gameplay);

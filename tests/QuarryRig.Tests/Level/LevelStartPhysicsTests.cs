@@ -11,7 +11,7 @@ public sealed class LevelStartPhysicsTests
     [InlineData(11, 2)]
     public void The_ground_switched_on_is_asleep_and_unpaired_in_the_broad_phase(int level, int steps)
     {
-        using var host = GameHost.Level(level);
+        using var host = Hosts.Level(level);
         host.Step(steps);
 
         // The broad phase pairs what could touch; the terrain's triangles never collide with each other

@@ -11,7 +11,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void Pause_freezes_the_game_behind_the_menu_and_resume_lets_it_run_on()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         host.Click("PauseBtn");
         Assert.True(host.Shown("PauseMenu"));
         Assert.Equal(0f, host.Context.Time.TimeScale);
@@ -27,7 +27,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void Restart_from_the_pause_menu_reloads_the_level_running()
     {
-        using var host = TestGame.Level(3).CloseObjective();
+        using var host = Hosts.Level(3).CloseObjective();
         var before = host.Scene;
         host.Click("PauseBtn");
         host.Click("PauseRestartBtn");
@@ -46,7 +46,7 @@ public sealed class PauseMenuTests
     [InlineData("TimeUpMainMenuBtn", false)]
     public void Every_main_menu_button_leaves_for_the_main_menu_with_time_running(string button, bool viaPause)
     {
-        using var host = TestGame.Level(2).CloseObjective();
+        using var host = Hosts.Level(2).CloseObjective();
         var outcome = host.Outcome();
         if (viaPause) host.Click("PauseBtn");
         else if (button.StartsWith("Complete")) host.FinishTasks();
@@ -66,7 +66,7 @@ public sealed class PauseMenuTests
     [InlineData(11, "Fail", 11, false)]
     public void Restart_plays_the_same_level_again_after_a_completion_or_a_fail(int level, string panel, int replayed, bool corrected)
     {
-        using var host = TestGame.Level(level, p => p.SetInt(PrefKeys.UnLockedLevels, 10)).CloseObjective();
+        using var host = Hosts.Level(level, p => p.SetInt(PrefKeys.UnLockedLevels, 10)).CloseObjective();
         if (panel == "Complete") host.Outcome().LevelComp();
         else if (panel == "Fail") host.Outcome().LevelFail();
         else host.Outcome().TimeUp();
@@ -82,7 +82,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void Next_level_after_level_9_opens_the_level_selection_with_level_10_stored_and_the_wheel_chosen()
     {
-        using var host = TestGame.Level(9, p => p.SetInt(PrefKeys.Steering, 0)).CloseObjective();
+        using var host = Hosts.Level(9, p => p.SetInt(PrefKeys.Steering, 0)).CloseObjective();
         host.FinishTasks();
         host.Click("NextBtn");
         Assert.Equal(SceneIndex.LevelSelection, host.Scene.Index);
@@ -96,7 +96,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void After_level_10_there_is_no_next_button_and_its_handler_loads_nothing()
     {
-        using var host = TestGame.Level(10).CloseObjective();
+        using var host = Hosts.Level(10).CloseObjective();
         host.FinishTasks();
         Assert.True(host.Shown("LevelComplete"));
         Assert.False(host.Shown("NextBtn"));
@@ -117,7 +117,7 @@ public sealed class PauseMenuTests
     [InlineData("Warning", "WarningCloseBtn")]
     public void Each_dialog_closes_with_its_button_clicking_and_setting_time_running(string dialog, string close)
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         host.Find(dialog).SetActive(true);
         host.Context.Time.TimeScale = 0f;
         var clicks = host.Audio().Count(GameSounds.Click);
@@ -130,7 +130,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void From_the_pause_menu_to_the_main_menu_and_through_the_level_selection_back_into_a_level()
     {
-        using var host = TestGame.Level(2, p => p.SetInt(PrefKeys.UnLockedLevels, 3)).CloseObjective();
+        using var host = Hosts.Level(2, p => p.SetInt(PrefKeys.UnLockedLevels, 3)).CloseObjective();
         host.Click("PauseBtn");
         host.Click("PauseMainMenuBtn");
         Assert.Equal(SceneIndex.MainMenu, host.Scene.Index);

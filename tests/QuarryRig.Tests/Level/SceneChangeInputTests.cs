@@ -27,7 +27,8 @@ public sealed class SceneChangeInputTests
     [InlineData(true)]
     public void A_held_accelerator_is_let_go_on_restart_and_the_old_scene_is_collected(bool byKey)
     {
-        using var host = GameHost.Level(1);
+        // The default audio device: a recording one would keep the old scene's sources alive.
+        using var host = Hosts.Level(1, options: new GameContextOptions());
         host.CloseObjective();
         var old = SceneOf(host);
 

@@ -19,7 +19,7 @@ public class VehicleRosterTests
     [InlineData(3, 3, false, false, -1)]
     public void The_starting_machine_is_the_only_tagged_one_with_its_panel_icon_and_tool_button(int level, int vehicle, bool cutterBtn, bool drillBtn, int icon)
     {
-        using var host = GameHost.Level(level);
+        using var host = Hosts.Level(level);
         var main = Assert.Single(Tagged(host));
         Assert.Same(host.Find("Vehicles").GetChild(vehicle).GetChild(0), main);
         Assert.True(main.ActiveInHierarchy);
@@ -40,11 +40,11 @@ public class VehicleRosterTests
     [Fact]
     public void Every_machine_stands_in_its_stored_scheme_and_a_key_with_no_such_child_shows_scheme_0()
     {
-        using var host = GameHost.Level(3, ctx =>
+        using var host = Hosts.Level(3, prefs =>
         {
-            ctx.Preferences.SetInt(PrefKeys.CutterTexture, 2);
-            ctx.Preferences.SetInt(PrefKeys.DrillerTexture, 4);
-            ctx.Preferences.SetInt(PrefKeys.ScoopTexture, 57);
+            prefs.SetInt(PrefKeys.CutterTexture, 2);
+            prefs.SetInt(PrefKeys.DrillerTexture, 4);
+            prefs.SetInt(PrefKeys.ScoopTexture, 57);
         });
         int[] expected = [2, 4, 0, 0];
         for (var i = 0; i < VehicleIndex.Count; i++)
@@ -66,14 +66,14 @@ public class VehicleRosterTests
     [Fact]
     public void Level_1_with_cutter_scheme_2_makes_that_scheme_the_players_machine()
     {
-        using var host = GameHost.Level(1, ctx => ctx.Preferences.SetInt(PrefKeys.CutterTexture, 2));
+        using var host = Hosts.Level(1, prefs => prefs.SetInt(PrefKeys.CutterTexture, 2));
         Assert.Same(host.Find("Vehicles").GetChild(0).GetChild(2), Assert.Single(Tagged(host)));
     }
 
     [Fact]
     public void Free_mode_choices_move_the_tag_and_leave_the_previous_machine_where_it_stands()
     {
-        using var host = GameHost.Level(11);
+        using var host = Hosts.Level(11);
         host.Find("ObjectiveDialoge").SetActive(false);
         var vehicles = host.Find("Vehicles");
 
@@ -95,7 +95,7 @@ public class VehicleRosterTests
     [Fact]
     public void A_hand_over_tags_the_next_machine_without_moving_prevVehicle()
     {
-        using var host = GameHost.Level(3);
+        using var host = Hosts.Level(3);
         var roster = host.Get<VehicleManager>("Vehicles");
         var truck = roster.prevVehicle!;
         truck.Tag = SceneObject.Untagged;

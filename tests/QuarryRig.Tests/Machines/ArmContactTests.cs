@@ -24,7 +24,7 @@ public sealed class ArmContactTests
     private static (Engine.Hosting.HeadlessHost Host, SceneObject Root, Probe Probe) Scoop(Action<Scene, SceneObject> place)
     {
         SceneObject? root = null;
-        var host = ContentScene.Host(scene =>
+        var host = Hosts.Scene(scene =>
         {
             root = MachineFactory.Build(scene, scene.CreateObject("Machine"), VehicleIndex.Scoop, 0);
             root.GetComponent<RigidBody>()!.IsKinematic = true;

@@ -101,8 +101,7 @@ public sealed class DrillerWorkingTests
     [InlineData(5)]
     public void The_drill_rod_turns_while_the_drill_flag_is_set_also_for_a_driller_that_is_not_the_players(int level)
     {
-        ToolInput.drillbtnPress = false;
-        using var host = TestGame.Level(level);
+        using var host = Hosts.Level(level);
         var driller = host.Find(VehicleIndex.Names[VehicleIndex.Driller]).Children.First(c => c.ActiveSelf);
         var rod = driller.GetComponent<DrillerWorking>()!.drillVerma!;
         var rest = rod.Transform.LocalRotation;

@@ -9,11 +9,11 @@ public sealed class DumperBodyTests : IDisposable
 {
     private readonly WorkMachineYard yard = WorkMachineYard.Build(VehicleIndex.Dumper);
 
-    public DumperBodyTests() => DumperWorkingToolInput.DumperBackBodyFlag = false;
+    public DumperBodyTests() => SharedStatics.Reset();
 
     public void Dispose()
     {
-        DumperWorkingToolInput.DumperBackBodyFlag = false;
+        SharedStatics.Reset();
         yard.Dispose();
     }
 

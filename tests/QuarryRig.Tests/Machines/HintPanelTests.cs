@@ -10,7 +10,7 @@ public sealed class HintPanelTests
     [Fact]
     public void First_hint_sweeps_in_then_stops_the_owners_waits_shows_its_text_and_hides_after_the_delay()
     {
-        using var host = TestGame.Level(3);
+        using var host = Hosts.Level(3);
         var owner = host.Get<QuarryRig.Level.LevelManager>("Levels");
         var panel = host.Find("MoveToNext");
         var image = panel.GetComponent<UiImage>()!;
@@ -37,7 +37,7 @@ public sealed class HintPanelTests
     [Fact]
     public void Once_full_a_new_hint_completes_on_the_next_frame_and_replaces_the_pending_hide()
     {
-        using var host = TestGame.Level(3);
+        using var host = Hosts.Level(3);
         var owner = host.Get<QuarryRig.Level.LevelManager>("Levels");
         var panel = host.Find("MoveToNext");
         panel.GetComponent<UiImage>()!.FillAmount = 1f;

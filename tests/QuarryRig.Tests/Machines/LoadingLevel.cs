@@ -14,7 +14,7 @@ namespace QuarryRig.Tests.Machines;
 /// <summary>A loading level headless, with its truck and scoop at hand and loads dropped where a test wants them.</summary>
 internal sealed class LoadingLevel(HeadlessHost host) : IDisposable
 {
-    public static LoadingLevel Open(int level) => new(TestGame.Level(level));
+    public static LoadingLevel Open(int level) => new(Hosts.Level(level));
 
     public HeadlessHost Host { get; } = host;
 

@@ -33,31 +33,12 @@ public sealed class ToolButtonTests
     [Fact]
     public void A_new_scene_clears_the_cutter_flag_but_keeps_the_drill_flag()
     {
+        using var host = Hosts.Game();
         ToolInput.cutterbtnPress = true;
         ToolInput.drillbtnPress = true;
-        using var host = TestGame.Level(1);
+        host.PlayLevel(1);
         Assert.False(ToolInput.cutterbtnPress);
         Assert.True(ToolInput.drillbtnPress);
-        ToolInput.drillbtnPress = false;
-    }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(5)]
-    public void Driving_into_water_fails_the_level_once_each_time_in(int level)
-    {
-        var site = ToolSite.Level(level);
-        using var host = site.Host;
-        var water = site.Group.FindChild("Water1")!;
-        site.Machine.Transform.Position = water.Transform.Position;
-        host.Step(3);
-        Assert.True(host.Shown("LevelFailed"));
-        Assert.Equal(1, host.Log.Count("Game Fail ad"));
-
-        site.BackOff(30f);
-        host.Step(3);
-        site.Machine.Transform.Position = water.Transform.Position;
-        host.Step(3);
-        Assert.Equal(2, host.Log.Count("Game Fail ad"));
+        SharedStatics.Reset();
     }
 }

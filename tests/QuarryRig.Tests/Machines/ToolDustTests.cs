@@ -32,7 +32,7 @@ public sealed class ToolDustTests
     [Fact]
     public void Dust_that_has_thinned_to_nothing_emits_nothing()
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         var dust = host.Find("CutStone1").FindChild(cutterworking.DustName)!;
         var effect = dust.GetComponent<ParticleEffect>()!;
         effect.StartSize = -0.2f;

@@ -20,12 +20,8 @@ internal sealed class ToolSite(HeadlessHost host)
 
     public HeadlessHost Host { get; } = host;
 
-    /// <summary>The level with its objective closed; a drill flag that an earlier test left set is cleared first.</summary>
-    public static ToolSite Level(int level)
-    {
-        ToolInput.drillbtnPress = false;
-        return new(TestGame.Level(level).CloseObjective());
-    }
+    /// <summary>The level with its objective closed.</summary>
+    public static ToolSite Level(int level) => new(Hosts.Level(level).CloseObjective());
 
     public SceneObject Machine => Host.Scene.FindWithTag(VehicleManager.MainCarTag) ?? throw new InvalidOperationException("No player's machine.");
 

@@ -28,7 +28,7 @@ public sealed class WorkControlsTests
     [InlineData(3)]
     public void Releasing_any_arm_slider_stops_every_part_returns_all_four_to_rest_and_stops_the_motor(int released)
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         var motor = host.Sound().source2!;
         foreach (var s in ArmSliders)
         {
@@ -71,7 +71,7 @@ public sealed class WorkControlsTests
     [InlineData(1, Key.K, "DipperSlider", 1f)]
     public void An_arm_key_holds_its_slider_at_an_end_as_a_pointer_would_and_lets_it_go_on_release(int pattern, Key key, string slider, float value)
     {
-        using var host = TestGame.Level(1, p => p.SetInt(SettingKeys.ArmKeyPattern, pattern)).CloseObjective();
+        using var host = Hosts.Level(1, p => p.SetInt(SettingKeys.ArmKeyPattern, pattern)).CloseObjective();
         var motorPlays = host.Audio().Plays.Count(p => p.Clip == GameSounds.HydraulicMotor);
         host.KeyDown(key);
         host.Step();
@@ -87,7 +87,7 @@ public sealed class WorkControlsTests
     [Fact]
     public void Both_keys_of_a_slider_slide_it_from_end_to_end_and_the_last_one_up_lets_it_go()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         host.KeyDown(Key.Q);
         host.Step();
         host.KeyDown(Key.E);
@@ -107,7 +107,7 @@ public sealed class WorkControlsTests
     [Fact]
     public void The_body_slider_reads_up_as_raise_by_pointer_and_by_key_and_tips_the_body()
     {
-        using var host = TestGame.Level(3).CloseObjective();
+        using var host = Hosts.Level(3).CloseObjective();
         var box = host.Find("BodySlider").GetComponent<UiRect>()!.LayoutBox;
         host.Press("BodySlider");
         host.Drag("BodySlider", box.Center.X, box.Y + box.Height + 20);

@@ -35,7 +35,7 @@ internal sealed class WorkMachineYard : IDisposable
     {
         SceneObject? root = null, panel = null;
         var sliders = new UiSlider[vehicle == VehicleIndex.Dumper ? 1 : 4];
-        var host = ContentScene.Host(scene =>
+        var host = Hosts.Scene(scene =>
         {
             root = MachineFactory.Build(scene, scene.CreateObject("Machine"), vehicle, 0);
             root.GetComponent<RigidBody>()!.IsKinematic = true;

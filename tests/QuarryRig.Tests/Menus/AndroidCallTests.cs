@@ -31,7 +31,7 @@ public sealed class AndroidCallTests
     {
         var device = new FakeAndroid();
         var bridge = new List<string>();
-        using var host = MenuHost.Start(SceneIndex.MainMenu, options: new GameContextOptions
+        using var host = Hosts.Menu(SceneIndex.MainMenu, options: new GameContextOptions
         {
             Platform = _ => device, Services = [device, new FakeBridge(bridge)],
         });
@@ -43,7 +43,7 @@ public sealed class AndroidCallTests
     public void Off_android_the_bridge_is_never_called()
     {
         var bridge = new List<string>();
-        using var host = MenuHost.Start(SceneIndex.MainMenu, options: new GameContextOptions { Services = [new FakeBridge(bridge)] });
+        using var host = Hosts.Menu(SceneIndex.MainMenu, options: new GameContextOptions { Services = [new FakeBridge(bridge)] });
         host.Step(5);
         Assert.Empty(bridge);
     }
@@ -52,7 +52,7 @@ public sealed class AndroidCallTests
     public void The_splash_loads_the_top_banner_at_once_and_offers_the_app_open_ad_as_the_menu_loads()
     {
         var device = new FakeAndroid { AppOpenError = null };
-        using var host = MenuHost.Start(SceneIndex.Splash, options: new GameContextOptions { Platform = _ => device, Services = [device] });
+        using var host = Hosts.Menu(SceneIndex.Splash, options: new GameContextOptions { Platform = _ => device, Services = [device] });
         Assert.Contains(device.Latest("banner1").Name + " load", device.Calls);
         var appOpen = device.Latest("app-open");
         host.StepSeconds(4.9f);

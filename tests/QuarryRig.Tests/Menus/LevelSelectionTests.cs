@@ -20,7 +20,7 @@ public sealed class LevelSelectionTests
     [InlineData(-4, 1)]
     public void Levels_up_to_the_unlocked_count_are_open_and_the_rest_carry_their_lock(int? unlocked, int open)
     {
-        using var host = MenuHost.Start(SceneIndex.LevelSelection, p => { if (unlocked is { } u) p.SetInt(PrefKeys.UnLockedLevels, u); });
+        using var host = Hosts.Menu(SceneIndex.LevelSelection, p => { if (unlocked is { } u) p.SetInt(PrefKeys.UnLockedLevels, u); });
         for (var n = 1; n <= 10; n++)
             Assert.Equal(n > open, Locked(host, n));
         Assert.Equal(unlocked ?? 1, host.Context.Preferences.GetInt(PrefKeys.UnLockedLevels));
@@ -30,7 +30,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void A_tap_on_a_locked_level_only_clicks()
     {
-        using var host = MenuHost.Start(SceneIndex.LevelSelection, p => { p.SetInt(PrefKeys.UnLockedLevels, 3); p.SetInt(PrefKeys.LevelNo, 2); });
+        using var host = Hosts.Menu(SceneIndex.LevelSelection, p => { p.SetInt(PrefKeys.UnLockedLevels, 3); p.SetInt(PrefKeys.LevelNo, 2); });
         var clicks = host.Audio().Count(GameSounds.Click);
         host.Click("Level4");
         host.StepSeconds(3f);
@@ -44,7 +44,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void An_open_level_is_stored_at_once_and_gameplay_loads_behind_the_overlay_two_seconds_later()
     {
-        using var host = MenuHost.Start(SceneIndex.LevelSelection, p => p.SetInt(PrefKeys.UnLockedLevels, 3));
+        using var host = Hosts.Menu(SceneIndex.LevelSelection, p => p.SetInt(PrefKeys.UnLockedLevels, 3));
         host.Click("Level3");
         Assert.Equal(3, host.Context.Preferences.GetInt(PrefKeys.LevelNo));
         Assert.True(host.Shown("Loading"));
@@ -60,7 +60,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void Back_takes_a_pressed_look_and_lands_two_scenes_below()
     {
-        using var host = MenuHost.Start(SceneIndex.LevelSelection);
+        using var host = Hosts.Menu(SceneIndex.LevelSelection);
         var back = host.Find("BackBtn");
         host.Press("BackBtn");
         host.Step();
@@ -75,7 +75,7 @@ public sealed class LevelSelectionTests
     [InlineData(4, "DUMPER + SCOOP", "Load 3 scoops of sand, then tip the truck on the dump.")]
     public void Each_tile_says_which_machines_the_level_uses_and_what_the_task_is(int level, string machines, string task)
     {
-        using var host = MenuHost.Start(SceneIndex.LevelSelection);
+        using var host = Hosts.Menu(SceneIndex.LevelSelection);
         var tile = host.Find($"Level{level}");
         Assert.Equal(machines, tile.FindChild("Machines")!.GetComponent<Engine.UI.UiText>()!.Text);
         Assert.Equal(task, tile.FindChild("Task")!.GetComponent<Engine.UI.UiText>()!.Text);
@@ -95,7 +95,7 @@ public sealed class LevelSelectionTests
             return LevelLoader.Parse("level04.json", json.ToJsonString());
         }
         using var _ = LevelCatalog.Use(new LevelCatalog(Load));
-        using var host = MenuHost.Start(SceneIndex.LevelSelection, p => p.SetInt(PrefKeys.UnLockedLevels, 11));
+        using var host = Hosts.Menu(SceneIndex.LevelSelection, p => p.SetInt(PrefKeys.UnLockedLevels, 11));
         var tile = host.Find("Level4");
         Assert.Equal(reason, tile.FindChild("Task")!.GetComponent<Engine.UI.UiText>()!.Text);
         Assert.Equal("DAMAGED LEVEL", tile.FindChild("Name")!.GetComponent<Engine.UI.UiText>()!.Text);
@@ -109,7 +109,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void A_fresh_install_plays_level_1_and_finds_level_2_open_after_next()
     {
-        using var host = MenuHost.Start(SceneIndex.LevelSelection);
+        using var host = Hosts.Menu(SceneIndex.LevelSelection);
         Assert.Equal(SceneIndex.Gameplay, host.ClickAndWait("Level1"));
         Assert.Equal(1, LevelManager.levelnumber);
         host.CloseObjective();

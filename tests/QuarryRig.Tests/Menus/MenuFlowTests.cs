@@ -23,7 +23,7 @@ public sealed class MenuFlowTests
     [InlineData(SceneIndex.LevelSelection, "Level1", false, SceneIndex.Gameplay)]
     public void Every_button_that_leaves_a_menu_loads_its_scene_and_clicks(int from, string widget, bool freeMode, int to)
     {
-        using var host = MenuHost.Start(from, p => p.SetInt(PrefKeys.LevelNo, 3));
+        using var host = Hosts.Menu(from, p => p.SetInt(PrefKeys.LevelNo, 3));
         ModeSelection.freeMode = freeMode;
         var clicks = host.Audio().Count(GameSounds.Click);
         Assert.Equal(to, host.ClickAndWait(widget, maxFrames: 200));
@@ -34,7 +34,7 @@ public sealed class MenuFlowTests
     [Fact]
     public void The_splash_opens_the_main_menu_after_five_seconds_and_not_before()
     {
-        using var host = MenuHost.Start(SceneIndex.Splash);
+        using var host = Hosts.Menu(SceneIndex.Splash);
         host.StepSeconds(4.8f);
         Assert.Equal(SceneIndex.Splash, host.Scene.Index);
         Assert.True(host.Get<LoadingOverlay>("Loading").Shown > 0.8f);
@@ -45,7 +45,7 @@ public sealed class MenuFlowTests
     [Fact]
     public void Free_mode_stores_level_11_and_goes_straight_to_gameplay_behind_the_overlay()
     {
-        using var host = MenuHost.Start(SceneIndex.ModeSelection, p => p.SetInt(PrefKeys.LevelNo, 4));
+        using var host = Hosts.Menu(SceneIndex.ModeSelection, p => p.SetInt(PrefKeys.LevelNo, 4));
         host.Click("FreeModeBtn");
         Assert.True(host.Shown("Loading"));
         Assert.Equal(LevelPlan.FreeMode, host.Context.Preferences.GetInt(PrefKeys.LevelNo));
@@ -58,7 +58,7 @@ public sealed class MenuFlowTests
     [Fact]
     public void Career_leaves_the_level_number_alone()
     {
-        using var host = MenuHost.Start(SceneIndex.ModeSelection, p => p.SetInt(PrefKeys.LevelNo, 4));
+        using var host = Hosts.Menu(SceneIndex.ModeSelection, p => p.SetInt(PrefKeys.LevelNo, 4));
         host.ClickAndWait("CareerBtn");
         Assert.Equal(4, host.Context.Preferences.GetInt(PrefKeys.LevelNo));
     }
@@ -68,7 +68,7 @@ public sealed class MenuFlowTests
     [InlineData("CareerBtn")]
     public void Every_visit_to_the_mode_selection_clears_free_mode_and_turns_the_steering_wheel_on(string leaveBy)
     {
-        using var host = MenuHost.Start(SceneIndex.MainMenu);
+        using var host = Hosts.Menu(SceneIndex.MainMenu);
         ModeSelection.freeMode = true;
         host.ClickAndWait("PlayBtn");
         Assert.False(ModeSelection.freeMode);
@@ -80,7 +80,7 @@ public sealed class MenuFlowTests
     [Fact]
     public void After_a_free_mode_game_the_paint_shop_plays_free_mode_again_until_the_mode_selection_is_passed()
     {
-        using var host = MenuHost.Start(SceneIndex.ModeSelection);
+        using var host = Hosts.Menu(SceneIndex.ModeSelection);
         Assert.Equal(SceneIndex.Gameplay, host.ClickAndWait("FreeModeBtn"));
         host.CloseObjective();
         host.Click("PauseBtn");
@@ -93,7 +93,7 @@ public sealed class MenuFlowTests
     [Fact]
     public void The_back_key_opens_the_exit_dialog_does_nothing_while_it_is_open_and_opens_it_again_after_cancel()
     {
-        using var host = MenuHost.Start(SceneIndex.MainMenu);
+        using var host = Hosts.Menu(SceneIndex.MainMenu);
         host.Tap(Key.Escape);
         Assert.True(host.Shown("ExitDialogue"));
         host.Tap(Key.Escape);
@@ -110,7 +110,7 @@ public sealed class MenuFlowTests
     [Fact]
     public void The_exit_button_opens_the_dialog_and_enter_then_confirms()
     {
-        using var host = MenuHost.Start(SceneIndex.MainMenu);
+        using var host = Hosts.Menu(SceneIndex.MainMenu);
         host.Click("ExitBtn");
         Assert.True(host.Shown("ExitDialogue"));
         host.Tap(Key.Enter);
@@ -120,7 +120,7 @@ public sealed class MenuFlowTests
     [Fact]
     public void Enter_plays_and_escape_goes_back_through_the_on_screen_buttons()
     {
-        using var host = MenuHost.Start(SceneIndex.MainMenu);
+        using var host = Hosts.Menu(SceneIndex.MainMenu);
         host.Tap(Key.Enter);
         Assert.Equal(SceneIndex.ModeSelection, host.Scene.Index);
         host.Tap(Key.Escape);
@@ -131,7 +131,7 @@ public sealed class MenuFlowTests
     [Fact]
     public void The_rate_prompt_comes_at_start_up_once_a_few_levels_are_open_and_its_dismiss_returns_to_the_splash()
     {
-        using var host = MenuHost.Start(SceneIndex.Splash, p => p.SetInt(PrefKeys.UnLockedLevels, 3));
+        using var host = Hosts.Menu(SceneIndex.Splash, p => p.SetInt(PrefKeys.UnLockedLevels, 3));
         Assert.True(host.StepUntil(() => host.Scene.Index == SceneIndex.MainMenu, 320));
         Assert.True(host.Shown("RateUsDialoge"));
         host.Click("ILikeItBtn");
@@ -145,9 +145,9 @@ public sealed class MenuFlowTests
     [Fact]
     public void The_rate_prompt_stays_away_on_the_way_back_from_a_level_and_once_the_player_has_rated()
     {
-        using var fromLevel = MenuHost.Start(SceneIndex.MainMenu, p => p.SetInt(PrefKeys.UnLockedLevels, 5));
+        using var fromLevel = Hosts.Menu(SceneIndex.MainMenu, p => p.SetInt(PrefKeys.UnLockedLevels, 5));
         Assert.False(fromLevel.Shown("RateUsDialoge"));
-        using var rated = MenuHost.Start(SceneIndex.Splash, p => { p.SetInt(PrefKeys.UnLockedLevels, 5); p.SetString(PrefKeys.RateUs, "Yes"); });
+        using var rated = Hosts.Menu(SceneIndex.Splash, p => { p.SetInt(PrefKeys.UnLockedLevels, 5); p.SetString(PrefKeys.RateUs, "Yes"); });
         Assert.True(rated.StepUntil(() => rated.Scene.Index == SceneIndex.MainMenu, 320));
         Assert.False(rated.Shown("RateUsDialoge"));
     }
@@ -158,7 +158,7 @@ public sealed class MenuFlowTests
     [InlineData(SceneIndex.PaintShop, SceneIndex.MainMenu)]
     public void The_pads_b_goes_back_from_every_menu(int from, int to)
     {
-        using var host = MenuHost.Start(from);
+        using var host = Hosts.Menu(from);
         var pad = new Desktop.FakePad();
         pad.Step(host, 2);
         pad.Press(host, Engine.Input.PadButton.B);

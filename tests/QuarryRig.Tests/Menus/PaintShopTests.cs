@@ -24,7 +24,7 @@ public sealed class PaintShopTests
     [Fact]
     public void A_first_visit_shows_the_cutter_in_scheme_0_with_the_excavator_panel()
     {
-        using var host = MenuHost.Start(SceneIndex.PaintShop);
+        using var host = Hosts.Menu(SceneIndex.PaintShop);
         Assert.Equal([$"Cutter {PaintScheme.All[0].Name}"], ShownSchemes(host));
         Assert.True(host.Shown("ExcavatorPanel"));
         Assert.False(host.Shown("DumperPanel"));
@@ -37,7 +37,7 @@ public sealed class PaintShopTests
     [InlineData("DumperBtn", 3, "DumperPanel", "ExcavatorPanel")]
     public void Picking_a_machine_shows_it_in_its_stored_scheme_and_its_paint_panel(string button, int index, string shown, string hidden)
     {
-        using var host = MenuHost.Start(SceneIndex.PaintShop, p => p.SetInt(PrefKeys.PaintKeys[index], 2));
+        using var host = Hosts.Menu(SceneIndex.PaintShop, p => p.SetInt(PrefKeys.PaintKeys[index], 2));
         host.Click(button);
         Assert.Equal([$"{VehicleIndex.Names[index]} {PaintScheme.All[2].Name}"], ShownSchemes(host));
         Assert.True(host.Shown(shown));
@@ -47,7 +47,7 @@ public sealed class PaintShopTests
     [Fact]
     public void A_paint_tap_is_stored_at_once_kept_by_back_and_worn_in_gameplay()
     {
-        using var host = MenuHost.Start(SceneIndex.PaintShop);
+        using var host = Hosts.Menu(SceneIndex.PaintShop);
         host.Click("DumperBtn");
         host.Click("DumperPaint3");
         Assert.Equal(3, host.Context.Preferences.GetInt(PrefKeys.DumperTexture));
@@ -68,7 +68,7 @@ public sealed class PaintShopTests
     [Fact]
     public void The_machines_on_show_stand_on_the_turntable_and_turn_with_it()
     {
-        using var host = MenuHost.Start(SceneIndex.PaintShop);
+        using var host = Hosts.Menu(SceneIndex.PaintShop);
         var scheme = host.Find("Vehicles").GetChild(0).GetChild(0);
         var before = scheme.Transform.Position;
         host.StepSeconds(2f);
@@ -87,7 +87,7 @@ public sealed class PaintShopTests
     [InlineData(-1f, -90f)]
     public void A_drag_from_the_top_of_the_wheel_to_its_side_is_a_quarter_turn_that_way(float side, float turn)
     {
-        using var host = MenuHost.Start(SceneIndex.PaintShop);
+        using var host = Hosts.Menu(SceneIndex.PaintShop);
         var c = Centre(host);
         host.Context.Input.QueuePointer(Engine.Input.InputEventKind.PointerDown, 7, c + new Vector2(0, 60));
         host.Step();
@@ -109,7 +109,7 @@ public sealed class PaintShopTests
     [Fact]
     public void A_drag_within_20_pixels_of_the_centre_leaves_the_wheel_still()
     {
-        using var host = MenuHost.Start(SceneIndex.PaintShop);
+        using var host = Hosts.Menu(SceneIndex.PaintShop);
         var c = Centre(host);
         host.Context.Input.QueuePointer(Engine.Input.InputEventKind.PointerDown, 7, c + new Vector2(0, 15));
         host.Step();

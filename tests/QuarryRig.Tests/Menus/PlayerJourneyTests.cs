@@ -11,7 +11,7 @@ public sealed class PlayerJourneyTests
     [Fact]
     public void From_the_splash_by_widgets_alone_into_level_1_back_to_the_menu_painting_the_truck_and_into_free_mode()
     {
-        using var host = MenuHost.Start(SceneIndex.Splash);
+        using var host = Hosts.Menu(SceneIndex.Splash);
         Assert.True(host.StepUntil(() => host.Scene.Index == SceneIndex.MainMenu, 320));
 
         Assert.Equal(SceneIndex.ModeSelection, host.ClickAndWait("PlayBtn"));

@@ -24,7 +24,7 @@ public sealed class SettingsTests
     [InlineData("ShowFpsBtn", SettingKeys.ShowFps, 1, "SHOWN")]
     public void Each_switch_is_stored_under_its_own_key_and_shown(string button, string key, int stored, string caption)
     {
-        using var host = MenuHost.Start(SceneIndex.MainMenu);
+        using var host = Hosts.Menu(SceneIndex.MainMenu);
         host.Click("SettingsBtn");
         host.Click(button);
         Assert.Equal(stored, host.Context.Preferences.GetInt(key));
@@ -66,7 +66,7 @@ public sealed class SettingsTests
     [Fact]
     public void A_volume_is_heard_while_it_moves_and_stored_when_let_go()
     {
-        using var host = MenuHost.Start(SceneIndex.MainMenu);
+        using var host = Hosts.Menu(SceneIndex.MainMenu);
         host.Click("SettingsBtn");
         var box = host.Find("MusicSlider").GetComponent<Engine.UI.UiRect>()!.LayoutBox;
         host.Press("MusicSlider");
@@ -86,7 +86,7 @@ public sealed class SettingsTests
     [InlineData(101, -1, 3, 100, 0, 15)]
     public void Values_edited_by_hand_are_kept_to_their_range(int music, int effects, int cap, int musicRead, int effectsRead, int capRead)
     {
-        using var host = MenuHost.Start(SceneIndex.MainMenu, p =>
+        using var host = Hosts.Menu(SceneIndex.MainMenu, p =>
         {
             p.SetInt(SettingKeys.MusicVolume, music);
             p.SetInt(SettingKeys.EffectsVolume, effects);
@@ -101,7 +101,7 @@ public sealed class SettingsTests
     [Fact]
     public void Escape_closes_the_panel_without_opening_the_exit_dialog()
     {
-        using var host = MenuHost.Start(SceneIndex.MainMenu);
+        using var host = Hosts.Menu(SceneIndex.MainMenu);
         host.Click("SettingsBtn");
         Assert.True(host.Shown("SettingsPanel"));
         host.Tap(Key.Escape);
@@ -114,7 +114,7 @@ public sealed class SettingsTests
     [Fact]
     public void The_pause_menu_opens_the_same_panel_and_the_game_stays_paused()
     {
-        using var host = TestGame.Level(1).CloseObjective();
+        using var host = Hosts.Level(1).CloseObjective();
         host.Click("PauseBtn");
         host.Click("PauseSettingsBtn");
         Assert.True(host.Shown("SettingsPanel"));

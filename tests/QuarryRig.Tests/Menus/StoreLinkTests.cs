@@ -14,7 +14,7 @@ public sealed class StoreLinkTests
     [InlineData(SceneIndex.MainMenu, "ILikeItBtn", "https://play.google.com/store/apps/details?id=com.velmora.quarryrig&hl=en")]
     public void Each_store_button_opens_its_page(int scene, string button, string link)
     {
-        using var host = MenuHost.Start(scene);
+        using var host = Hosts.Menu(scene);
         if (button == "ILikeItBtn")
             host.Find("RateUsDialoge").SetActive(true);
         host.Click(button);
@@ -24,7 +24,7 @@ public sealed class StoreLinkTests
     [Fact]
     public void The_level_complete_rate_button_opens_the_sibling_game_on_the_configured_host()
     {
-        using var host = TestGame.Level(1, p => p.SetString(SettingKeys.StoreHost, "store.example.org"));
+        using var host = Hosts.Level(1, p => p.SetString(SettingKeys.StoreHost, "store.example.org"));
         host.FinishTasks();
         host.Click("RateBtn");
         Assert.Equal("https://store.example.org/store/apps/details?id=com.velmora.buildyard", host.Desktop().LastOpenedUrl);
@@ -39,7 +39,7 @@ public sealed class StoreLinkTests
     [InlineData("", "play.google.com")]
     public void The_host_comes_from_the_settings_and_anything_but_a_host_name_falls_back(string setting, string host)
     {
-        using var game = MenuHost.Start(SceneIndex.MainMenu, p => p.SetString(SettingKeys.StoreHost, setting));
+        using var game = Hosts.Menu(SceneIndex.MainMenu, p => p.SetString(SettingKeys.StoreHost, setting));
         Assert.Equal(host, StoreLinks.Host(game.Context));
         Assert.Equal(host != setting.Trim().ToLowerInvariant(), game.Log.Lines.Any(l => l.StartsWith("Store host", StringComparison.Ordinal)));
     }

@@ -16,7 +16,7 @@ public sealed class DisplayUtilityTests
     private static (HeadlessHost Host, UiText Label) FpsStage()
     {
         UiText? label = null;
-        var host = Stage.Host(scene =>
+        var host = Hosts.Scene(scene =>
         {
             var obj = scene.CreateObject("Fps");
             label = obj.AddComponent<UiText>();
@@ -61,7 +61,7 @@ public sealed class DisplayUtilityTests
     [Fact]
     public void The_label_is_hidden_by_default_and_follows_the_setting_which_F3_flips()
     {
-        using (var host = TestGame.Level(1))
+        using (var host = Hosts.Level(1))
         {
             var label = host.Find(DisplayLayer.FpsLabel);
             Assert.False(label.ActiveSelf);
@@ -76,7 +76,7 @@ public sealed class DisplayUtilityTests
             host.Step();
             Assert.True(label.ActiveSelf);
         }
-        using (var host = TestGame.Level(1, prefs => prefs.SetInt(SettingKeys.ShowFps, 1)))
+        using (var host = Hosts.Level(1, prefs => prefs.SetInt(SettingKeys.ShowFps, 1)))
             Assert.True(host.Find(DisplayLayer.FpsLabel).ActiveInHierarchy);
     }
 
@@ -88,7 +88,7 @@ public sealed class DisplayUtilityTests
         var screen = new HeadlessScreen(1600, 900, 2560, 1440);
         if (startFull)
             screen.SetResolution(2560, 1440, fullScreen: true);
-        var host = Stage.Host(scene => scene.CreateObject("Display").AddComponent<FullScreenOption>(), new GameContextOptions { Screen = screen });
+        var host = Hosts.Scene(scene => scene.CreateObject("Display").AddComponent<FullScreenOption>(), options: new GameContextOptions { Screen = screen });
         using var _ = host;
         host.Step();
         host.Tap(Key.F5);
@@ -102,7 +102,7 @@ public sealed class DisplayUtilityTests
     [Fact]
     public void Each_beacon_starts_its_turn_part_way_into_its_clip()
     {
-        using var host = TestGame.Level(3);
+        using var host = Hosts.Level(3);
         var delays = new List<float>();
         host.Scene.Visit(o =>
         {

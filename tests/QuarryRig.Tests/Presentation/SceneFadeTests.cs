@@ -10,7 +10,7 @@ public sealed class SceneFadeTests
     [Fact]
     public void A_level_comes_in_from_black_under_its_objective_dialog()
     {
-        using var host = TestGame.Level(1);
+        using var host = Hosts.Level(1);
         Assert.InRange(CameraFade1.Alpha, 0.9f, 1f);
         Assert.Equal(new Vector4(0, 0, 0, CameraFade1.Alpha), CameraFade1.Color);
         var overlay = CameraFade1.Instance!.Overlay!.Owner.Parent!.GetComponent<QuarryRig.Engine.UI.UiCanvas>()!;
@@ -26,7 +26,7 @@ public sealed class SceneFadeTests
     [InlineData("fail", 0xE5484D)]
     public void A_result_panel_flashes_its_colour_behind_it_and_clears_though_the_game_is_frozen(string result, uint colour)
     {
-        using var host = TestGame.Level(2);
+        using var host = Hosts.Level(2);
         host.CloseObjective();
         host.StepSeconds(0.5f);
         if (result == "complete") host.Outcome().LevelComp();

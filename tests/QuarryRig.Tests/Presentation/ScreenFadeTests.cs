@@ -12,7 +12,7 @@ public sealed class ScreenFadeTests
     private static (HeadlessHost Host, SceneObject Camera) Fades()
     {
         SceneObject? camera = null;
-        var host = Stage.Host(scene =>
+        var host = Hosts.Scene(scene =>
         {
             camera = scene.CreateObject("Camera");
             camera.AddComponent<CameraFade1>();

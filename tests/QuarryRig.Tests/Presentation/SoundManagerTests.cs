@@ -10,7 +10,7 @@ public sealed class SoundManagerTests
 {
     private static (HeadlessHost Host, SoundManager Sound) Scene()
     {
-        var host = TestGame.Level(1);
+        var host = Hosts.Level(1);
         return (host, host.Sound());
     }
 

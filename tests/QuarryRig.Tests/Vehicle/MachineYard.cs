@@ -43,11 +43,7 @@ internal sealed class MachineYard : IDisposable
     public static MachineYard Open(int vehicleIndex, bool player = true, float rampDegrees = 0f, bool android = false)
     {
         SceneObject? root = null;
-        var context = new GameContext(new GameContextOptions
-        {
-            Platform = android ? _ => new Ads.FakeAndroid() : null,
-        });
-        context.Scenes.Register(0, new DelegateSceneBuilder("yard", scene =>
+        var host = Hosts.Scene(scene =>
         {
             var ground = scene.CreateObject("Ground");
             ground.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -rampDegrees * MathF.PI / 180f);
@@ -60,9 +56,7 @@ internal sealed class MachineYard : IDisposable
             root.SetActive(true);
             if (player)
                 root.Tag = VehicleManager.MainCarTag;
-        }));
-        var host = new HeadlessHost(context, 1f / 60f);
-        host.Load(0);
+        }, options: new GameContextOptions { Platform = android ? _ => new Ads.FakeAndroid() : null });
         return new MachineYard(host, root!);
     }
 

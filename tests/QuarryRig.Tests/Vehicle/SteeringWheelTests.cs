@@ -30,10 +30,7 @@ public sealed class SteeringWheelTests
 
     private static (HeadlessHost Host, SteeringWheel Wheel) Open()
     {
-        var context = new GameContext();
-        context.Scenes.Register(0, new Builder());
-        var host = new HeadlessHost(context, 1f / 60f);
-        host.Load(0);
+        var host = Hosts.Scene(new Builder());
         host.Step();
         return (host, host.Get<SteeringWheel>("Steering"));
     }

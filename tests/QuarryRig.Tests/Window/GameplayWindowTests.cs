@@ -26,7 +26,7 @@ public sealed class GameplayWindowTests
     {
         using var window = GameWindow.TryOpen(new WindowSettings { Audio = false, VSync = false, TargetFps = 0 }, out var problem)
             ?? throw new InvalidOperationException(problem);
-        using var context = QuarryRigGame.CreateContext(new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() });
+        using var context = Hosts.Game(new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() }).Context;
         context.Preferences.SetInt(PrefKeys.LevelNo, 1);
         context.Scenes.LoadNow(SceneIndex.Gameplay);
         Frames(window, context, 20);

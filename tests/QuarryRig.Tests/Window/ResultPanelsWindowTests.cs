@@ -30,12 +30,12 @@ public sealed class ResultPanelsWindowTests
     {
         using var window = GameWindow.TryOpen(new WindowSettings { Audio = false, VSync = false, TargetFps = 0 }, out var problem)
             ?? throw new InvalidOperationException(problem);
-        using var context = QuarryRigGame.CreateContext(new GameContextOptions
+        using var context = Hosts.Game(new GameContextOptions
         {
             Screen = window.Screen,
             Audio = new SilentAudioDevice(),
             Platform = log => new Engine.Platform.DesktopPlatform(log) { LaunchOpener = false },
-        });
+        }).Context;
         context.Preferences.SetInt(PrefKeys.LevelNo, 3);
         context.Scenes.LoadNow(SceneIndex.Gameplay);
         Frames(window, context, 10);

@@ -75,7 +75,7 @@ public sealed class LevelCatalog
     {
         for (var n = 1; n <= LevelFactory.LevelCount; n++)
             if (problems[n - 1] is { } problem)
-                log.Write($"Level {n} cannot be played: {problem}");
+                log.Warn($"Level {n} cannot be played: {problem}");
     }
 
     private sealed class Restore : IDisposable

@@ -56,6 +56,7 @@ public static class ExcavatorFactory
                 break;
         }
         ArmColliders.Add(kit, boom, dipper);
+        ColliderLayers.Put(boom, ColliderLayers.WorkEquipment);
         ArmHydraulics.Fit(kit, root, upper, boom, dipper, tool.FindChild(MachineParts.ToolShape)!);
         root.AddComponent(new craneworking { CraneUperPart = upper, CraneUperBar = dipper, craneextendedbaar = boom, craneTool = tool });
         return Layout;

@@ -16,7 +16,7 @@ public static class MachineChassis
         var gear = RunningGear.For(vehicleIndex);
         if (gear is null)
         {
-            schemeRoot.Context.Log.Write($"Machine '{schemeRoot.Path}' has vehicle index {vehicleIndex}; it gets an excavator's running gear.");
+            schemeRoot.Context.Log.Warn($"Machine '{schemeRoot.Path}' has vehicle index {vehicleIndex}; it gets an excavator's running gear.");
             gear = RunningGear.Excavator;
         }
         var scene = schemeRoot.Scene;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarryRig.Content;
 using QuarryRig.Content.Levels;
 using QuarryRig.Content.Machines;
 using QuarryRig.Content.Models;
@@ -29,6 +30,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
     public void Build(Scene scene)
     {
         var level = scene.Context.Preferences.GetInt(PrefKeys.LevelNo);
+        ColliderLayers.Apply(scene.Physics);
 
         var cameraObj = scene.CreateObject("Main Camera");
         cameraObj.AddComponent<Camera>();
@@ -81,6 +83,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
             car.desktopKeys = drivingKeys;
         cameraController.MainCam = cameraObj;
         var outcome = controllers.AddComponent<GameCompleteScript>();
+        controllers.AddComponent<StuckWatch>();
         var prefs = scene.Context.Preferences;
         var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
         var bindings = ControlBindings.Read(prefs, armKeys, scene.Context.Log);

@@ -29,6 +29,15 @@ public sealed class SplashSceneBuilder : ISceneBuilder
         loading.SetActive(true);
         // The ads manager prepares the placements before the splash asks for its banner.
         scene.CreateObject("AdsManager").AddComponent<Ads.AdsManager>();
-        scene.CreateObject("Splash").AddComponent<Splash>();
+        var splash = scene.CreateObject("Splash").AddComponent<Splash>();
+        splash.ContentReady = () => warmUp.IsCompleted;
+        splash.skipHint = UiFactory.Label(scene, frame.Canvas, "SkipHint", "PRESS ANY KEY OR CLICK TO GO ON", new Vector2(0.5f, 0f),
+            new Vector2(0, 60), new Vector2(800, 36), 22f, Theme.TextDim).Owner;
+        splash.skipHint.SetActive(false);
+        // A click anywhere goes on (the splash decides whether it may yet).
+        var skip = UiFactory.Group(scene, frame.Canvas, "SkipSplash", new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        skip.GetComponent<UiRect>()!.Stretch(-2000);
+        skip.AddComponent<UiImage>().Color = Color.FromHex(0, 0);
+        skip.AddComponent<UiButton>().AddListener(splash.Skip);
     }
 }

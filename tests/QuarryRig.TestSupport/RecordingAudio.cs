@@ -1,9 +1,9 @@
 using QuarryRig.Engine.Audio;
 
-namespace QuarryRig.Tests;
+namespace QuarryRig.TestSupport;
 
 /// <summary>An audio device that hears nothing and remembers every clip it was asked to play.</summary>
-internal sealed class RecordingAudio : IAudioDevice
+public sealed class RecordingAudio : IAudioDevice
 {
     public List<(AudioSource Source, AudioClip Clip)> OneShots { get; } = [];
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 
-namespace QuarryRig.Bench;
+namespace QuarryRig.TestSupport;
 
 /// <summary>
 /// Kills a <see cref="ProgressWriter"/> child at random moments while it stores progress, and after

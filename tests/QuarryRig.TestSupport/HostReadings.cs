@@ -1,37 +1,15 @@
 using QuarryRig.Engine.Audio;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Platform;
-using QuarryRig.Engine.Storage;
 using QuarryRig.Level;
 using QuarryRig.Presentation;
-using QuarryRig.Scenes;
-using QuarryRig.State;
 using QuarryRig.Vehicle;
 
-namespace QuarryRig.Tests;
+namespace QuarryRig.TestSupport;
 
-/// <summary>Headless runs of the real game with preferences in memory and links recorded, not opened.</summary>
-internal static class TestGame
+/// <summary>What tests read from and do to a running game: its behaviours by name, and the player's usual first steps.</summary>
+public static class HostReadings
 {
-    /// <summary>
-    /// The gameplay scene of a level after its first frame, with every clip played recorded
-    /// (<see cref="Audio"/>) and store links recorded instead of opened.
-    /// </summary>
-    public static HeadlessHost Level(int level, Action<Preferences>? prefs = null)
-    {
-        var context = QuarryRigGame.CreateContext(new GameContextOptions
-        {
-            Audio = new RecordingAudio(),
-            Platform = log => new DesktopPlatform(log) { LaunchOpener = false },
-        });
-        context.Preferences.SetInt(PrefKeys.LevelNo, level);
-        prefs?.Invoke(context.Preferences);
-        var host = new HeadlessHost(context);
-        host.Load(SceneIndex.Gameplay);
-        host.Step();
-        return host;
-    }
-
     public static RecordingAudio Audio(this HeadlessHost host) => (RecordingAudio)host.Context.Audio;
 
     public static DesktopPlatform Desktop(this HeadlessHost host) => (DesktopPlatform)host.Context.Platform;
@@ -47,6 +25,8 @@ internal static class TestGame
     public static CarController Car(this HeadlessHost host) => host.Controls().carscript ?? throw new InvalidOperationException("No player's machine.");
 
     public static AudioSource Effects(this HeadlessHost host) => host.Sound().source!;
+
+    public static bool Shown(this HeadlessHost host, string name) => host.Find(name).ActiveInHierarchy;
 
     /// <summary>Closes the objective dialog that every level opens with, so the HUD can be reached.</summary>
     public static HeadlessHost CloseObjective(this HeadlessHost host)
@@ -65,14 +45,25 @@ internal static class TestGame
         host.Step();
     }
 
-    public static bool Shown(this HeadlessHost host, string name) => host.Find(name).ActiveInHierarchy;
-
     /// <summary>Closes the promotion card that the main menu puts up on the way back from a level.</summary>
     public static HeadlessHost TryLater(this HeadlessHost host)
     {
-        Assert.True(host.Shown(QuarryRig.Ads.PromotionPanel.Card), "the promotion card is up on the way back from a level");
+        if (!host.Shown(Ads.PromotionPanel.Card))
+            throw new InvalidOperationException("The promotion card is not up on the way back from a level.");
         host.Click("TryLater");
         return host;
     }
 
+    /// <summary>
+    /// Clicks a widget and steps until the scene changes or the budget runs out, then one frame
+    /// more so that the new scene's behaviours have started; the new index.
+    /// </summary>
+    public static int ClickAndWait(this HeadlessHost host, string widget, int maxFrames = 200)
+    {
+        var before = host.Scene;
+        host.Click(widget);
+        if (host.StepUntil(() => !ReferenceEquals(before, host.Scene), maxFrames))
+            host.Step();
+        return host.Scene.Index;
+    }
 }

@@ -11,7 +11,7 @@ using QuarryRig.Scenes;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
 
-namespace QuarryRig.Bench;
+namespace QuarryRig.TestSupport;
 
 /// <summary>
 /// Random input from a seeded source, headless: pointer presses, drags and releases on the visible
@@ -58,13 +58,13 @@ public sealed class InputMonkey
     /// <summary>Plays <paramref name="frames"/> frames starting in <paramref name="scene"/>; null when every frame held, else what broke.</summary>
     public string? Run(int scene, int frames, Action<int, InputMonkey>? progress = null)
     {
-        using var context = QuarryRigGame.CreateContext(new GameContextOptions
+        using var host = Hosts.Game(new GameContextOptions
         {
             Platform = log => new DesktopPlatform(log) { LaunchOpener = false },
         });
+        var context = host.Context;
         context.Preferences.SetInt(PrefKeys.LevelNo, random.Next(1, 12));
         context.Preferences.SetInt(PrefKeys.UnLockedLevels, random.Next(1, 12));
-        using var host = new HeadlessHost(context);
         var away = 0;
         var lastScene = -1;
         var frame = 0;

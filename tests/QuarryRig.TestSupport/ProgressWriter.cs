@@ -2,16 +2,16 @@ using QuarryRig.Engine.Diagnostics;
 using QuarryRig.Engine.Storage;
 using QuarryRig.State;
 
-namespace QuarryRig.Bench;
+namespace QuarryRig.TestSupport;
 
 /// <summary>
-/// "progress-writer PATH": the child that the kill bench kills. It opens the preferences as the game
+/// "progress-writer PATH": the child that <see cref="KillDuringSave"/> kills. It opens the preferences as the game
 /// does, then stores progress as fast as it can: each store sets the next record and, once the store
 /// has returned, prints its number on a line of its own, so whatever printed is acknowledged.
 /// </summary>
 public static class ProgressWriter
 {
-    public const string About = "(the child of 'kills') stores numbered progress records in PATH until killed";
+    public const string About = "stores numbered progress records in PATH until killed";
 
     /// <summary>The key of the numbered record; its text is the number, a colon and <see cref="Body"/>.</summary>
     public const string RecordKey = "bench.ProgressRecord";
