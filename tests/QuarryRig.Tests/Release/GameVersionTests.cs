@@ -48,8 +48,9 @@ public sealed partial class GameVersionTests : IDisposable
             Assert.StartsWith($"Version {GameVersion.Text} (", host.Log.Lines[0], StringComparison.Ordinal);
             Assert.Equal("v" + GameVersion.Text, host.Get<UiText>("VersionLabel").Text);
         }
+        // The file's lines carry a time and a level before the text.
         var log = File.ReadLines(Path.Combine(home, ".local", "state", "quarryrig", "log.txt")).First();
-        Assert.StartsWith($"Version {GameVersion.Text} (", log, StringComparison.Ordinal);
+        Assert.Matches($@"^(\S+ +\S+ +)?Version {Regex.Escape(GameVersion.Text)} \(", log);
         Assert.Contains($"\"$version\": \"{GameVersion.Text}\"", File.ReadAllText(Path.Combine(home, ".config", "quarryrig", "preferences.json")));
     }
 
