@@ -1,7 +1,6 @@
 using System.Globalization;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Level;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Bench;

@@ -4,6 +4,7 @@ using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
+using QuarryRig.Scenes;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
 
@@ -80,10 +81,10 @@ public sealed class BusyQuarry : ISceneBuilder
             var holder = scene.CreateObject(VehicleIndex.Names[i], vehicles);
             var p = MachineAt(i);
             holder.Transform.LocalPosition = p with { Y = Height(p.X, p.Z) };
-            var root = MachineFactory.Build(scene, holder, i, 0);
+            var root = MachineBuilder.Build(scene, holder, i, 0);
             root.SetActive(true);
             if (i == VehicleIndex.Dumper)
-                root.Tag = VehicleManager.MainCarTag;
+                root.Tag = Tags.MainCar;
         }
         // The driving controls' handlers, which the bench's driver calls as the pedals would.
         scene.CreateObject("GameControllers").AddComponent<GameController>();

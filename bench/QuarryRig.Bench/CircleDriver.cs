@@ -2,6 +2,7 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Level;
+using QuarryRig.State;
 using QuarryRig.Vehicle;
 
 namespace QuarryRig.Bench;
@@ -23,7 +24,7 @@ public sealed class CircleDriver
         this.host = host;
         this.speed = speed;
         host.Step(5);
-        var car = host.Scene.FindWithTag(VehicleManager.MainCarTag)!.GetComponent<CarController>()!;
+        var car = host.Scene.FindWithTag(Tags.MainCar)!.GetComponent<CarController>()!;
         Body = car.Owner.GetComponent<RigidBody>()!;
         pedals = host.Get<GameController>("GameControllers");
         pedals.SetControllers(car.Owner);

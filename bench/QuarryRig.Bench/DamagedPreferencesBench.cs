@@ -29,7 +29,7 @@ public static class DamagedPreferencesBench
         var dir = Directory.CreateTempSubdirectory("quarryrig-damaged-").FullName;
         var path = Path.Combine(dir, "preferences.json");
         var rows = new Dictionary<string, Row>();
-        var schema = PrefKeys.Schema();
+        var schema = GamePreferences.Schema();
         var total = Stopwatch.StartNew();
         try
         {

@@ -2,6 +2,7 @@ using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
+using QuarryRig.State;
 using QuarryRig.Vehicle;
 
 namespace QuarryRig.Bench;
@@ -38,7 +39,7 @@ public sealed class FrameActivity
         if (now != last)
             kind |= Kind.Event;
         last = now;
-        if (current.FindWithTag(VehicleManager.MainCarTag)?.GetComponent<RigidBody>() is { } car && car.Velocity.Length() > DrivingSpeed)
+        if (current.FindWithTag(Tags.MainCar)?.GetComponent<RigidBody>() is { } car && car.Velocity.Length() > DrivingSpeed)
             kind |= Kind.Driving;
         for (var i = 0; i < sliders.Count; i++)
         {

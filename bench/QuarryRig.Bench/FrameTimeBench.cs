@@ -5,7 +5,6 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Input;
 using QuarryRig.Bench.Frames;
 using QuarryRig.Engine.Raylib.Window;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Bench;

@@ -49,7 +49,7 @@ public sealed class FreePlay(GameContext context)
                 hands.Click(pick);
             return;
         }
-        if (scene.FindWithTag(VehicleManager.MainCarTag)?.GetComponent<RigidBody>() is not { } car)
+        if (scene.FindWithTag(Tags.MainCar)?.GetComponent<RigidBody>() is not { } car)
             return;
         if (within < DriveFrames)
         {

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Hosting;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Bench;

@@ -6,7 +6,6 @@ using QuarryRig.Engine.Audio;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Raylib.Window;
 using QuarryRig.Level;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Bench;

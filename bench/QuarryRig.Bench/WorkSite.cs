@@ -5,7 +5,6 @@ using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
 using QuarryRig.Machines;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Bench;
@@ -33,7 +32,7 @@ public sealed class WorkSite : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public SceneObject Machine => Host.Scene.FindWithTag(VehicleManager.MainCarTag)!;
+    public SceneObject Machine => Host.Scene.FindWithTag(Tags.MainCar)!;
 
     public static WorkSite? OpenCutting(int level, int framesBeforeBreak)
     {

@@ -19,7 +19,7 @@ public static class GameLauncher
         var context = QuarryRigGame.CreateContext(new GameContextOptions
         {
             PreferencesPath = prefsPath,
-            PreferenceSchema = PrefKeys.Schema(),
+            PreferenceSchema = GamePreferences.Schema(),
             LogPath = DebugLog.DefaultFilePath(environment),
             EchoLog = options.Verbose,
             Version = GameVersion.Text,
@@ -37,7 +37,7 @@ public static class GameLauncher
     /// <summary>--set values first (each of the kind its key takes), then --level, all before the first scene is built.</summary>
     public static void ApplySettings(GameContext context, LaunchOptions options)
     {
-        var schema = context.Preferences.Schema ?? PrefKeys.Schema();
+        var schema = context.Preferences.Schema ?? GamePreferences.Schema();
         foreach (var (key, value) in options.Settings)
             context.Preferences.Set(key, schema.Parse(key, value, out _));
         if (options.Level is { } level)

@@ -15,7 +15,7 @@ public static class LaunchOptionTable
         Value("--prefs", "PATH", "Use this preferences file instead of the user's ($XDG_CONFIG_HOME/quarryrig/preferences.json).",
             Accept.FilePath, (o, v) => o with { PreferencesPath = v }),
         Repeated("--set", "KEY=VALUE", "Store a preference before the first scene starts: an integer when VALUE is one, else a string; the game's own keys take their own kind. Repeatable.",
-            Accept.Setting(PrefKeys.Schema()), (o, v) => o with { Settings = [.. o.Settings, .. v] }),
+            Accept.Setting(GamePreferences.Schema()), (o, v) => o with { Settings = [.. o.Settings, .. v] }),
         Flag("--headless", "Run with no window: frames are stepped at 1/60 s and nothing is drawn.", o => o with { Headless = true }),
         Value("--scene", "I", "Start in this scene: 0 splash, 1 main menu, 2 mode selection, 3 paint shop, 4 level selection, 5 gameplay.",
             Accept.Int(0, 5), (o, v) => o with { Scene = v }),

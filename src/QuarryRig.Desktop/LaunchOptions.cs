@@ -29,5 +29,5 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
 
     /// <summary>The scene to start in: --scene, else gameplay when --level is given, else the splash.</summary>
-    public int StartScene => Scene ?? (Level is not null ? QuarryRig.Scenes.SceneIndex.Gameplay : QuarryRig.Scenes.SceneIndex.Splash);
+    public int StartScene => Scene ?? (Level is not null ? QuarryRig.State.SceneIndex.Gameplay : QuarryRig.State.SceneIndex.Splash);
 }

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using QuarryRig.Engine;
 using QuarryRig.Level;
+using QuarryRig.State;
 
 namespace QuarryRig.Desktop;
 
@@ -21,7 +22,7 @@ public static class RunReport
             json.WriteNumber("timeScale", context.Time.TimeScale);
 
             json.WritePropertyName("maincar");
-            if (scene.FindWithTag(VehicleManager.MainCarTag) is { } main)
+            if (scene.FindWithTag(Tags.MainCar) is { } main)
             {
                 json.WriteStartObject();
                 json.WriteString("path", main.Path);

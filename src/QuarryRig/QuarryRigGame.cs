@@ -3,6 +3,7 @@ using QuarryRig.Content.Levels;
 using QuarryRig.Presentation.Ui;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Hosting;
+using QuarryRig.State;
 using QuarryRig.Scenes;
 using QuarryRig.Scenes.Gameplay;
 using QuarryRig.Scenes.Menus;

@@ -69,6 +69,6 @@ public static class Hosts
     public static HeadlessHost PlayLevel(this HeadlessHost host, int level)
     {
         host.Context.Preferences.SetInt(State.PrefKeys.LevelNo, level);
-        return host.Open(Scenes.SceneIndex.Gameplay);
+        return host.Open(State.SceneIndex.Gameplay);
     }
 }

@@ -7,7 +7,6 @@ using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
 using QuarryRig.Machines;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
 
@@ -206,9 +205,9 @@ public sealed class InputMonkey
             return $"scene {context.Scenes.ActiveIndex} runs with the time scale at 0";
         if (context.Scenes.ActiveIndex == SceneIndex.Gameplay)
         {
-            var mains = context.Scene.FindAllWithTag(VehicleManager.MainCarTag).Count;
+            var mains = context.Scene.FindAllWithTag(Tags.MainCar).Count;
             if (mains > 1)
-                return $"{mains} machines are tagged {VehicleManager.MainCarTag}";
+                return $"{mains} machines are tagged {Tags.MainCar}";
         }
         foreach (var (name, value) in Counters())
             if (value < 0)

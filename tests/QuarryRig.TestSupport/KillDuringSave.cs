@@ -90,7 +90,7 @@ public sealed class KillDuringSave(string folder, int seed)
     /// <summary>Opens the file as the game does and counts what is left beside it afterwards.</summary>
     public int TemporariesAfterNextStart()
     {
-        _ = new Engine.Storage.Preferences(PreferencesPath, new Engine.Diagnostics.DebugLog(), State.PrefKeys.Schema());
+        _ = new Engine.Storage.Preferences(PreferencesPath, new Engine.Diagnostics.DebugLog(), GamePreferences.Schema());
         return Directory.GetFiles(folder, "preferences.json.tmp-*").Length;
     }
 }

@@ -23,7 +23,7 @@ public static class ProgressWriter
             Console.Error.WriteLine("progress-writer takes the preferences path");
             return 2;
         }
-        var prefs = new Preferences(args[0], new DebugLog(), PrefKeys.Schema());
+        var prefs = new Preferences(args[0], new DebugLog(), GamePreferences.Schema());
         var next = RecordNumber(prefs.GetString(RecordKey)) + 1;
         using var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
         output.WriteLine("ready");

@@ -1,7 +1,6 @@
 using QuarryRig.Engine;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Autopilot;
@@ -58,7 +57,7 @@ public sealed class Autopilot
         }
         if (CloseDialog(current))
             return;
-        if (current.FindWithTag(VehicleManager.MainCarTag) is not { } machine)
+        if (current.FindWithTag(Tags.MainCar) is not { } machine)
             return;
         var index = machine.Parent is { } group ? Array.IndexOf(VehicleIndex.Names, group.Name) : -1;
         if (index < 0 || plans[index] is not { } active)

@@ -1,6 +1,5 @@
 using QuarryRig.Ads;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Level;

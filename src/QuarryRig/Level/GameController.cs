@@ -36,7 +36,7 @@ public sealed partial class GameController : Behaviour
 
     protected override void OnStart()
     {
-        if (Scene.FindWithTag(VehicleManager.MainCarTag) is { } main)
+        if (Scene.FindWithTag(Tags.MainCar) is { } main)
             carscript = main.GetComponent<CarController>();
     }
 
@@ -114,7 +114,7 @@ public sealed partial class GameController : Behaviour
 
     public void Headlights()
     {
-        if (Scene.FindWithTag(VehicleManager.MainCarTag)?.FindChild("FrontLights") is { } lights)
+        if (Scene.FindWithTag(Tags.MainCar)?.FindChild("FrontLights") is { } lights)
             lights.SetActive(!lights.ActiveSelf);
     }
 

@@ -13,8 +13,6 @@ namespace QuarryRig.Level;
 /// </summary>
 public sealed class VehicleManager : Behaviour
 {
-    public const string MainCarTag = "Maincar";
-
     public int vehcileNum;
     public CameraController? cam;
     public GameController? controllers;
@@ -92,7 +90,7 @@ public sealed class VehicleManager : Behaviour
         if (index >= 0 && index <= 3 && v is not null)
         {
             v.SetActive(true);
-            v.Tag = MainCarTag;
+            v.Tag = Tags.MainCar;
             cam?.SetDefaultCamPos(v);
             controllers?.SetControllers(v);
             if (minimap is not null)

@@ -36,7 +36,7 @@ public sealed class DrillerWorking : Behaviour
 
     private readonly WaterContact water = new();
 
-    private bool Driven => Owner.Tag == VehicleManager.MainCarTag;
+    private bool Driven => Owner.Tag == Tags.MainCar;
 
     protected override void OnStart() => parkings = levelManager?.CurrentParking();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
+using QuarryRig.State;
 
 namespace QuarryRig.Machines;
 
@@ -26,7 +27,7 @@ public sealed class DumperTruckWorking : Behaviour
 
     protected override void OnUpdate()
     {
-        if (DumperBackBody is not { } body || body.Parent?.Tag != VehicleManager.MainCarTag)
+        if (DumperBackBody is not { } body || body.Parent?.Tag != Tags.MainCar)
             return;
         DumperController?.SetActive(true);
         if (!DumperWorkingToolInput.DumperBackBodyFlag)

@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
+using QuarryRig.State;
 using static QuarryRig.Machines.ExcavatorWorkingToolsInput;
 
 namespace QuarryRig.Machines;
@@ -38,7 +39,7 @@ public sealed class craneworking : Behaviour
 
     protected override void OnUpdate()
     {
-        if (CraneUperPart?.Parent?.Tag != VehicleManager.MainCarTag)
+        if (CraneUperPart?.Parent?.Tag != Tags.MainCar)
             return;
         ExcavaotController?.SetActive(true);
         var dt = Time.DeltaTime;

@@ -3,6 +3,7 @@ using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.Timing;
 using QuarryRig.Level;
+using QuarryRig.State;
 
 namespace QuarryRig.Machines;
 
@@ -44,7 +45,7 @@ public sealed class cutterworking : Behaviour
     private readonly WaterContact water = new();
     private bool stopLogged;
 
-    private bool Driven => Owner.Tag == VehicleManager.MainCarTag;
+    private bool Driven => Owner.Tag == Tags.MainCar;
 
     protected override void OnStart() => parkings = levelManager?.CurrentParking();
 

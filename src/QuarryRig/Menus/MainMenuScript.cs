@@ -4,7 +4,7 @@ using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Presentation;
-using QuarryRig.Scenes;
+using QuarryRig.State;
 
 namespace QuarryRig.Menus;
 

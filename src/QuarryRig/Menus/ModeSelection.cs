@@ -1,7 +1,6 @@
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
 using QuarryRig.Presentation;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Menus;

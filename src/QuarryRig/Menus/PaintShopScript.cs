@@ -1,6 +1,5 @@
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Presentation;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Menus;

@@ -1,7 +1,7 @@
 using QuarryRig.Ads;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Scenes;
+using QuarryRig.State;
 
 namespace QuarryRig.Menus;
 

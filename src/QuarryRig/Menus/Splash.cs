@@ -3,7 +3,7 @@ using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.Timing;
-using QuarryRig.Scenes;
+using QuarryRig.State;
 
 namespace QuarryRig.Menus;
 

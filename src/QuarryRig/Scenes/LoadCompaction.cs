@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.State;
 
 namespace QuarryRig.Scenes;
 

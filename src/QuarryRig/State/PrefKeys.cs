@@ -16,30 +16,14 @@ public static class PrefKeys
     /// <summary>The paint key of each machine, by vehicle index (0 cutter, 1 driller, 2 scoop, 3 dumper).</summary>
     public static readonly string[] PaintKeys = [CutterTexture, DrillerTexture, ScoopTexture, DumperTexture];
 
-    /// <summary>
-    /// The kind of each key and the values the game itself writes there; a file's value of another
-    /// kind is dropped when read, and a value set from the command line must also be in range.
-    /// </summary>
-    public static Engine.Storage.PreferenceSchema Schema()
-    {
-        var schema = SettingKeys.AddTo(GameKeys());
-        schema.Int(SettingKeys.PauseOnFocusLoss, 0, 1);
-        foreach (var key in Presentation.Input.ControlBindings.PreferenceKeys())
-            schema.Text(key);
-        return schema;
-    }
-
-    private static Engine.Storage.PreferenceSchema GameKeys() => new Engine.Storage.PreferenceSchema()
+    /// <summary>Adds the kinds of the progress keys, and the values the game writes there, to a preference schema.</summary>
+    /// <remarks>The paint keys' range is the paint schemes' to give; they add it themselves.</remarks>
+    public static Engine.Storage.PreferenceSchema AddTo(Engine.Storage.PreferenceSchema schema) => schema
         .Int(LevelNo, 1, 11)
         .Int(UnLockedLevels, 1, 11)
         .Text(RateUs)
         .Int(Steering, 0, 1)
-        .Int(CutterTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
-        .Int(DrillerTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
-        .Int(ScoopTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
-        .Int(DumperTexture, 0, Content.Machines.PaintScheme.All.Length - 1)
-        .Int(Sound, 0, 1)
-        .Int(SettingKeys.ShowFps, 0, 1);
+        .Int(Sound, 0, 1);
 
     /// <summary>The paint key of a vehicle index, or null outside 0 to 3.</summary>
     public static string? PaintKeyOf(int vehicleIndex) =>

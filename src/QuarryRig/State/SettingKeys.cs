@@ -62,5 +62,6 @@ public static class SettingKeys
         .Int(ArmKeyPattern, 0, 1)
         .Int(KeyOverlay, 0, 1)
         .Int(ShowFps, 0, 1)
+        .Int(PauseOnFocusLoss, 0, 1)
         .Text(StoreHost);
 }

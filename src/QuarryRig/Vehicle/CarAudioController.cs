@@ -1,6 +1,6 @@
 using QuarryRig.Engine.Audio;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Level;
+using QuarryRig.State;
 
 namespace QuarryRig.Vehicle;
 
@@ -30,7 +30,7 @@ public sealed class CarAudioController : Behaviour
     {
         revLines = ($"engine of {Owner.Name} at full revs", $"engine of {Owner.Name} back at idle");
         takeUpLine = $"name : {Owner.Name}";
-        if (Owner.Tag != VehicleManager.MainCarTag)
+        if (Owner.Tag != Tags.MainCar)
         {
             carIdle_audio?.Enabled = false;
             return;
@@ -40,7 +40,7 @@ public sealed class CarAudioController : Behaviour
 
     protected override void OnUpdate()
     {
-        var main = Owner.Tag == VehicleManager.MainCarTag;
+        var main = Owner.Tag == Tags.MainCar;
         if (main && carscript is null)
             TakeUp();
         else if (!main && carscript is not null)

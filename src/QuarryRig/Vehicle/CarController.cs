@@ -3,7 +3,6 @@ using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.Timing;
-using QuarryRig.Level;
 using QuarryRig.State;
 
 namespace QuarryRig.Vehicle;
@@ -68,7 +67,7 @@ public sealed class CarController : Behaviour
     {
         if (!Ready())
             return;
-        var main = Owner.Tag == VehicleManager.MainCarTag;
+        var main = Owner.Tag == Tags.MainCar;
         if (Context.Preferences.GetInt(PrefKeys.Steering) == 1 && steerwheel is not null)
             steer = steerwheel.GetClampedValue();
 
@@ -137,7 +136,7 @@ public sealed class CarController : Behaviour
 
     private void FreezeIfMain()
     {
-        if (Owner.Tag == VehicleManager.MainCarTag && body is not null)
+        if (Owner.Tag == Tags.MainCar && body is not null)
             body.IsKinematic = true;
     }
 

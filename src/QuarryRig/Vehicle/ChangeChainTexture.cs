@@ -1,7 +1,7 @@
 using System.Numerics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Level;
+using QuarryRig.State;
 
 namespace QuarryRig.Vehicle;
 
@@ -27,7 +27,7 @@ public sealed class ChangeChainTexture : Behaviour
 
     protected override void OnUpdate()
     {
-        if (carscript is not { WheelColliders.Count: > 0 } car || Owner.Parent?.Tag != VehicleManager.MainCarTag)
+        if (carscript is not { WheelColliders.Count: > 0 } car || Owner.Parent?.Tag != Tags.MainCar)
             return;
         double r = car.WheelColliders[0].Rpm;
         if (r is > -Standstill and < Standstill)

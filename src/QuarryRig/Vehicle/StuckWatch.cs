@@ -1,6 +1,6 @@
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Level;
+using QuarryRig.State;
 
 namespace QuarryRig.Vehicle;
 
@@ -25,7 +25,7 @@ public sealed class StuckWatch : Behaviour
 
     protected override void OnFixedUpdate()
     {
-        var machine = Scene.FindWithTag(VehicleManager.MainCarTag);
+        var machine = Scene.FindWithTag(Tags.MainCar);
         if (machine != watched)
         {
             watched = machine;

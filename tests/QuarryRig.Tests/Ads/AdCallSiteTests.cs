@@ -1,7 +1,6 @@
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Level;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Ads;

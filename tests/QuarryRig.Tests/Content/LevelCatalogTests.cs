@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using QuarryRig.Content.Levels;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Presentation.Ui;
-using QuarryRig.Scenes;
+using QuarryRig.State;
 using QuarryRig.Scenes.Gameplay;
 
 namespace QuarryRig.Tests.Content;

@@ -2,6 +2,7 @@ using QuarryRig.Content.Machines;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Scenes;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
 using static QuarryRig.Content.Machines.MachineParts;
@@ -19,7 +20,7 @@ public class MachineFactoryTests
         {
             var machine = scene.CreateObject(VehicleIndex.Names[vehicle]);
             for (var k = 0; k < PaintScheme.All.Length; k++)
-                built.Add(MachineFactory.Build(scene, machine, vehicle, k));
+                built.Add(MachineBuilder.Build(scene, machine, vehicle, k));
         });
         return built;
     }
@@ -132,5 +133,25 @@ public class MachineFactoryTests
         Assert.All(renderers, r => Assert.Same(renderers[0].Mesh, r.Mesh));
         Assert.Equal(PaintScheme.All.Select(s => s.Body), renderers.Select(r => r.Material!.Color));
         Assert.Equal(renderers.Count, renderers.Select(r => r.Material).Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void Content_builds_the_model_only_and_the_scenes_builder_fits_every_behaviour(int vehicle)
+    {
+        var model = new List<Behaviour>();
+        var working = new List<Behaviour>();
+        using var host = Hosts.Scene(scene =>
+        {
+            MachineFactory.Build(scene, scene.CreateObject("Model"), vehicle, 0).GetComponentsInChildren(model);
+            MachineBuilder.Build(scene, scene.CreateObject("Working"), vehicle, 0).GetComponentsInChildren(working);
+        });
+
+        // The engine's own parts (particles, animations) and the model's rigging (rams and linkages that follow the arm).
+        Assert.All(model, b => Assert.Matches(@"^QuarryRig\.(Engine|Content)\.", b.GetType().Namespace));
+        var fitted = working.Select(b => b.GetType()).Except(model.Select(b => b.GetType())).ToList();
+        Assert.Contains(typeof(CarController), fitted);
+        Assert.Contains(typeof(CarAudioController), fitted);
+        Assert.Contains(vehicle == VehicleIndex.Dumper ? typeof(QuarryRig.Machines.DumperTruckWorking) : typeof(QuarryRig.Machines.craneworking), fitted);
     }
 }

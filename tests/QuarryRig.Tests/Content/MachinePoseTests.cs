@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarryRig.Content.Machines;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Scenes;
 using QuarryRig.State;
 using static QuarryRig.Content.Machines.MachineParts;
 
@@ -16,7 +17,7 @@ public class MachinePoseTests
     private static SceneObject Build(int vehicle)
     {
         SceneObject? root = null;
-        using var host = Hosts.Scene(scene => root = MachineFactory.Build(scene, scene.CreateObject("Machine"), vehicle, 0));
+        using var host = Hosts.Scene(scene => root = MachineBuilder.Build(scene, scene.CreateObject("Machine"), vehicle, 0));
         return root!;
     }
 
@@ -132,7 +133,7 @@ public class MachinePoseTests
     [MemberData(nameof(ArmPoses))]
     public void The_arms_rams_and_links_stay_on_their_pins_in_every_pose(int vehicle, float boom, float dipper, float tool)
     {
-        using var host = Hosts.Scene(scene => MachineFactory.Build(scene, scene.CreateObject("Machine"), vehicle, 0).SetActive(true));
+        using var host = Hosts.Scene(scene => MachineBuilder.Build(scene, scene.CreateObject("Machine"), vehicle, 0).SetActive(true));
         var root = host.Find("Machine").GetChild(0);
         root.GetComponent<RigidBody>()!.IsKinematic = true;
         host.Step();
@@ -161,7 +162,7 @@ public class MachinePoseTests
     [InlineData(BodyUp)]
     public void The_body_stays_off_the_ground_and_its_ram_stays_on_its_pins_from_rest_to_full_tip(float tip)
     {
-        using var host = Hosts.Scene(scene => MachineFactory.Build(scene, scene.CreateObject("Machine"), VehicleIndex.Dumper, 0).SetActive(true));
+        using var host = Hosts.Scene(scene => MachineBuilder.Build(scene, scene.CreateObject("Machine"), VehicleIndex.Dumper, 0).SetActive(true));
         var truck = host.Find("Machine").GetChild(0);
         truck.GetComponent<RigidBody>()!.IsKinematic = true;
         Turn(truck.GetChild(1), tip == 0 ? 0 : tip - DumperDimensions.BodyRestDegrees);

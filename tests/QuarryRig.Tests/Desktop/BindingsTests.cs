@@ -11,7 +11,7 @@ namespace QuarryRig.Tests.Desktop;
 [Collection("Game")]
 public sealed class BindingsTests
 {
-    private static Preferences Prefs(string path) => new(path, new DebugLog(), PrefKeys.Schema());
+    private static Preferences Prefs(string path) => new(path, new DebugLog(), GamePreferences.Schema());
 
     [Fact]
     public void A_binding_is_stored_under_its_own_key_and_read_back_after_a_restart()
@@ -49,7 +49,7 @@ public sealed class BindingsTests
     [InlineData(ControlAction.Horn, Key.PadLS, null)]
     public void A_key_that_would_serve_two_actions_at_once_or_is_reserved_is_refused_with_a_message(ControlAction action, Key key, string? message)
     {
-        var prefs = new Preferences(null, new DebugLog(), PrefKeys.Schema());
+        var prefs = new Preferences(null, new DebugLog(), GamePreferences.Schema());
         var bindings = ControlBindings.Read(prefs, 0);
         var before = bindings.All(action).ToArray();
         Assert.Equal(message, bindings.Set(prefs, action, key));
@@ -68,7 +68,7 @@ public sealed class BindingsTests
     public void A_stored_binding_that_names_no_usable_key_is_logged_and_the_default_kept(string stored)
     {
         var log = new DebugLog();
-        var prefs = new Preferences(null, log, PrefKeys.Schema());
+        var prefs = new Preferences(null, log, GamePreferences.Schema());
         prefs.SetString("Keys.Brake", stored);
         Assert.Equal([Key.Space], ControlBindings.Read(prefs, 0, log).Keys(ControlAction.Brake));
         Assert.Contains(log.Lines, l => l.StartsWith("Preference 'Keys.Brake'", StringComparison.Ordinal));
@@ -87,7 +87,7 @@ public sealed class BindingsTests
     [Fact]
     public void Two_stored_bindings_that_clash_leave_the_later_action_on_its_default()
     {
-        var prefs = new Preferences(null, new DebugLog(), PrefKeys.Schema());
+        var prefs = new Preferences(null, new DebugLog(), GamePreferences.Schema());
         prefs.SetString("Keys.Brake", "W");
         var bindings = ControlBindings.Read(prefs, 0);
         Assert.Equal([Key.W, Key.Up], bindings.Keys(ControlAction.Accelerate));

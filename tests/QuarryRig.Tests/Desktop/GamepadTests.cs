@@ -154,7 +154,7 @@ public sealed class GamepadTests
     public void In_the_main_menu_the_pad_focuses_the_first_button_and_a_opens_it()
     {
         using var host = Hosts.Game(new Engine.Hosting.GameContextOptions { Audio = new RecordingAudio() });
-        host.Load(Scenes.SceneIndex.MainMenu);
+        host.Load(State.SceneIndex.MainMenu);
         var pad = new FakePad();
         pad.Step(host, 2);
         var focus = host.Get<QuarryRig.Presentation.Ui.PadFocus>("PadFocus");
@@ -164,6 +164,6 @@ public sealed class GamepadTests
         pad.Press(host, PadButton.Up);
         pad.Press(host, PadButton.A);
         pad.Step(host);
-        Assert.Equal(Scenes.SceneIndex.ModeSelection, host.Scene.Index);
+        Assert.Equal(State.SceneIndex.ModeSelection, host.Scene.Index);
     }
 }

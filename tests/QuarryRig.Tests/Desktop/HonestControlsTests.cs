@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.UI;
+using QuarryRig.Level;
 using QuarryRig.Presentation.Ui;
 using QuarryRig.State;
 

@@ -2,6 +2,7 @@ using QuarryRig.Desktop;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Input;
 using QuarryRig.Level;
+using QuarryRig.State;
 
 namespace QuarryRig.Tests.Desktop;
 
@@ -89,7 +90,7 @@ public sealed class InputScriptTests
     {
         using var host = Hosts.Level(3);
         var script = InputScript.Parse(Drive + "\n" + release, "drive.txt");
-        var truck = host.Scene.FindWithTag(VehicleManager.MainCarTag)!;
+        var truck = host.Scene.FindWithTag(Tags.MainCar)!;
         var start = truck.Transform.Position;
         var headingAtStart = MachineMotion.Of(truck).Heading;
         var fastest = 0.0;

@@ -1,7 +1,7 @@
 using QuarryRig.Desktop;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Presentation.Ui;
-using QuarryRig.Scenes;
+using QuarryRig.State;
 
 namespace QuarryRig.Tests.Desktop;
 

@@ -4,7 +4,6 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Gameplay;

@@ -142,7 +142,7 @@ public sealed class LevelOutcomeTests
 
         host.Click("NextBtn");
         host.Context.Preferences.SetInt(PrefKeys.LevelNo, 2);
-        host.Load(Scenes.SceneIndex.Gameplay);
+        host.Load(State.SceneIndex.Gameplay);
         host.Step();
         host.FinishTasks();
         Assert.Equal(askedAgain, host.Shown("RatePrompt"));

@@ -1,5 +1,6 @@
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
+using QuarryRig.State;
 
 namespace QuarryRig.Tests.Level;
 
@@ -60,7 +61,7 @@ public class LevelSetupTests
         Assert.Equal(0, host.Get<VehicleManager>("Vehicles").vehcileNum);
         Assert.True(host.Find("Modes").ActiveSelf);
         Assert.True(host.Find("Levels").GetChild(10).ActiveSelf);
-        Assert.StartsWith("Vehicles/Cutter/", host.Scene.FindWithTag(VehicleManager.MainCarTag)!.Path);
+        Assert.StartsWith("Vehicles/Cutter/", host.Scene.FindWithTag(Tags.MainCar)!.Path);
     }
 
     [Theory]
@@ -78,7 +79,7 @@ public class LevelSetupTests
         Assert.All(host.Find("Levels").Children, g => Assert.False(g.ActiveSelf));
         Assert.True(host.Find("ObjectiveDialoge").ActiveSelf);
         // The roster keeps the number the scene was built with: the cutter.
-        Assert.StartsWith("Vehicles/Cutter/", host.Scene.FindWithTag(VehicleManager.MainCarTag)!.Path);
+        Assert.StartsWith("Vehicles/Cutter/", host.Scene.FindWithTag(Tags.MainCar)!.Path);
     }
 
     [Fact]
@@ -87,7 +88,7 @@ public class LevelSetupTests
         using var host = Hosts.Level(3);
         LevelManager.ExcavatorTask = 4;
         LevelManager.DumperTask = 1;
-        host.Context.Scenes.Load(Scenes.SceneIndex.Gameplay);
+        host.Context.Scenes.Load(State.SceneIndex.Gameplay);
         host.Step(2);
         Assert.Equal(0, LevelManager.TasksDone);
         Assert.Equal(8, LevelManager.totaltask);

@@ -1,6 +1,5 @@
 using QuarryRig.Content.Sounds;
 using QuarryRig.Level;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Level;

@@ -11,7 +11,7 @@ namespace QuarryRig.Tests.Level;
 [Collection("Game")]
 public class VehicleRosterTests
 {
-    private static List<SceneObject> Tagged(Engine.Hosting.HeadlessHost host) => host.Scene.FindAllWithTag(VehicleManager.MainCarTag);
+    private static List<SceneObject> Tagged(Engine.Hosting.HeadlessHost host) => host.Scene.FindAllWithTag(Tags.MainCar);
 
     [Theory]
     [InlineData(1, 0, true, false, 0)]

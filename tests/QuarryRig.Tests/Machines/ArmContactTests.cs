@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarryRig.Content.Machines;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Scenes;
 using QuarryRig.State;
 using QuarryRig.Tests.Content;
 
@@ -26,7 +27,7 @@ public sealed class ArmContactTests
         SceneObject? root = null;
         var host = Hosts.Scene(scene =>
         {
-            root = MachineFactory.Build(scene, scene.CreateObject("Machine"), VehicleIndex.Scoop, 0);
+            root = MachineBuilder.Build(scene, scene.CreateObject("Machine"), VehicleIndex.Scoop, 0);
             root.GetComponent<RigidBody>()!.IsKinematic = true;
             root.SetActive(true);
             place(scene, root);

@@ -5,6 +5,7 @@ using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
 using QuarryRig.Machines;
+using QuarryRig.State;
 
 namespace QuarryRig.Tests.Machines;
 
@@ -57,7 +58,7 @@ public sealed class ArmLoadingTests
         Assert.Equal(CheckDropedIce.ParkExcavatorHint, level.HintText);
 
         ArriveHeadOn(level, level.Scoop, d.Parking[2], 1.7f);
-        Assert.Equal(VehicleManager.MainCarTag, level.Truck.Tag);
+        Assert.Equal(Tags.MainCar, level.Truck.Tag);
         host.StepSeconds(1.2f);
         ArriveHeadOn(level, level.Truck, d.Parking[3], 4.0f, carryLoads: true);
         Assert.Equal(2, LevelManager.DumperTask);

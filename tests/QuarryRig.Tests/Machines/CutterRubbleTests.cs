@@ -47,7 +47,7 @@ public sealed class CutterRubbleTests
 
     private static float Moved(HeadlessHost host, Key key, float seconds)
     {
-        var machine = host.Scene.FindWithTag(VehicleManager.MainCarTag)!;
+        var machine = host.Scene.FindWithTag(Tags.MainCar)!;
         var from = machine.Transform.Position;
         host.KeyDown(key);
         host.StepSeconds(seconds);
@@ -77,7 +77,7 @@ public sealed class CutterRubbleTests
         Assert.False(physics.LayersCollide(ColliderLayers.WorkEquipment, ColliderLayers.Rubble));
         Assert.True(physics.LayersCollide(0, ColliderLayers.Rubble));
 
-        var machine = host.Scene.FindWithTag(VehicleManager.MainCarTag)!;
+        var machine = host.Scene.FindWithTag(Tags.MainCar)!;
         var tool = machine.FindDescendant("ToolCollider")!.GetComponent<Collider>()!;
         var hull = machine.FindDescendant("HullTrackLeft")!.GetComponent<Collider>()!;
         Assert.Equal(ColliderLayers.WorkEquipment, tool.Layer);

@@ -152,7 +152,7 @@ public sealed class CutterWorkingTests
         site.Park();
         Assert.Equal((4, cutterworking.CutStonesHint), (LevelManager.CutterTask, site.Hint));
         Assert.True(host.Shown("LevelComplete"));
-        Assert.Equal(VehicleManager.MainCarTag, site.Machine.Tag);
+        Assert.Equal(Tags.MainCar, site.Machine.Tag);
     }
 
     [Fact]

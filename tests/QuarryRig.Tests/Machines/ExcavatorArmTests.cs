@@ -102,7 +102,7 @@ public sealed class ExcavatorArmTests : IDisposable
         Assert.False(craneworking.ScoopNow);
         Assert.False(yard.Panel.ActiveSelf);
 
-        yard.Root.Tag = QuarryRig.Level.VehicleManager.MainCarTag;
+        yard.Root.Tag = Tags.MainCar;
         yard.Host.Step();
         Assert.True(craneworking.ScoopNow);
         Assert.True(yard.Panel.ActiveSelf, "the player's excavator shows its panel");

@@ -27,7 +27,7 @@ public sealed class HandOverTests
         Assert.Equal(1, LevelManager.DumperTask);
         Assert.Equal(SceneObject.Untagged, truck.Tag);
         Assert.True(truck.GetComponent<RigidBody>()!.IsKinematic);
-        Assert.Equal(VehicleManager.MainCarTag, scoop.Tag);
+        Assert.Equal(Tags.MainCar, scoop.Tag);
         Assert.True(host.Shown("ExcavatorControl"));
         var workSpot = level.Parking.GetChild(0);
         Assert.False(workSpot.ActiveSelf);
@@ -39,7 +39,7 @@ public sealed class HandOverTests
         Assert.True(scoop.GetComponent<RigidBody>()!.IsKinematic);
         Assert.True(host.Shown("ObjectiveDialoge"));
         Assert.Equal(objective, level.ObjectiveText);
-        Assert.Equal(VehicleManager.MainCarTag, scoop.Tag);
+        Assert.Equal(Tags.MainCar, scoop.Tag);
         host.CloseObjective();
 
         // Three loads in the truck, as the drop detection counts them, and the scoop's last spot shown.
@@ -48,7 +48,7 @@ public sealed class HandOverTests
         Arrive(level, scoop);
         Assert.Equal(LevelManager.ExcavatorTotalTask, LevelManager.ExcavatorTask);
         Assert.Equal(SceneObject.Untagged, scoop.Tag);
-        Assert.Equal(VehicleManager.MainCarTag, truck.Tag);
+        Assert.Equal(Tags.MainCar, truck.Tag);
         Assert.True(host.Shown("DumperControls"));
         var dumpSpot = level.Parking.GetChild(level.Parking.ChildCount - 1);
         Assert.False(dumpSpot.ActiveSelf);
@@ -57,7 +57,7 @@ public sealed class HandOverTests
 
         Arrive(level, truck);
         Assert.Equal(2, LevelManager.DumperTask);
-        Assert.Equal(VehicleManager.MainCarTag, truck.Tag);
+        Assert.Equal(Tags.MainCar, truck.Tag);
         Assert.Equal(dumpHint, level.Hint.ActiveSelf);
         if (dumpHint)
             Assert.Equal(CheckDropedIce.DumpHint, level.HintText);

@@ -6,6 +6,7 @@ using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
 using QuarryRig.Machines;
+using QuarryRig.State;
 
 namespace QuarryRig.Tests.Machines;
 
@@ -23,7 +24,7 @@ internal sealed class ToolSite(HeadlessHost host)
     /// <summary>The level with its objective closed.</summary>
     public static ToolSite Level(int level) => new(Hosts.Level(level).CloseObjective());
 
-    public SceneObject Machine => Host.Scene.FindWithTag(VehicleManager.MainCarTag) ?? throw new InvalidOperationException("No player's machine.");
+    public SceneObject Machine => Host.Scene.FindWithTag(Tags.MainCar) ?? throw new InvalidOperationException("No player's machine.");
 
     /// <summary>The group of the level this scene started with (completing it moves the stored number on).</summary>
     public SceneObject Group => Host.Find("Levels").GetChild(LevelManager.levelnumber - 1);

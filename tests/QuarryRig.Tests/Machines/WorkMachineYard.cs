@@ -6,6 +6,7 @@ using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
 using QuarryRig.Machines;
+using QuarryRig.Scenes;
 using QuarryRig.State;
 using QuarryRig.Tests.Content;
 
@@ -37,7 +38,7 @@ internal sealed class WorkMachineYard : IDisposable
         var sliders = new UiSlider[vehicle == VehicleIndex.Dumper ? 1 : 4];
         var host = Hosts.Scene(scene =>
         {
-            root = MachineFactory.Build(scene, scene.CreateObject("Machine"), vehicle, 0);
+            root = MachineBuilder.Build(scene, scene.CreateObject("Machine"), vehicle, 0);
             root.GetComponent<RigidBody>()!.IsKinematic = true;
             panel = scene.CreateObject("Panel");
             panel.SetActive(false);
@@ -56,7 +57,7 @@ internal sealed class WorkMachineYard : IDisposable
                 truck.DumperController = panel;
                 truck.DumperBodySlider = sliders[0];
             }
-            root.Tag = VehicleManager.MainCarTag;
+            root.Tag = Tags.MainCar;
             root.SetActive(true);
         });
         host.FrameTime = Frame;

@@ -1,6 +1,6 @@
 using QuarryRig.Ads.Service;
 using QuarryRig.Engine.Hosting;
-using QuarryRig.Scenes;
+using QuarryRig.State;
 using QuarryRig.Tests.Ads;
 
 namespace QuarryRig.Tests.Menus;

@@ -2,7 +2,6 @@ using QuarryRig.Content.Sounds;
 using QuarryRig.Engine.Input;
 using QuarryRig.Level;
 using QuarryRig.Menus;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Menus;

@@ -2,7 +2,6 @@ using System.Numerics;
 using QuarryRig.Content.Machines;
 using QuarryRig.Level;
 using QuarryRig.Menus;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Menus;
@@ -61,7 +60,7 @@ public sealed class PaintShopTests
         host.Step();
         var dumper = host.Find("Vehicles").GetChild(VehicleIndex.Dumper);
         Assert.True(dumper.GetChild(3).ActiveSelf);
-        Assert.Equal(VehicleManager.MainCarTag, dumper.GetChild(3).Tag);
+        Assert.Equal(Tags.MainCar, dumper.GetChild(3).Tag);
         Assert.False(dumper.GetChild(0).ActiveSelf);
     }
 

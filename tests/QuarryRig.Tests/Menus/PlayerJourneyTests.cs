@@ -1,6 +1,5 @@
 using QuarryRig.Content.Machines;
 using QuarryRig.Level;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Menus;
@@ -19,7 +18,7 @@ public sealed class PlayerJourneyTests
         Assert.Equal(SceneIndex.Gameplay, host.ClickAndWait("Level1"));
         Assert.Equal(1, LevelManager.levelnumber);
         Assert.Equal(1, host.Context.Preferences.GetInt(PrefKeys.UnLockedLevels));
-        Assert.Equal(VehicleManager.MainCarTag, host.Find("Vehicles").GetChild(VehicleIndex.Cutter).GetChild(0).Tag);
+        Assert.Equal(Tags.MainCar, host.Find("Vehicles").GetChild(VehicleIndex.Cutter).GetChild(0).Tag);
 
         host.CloseObjective();
         host.Click("PauseBtn");

@@ -2,7 +2,6 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Menus;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Menus;

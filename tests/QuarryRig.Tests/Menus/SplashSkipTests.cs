@@ -1,7 +1,7 @@
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Input;
 using QuarryRig.Menus;
-using QuarryRig.Scenes;
+using QuarryRig.State;
 using QuarryRig.Tests.Ads;
 
 namespace QuarryRig.Tests.Menus;

@@ -1,6 +1,5 @@
 using QuarryRig.Ads;
 using QuarryRig.Engine.Platform;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Menus;

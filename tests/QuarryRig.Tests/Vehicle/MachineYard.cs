@@ -5,6 +5,8 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
+using QuarryRig.Scenes;
+using QuarryRig.State;
 using QuarryRig.Vehicle;
 
 namespace QuarryRig.Tests.Vehicle;
@@ -52,10 +54,10 @@ internal sealed class MachineYard : IDisposable
             slab.AddComponent(new BoxCollider { Size = new Vector3(400, 2, 400) });
             var holder = scene.CreateObject("Machine");
             holder.Transform.LocalRotation = ground.Transform.LocalRotation;
-            root = MachineFactory.Build(scene, holder, vehicleIndex, 0);
+            root = MachineBuilder.Build(scene, holder, vehicleIndex, 0);
             root.SetActive(true);
             if (player)
-                root.Tag = VehicleManager.MainCarTag;
+                root.Tag = Tags.MainCar;
         }, options: new GameContextOptions { Platform = android ? _ => new Ads.FakeAndroid() : null });
         return new MachineYard(host, root!);
     }

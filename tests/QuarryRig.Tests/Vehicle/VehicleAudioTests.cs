@@ -75,7 +75,7 @@ public sealed class VehicleAudioTests
         y.Host.Step(30);
         Assert.Equal(0f, Chain(y).TextureOffset.Y);
 
-        y.Machine.Tag = VehicleManager.MainCarTag;
+        y.Machine.Tag = Tags.MainCar;
         y.Host.Step();
         Assert.True(engine.Enabled && engine.IsPlaying);
         Assert.Equal(1, y.Host.Log.Count($"name : {y.Machine.Name}"));

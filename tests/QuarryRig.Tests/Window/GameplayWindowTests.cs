@@ -6,7 +6,6 @@ using QuarryRig.Engine.Raylib.Ui;
 using QuarryRig.Engine.Raylib.Window;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.UI;
-using QuarryRig.Scenes;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Window;

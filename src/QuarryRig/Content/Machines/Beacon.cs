@@ -2,7 +2,6 @@ using System.Numerics;
 using QuarryRig.Content.Models;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Presentation;
 
 namespace QuarryRig.Content.Machines;
 
@@ -40,7 +39,10 @@ public static class Beacon
         [.. Enumerable.Range(0, 4).Select(k => new AnimationClip.Key(TurnSeconds * k / 3, Vector3.Zero,
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * k / 3)))]);
 
-    public static SceneObject Build(ModelKit kit, SceneObject parent, Vector3 roof, float delay)
+    /// <summary>How far into its turn a machine's beacon starts, so that no two turn in step.</summary>
+    public static float StartDelay(int vehicleIndex) => 30f + vehicleIndex * TurnSeconds / 4;
+
+    public static SceneObject Build(ModelKit kit, SceneObject parent, Vector3 roof)
     {
         var beacon = kit.Renderer(Name, parent, dome.Value, MachinePalette.Glow("BeaconDome", Color.FromHex(0xE08A1C), 0.35f), roof);
         var turning = kit.Renderer(Reflector, beacon, reflector.Value, MachinePalette.Glow("BeaconLight", Color.FromHex(0xFFC247), 1.6f), new Vector3(0, 0.16f, 0));
@@ -48,7 +50,6 @@ public static class Beacon
         var animation = turning.AddComponent<Animation>();
         animation.Clip = spin;
         animation.Play();
-        turning.AddComponent<AnimationDelay>().delay = delay;
         return beacon;
     }
 }

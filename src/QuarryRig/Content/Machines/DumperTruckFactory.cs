@@ -1,7 +1,6 @@
 using System.Numerics;
 using QuarryRig.Content.Models;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Machines;
 using static QuarryRig.Content.Machines.DumperDimensions;
 
 namespace QuarryRig.Content.Machines;
@@ -50,7 +49,6 @@ public static class DumperTruckFactory
 
         var bar = kit.Part(MachineParts.LiftBar, root, meshes.Trunnion, RamFoot);
         root.AddComponent(ArmHydraulics.Ram(kit, "LiftRam", meshes.Ram, bar, Vector3.Zero, shell, RamBracket));
-        root.AddComponent(new DumperTruckWorking { DumperBackBody = tipping, DumperBackBar = bar });
         return Layout;
     }
 

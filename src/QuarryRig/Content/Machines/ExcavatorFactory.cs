@@ -3,7 +3,6 @@ using QuarryRig.Content.Models;
 using QuarryRig.Content.Textures;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Machines;
 using QuarryRig.State;
 using static QuarryRig.Content.Machines.ExcavatorDimensions;
 
@@ -58,7 +57,6 @@ public static class ExcavatorFactory
         ArmColliders.Add(kit, boom, dipper);
         ColliderLayers.Put(boom, ColliderLayers.WorkEquipment);
         ArmHydraulics.Fit(kit, root, upper, boom, dipper, tool.FindChild(MachineParts.ToolShape)!);
-        root.AddComponent(new craneworking { CraneUperPart = upper, CraneUperBar = dipper, craneextendedbaar = boom, craneTool = tool });
         return Layout;
     }
 

@@ -1,13 +1,11 @@
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Vehicle;
 
 namespace QuarryRig.Content.Machines;
 
 /// <summary>
-/// Puts the rigid body, the wheel colliders ("Wheels"), the hull colliders ("Hull") and the vehicle
-/// controller's driving values on a machine's scheme object. Call it once the model is built: it links
-/// the controller to the model's "Tyres", "BackLights", "ReverseLights" and "TyreDust" where they exist.
+/// Puts the rigid body, the wheel colliders ("Wheels") and the hull colliders ("Hull") on a machine's
+/// scheme object, once the model is built.
 /// </summary>
 public static class MachineChassis
 {
@@ -52,16 +50,5 @@ public static class MachineChassis
             var box = part.GetComponent<BoxCollider>() ?? part.AddComponent<BoxCollider>();
             box.Size = size;
         }
-
-        var car = schemeRoot.GetComponent<CarController>() ?? schemeRoot.AddComponent<CarController>();
-        car.enginePower = gear.EnginePower;
-        car.Center_of_Mass = gear.CenterOfMass;
-        car.Center_of_Mass_Break = gear.CenterOfMassBraking;
-        car.maxSteer = 30f;
-        car.wheels = wheels;
-        car.tyre ??= schemeRoot.FindDescendant(MachineParts.Tyres);
-        car.BackLights ??= schemeRoot.FindDescendant(MachineParts.BackLights);
-        car.ReverseLights ??= schemeRoot.FindDescendant(MachineParts.ReverseLights);
-        car.tyreParticles ??= schemeRoot.FindDescendant(MachineParts.TyreDust);
     }
 }

@@ -4,14 +4,14 @@ using QuarryRig.Content.Models;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.State;
-using QuarryRig.Vehicle;
 
 namespace QuarryRig.Content.Machines;
 
 /// <summary>
-/// Builds one scheme object of a machine: a complete drivable machine in one paint scheme.
-/// The machine's own factory makes child 0 ("Body") and its moving parts; this adds what every
-/// machine carries (camera mounts, arrow, lamps, tyre dust, the vehicle controller).
+/// Builds one scheme object of a machine in one paint scheme: the model, its colliders and its
+/// wheels, and no behaviour (the scenes fit those). The machine's own factory makes child 0
+/// ("Body") and its moving parts; this adds what every machine carries (camera mounts, arrow,
+/// lamps, tyre dust, the running gear).
 /// </summary>
 public static class MachineFactory
 {
@@ -41,8 +41,8 @@ public static class MachineFactory
         var pool = kit.Renderer("LightPool", front, FittingMeshes.LightPool, MachinePalette.Glow("Beam", MachinePalette.Beam, 0.5f),
             new Vector3(0, 0.06f, layout.HeadLamps[0].Z));
         pool.GetComponent<MeshRenderer>()!.CastShadows = false;
-        var back = Lamps(kit, root, MachineParts.BackLights, layout.BrakeLamps, -1, MachinePalette.BrakeLamp);
-        var reverse = Lamps(kit, root, MachineParts.ReverseLights, layout.ReverseLamps, -1, MachinePalette.ReverseLamp);
+        Lamps(kit, root, MachineParts.BackLights, layout.BrakeLamps, -1, MachinePalette.BrakeLamp);
+        Lamps(kit, root, MachineParts.ReverseLights, layout.ReverseLamps, -1, MachinePalette.ReverseLamp);
 
         var dust = kit.Node(MachineParts.TyreDust, root, new Vector3(0, 0.3f, layout.BrakeLamps[0].Z));
         dust.AddComponent(new ParticleEffect { StartSize = 1.2f, EmissionRate = 12f, Lifetime = 1.4f });
@@ -50,15 +50,9 @@ public static class MachineFactory
 
         // On the cab roof; the excavators' cab turns with the upper structure.
         var roofHolder = vehicleIndex == VehicleIndex.Dumper ? body : root.FindDescendant(MachineParts.UpperStructure) ?? body;
-        Beacon.Build(kit, roofHolder, vehicleIndex == VehicleIndex.Dumper ? new Vector3(-1.25f, 4.02f, 2.5f) : new Vector3(-0.9f, 2.56f, 0.3f),
-            delay: 30f + vehicleIndex * Beacon.TurnSeconds / 4);
+        Beacon.Build(kit, roofHolder, vehicleIndex == VehicleIndex.Dumper ? new Vector3(-1.25f, 4.02f, 2.5f) : new Vector3(-0.9f, 2.56f, 0.3f));
 
-        var car = root.AddComponent<CarController>();
-        car.BackLights = back;
-        car.ReverseLights = reverse;
-        car.tyreParticles = dust;
         MachineChassis.Equip(root, vehicleIndex);
-        MachineSounds.Equip(root, vehicleIndex);
         return root;
     }
 
@@ -75,7 +69,7 @@ public static class MachineFactory
 
     /// <summary>The scheme objects of a machine that were built, placeholders left out.</summary>
     public static IEnumerable<SceneObject> BuiltSchemes(SceneObject machine) =>
-        machine.Children.Where(c => c.GetComponent<CarController>() is not null);
+        machine.Children.Where(c => c.FindChild(MachineParts.Body) is not null);
 
     /// <summary>Lamps that switch: glowing lenses under an inactive child of the root, just proud of the unlit ones.</summary>
     private static SceneObject Lamps(ModelKit kit, SceneObject root, string name, Vector3[] at, int facing, Color lit)

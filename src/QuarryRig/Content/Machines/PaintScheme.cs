@@ -1,4 +1,6 @@
 using QuarryRig.Engine.Rendering;
+using QuarryRig.Engine.Storage;
+using QuarryRig.State;
 
 namespace QuarryRig.Content.Machines;
 
@@ -13,4 +15,12 @@ public sealed record PaintScheme(string Name, Color Body, Color Trim)
         new("Blue", Color.FromHex(0x1F5FAF), Color.FromHex(0xF0F0F0)),
         new("White", Color.FromHex(0xECECE6), Color.FromHex(0xD04A1A)),
     ];
+
+    /// <summary>Adds each machine's paint key, which holds a scheme's index in <see cref="All"/>, to a preference schema.</summary>
+    public static PreferenceSchema AddKeysTo(PreferenceSchema schema)
+    {
+        foreach (var key in PrefKeys.PaintKeys)
+            schema.Int(key, 0, All.Length - 1);
+        return schema;
+    }
 }

@@ -4,7 +4,6 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Machines;
 
 namespace QuarryRig.Content.Models;
 
@@ -45,12 +44,6 @@ public static class LoadModels
 
     public static Material StoneMaterial() => new("Stone") { Color = StoneColor, Texture = QuarryTextures.Ground };
 
-    public static void Register(ResourceRegistry registry)
-    {
-        registry.Register(SandLumpResource, CreateSandLump);
-        registry.Register(StoneResource, CreateStone);
-    }
-
     /// <summary>A falling sand lump; its collider scales with the object as the scoop sizes it.</summary>
     public static SceneObject CreateSandLump(Scene scene)
     {
@@ -63,8 +56,7 @@ public static class LoadModels
     }
 
     /// <summary>
-    /// A falling stone with a trigger around it, so the bucket can pick it up again; it stays in the
-    /// truck once counted and is tipped out with the body, so it carries the drop detection.
+    /// A falling stone with a trigger around it, so the bucket can pick it up again.
     /// </summary>
     public static SceneObject CreateStone(Scene scene)
     {
@@ -74,7 +66,6 @@ public static class LoadModels
         obj.AddComponent(new RigidBody { Mass = 700f });
         obj.AddComponent(new BoxCollider { Size = new Vector3(0.95f, 0.7f, 0.85f), Center = new Vector3(0, -0.03f, 0) });
         obj.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 1.4f, 1.5f), IsTrigger = true });
-        obj.AddComponent<checkdropedsurface>();
         return obj;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using QuarryRig.Content.Sprites;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Level;
 using QuarryRig.Presentation.Ui;
 
 namespace QuarryRig.Scenes.Gameplay;

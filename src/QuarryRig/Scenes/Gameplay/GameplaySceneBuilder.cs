@@ -38,7 +38,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         follow.Obstruction = CameraGuard.Against(scene.Physics).Adjust;
         cameraObj.Transform.LocalPosition = new Vector3(0, 6, -12);
 
-        LoadModels.Register(scene.Context.Resources);
+        MachineBuilder.RegisterLoads(scene.Context.Resources);
         var levels = scene.CreateObject("Levels");
         var levelManager = levels.AddComponent<LevelManager>();
         // Only the level being played is built; the others stay empty groups that keep their places.
@@ -59,7 +59,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
             var shown = VehicleManager.SchemeIndex(scene.Context.Preferences, i, PaintScheme.All.Length);
             for (var k = 0; k < PaintScheme.All.Length; k++)
             {
-                if (k == shown) MachineFactory.Build(scene, machine, i, k);
+                if (k == shown) MachineBuilder.Build(scene, machine, i, k);
                 else MachineFactory.Placeholder(scene, machine, i, k);
             }
         }

@@ -3,6 +3,7 @@ using QuarryRig.Content.Sprites;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
+using QuarryRig.Level;
 using QuarryRig.Presentation.Ui;
 
 namespace QuarryRig.Scenes.Gameplay;

@@ -4,6 +4,7 @@ using QuarryRig.Content.Sprites;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Presentation.Ui;
+using QuarryRig.State;
 
 namespace QuarryRig.Scenes.Gameplay;
 

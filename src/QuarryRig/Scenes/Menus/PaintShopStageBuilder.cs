@@ -29,7 +29,7 @@ public static class PaintShopStageBuilder
             var machine = scene.CreateObject(VehicleIndex.Names[i], vehicles);
             machine.Transform.LocalPosition = Offsets[i];
             for (var k = 0; k < PaintScheme.All.Length; k++)
-                Display(MachineFactory.Build(scene, machine, i, k));
+                Display(MachineBuilder.Build(scene, machine, i, k));
         }
         return new Stage(cameraObj, turntable, vehicles);
     }
@@ -40,7 +40,7 @@ public static class PaintShopStageBuilder
         var (cameraObj, turntable, vehicles) = Yard(scene);
         var machine = scene.CreateObject(VehicleIndex.Names[vehicleIndex], vehicles);
         machine.Transform.LocalPosition = Offsets[vehicleIndex];
-        var shown = MachineFactory.Build(scene, machine, vehicleIndex, Math.Clamp(scheme, 0, PaintScheme.All.Length - 1));
+        var shown = MachineBuilder.Build(scene, machine, vehicleIndex, Math.Clamp(scheme, 0, PaintScheme.All.Length - 1));
         Display(shown);
         shown.SetActive(true);
         return new Stage(cameraObj, turntable, vehicles);

@@ -1,7 +1,6 @@
 using QuarryRig.Engine.UI;
-using QuarryRig.Level;
 
-namespace QuarryRig.Presentation.Ui;
+namespace QuarryRig.Level;
 
 /// <summary>
 /// Names the level being played on a panel each time the panel opens: the number the scene

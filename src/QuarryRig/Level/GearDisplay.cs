@@ -1,9 +1,8 @@
 using System.Numerics;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Level;
 
-namespace QuarryRig.Presentation.Ui;
+namespace QuarryRig.Level;
 
 /// <summary>
 /// Lights the R, N or D lamp of the gear indicator from the machine being driven: D while it is

@@ -1,4 +1,4 @@
-namespace QuarryRig.Scenes;
+namespace QuarryRig.State;
 
 /// <summary>The scene table; level selection and paint shop load relative to their own index, so the order is fixed.</summary>
 public static class SceneIndex

@@ -1,9 +1,10 @@
 using System.Numerics;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Level;
+using QuarryRig.State;
+using QuarryRig.Vehicle;
 
-namespace QuarryRig.Vehicle;
+namespace QuarryRig.Level;
 
 /// <summary>
 /// Sets the player's machine back on its wheels where it is. The recover button shows while the
@@ -93,5 +94,5 @@ public sealed class MachineRecovery : Behaviour
     }
 
     private CarController? Machine() =>
-        controller?.carscript is { } car && car.Owner.Tag == VehicleManager.MainCarTag ? car : null;
+        controller?.carscript is { } car && car.Owner.Tag == Tags.MainCar ? car : null;
 }
