@@ -15,12 +15,12 @@ public static class GameLauncher
     public static GameContext CreateContext(LaunchOptions options, IScreen? screen = null, Engine.Audio.IAudioDevice? audio = null,
         Func<string, string?>? environment = null)
     {
-        var prefsPath = options.PreferencesPath ?? Preferences.DefaultFilePath(environment);
+        var prefsPath = options.PreferencesPath ?? Preferences.DefaultFilePath(QuarryRigGame.Identity, environment);
         var context = QuarryRigGame.CreateContext(new GameContextOptions
         {
             PreferencesPath = prefsPath,
             PreferenceSchema = GamePreferences.Schema(),
-            LogPath = DebugLog.DefaultFilePath(environment),
+            LogPath = DebugLog.DefaultFilePath(QuarryRigGame.Identity, environment),
             EchoLog = options.Verbose,
             Version = GameVersion.Text,
             Screen = screen,

@@ -34,7 +34,7 @@ public static class WindowRunner
         WindowSettings? settings = null,
         Func<bool>? finished = null)
     {
-        using var window = GameWindow.TryOpen(settings ?? new WindowSettings(), out var problem);
+        using var window = GameWindow.TryOpen(settings ?? new WindowSettings { App = QuarryRigGame.Identity }, out var problem);
         if (window is null)
         {
             stderr.WriteLine($"quarryrig: {problem}");

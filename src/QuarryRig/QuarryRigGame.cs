@@ -13,6 +13,9 @@ namespace QuarryRig;
 /// <summary>Makes a game context with the six scenes registered by index.</summary>
 public static class QuarryRigGame
 {
+    /// <summary>The name on the window and the screenshots, and the folder of the player's preferences and log.</summary>
+    public static readonly AppIdentity Identity = new(Title: "QuarryRig", Folder: "quarryrig", ScreenshotPrefix: "QuarryRig");
+
     public static GameContext CreateContext(GameContextOptions? options = null)
     {
         var context = new GameContext(options);

@@ -6,7 +6,10 @@ using QuarryRig.Engine.Scenes;
 
 namespace QuarryRig.Engine.Raylib.Tests;
 
-/// <summary>Audio sources on raylib's audio: a real device (or ALSA's null device in CI), or none at all.</summary>
+/// <summary>
+/// Audio sources on raylib's audio: a real device, or none at all. Where ALSA_CONFIG_PATH names a
+/// configuration (CI's null device, as the README's test command runs), a device must open.
+/// </summary>
 [Collection("Audio")]
 public sealed class AudioDeviceTests
 {
@@ -22,6 +25,8 @@ public sealed class AudioDeviceTests
     {
         var log = new Engine.Diagnostics.DebugLog();
         using var device = RaylibAudioDevice.Open(log);
+        if (Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") is { Length: > 0 } config && File.Exists(config))
+            Assert.True(device.IsAvailable, $"ALSA_CONFIG_PATH names {config}, yet no audio device opened: {string.Join(" | ", log.Lines)}");
         using var host = Hosts.Scene(new OneSource(), options: new GameContextOptions { Audio = device });
         var source = host.Get<AudioSource>("Speaker");
         var tone = new AudioClip("tone", Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.06f) * 0.2f).ToArray());

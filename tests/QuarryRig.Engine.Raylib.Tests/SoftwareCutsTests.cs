@@ -17,7 +17,7 @@ public sealed class SoftwareCutsTests
     public void Software_gl_goes_without_shadows_and_grain_unless_kept_and_says_which(
         string renderer, int shadowMap, bool keepShadows, bool keepDetail, bool cutShadows, bool cutDetail, string? said)
     {
-        var settings = new WindowSettings { ShadowMapSize = shadowMap, ShadowsOnSoftware = keepShadows, DetailOnSoftware = keepDetail };
+        var settings = new WindowSettings { App = new("Test", "test", "test"), ShadowMapSize = shadowMap, ShadowsOnSoftware = keepShadows, DetailOnSoftware = keepDetail };
 
         var (shadows, detail, note) = SoftwareRenderer.Cuts(renderer, settings);
 

@@ -19,7 +19,7 @@ public static class FrameBench
     /// </summary>
     public static WindowSettings Settings(int? shadowMapSize = null) => new()
     {
-        TargetFps = 0, VSync = false, Audio = false, Quiet = true, ShadowMapSize = shadowMapSize ?? 1024,
+        App = QuarryRigGame.Identity, TargetFps = 0, VSync = false, Audio = false, Quiet = true, ShadowMapSize = shadowMapSize ?? 1024,
         ShadowsOnSoftware = shadowMapSize is not null, DetailOnSoftware = shadowMapSize is not null, AdaptiveShadows = false,
     };
 

@@ -20,7 +20,7 @@ public sealed class GameWindow : IDisposable
     private readonly SceneCollector collector = new();
     private readonly InputPump input = new();
     private readonly GamepadPump pad = new(new RaylibGamepad());
-    private readonly ScreenshotKey screenshotKey = new();
+    private readonly ScreenshotKey screenshotKey;
     private bool shotWanted;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
@@ -39,10 +39,11 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow(WindowSettings settings)
     {
+        screenshotKey = new ScreenshotKey(settings.App.ScreenshotPrefix);
         RaylibLog.Install(notes, settings.Quiet);
         var flags = ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.App.Title);
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen)
             throw new InvalidOperationException("the window could not be created (no usable OpenGL 3.3 display)"

@@ -8,10 +8,10 @@ using Raylib_cs;
 
 /// <summary>
 /// F12: the frame as drawn, without the note, into the pictures folder as
-/// QuarryRig-YYYY-MM-DD-HHMMSS.png (a -2, -3 … when that name is taken), then a short note at the
-/// bottom of the window saying where it went, or why it could not be written.
+/// PREFIX-YYYY-MM-DD-HHMMSS.png (the game's prefix; a -2, -3 … when that name is taken), then a
+/// short note at the bottom of the window saying where it went, or why it could not be written.
 /// </summary>
-internal sealed class ScreenshotKey
+internal sealed class ScreenshotKey(string prefix)
 {
     private const double NoteSeconds = 3.0;
 
@@ -19,7 +19,7 @@ internal sealed class ScreenshotKey
     private double noteUntil;
 
     /// <summary>Where the next screenshot goes, or null (with the reason) when there is no pictures folder.</summary>
-    public static string? NextPath(DateTime now, out string? problem, Func<string, bool>? exists = null)
+    public static string? NextPath(string prefix, DateTime now, out string? problem, Func<string, bool>? exists = null)
     {
         problem = null;
         if (UserDirectories.Pictures() is not { } folder)
@@ -28,7 +28,7 @@ internal sealed class ScreenshotKey
             return null;
         }
         exists ??= File.Exists;
-        var stem = Path.Combine(folder, "QuarryRig-" + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture));
+        var stem = Path.Combine(folder, prefix + "-" + now.ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture));
         var path = stem + ".png";
         for (var n = 2; exists(path); n++)
             path = $"{stem}-{n}.png";
@@ -38,7 +38,7 @@ internal sealed class ScreenshotKey
     /// <summary>Takes the shot; called while the frame is drawn, before the note and before presenting.</summary>
     public void Take(DebugLog log, double now)
     {
-        var path = NextPath(DateTime.Now, out var problem);
+        var path = NextPath(prefix, DateTime.Now, out var problem);
         var saved = path is not null && Screenshot.Save(path, log);
         note = saved ? $"Screenshot saved: {Shorten(path!)}" : $"Screenshot not saved: {problem ?? "the file could not be written"}";
         if (problem is not null)

@@ -3,7 +3,8 @@ namespace QuarryRig.Engine.Raylib.Window;
 /// <summary>How the window opens.</summary>
 public sealed record WindowSettings
 {
-    public string Title { get; init; } = "QuarryRig";
+    /// <summary>The game's title (on the window) and its screenshots' names.</summary>
+    public required Hosting.AppIdentity App { get; init; }
 
     public int Width { get; init; } = 1280;
 

@@ -35,9 +35,9 @@ public sealed class DebugLog : IDisposable
 
     public string? FilePath { get; private set; }
 
-    /// <summary>The default file: $XDG_STATE_HOME/quarryrig/log.txt (or ~/.local/state/...); null without a usable home.</summary>
-    public static string? DefaultFilePath(Func<string, string?>? environment = null) =>
-        Storage.UserDirectories.StateHome(environment) is { } state ? System.IO.Path.Combine(state, "quarryrig", "log.txt") : null;
+    /// <summary>The default file: $XDG_STATE_HOME/APP/log.txt (or ~/.local/state/...), APP the game's folder; null without a usable home.</summary>
+    public static string? DefaultFilePath(Hosting.AppIdentity app, Func<string, string?>? environment = null) =>
+        Storage.UserDirectories.StateHome(environment) is { } state ? System.IO.Path.Combine(state, app.Folder, "log.txt") : null;
 
     /// <summary>A line of what the game found or did.</summary>
     public void Write(string line) => Write(LogLevel.Info, line);

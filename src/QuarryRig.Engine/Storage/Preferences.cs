@@ -53,9 +53,9 @@ public sealed class Preferences
 
     public IReadOnlyDictionary<string, PreferenceValue> All => values;
 
-    /// <summary>$XDG_CONFIG_HOME/quarryrig/preferences.json (or ~/.config/...); null without a usable home.</summary>
-    public static string? DefaultFilePath(Func<string, string?>? environment = null) =>
-        UserDirectories.ConfigHome(environment) is { } config ? Path.Combine(config, "quarryrig", "preferences.json") : null;
+    /// <summary>$XDG_CONFIG_HOME/APP/preferences.json (or ~/.config/...), APP the game's folder; null without a usable home.</summary>
+    public static string? DefaultFilePath(Hosting.AppIdentity app, Func<string, string?>? environment = null) =>
+        UserDirectories.ConfigHome(environment) is { } config ? Path.Combine(config, app.Folder, "preferences.json") : null;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 

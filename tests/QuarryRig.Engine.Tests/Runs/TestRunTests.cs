@@ -11,8 +11,8 @@ public sealed class TestRunTests
     {
         var root = OwnFolders.Root + Path.DirectorySeparatorChar;
         Assert.StartsWith(Path.GetTempPath(), root);
-        Assert.StartsWith(root, Preferences.DefaultFilePath());
-        Assert.StartsWith(root, DebugLog.DefaultFilePath());
+        Assert.StartsWith(root, Preferences.DefaultFilePath(QuarryRigGame.Identity));
+        Assert.StartsWith(root, DebugLog.DefaultFilePath(QuarryRigGame.Identity));
         Assert.StartsWith(root, UserDirectories.Pictures());
         Assert.StartsWith(root, UserDirectories.Home());
         Assert.StartsWith(root, Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
