@@ -98,7 +98,7 @@ public static class FrameTimeBench
         if (drive)
             context.Input.QueueKey(Key.W, true);
         // Free mode keeps the last career level's quotas in the game's statics: ask the level's own plan.
-        if (work && Level.LevelPlan.ForCareer(Level.LevelManager.levelnumber) is { } plan && plan.Cutter + plan.Driller > 0)
+        if (work && State.LevelPlan.ForCareer(Level.LevelManager.levelnumber) is { } plan && plan.Cutter + plan.Driller > 0)
         {
             var site = new WorkSite(host);
             site.Park();

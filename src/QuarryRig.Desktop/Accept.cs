@@ -13,12 +13,28 @@ public static class Accept
         return n;
     };
 
-    /// <summary>A file that must exist, such as a script to read.</summary>
+    /// <summary>A regular file to read, such as a script (a link to one will do; a FIFO or a device will not).</summary>
     public static Accept<string> ExistingFile => (string text, out string? takes) =>
     {
-        takes = text.Length > 0 && !text.Contains('\0', StringComparison.Ordinal) && System.IO.File.Exists(text) ? null : "an existing file";
+        var kind = Usable(text) ? FileKinds.Of(text, followLinks: true) : FileKind.Missing;
+        takes = kind switch
+        {
+            FileKind.Regular => null,
+            FileKind.Missing => "an existing file",
+            _ => $"a regular file to read (that one is {FileKinds.Describe(kind)})",
+        };
         return text;
     };
+
+    /// <summary>A file to make: nothing there yet, or a regular file to replace (not a link, a FIFO, a device or a folder).</summary>
+    public static Accept<string> NewFile => (string text, out string? takes) =>
+    {
+        var problem = Usable(text) ? RegularFile.WriteProblem(text) : "is empty";
+        takes = problem is null ? null : $"a path for a new or regular file (that one {problem})";
+        return text;
+    };
+
+    private static bool Usable(string path) => path.Length > 0 && !path.Contains('\0', StringComparison.Ordinal);
 
     /// <summary>A file to write: not empty and not a folder; its folder is made when missing.</summary>
     public static Accept<string> FilePath => (string text, out string? takes) =>
@@ -37,8 +53,10 @@ public static class Accept
             return default;
         }
         var (key, value) = (text[..eq], text[(eq + 1)..]);
-        schema.Parse(key, value, out var error);
-        takes = error is null ? null : $"{key}=N with N {error}";
+        var parsed = schema.Parse(key, value, out var error);
+        // What is stored must read back at the next start: no key or text past the file's limits.
+        var kept = error is null ? Preferences.WhyNotReadBack(key, parsed, schema) : null;
+        takes = error is not null ? $"{key}=N with N {error}" : kept is not null ? $"a setting the preferences file can keep ({kept})" : null;
         return new(key, value);
     };
 }

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 
 namespace QuarryRig.Desktop;
 
@@ -21,25 +23,41 @@ public static class CommandLine
     public static LaunchOptions Read(ParseResult parse) =>
         LaunchOptionTable.All.Aggregate(new LaunchOptions(), (options, row) => row.Apply(parse, options));
 
+    /// <summary>Response files ("@FILE"): read as <see cref="ResponseFile"/> allows, each line split as a shell would.</summary>
+    public static ParserConfiguration Configuration { get; } = new() { ResponseFileTokenReplacer = ResponseFile.TryExpand };
+
     /// <summary>
     /// Parses and runs. A bad command line prints one line per problem to stderr, naming the option
-    /// and what it takes, and returns <see cref="BadUsage"/> before anything runs.
+    /// and what it takes, and returns <see cref="BadUsage"/> before anything runs, whether or not
+    /// --help or --version is among the arguments (which print only for a command line that is good).
     /// </summary>
     public static int Invoke(string[] args, Func<LaunchOptions, int> run, TextWriter stdout, TextWriter stderr)
     {
-        var parse = Build(run).Parse(args);
-        var problems = parse.Errors.Select(e => e.Message).ToList();
-        if (problems.Count == 0)
-        {
-            var options = Read(parse);
-            problems.AddRange(LaunchOptionTable.Rules.Select(rule => rule(options)).OfType<string>());
-        }
+        var problems = Problems(args, run);
         if (problems.Count > 0)
         {
             foreach (var problem in problems)
-                stderr.WriteLine($"quarryrig: {problem.TrimEnd('.')}.");
+                stderr.WriteLine(Terminal.Line($"quarryrig: {problem.TrimEnd('.')}."));
             return BadUsage;
         }
-        return parse.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+        return Build(run).Parse(args, Configuration).Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
     }
+
+    /// <summary>
+    /// Every problem of the command line. It is parsed as if --help and --version were not there,
+    /// since either would hide the other problems, and --version takes nothing after it.
+    /// </summary>
+    private static List<string> Problems(string[] args, Func<LaunchOptions, int> run)
+    {
+        var check = Build(run);
+        foreach (var standard in check.Options.Where(o => o is HelpOption or VersionOption).ToList())
+            check.Options.Remove(standard);
+        var parse = check.Parse([.. args.Where(a => !IsHelpOrVersion(a))], Configuration);
+        var problems = parse.Errors.Select(e => e.Message).ToList();
+        if (problems.Count == 0)
+            problems.AddRange(LaunchOptionTable.Rules.Select(rule => rule(Read(parse))).OfType<string>());
+        return problems;
+    }
+
+    private static bool IsHelpOrVersion(string arg) => arg is "--help" or "-h" or "-?" or "/h" or "/?" or "--version";
 }

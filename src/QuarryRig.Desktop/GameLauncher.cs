@@ -34,12 +34,23 @@ public static class GameLauncher
         return context;
     }
 
-    /// <summary>--set values first (each of the kind its key takes), then --level, all before the first scene is built.</summary>
+    /// <summary>
+    /// --set values first (each of the kind its key takes), then --level, all before the first scene
+    /// is built. A value the next start would not read back is refused with <see cref="SettingRefusedException"/>.
+    /// </summary>
     public static void ApplySettings(GameContext context, LaunchOptions options)
     {
         var schema = context.Preferences.Schema ?? GamePreferences.Schema();
         foreach (var (key, value) in options.Settings)
-            context.Preferences.Set(key, schema.Parse(key, value, out _));
+        {
+            var parsed = schema.Parse(key, value, out _);
+            if (context.Preferences.WhyNotKept(key, parsed) is { } why)
+            {
+                context.Dispose();
+                throw new SettingRefusedException($"--set {key}: the preferences file cannot keep it ({why})");
+            }
+            context.Preferences.Set(key, parsed);
+        }
         if (options.Level is { } level)
             context.Preferences.SetInt(PrefKeys.LevelNo, level);
     }

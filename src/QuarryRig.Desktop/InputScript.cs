@@ -3,6 +3,7 @@ using System.Numerics;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Input;
+using QuarryRig.Engine.Storage;
 
 namespace QuarryRig.Desktop;
 
@@ -40,17 +41,13 @@ public sealed class InputScript
     /// <summary>Reads a script file; an unreadable file or a bad line throws with file:line and the reason.</summary>
     public static InputScript Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new InputScriptException($"{path}: cannot be read: {e.Message}");
-        }
+        // A regular file only, of a bounded size: a FIFO or a device must not make the start wait or fill the memory.
+        var text = RegularFile.ReadText(path, MaxBytes, out var problem) ?? throw new InputScriptException($"{path}: {problem}");
         return Parse(text, path);
     }
+
+    /// <summary>The largest script read: far more lines than a day of input.</summary>
+    public const long MaxBytes = 8 << 20;
 
     public static InputScript Parse(string text, string source)
     {

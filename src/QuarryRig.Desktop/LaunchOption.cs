@@ -45,9 +45,12 @@ public abstract class LaunchOption
         var value = accept(text, out var takes);
         if (takes is null)
             return value;
-        result.AddError($"{name} takes {takes}, not '{text}'");
+        result.AddError($"{name} takes {takes}, not '{Shown(text)}'");
         return default;
     }
+
+    /// <summary>The value as the error line quotes it: its start only, when it is long.</summary>
+    private static string Shown(string text) => text.Length > 80 ? text[..80] + "…" : text;
 
     private sealed class Switch(Option<bool> option, Func<LaunchOptions, LaunchOptions> apply) : LaunchOption
     {

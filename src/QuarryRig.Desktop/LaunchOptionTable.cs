@@ -28,7 +28,7 @@ public static class LaunchOptionTable
             o => o with { Autoplay = true }),
         Flag("--verbose", "Echo the debug log to stderr.", o => o with { Verbose = true }),
         Value("--screenshot", "PATH", "Write a PNG of the last frame drawn before exit (needs the window).",
-            Accept.FilePath, (o, v) => o with { ScreenshotPath = v }),
+            Accept.NewFile, (o, v) => o with { ScreenshotPath = v }),
         Value("--input", "FILE", "Play a timed input script: lines 'SECONDS key down|up KEY', 'SECONDS press|release WIDGET', 'SECONDS drag WIDGET X Y'.",
             Accept.ExistingFile, (o, v) => o with { InputPath = v }),
     ];

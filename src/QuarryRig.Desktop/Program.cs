@@ -27,7 +27,7 @@ public static class Program
             }
             catch (InputScriptException e)
             {
-                stderr.WriteLine($"quarryrig: {e.Message}");
+                stderr.WriteLine(Terminal.Line($"quarryrig: {e.Message}"));
                 return CommandLine.BadUsage;
             }
         }
@@ -37,8 +37,13 @@ public static class Program
         }
         catch (InputScriptException e)
         {
-            stderr.WriteLine($"quarryrig: {e.Message}");
+            stderr.WriteLine(Terminal.Line($"quarryrig: {e.Message}"));
             return ScriptFailed;
+        }
+        catch (SettingRefusedException e)
+        {
+            stderr.WriteLine(Terminal.Line($"quarryrig: {e.Message}"));
+            return CommandLine.BadUsage;
         }
     }
 

@@ -15,6 +15,9 @@ public static class WindowRunner
     /// <summary>Exit code when no display can take the window.</summary>
     public const int NoDisplay = 2;
 
+    /// <summary>Exit code when --screenshot's picture could not be written (the folder cannot be written, a disk is full).</summary>
+    public const int ScreenshotFailed = 1;
+
     /// <param name="createContext">Makes the game's context on the window's screen and audio device.</param>
     /// <param name="startScene">Loaded unless the context already has an active scene.</param>
     /// <param name="frames">Stop after this many drawn frames, each running one game frame of 1/60 s; null runs game frames on real time until closed.</param>
@@ -75,8 +78,14 @@ public static class WindowRunner
             saved = window.EndFrame(context, last ? screenshotPath : null) || saved;
         }
         if (screenshotPath is not null && !saved)
-            window.EndFrame(context, screenshotPath);
+            saved = window.EndFrame(context, screenshotPath);
         atExit?.Invoke(context);
+        if (screenshotPath is not null && !saved)
+        {
+            var why = context.Log.Lines.LastOrDefault(l => l.StartsWith("Screenshot could not be written", StringComparison.Ordinal));
+            stderr.WriteLine(Terminal.Line($"quarryrig: {why ?? $"Screenshot could not be written to {screenshotPath}"}."));
+            return ScreenshotFailed;
+        }
         return 0;
     }
 }

@@ -27,6 +27,7 @@ public static class QuarryRigGame
         // Every level file is checked now, so a bad one is in the log before any level is offered.
         LevelCatalog.Current.Report(context.Log);
         StartupNotice.Attach(context);
+        SaveFailureNotice.Attach(context);
         // Silent while the window is at the back, in every scene; the gameplay scene also pauses.
         context.FocusChanged += focused => context.Muted = !focused
             && context.Preferences.GetInt(State.SettingKeys.PauseOnFocusLoss, State.SettingKeys.PauseOnFocusLossDefault) == 1;

@@ -12,16 +12,26 @@ internal static class Screenshot
         try
         {
             var full = Path.GetFullPath(path);
-            if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
-                Directory.CreateDirectory(dir);
+            if (Storage.RegularFile.WriteProblem(full) is { } problem)
+            {
+                log.Write($"Screenshot could not be written to {full}: it {problem}, so it is left alone");
+                return false;
+            }
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            var ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            log.Write(ok ? $"Screenshot written to {full}" : $"Screenshot could not be written to {full}");
-            return ok;
+            try
+            {
+                // Made beside the path and renamed over it: a FIFO or link put there is replaced, never written through.
+                Storage.RegularFile.WriteVia(full, temp => Raylib.ExportImage(image, temp));
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+            log.Write($"Screenshot written to {full}");
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Warn($"Screenshot could not be written to {path}: {e.Message}");
             return false;

@@ -110,6 +110,11 @@ public sealed class DebugLog : IDisposable
             for (var slot = 1; slot <= MaxCopies; slot++)
             {
                 var candidate = slot == 1 ? path : WithSuffix(path, $"-{slot}");
+                if (NotOurs(candidate) is { } why)
+                {
+                    FileProblem($"Log file {candidate} {why}, so it is left alone; logging to memory only.");
+                    return;
+                }
                 if (TryOpenLocked(candidate) is not { } stream)
                     continue;
                 KeepPrevious(stream, WithSuffix(candidate, ".previous"));
@@ -117,12 +122,27 @@ public sealed class DebugLog : IDisposable
                 FilePath = candidate;
                 return;
             }
-            Write($"Log file {path} and its {MaxCopies - 1} spares are in use by other copies of the game; logging to memory only.");
+            FileProblem($"Log file {path} and its {MaxCopies - 1} spares are in use by other copies of the game; logging to memory only.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Write($"Log file {path} cannot be written ({e.Message}); logging to memory only.");
+            FileProblem($"Log file {path} cannot be written ({e.Message}); logging to memory only.");
         }
+    }
+
+    /// <summary>A log that has no file says so on stderr as well: with no file, nothing else would tell the player.</summary>
+    private void FileProblem(string line)
+    {
+        Warn(line);
+        if (!Echo)
+            Console.Error.WriteLine($"quarryrig: {line}");
+    }
+
+    /// <summary>Why a log path is not ours to write (a link, a FIFO, a device), or null.</summary>
+    private static string? NotOurs(string path)
+    {
+        var kind = Storage.FileKinds.Of(path);
+        return kind is Storage.FileKind.Missing or Storage.FileKind.Regular ? null : $"is {Storage.FileKinds.Describe(kind)}, not a regular file";
     }
 
     private const int MaxCopies = 8;
@@ -130,24 +150,36 @@ public sealed class DebugLog : IDisposable
     /// <summary>The file opened for this run alone (an exclusive lock), or null while another copy of the game holds it.</summary>
     private static FileStream? TryOpenLocked(string path)
     {
+        FileStream stream;
         try
         {
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException) when (File.Exists(path))
         {
             return null;
         }
+        if (Storage.FileKinds.Of(stream.SafeFileHandle) == Storage.FileKind.Regular)
+            return stream;
+        stream.Dispose();
+        throw new IOException($"{path} is not a regular file");
     }
 
-    /// <summary>Copies the last run's lines beside the file (its end, when it is long), then empties it for this run.</summary>
+    /// <summary>
+    /// Keeps the last run's lines beside the file (its end, when it is long), written under a temporary
+    /// name and renamed, so a link or odd file there is never written through; then empties the file.
+    /// </summary>
     private static void KeepPrevious(FileStream stream, string previous)
     {
-        if (stream.Length > 0)
+        if (stream.Length > 0 && NotOurs(previous) is null)
         {
             stream.Position = Math.Max(0, stream.Length - PreviousKept);
-            using var copy = new FileStream(previous, FileMode.Create, FileAccess.Write);
-            stream.CopyTo(copy);
+            Storage.RegularFile.WriteVia(previous, temp =>
+            {
+                using var copy = new FileStream(temp, FileMode.CreateNew, FileAccess.Write);
+                stream.CopyTo(copy);
+                return true;
+            });
         }
         stream.SetLength(0);
     }

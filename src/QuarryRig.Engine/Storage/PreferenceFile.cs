@@ -6,8 +6,8 @@ namespace QuarryRig.Engine.Storage;
 /// <summary>
 /// The file operations behind the preferences: an atomic write (temporary file beside the target,
 /// flushed, renamed over it, then the folder flushed) that goes through a symlink to its target and
-/// keeps the file's permission bits; the removal of temporary files that a killed write left; and
-/// setting a damaged file aside under a name that never overwrites an earlier copy.
+/// keeps the file's permission bits; the removal of temporary files that a killed write left; the
+/// rule of which paths are ours; and a copy of a damaged file under a name that never overwrites an earlier one.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -15,6 +15,12 @@ internal static class PreferenceFile
     public const int AsideCopiesKept = 5;
 
     private static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(1);
+
+    /// <summary>What the writes of this thread go through, when not straight to the file: tests put a disk that fills up here.</summary>
+    [ThreadStatic]
+    internal static Func<Stream, Stream>? WriteThrough;
+
+    private static Stream Writing(FileStream file) => WriteThrough?.Invoke(file) ?? file;
 
     /// <summary>The file a write should replace: the final target of a symlink, or the path itself.</summary>
     public static string Resolve(string path)
@@ -43,7 +49,9 @@ internal static class PreferenceFile
             {
                 if (mode is { } bits && !OperatingSystem.IsWindows())
                     File.SetUnixFileMode(stream.SafeFileHandle, bits);
-                stream.Write(bytes);
+                var output = Writing(stream);
+                output.Write(bytes);
+                output.Flush();
                 stream.Flush(flushToDisk: true);
             }
             UnixFile.Rename(temp, target);
@@ -77,10 +85,57 @@ internal static class PreferenceFile
         return removed;
     }
 
-    /// <summary>Moves the file aside as "NAME.damaged-yyyyMMdd-HHmmss[-N]" and keeps only the newest few copies.</summary>
-    public static string SetAside(string path)
+    /// <summary>Why the path is not ours to read and replace (a FIFO, a device, a link to one), or null when it is.</summary>
+    public static string? NotOurs(string path)
+    {
+        var kind = FileKinds.Of(path);
+        if (kind is FileKind.Missing or FileKind.Regular)
+            return null;
+        if (kind != FileKind.SymbolicLink)
+            return $"is {FileKinds.Describe(kind)}, not a regular file";
+        var target = FileKinds.Of(path, followLinks: true);
+        return target switch
+        {
+            FileKind.Regular => null,
+            FileKind.Missing => $"is a link to {Resolve(path)}, which does not exist",
+            _ => $"is a link to {FileKinds.Describe(target)}, not to a regular file",
+        };
+    }
+
+    /// <summary>
+    /// Copies the file aside as "NAME.damaged-yyyyMMdd-HHmmss[-N]" (made under a temporary name, flushed,
+    /// then renamed, so a copy is whole or absent) and keeps only the newest few copies. The original stays.
+    /// </summary>
+    public static string CopyAside(string path)
     {
         var target = Resolve(path);
+        var folder = Path.GetDirectoryName(target)!;
+        var temp = $"{target}.tmp-{Environment.ProcessId}-{Guid.NewGuid():N}";
+        try
+        {
+            using (var source = UnixFile.OpenRegular(target) ?? throw new IOException($"{target} is not a regular file"))
+            using (var copy = new FileStream(temp, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None }))
+            {
+                if (!OperatingSystem.IsWindows())
+                    File.SetUnixFileMode(copy.SafeFileHandle, File.GetUnixFileMode(target));
+                var output = Writing(copy);
+                source.CopyTo(output);
+                output.Flush();
+                copy.Flush(flushToDisk: true);
+            }
+            var aside = MoveToFreeAsideName(temp, target);
+            UnixFile.SyncDirectory(folder);
+            PruneAside(target);
+            return aside;
+        }
+        finally
+        {
+            TryDelete(temp);
+        }
+    }
+
+    private static string MoveToFreeAsideName(string temp, string target)
+    {
         var stamp = $"{target}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         // Numbered after the newest copy of the same second, so names keep their order even after pruning.
         var n = Directory.EnumerateFiles(Path.GetDirectoryName(target)!, Path.GetFileName(stamp) + "*")
@@ -92,14 +147,13 @@ internal static class PreferenceFile
             var aside = n == 1 ? stamp : $"{stamp}-{n}";
             try
             {
-                File.Move(target, aside, overwrite: false);
+                File.Move(temp, aside, overwrite: false);
+                return aside;
             }
             catch (IOException) when (File.Exists(aside) && tries < 1000)
             {
-                continue; // another copy of the game took the name first
+                // another copy of the game took the name first
             }
-            PruneAside(target);
-            return aside;
         }
     }
 

@@ -21,6 +21,7 @@ internal sealed class PreferenceReader
     private readonly List<string> problems = [];
     private int problemCount;
     private int otherKeys;
+    private bool looksLikePreferences = true;
 
     private PreferenceReader(Stream stream, long length, PreferenceSchema? schema)
     {
@@ -30,13 +31,14 @@ internal sealed class PreferenceReader
     }
 
     /// <summary>What could be read, and one line for each thing that could not (the first few, then a count).</summary>
-    public sealed record Result(IReadOnlyDictionary<string, PreferenceValue> Values, IReadOnlyList<string> Problems, int ProblemCount);
+    /// <param name="LooksLikePreferences">The file is empty or starts as a JSON object: damage to repair, not some other file.</param>
+    public sealed record Result(IReadOnlyDictionary<string, PreferenceValue> Values, IReadOnlyList<string> Problems, int ProblemCount, bool LooksLikePreferences);
 
     public static Result Read(Stream stream, long length, PreferenceSchema? schema = null)
     {
         var reader = new PreferenceReader(stream, length, schema);
         reader.ReadAll();
-        return new Result(reader.values, reader.problems, reader.problemCount);
+        return new Result(reader.values, reader.problems, reader.problemCount, reader.looksLikePreferences);
     }
 
     private void Problem(string line)
@@ -61,7 +63,10 @@ internal sealed class PreferenceReader
         if (text.Peek() == '{')
             text.Next();
         else
+        {
+            looksLikePreferences = false;
             Problem($"the file does not start with '{{' (byte {text.Offset})");
+        }
         var closed = false;
         while (true)
         {
@@ -157,7 +162,7 @@ internal sealed class PreferenceReader
                 error = $"holds the number {Short(token)}, not a whole number from {int.MinValue} to {int.MaxValue}";
                 return null;
             case '{' or '[':
-                error = text.SkipNested() ? $"holds {(b == '{' ? "an object" : "a list")}, not a whole number or text" : "holds a nested value that is cut off";
+                error = SkipNested((char)b);
                 return null;
             case < 0:
                 error = "has no value before the end of the file";
@@ -171,6 +176,27 @@ internal sealed class PreferenceReader
                     text.Next();
                 return null;
         }
+    }
+
+    /// <summary>
+    /// Steps over a nested value (never one the game stores). One that does not close as it opened
+    /// on its line, or that closes only at the end of the file (it took the file's own closing brace),
+    /// is read as a stray byte instead, so the keys after it are still read.
+    /// </summary>
+    private string SkipNested(char opener)
+    {
+        var at = text.Offset;
+        if (text.SkipNested())
+        {
+            var end = text.Offset;
+            text.SkipSpace();
+            var last = text.Peek() < 0;
+            text.Rewind(end);
+            if (!last)
+                return $"holds {(opener == '{' ? "an object" : "a list")}, not a whole number or text";
+        }
+        text.Rewind(at + 1);
+        return $"holds a stray '{opener}' (an object or list that is not closed on its line)";
     }
 
     private static bool IsInteger(string token)

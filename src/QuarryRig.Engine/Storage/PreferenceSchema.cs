@@ -10,6 +10,7 @@ namespace QuarryRig.Engine.Storage;
 public sealed class PreferenceSchema
 {
     private readonly Dictionary<string, (bool IsInt, int Min, int Max)> keys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<PreferenceValue, PreferenceValue, PreferenceValue>> progress = new(StringComparer.Ordinal);
 
     public PreferenceSchema Int(string key, int min = int.MinValue, int max = int.MaxValue)
     {
@@ -22,6 +23,20 @@ public sealed class PreferenceSchema
         keys[key] = (false, 0, 0);
         return this;
     }
+
+    /// <summary>
+    /// Marks a key as progress: when two copies of the game both changed it, <paramref name="better"/>
+    /// picks the value kept (the higher level count, an answered prompt), so progress never goes back.
+    /// </summary>
+    public PreferenceSchema Progress(string key, Func<PreferenceValue, PreferenceValue, PreferenceValue> better)
+    {
+        progress[key] = better;
+        return this;
+    }
+
+    /// <summary>The better of two values of a progress key; null for a key that is not progress.</summary>
+    public PreferenceValue? Better(string key, PreferenceValue a, PreferenceValue b) =>
+        progress.TryGetValue(key, out var better) ? better(a, b) : null;
 
     public bool Knows(string key) => keys.ContainsKey(key);
 

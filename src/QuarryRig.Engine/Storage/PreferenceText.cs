@@ -14,6 +14,7 @@ internal sealed class PreferenceText(Stream stream, long length)
     private readonly byte[] buffer = new byte[64 * 1024];
     private int position;
     private int filled;
+    private readonly long total = length;
     private long left = length;
 
     /// <summary>Bytes consumed so far.</summary>
@@ -99,23 +100,48 @@ internal sealed class PreferenceText(Stream stream, long length)
         return word.ToString();
     }
 
-    /// <summary>Skips an object or list with everything in it; false when the file ends first.</summary>
+    /// <summary>
+    /// Skips an object or list with everything in it. False when it does not close as it opened
+    /// before the line ends (a line break outside its strings, a closing bracket of the other kind, the end of the file).
+    /// </summary>
     public bool SkipNested()
     {
-        var depth = 0;
+        var open = new Stack<int>();
         var inString = false;
         for (var b = Next(); b >= 0; b = Next())
         {
             if (inString)
             {
+                if (b < 0x20) return false;
                 if (b == '\\') Next();
                 else if (b == '"') inString = false;
             }
             else if (b == '"') inString = true;
-            else if (b is '{' or '[') depth++;
-            else if (b is '}' or ']' && --depth == 0) return true;
+            else if (b == '\n') return false;
+            else if (b is '{' or '[') open.Push(b == '{' ? '}' : ']');
+            else if (b is '}' or ']')
+            {
+                if (open.Count == 0 || open.Pop() != b) return false;
+                if (open.Count == 0) return true;
+            }
         }
         return false;
+    }
+
+    /// <summary>Goes back (or forth) to a byte offset, to read from there again.</summary>
+    public void Rewind(long offset)
+    {
+        var back = Offset - offset;
+        if (back <= position && position - back <= filled)
+        {
+            position -= (int)back;
+            Offset = offset;
+            return;
+        }
+        stream.Seek(offset, SeekOrigin.Begin);
+        left = total - offset;
+        position = filled = 0;
+        Offset = offset;
     }
 
     public static string Describe(int b) => b switch

@@ -7,14 +7,17 @@ namespace QuarryRig.Engine.Storage;
 /// <summary>
 /// The persistent key-value store: integers and strings by key. Every change is written at once
 /// and atomically (see <see cref="PreferenceFile"/>). A damaged file keeps every value that can be
-/// read; what cannot is dropped and logged, and the original is kept aside under a name of its own.
-/// A path that is not a regular file is left alone and the values stay in memory for the run.
+/// read; what cannot is dropped and logged, and a copy of the original is kept under a name of its own.
+/// Only a regular file (or a link to one holding preferences) is read or written: anything else at the
+/// path is left alone and the values stay in memory for the run. Two copies of the game may share the
+/// file: each write merges in what the other wrote (see <see cref="PreferenceMerge"/>).
 /// </summary>
 public sealed class Preferences
 {
     private readonly SortedDictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     private readonly DebugLog log;
-    private bool saveFailing;
+    // The values as this copy last read or wrote them: what another copy changed since is told apart from them.
+    private Dictionary<string, PreferenceValue> baseline = new(StringComparer.Ordinal);
 
     /// <param name="filePath">Where the values live; null keeps them in memory only.</param>
     /// <param name="schema">The kinds of the game's own keys; a stored value of another kind is dropped.</param>
@@ -45,11 +48,17 @@ public sealed class Preferences
 
     public PreferenceSchema? Schema { get; }
 
-    /// <summary>Where a damaged file was moved to, when one was.</summary>
+    /// <summary>Where the copy of a damaged file was kept, when one was.</summary>
     public string? SetAsidePath { get; private set; }
 
     /// <summary>Why changes are not written to a file this run, when they are not (null while they are, or for a store made in memory).</summary>
     public string? NotSavedReason { get; private set; }
+
+    /// <summary>Why the last write failed (the disk is full, the folder cannot be written), or null while writes work.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised when writes start failing, with the reason: once, and again only after a write has worked in between.</summary>
+    public event Action<string>? SaveFailed;
 
     public IReadOnlyDictionary<string, PreferenceValue> All => values;
 
@@ -83,6 +92,33 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>
+    /// Why a value set from outside the game (the command line) would not survive the next start: a
+    /// key or text too long, a value of the wrong kind, one key too many. Null when it would.
+    /// </summary>
+    public string? WhyNotKept(string key, PreferenceValue value)
+    {
+        if (WhyNotReadBack(key, value, Schema) is { } why)
+            return why;
+        var own = values.Keys.Count(k => Schema?.Knows(k) != true);
+        return Schema?.Knows(key) != true && !values.ContainsKey(key) && own >= PreferenceReader.MaxKeys
+            ? $"there are already {PreferenceReader.MaxKeys} keys that are not the game's own"
+            : null;
+    }
+
+    /// <summary>Writes the one entry as a file would hold it and reads it back as the next start would.</summary>
+    public static string? WhyNotReadBack(string key, PreferenceValue value, PreferenceSchema? schema)
+    {
+        var one = new Preferences(null, new DebugLog(), schema);
+        one.values[key] = value;
+        var bytes = one.Serialize();
+        using var stream = new MemoryStream(bytes);
+        var back = PreferenceReader.Read(stream, bytes.Length, schema);
+        if (back.ProblemCount > 0)
+            return back.Problems[0].Replace("; its entry is dropped", "", StringComparison.Ordinal).Replace("; it is dropped", "", StringComparison.Ordinal);
+        return back.Values.TryGetValue(key, out var read) && read == value ? null : $"'{key}' does not read back as it was written";
+    }
+
     /// <summary>Removes the key, so it reads its default again; written at once like any change.</summary>
     public void DeleteKey(string key)
     {
@@ -96,7 +132,7 @@ public sealed class Preferences
         if (NotSavedReason is not null)
             return;
         NotSavedReason = reason;
-        log.Write($"Preferences are not saved this run: {reason}.");
+        log.Warn($"Preferences are not saved this run: {reason}.");
     }
 
     private void Load(string path)
@@ -106,23 +142,25 @@ public sealed class Preferences
             var removed = PreferenceFile.RemoveStaleTemporaries(path);
             if (removed > 0)
                 log.Write($"Removed {removed} temporary preferences file(s) left by a write that did not finish.");
-            var target = PreferenceFile.Resolve(path);
-            if (!File.Exists(target) && !Directory.Exists(target))
-                return;
-            PreferenceReader.Result result;
-            using (var stream = UnixFile.OpenRegular(target))
+            if (PreferenceFile.NotOurs(path) is { } why)
             {
-                if (stream is null)
-                {
-                    KeepInMemoryOnly($"{path} is not a regular file, so it is left alone");
-                    return;
-                }
-                result = PreferenceReader.Read(stream, stream.Length, Schema);
+                KeepInMemoryOnly($"{path} {why}, so it is left alone");
+                return;
             }
+            if (ReadFile(path) is not { } result)
+                return;
             foreach (var (key, value) in result.Values)
                 values[key] = value;
+            if (result.ProblemCount > 0 && !result.LooksLikePreferences && FileKinds.Of(path) == FileKind.SymbolicLink)
+            {
+                // A link to some other file (a script, a document): nothing of it is ours to repair.
+                values.Clear();
+                KeepInMemoryOnly($"{path} links to {PreferenceFile.Resolve(path)}, which is not a preferences file, so it is left alone");
+                return;
+            }
             if (values.Remove(VersionKey, out var written))
                 FileVersion = written.Text;
+            baseline = new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
             if (result.ProblemCount > 0)
                 Repair(path, result);
         }
@@ -132,7 +170,20 @@ public sealed class Preferences
         }
     }
 
-    /// <summary>Keeps the damaged original aside, says what was dropped, and writes what was kept.</summary>
+    /// <summary>The file's entries as the reader finds them; null when there is no file.</summary>
+    private PreferenceReader.Result? ReadFile(string path)
+    {
+        var target = PreferenceFile.Resolve(path);
+        if (FileKinds.Of(target) == FileKind.Missing)
+            return null;
+        using var stream = UnixFile.OpenRegular(target) ?? throw new IOException($"{target} is not a regular file");
+        return PreferenceReader.Read(stream, stream.Length, Schema);
+    }
+
+    /// <summary>
+    /// Keeps a copy of the damaged original aside, says what was dropped, then replaces the original
+    /// with what was kept in one rename: at every moment one whole file is at the path.
+    /// </summary>
     private void Repair(string path, PreferenceReader.Result result)
     {
         var dropped = string.Join("; ", result.Problems);
@@ -140,21 +191,16 @@ public sealed class Preferences
             dropped += $"; and {result.ProblemCount - result.Problems.Count} more";
         try
         {
-            SetAsidePath = PreferenceFile.SetAside(path);
+            SetAsidePath = PreferenceFile.CopyAside(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Preferences file {path} is damaged ({dropped}); {values.Count} value(s) kept.");
-            KeepInMemoryOnly($"the damaged file cannot be moved aside ({e.Message})");
+            log.Warn($"Preferences file {path} is damaged ({dropped}); {values.Count} value(s) kept.");
+            KeepInMemoryOnly($"the damaged file cannot be copied aside ({e.Message}), so it is left as it is");
             return;
         }
-        log.Write($"Preferences file {path} is damaged ({dropped}); {values.Count} value(s) kept, the original was moved to {SetAsidePath}.");
+        log.Warn($"Preferences file {path} is damaged ({dropped}); {values.Count} value(s) kept, a copy of the original is kept as {SetAsidePath}.");
         Save();
-        if (!OperatingSystem.IsWindows() && File.Exists(SetAsidePath))
-        {
-            try { File.SetUnixFileMode(PreferenceFile.Resolve(path), File.GetUnixFileMode(SetAsidePath)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
     }
 
     private void Save()
@@ -163,18 +209,47 @@ public sealed class Preferences
             return;
         try
         {
-            PreferenceFile.Write(FilePath, Serialize());
-            if (saveFailing)
+            using (UnixFile.LockFolder(Path.GetDirectoryName(PreferenceFile.Resolve(FilePath))!))
+            {
+                // Something else put at the path while the game runs is left alone, like a failed write.
+                if (PreferenceFile.NotOurs(FilePath) is { } why)
+                    throw new IOException($"{FilePath} {why}, so it is left alone");
+                MergeWhatOthersWrote();
+                PreferenceFile.Write(FilePath, Serialize());
+                baseline = new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
+            }
+            if (SaveProblem is not null)
                 log.Write($"Preferences are saved to {FilePath} again.");
-            saveFailing = false;
+            SaveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Said once, not at every change, until a write succeeds again.
-            if (!saveFailing)
-                log.Write($"Preferences could not be saved to {FilePath}: {e.Message}");
-            saveFailing = true;
+            if (SaveProblem is not null)
+                return;
+            SaveProblem = e.Message;
+            log.Warn($"Preferences could not be saved to {FilePath}: {e.Message}");
+            SaveFailed?.Invoke(e.Message);
         }
+    }
+
+    /// <summary>Takes in what another copy of the game wrote since this one last read or wrote the file.</summary>
+    private void MergeWhatOthersWrote()
+    {
+        PreferenceReader.Result? disk;
+        try
+        {
+            disk = ReadFile(FilePath!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return; // the write that follows fails the same way and says so
+        }
+        var merged = PreferenceMerge.Merge(baseline, values, disk?.Values ?? new Dictionary<string, PreferenceValue>(), Schema);
+        values.Clear();
+        foreach (var (key, value) in merged)
+            if (key != VersionKey)
+                values[key] = value;
     }
 
     internal byte[] Serialize()

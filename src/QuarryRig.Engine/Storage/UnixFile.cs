@@ -5,9 +5,9 @@ namespace QuarryRig.Engine.Storage;
 
 /// <summary>
 /// The file calls .NET does not offer, each in its system's form: opening without blocking (a FIFO
-/// at the path must not stop the start), and a rename that survives a power cut (on Unix the
+/// at the path must not stop the start), a rename that survives a power cut (on Unix the
 /// directory is flushed after it, with F_FULLFSYNC on macOS, whose fsync stops at the drive's
-/// cache; on Windows the move itself writes through).
+/// cache; on Windows the move itself writes through), and locking a folder.
 /// </summary>
 internal static class UnixFile
 {
@@ -18,8 +18,8 @@ internal static class UnixFile
     private static int CloseOnExec => OperatingSystem.IsLinux() ? 0x80000 : 0x1000000;
 
     /// <summary>
-    /// Opens a file for reading. Null when it is not a regular file (a FIFO, socket, device or
-    /// directory), which is told apart by being unable to seek; throws as File.OpenRead does otherwise.
+    /// Opens a file for reading, following links. Null when it is not a regular file (a FIFO, socket,
+    /// device or directory), told apart on the open file; throws as File.OpenRead does otherwise.
     /// </summary>
     public static FileStream? OpenRegular(string path)
     {
@@ -38,11 +38,13 @@ internal static class UnixFile
                 _ => new IOException($"Cannot open '{path}' (error {errno})."),
             };
         }
-        var stream = new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, 1);
-        if (stream.CanSeek)
-            return stream;
-        stream.Dispose();
-        return null;
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (FileKinds.Of(handle) != FileKind.Regular)
+        {
+            handle.Dispose();
+            return null;
+        }
+        return new FileStream(handle, FileAccess.Read, 1);
     }
 
     /// <summary>Moves a file over another; on Windows the move is on disk when this returns.</summary>
@@ -78,6 +80,44 @@ internal static class UnixFile
     private const int FullFsync = 51;
     private const uint MoveFileReplaceExisting = 0x1;
     private const uint MoveFileWriteThrough = 0x8;
+
+    /// <summary>
+    /// Holds an exclusive lock on a folder until disposed, so that two copies of the game take turns
+    /// to read, merge and write their preferences. A copy that holds it for long (stopped, hung) is
+    /// waited for a few seconds, then gone around: a write is never blocked for ever.
+    /// </summary>
+    public static IDisposable LockFolder(string directory)
+    {
+        if (!IsUnix || !Directory.Exists(directory))
+            return NoLock.Instance;
+        var fd = Open(directory, CloseOnExec);
+        if (fd < 0)
+            return NoLock.Instance;
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        for (var tries = 0; tries < LockTries; tries++)
+        {
+            if (Flock(fd, LockExclusive | LockNonBlocking) == 0)
+                return handle; // closing the descriptor releases the lock
+            Thread.Sleep(LockRetry);
+        }
+        handle.Dispose();
+        return NoLock.Instance;
+    }
+
+    private const int LockExclusive = 2;
+    private const int LockNonBlocking = 4;
+    private const int LockTries = 300;
+    private static readonly TimeSpan LockRetry = TimeSpan.FromMilliseconds(10);
+
+    private sealed class NoLock : IDisposable
+    {
+        public static readonly NoLock Instance = new();
+
+        public void Dispose() { }
+    }
+
+    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static extern int Flock(int fd, int operation);
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

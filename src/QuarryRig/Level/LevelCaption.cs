@@ -1,3 +1,4 @@
+using QuarryRig.State;
 using QuarryRig.Engine.UI;
 
 namespace QuarryRig.Level;

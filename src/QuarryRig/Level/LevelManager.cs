@@ -66,6 +66,26 @@ public sealed class LevelManager : Behaviour
             }
         }
         totaltask = CutterTotalTask + DrillerTotalTask + ExcavatorTotalTask + DumperTotalTask;
+        if (n < 1 || n > LevelPlan.FreeMode)
+            OpenLevelSelection(n);
+    }
+
+    /// <summary>
+    /// A stored level number with no level (the file was changed from outside the game) would start an
+    /// empty quarry: the level selection opens instead, saying why.
+    /// </summary>
+    private void OpenLevelSelection(int n)
+    {
+        var context = Context;
+        var text = $"The saved level number {n} is not a level (1 to {LevelPlan.FreeMode}), so the level selection is open: choose a level.";
+        context.Log.Write(text);
+        void OnLoaded(Scene scene)
+        {
+            context.Scenes.SceneLoaded -= OnLoaded;
+            Presentation.Ui.StartupNotice.Show(scene, [text]);
+        }
+        context.Scenes.SceneLoaded += OnLoaded;
+        context.Scenes.Load(SceneIndex.LevelSelection);
     }
 
     /// <summary>The level group of the stored level number, or null outside 1 to 11.</summary>

@@ -47,7 +47,7 @@ public sealed partial class ScoopWorking : Behaviour
     private RigidBody? body;
     private readonly WaterContact water = new();
 
-    public static bool IsSandLevel(int level) => level is 4 or 7;
+    public static bool IsSandLevel(int level) => LevelPlan.IsSandLevel(level);
 
     protected override void OnStart()
     {

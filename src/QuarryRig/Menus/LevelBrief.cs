@@ -1,5 +1,5 @@
 using QuarryRig.Content.Levels;
-using QuarryRig.Level;
+using QuarryRig.State;
 
 namespace QuarryRig.Menus;
 

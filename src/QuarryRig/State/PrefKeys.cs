@@ -23,7 +23,10 @@ public static class PrefKeys
         .Int(UnLockedLevels, 1, 11)
         .Text(RateUs)
         .Int(Steering, 0, 1)
-        .Int(Sound, 0, 1);
+        .Int(Sound, 0, 1)
+        // When two copies of the game both change these, the further progress is kept.
+        .Progress(UnLockedLevels, (a, b) => (a.Int ?? 0) >= (b.Int ?? 0) ? a : b)
+        .Progress(RateUs, (a, b) => a.Text == "Yes" ? a : b);
 
     /// <summary>The paint key of a vehicle index, or null outside 0 to 3.</summary>
     public static string? PaintKeyOf(int vehicleIndex) =>

@@ -80,7 +80,7 @@ public class LevelFileTests
         { "colour", "\"red\"", "colour", "is not a field of a level file" },
         { "terrain.mountains", "3", "terrain.mountains", "is not a field of a level file" },
         { "boulders", "99", "boulders", "must be 0 to 60 (got 99)" },
-        { "parking", "[{\"at\": [0, -8], \"heading\": 0}]", "parking", "a career level needs at least 2 spots (got 1)" },
+        { "parking", "[{\"at\": [0, -8], \"heading\": 0}]", "parking", "the quotas need 2 parking spots, one for each arrival they count, but the level has 1" },
         { "parking[0].at", "[1]", "parking[0].at", "must hold 2 numbers (got 1)" },
         { "parking[1].at", "[200, 0]", "parking[1].at", "(200, 0) is not on the open ground" },
         { "parking[1].heading", null, "parking[1].heading", "is missing" },

@@ -1,3 +1,4 @@
+using QuarryRig.State;
 using QuarryRig.Content.Levels;
 using QuarryRig.Level;
 

@@ -51,7 +51,7 @@ public sealed class InputScriptTests
     public void A_missing_file_is_a_clear_error()
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Load("/nonexistent/drive.txt"));
-        Assert.StartsWith("/nonexistent/drive.txt: cannot be read", e.Message);
+        Assert.Equal("/nonexistent/drive.txt: does not exist", e.Message);
     }
 
     [Fact]

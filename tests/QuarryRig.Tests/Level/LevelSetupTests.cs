@@ -1,5 +1,6 @@
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
+using QuarryRig.Presentation.Ui;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Level;
@@ -68,7 +69,9 @@ public class LevelSetupTests
     [InlineData(0)]
     [InlineData(12)]
     [InlineData(-3)]
-    public void A_stored_level_outside_the_table_keeps_everything_but_still_zeroes_and_shows_the_dialog(int level)
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_level_outside_the_table_zeroes_keeps_the_quotas_and_opens_the_level_selection_saying_why(int level)
     {
         using var host = Hosts.Level(2);
         LevelManager.ExcavatorTask = 3;
@@ -76,10 +79,11 @@ public class LevelSetupTests
 
         Assert.Equal(10, LevelManager.totaltask);
         Assert.Equal(0, LevelManager.TasksDone);
-        Assert.All(host.Find("Levels").Children, g => Assert.False(g.ActiveSelf));
-        Assert.True(host.Find("ObjectiveDialoge").ActiveSelf);
-        // The roster keeps the number the scene was built with: the cutter.
-        Assert.StartsWith("Vehicles/Cutter/", host.Scene.FindWithTag(Tags.MainCar)!.Path);
+        host.Step();
+        Assert.Equal(SceneIndex.LevelSelection, host.Context.Scenes.ActiveIndex);
+        var notice = host.Find(StartupNotice.Name).FindChild("Text")!.GetComponent<UiText>()!.Text;
+        Assert.Equal($"The saved level number {level} is not a level (1 to 11), so the level selection is open: choose a level.", notice);
+        Assert.Contains(notice, host.Context.Log.Lines);
     }
 
     [Fact]

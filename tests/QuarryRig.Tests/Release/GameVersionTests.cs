@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using QuarryRig.Desktop;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.UI;
-using QuarryRig.Scenes;
+using QuarryRig.State;
 
 namespace QuarryRig.Tests.Release;
 

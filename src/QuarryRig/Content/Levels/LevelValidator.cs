@@ -46,8 +46,8 @@ internal sealed class LevelValidator
         if (Present(d.Boulders, "boulders") is { } boulders && boulders is < 0 or > 60)
             Fail("boulders", $"must be 0 to 60 (got {boulders})");
         var start = Present(d.Start, "start");
-        if (d.Parking is { Count: < 2 } && d.Level is >= 1 and < LevelFactory.LevelCount)
-            Fail("parking", $"a career level needs at least 2 spots (got {d.Parking.Count})");
+        if (d.Level is { } number)
+            new QuotaRules(this).Check(d, number);
         if (!terrainOk || !groundOk || d.Water is null)
             return;
         var place = new PlacementRules(this, new QuarryTerrain(d), Margin);

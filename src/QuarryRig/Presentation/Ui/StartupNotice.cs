@@ -35,13 +35,16 @@ public sealed class StartupNotice : Behaviour
         var lines = new List<string>();
         if (context.Preferences.NotSavedReason is { } reason)
             lines.Add($"Progress is not saved this run: {reason}.");
+        else if (context.Preferences.SaveProblem is { } problem)
+            lines.Add(SaveFailureNotice.Text(problem));
         for (var n = 1; n <= LevelFactory.LevelCount; n++)
             if (LevelCatalog.Current.Problem(n) is { } problem)
                 lines.Add($"Level {n} cannot be played: {problem}");
         return lines;
     }
 
-    private static void Show(Scene scene, List<string> lines)
+    /// <summary>The banner with these lines over the scene.</summary>
+    public static void Show(Scene scene, List<string> lines)
     {
         var canvas = UiFactory.Canvas(scene, "StartupNoticeCanvas", sortOrder: 50);
         var height = 30f + 52f * lines.Count;

@@ -1,4 +1,4 @@
-namespace QuarryRig.Level;
+namespace QuarryRig.State;
 
 /// <summary>One row of the level table: the starting machine and the four task quotas.</summary>
 public readonly record struct LevelPlan(int VehicleNumber, int Cutter, int Driller, int Excavator, int Dumper)
@@ -21,6 +21,9 @@ public readonly record struct LevelPlan(int VehicleNumber, int Cutter, int Drill
         new(3, 0, 0, 5, 3), // 9 loading (stones)
         new(0, 4, 0, 0, 0), // 10 cutting
     ];
+
+    /// <summary>The loading levels whose scoop digs sand; the other loading levels load stones.</summary>
+    public static bool IsSandLevel(int level) => level is 4 or 7;
 
     public static bool IsCareer(int level) => level >= 1 && level <= Career.Length;
 

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace QuarryRig.Tests.Hardening;
+
+/// <summary>
+/// Two real copies of the game on one preferences file. One waits (stopped, after it has read the
+/// file) while the other runs to its end; then the first goes on and writes. Level progress made by
+/// one and a setting changed by the other both survive, whichever comes first.
+/// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class TwoCopiesTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("two-copies-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private string Prefs => Path.Combine(dir, "preferences.json");
+
+    /// <summary>What each copy has logged so far (--verbose echoes its log to stderr).</summary>
+    private readonly Dictionary<Process, List<string>> logs = [];
+
+    /// <summary>Copy A plays level 1 to its end (level 2 opens); copy B, in the mode selection, presses F3 (the frame-rate setting).</summary>
+    private Process Start(string name, string input = "")
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(dir, name);
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir, name);
+        string[] args = name == "A"
+            ? ["--headless", "--verbose", "--prefs", Prefs, "--level", "1", "--autoplay"]
+            : ["--headless", "--verbose", "--prefs", Prefs, "--scene", "2", "--input", Script(input)];
+        foreach (var a in (string[])[Path.Combine(AppContext.BaseDirectory, "QuarryRig.Desktop.dll"), .. args])
+            info.ArgumentList.Add(a);
+        var process = new Process { StartInfo = info };
+        var lines = logs[process] = [];
+        process.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (lines) lines.Add(line); };
+        process.Start();
+        process.BeginErrorReadLine();
+        _ = process.StandardOutput.ReadToEndAsync();
+        return process;
+    }
+
+    private string Script(string text)
+    {
+        var path = Path.Combine(dir, "b.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    /// <summary>Stops the copy as soon as its first scene has started (its log says so): it has read the file by then.</summary>
+    private void StopWhenStarted(Process copy, string name, string line)
+    {
+        var lines = logs[copy];
+        var waited = Stopwatch.StartNew();
+        while (!Logged(lines, line))
+        {
+            Assert.False(copy.HasExited, $"copy {name} ended before its first scene was up");
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(2), $"copy {name} did not start");
+            Thread.Sleep(2);
+        }
+        Signal(copy, "STOP");
+    }
+
+    private static bool Logged(List<string> lines, string line)
+    {
+        lock (lines)
+            return lines.Exists(l => l.Contains(line, StringComparison.Ordinal));
+    }
+
+    private static void Signal(Process copy, string signal)
+    {
+        using var kill = Process.Start("kill", $"-{signal} {copy.Id}");
+        kill.WaitForExit();
+    }
+
+    private static void Finish(Process copy, string name)
+    {
+        Assert.True(copy.WaitForExit(TimeSpan.FromMinutes(3)), $"copy {name} did not end");
+        Assert.Equal(0, copy.ExitCode);
+    }
+
+    private Dictionary<string, int> Stored()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Prefs));
+        return doc.RootElement.EnumerateObject().Where(p => p.Value.ValueKind == JsonValueKind.Number)
+            .ToDictionary(p => p.Name, p => p.Value.GetInt32());
+    }
+
+    [Fact]
+    public void The_level_done_by_one_copy_survives_the_setting_changed_later_by_the_other()
+    {
+        File.WriteAllText(Prefs, "{\"LevelNo\": 1, \"UnLockedLevels\": 1}\n");
+        using var b = Start("B", "20 key down F3\n20.1 key up F3\n");
+        StopWhenStarted(b, "B", "Game Selection ad");
+        Assert.False(Stored().ContainsKey("ShowFps"), "copy B had changed the setting before it was stopped");
+
+        using (var a = Start("A"))
+            Finish(a, "A");
+        Assert.Equal(2, Stored()["UnLockedLevels"]);
+        Signal(b, "CONT");
+        Finish(b, "B");
+
+        var stored = Stored();
+        Assert.Equal(1, stored["ShowFps"]);
+        Assert.Equal(2, stored["UnLockedLevels"]);
+        Assert.Equal(2, stored["LevelNo"]);
+    }
+
+    [Fact]
+    public void The_setting_changed_by_one_copy_survives_the_level_done_later_by_the_other()
+    {
+        File.WriteAllText(Prefs, "{\"LevelNo\": 1, \"UnLockedLevels\": 1}\n");
+        using var a = Start("A");
+        StopWhenStarted(a, "A", "Memory compacted after loading");
+        Assert.Equal(1, Stored()["UnLockedLevels"]);
+
+        using (var b = Start("B", "0.5 key down F3\n0.6 key up F3\n"))
+            Finish(b, "B");
+        Assert.Equal(1, Stored()["ShowFps"]);
+        Signal(a, "CONT");
+        Finish(a, "A");
+
+        var stored = Stored();
+        Assert.Equal(1, stored["ShowFps"]);
+        Assert.Equal(2, stored["UnLockedLevels"]);
+        Assert.Equal(2, stored["LevelNo"]);
+    }
+}
