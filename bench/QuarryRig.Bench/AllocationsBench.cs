@@ -2,6 +2,7 @@ using System.Globalization;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Level;
 using QuarryRig.State;
+using QuarryRig.TestSupport;
 
 namespace QuarryRig.Bench;
 
@@ -61,9 +62,10 @@ public static class AllocationsBench
 
     private static Row Play(int level, int frames, float warmup, AllocationTypes? types, bool each)
     {
-        var context = QuarryRigGame.CreateContext();
+        // The game's own audio device and platform: a recording one would allocate for every clip played.
+        using var host = Hosts.Game(new GameContextOptions());
+        var context = host.Context;
         context.Preferences.SetInt(PrefKeys.LevelNo, level);
-        using var host = new HeadlessHost(context);
         host.Load(SceneIndex.Gameplay);
         var pilot = new Autopilot.Autopilot(context);
         // Free mode has no tasks for the autopilot: a player trying the machines plays it instead.

@@ -3,6 +3,7 @@ using System.Globalization;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.State;
+using QuarryRig.TestSupport;
 
 namespace QuarryRig.Bench;
 
@@ -133,12 +134,10 @@ public static class LoadTimesBench
 
     private static double LoadScene(int level)
     {
-        var context = QuarryRigGame.CreateContext();
-        context.Preferences.SetInt(PrefKeys.LevelNo, level);
-        using var host = new HeadlessHost(context);
+        using var host = Hosts.Game(new GameContextOptions());
+        host.Context.Preferences.SetInt(PrefKeys.LevelNo, level);
         var clock = Stopwatch.StartNew();
-        host.Load(SceneIndex.Gameplay);
-        host.Step();
+        host.Open(SceneIndex.Gameplay);
         return clock.Elapsed.TotalMilliseconds;
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.State;
+using QuarryRig.TestSupport;
 
 namespace QuarryRig.Bench;
 
@@ -28,11 +29,9 @@ public static class RestartBench
             Console.WriteLine($"script of {count} restarts written to {args[at + 1]} ({Math.Ceiling((count * Cycle + 1) * 60)} frames)");
         }
 
-        var context = QuarryRigGame.CreateContext();
-        context.Preferences.SetInt(PrefKeys.LevelNo, 1);
-        using var host = new HeadlessHost(context);
-        host.Load(SceneIndex.Gameplay);
-        host.Step();
+        // The game's own audio device and platform: a recording one would hold every clip played.
+        using var host = Hosts.Level(1, options: new GameContextOptions());
+        var context = host.Context;
         var clock = Stopwatch.StartNew();
         Console.WriteLine("restarts | managed heap after a full collection | working set");
         Report(0, clock);
