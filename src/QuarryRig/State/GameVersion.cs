@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace QuarryRig;
+namespace QuarryRig.State;
 
 /// <summary>
 /// The game's one version number, set once for every project of the build: the main menu shows
