@@ -1,3 +1,4 @@
+using QuarryRig.Presentation.Input;
 using System.Numerics;
 using QuarryRig.Autopilot;
 using QuarryRig.Engine;
@@ -35,7 +36,8 @@ public sealed class FreePlay(GameContext context)
         if (scene.Find("ObjectiveDialoge")?.FindDescendant("ObjectiveOkBtn") is { } ok)
         {
             hands.LetAll();
-            hands.Click(ok);
+            if (ok.ActiveInHierarchy)
+                hands.Tap(ControlAction.Confirm);
             return;
         }
         var phase = frame / (DriveFrames + WorkFrames);
@@ -45,16 +47,21 @@ public sealed class FreePlay(GameContext context)
         {
             hands.LetAll();
             var pick = scene.Find(Machines[phase % Machines.Length]);
-            if (pick is not null)
-                hands.Click(pick);
+            if (pick is not null && scene.Ui.IsReachable(pick))
+            {
+                var id = context.Input.NewPointerId();
+                var at = UiSystem.CentreOf(pick);
+                context.Input.QueuePointer(InputEventKind.PointerDown, id, at);
+                context.Input.QueuePointer(InputEventKind.PointerUp, id, at);
+            }
             return;
         }
         if (scene.FindWithTag(Tags.MainCar)?.GetComponent<RigidBody>() is not { } car)
             return;
         if (within < DriveFrames)
         {
-            hands.Key(Key.W, car.Velocity.Length() < Pace);
-            hands.Key(Key.A, true);
+            hands.Hold(ControlAction.Accelerate, car.Velocity.Length() < Pace);
+            hands.Steer(-1f);
             return;
         }
         if (within == DriveFrames)
@@ -72,7 +79,7 @@ public sealed class FreePlay(GameContext context)
         for (var i = 0; i < sliders.Count; i++)
         {
             var u = 0.5f + 0.45f * MathF.Sin(t * (1f + 0.3f * i));
-            hands.Hold(sliders[i].Owner, new Vector2(u, u));
+            SliderGrip.Hold(hands, sliders[i], sliders[i].MinValue + u * (sliders[i].MaxValue - sliders[i].MinValue));
         }
     }
 }

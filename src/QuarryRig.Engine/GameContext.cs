@@ -28,6 +28,7 @@ public sealed class GameContext : IDisposable
         Audio = options.Audio ?? new SilentAudioDevice();
         Platform = options.Platform?.Invoke(Log) ?? new DesktopPlatform(Log);
         Services = new ServiceSet(options.Services);
+        Actions = new ActionBoard(Input);
         Scenes = new SceneManager(this);
     }
 
@@ -38,6 +39,9 @@ public sealed class GameContext : IDisposable
     public Preferences Preferences { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The game's actions: what every source (keys, pad, widgets, the autopilot, a replay) holds.</summary>
+    public ActionBoard Actions { get; }
 
     public SceneManager Scenes { get; }
 
@@ -88,6 +92,7 @@ public sealed class GameContext : IDisposable
         Time.BeginFrame(unscaledDeltaTime);
 
         Input.ProcessFrame(scene.Ui.Router);
+        Actions.Process();
 
         scene.RunPendingStarts();
         var steps = 0;

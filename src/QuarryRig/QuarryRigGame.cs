@@ -28,6 +28,7 @@ public static class QuarryRigGame
         LevelCatalog.Current.Report(context.Log);
         StartupNotice.Attach(context);
         SaveFailureNotice.Attach(context);
+        Presentation.Input.ControlBindings.Load(context);
         // Silent while the window is at the back, in every scene; the gameplay scene also pauses.
         context.FocusChanged += focused => context.Muted = !focused
             && context.Preferences.GetInt(State.SettingKeys.PauseOnFocusLoss, State.SettingKeys.PauseOnFocusLossDefault) == 1;

@@ -32,7 +32,6 @@ public sealed class InputMonkey
     private readonly Queue<string> recent = new();
     private int widgetsVersion = -1;
     private Scene? widgetsScene;
-    private int nextPointer = 1;
 
     public InputMonkey(int seed)
     {
@@ -126,7 +125,7 @@ public sealed class InputMonkey
         var roll = random.Next(100);
         if (roll < 8)
         {
-            var id = nextPointer++;
+            var id = input.NewPointerId();
             downPointers.Add(id);
             var at = Target(context.Scene);
             input.QueuePointer(InputEventKind.PointerDown, id, at);
@@ -159,7 +158,6 @@ public sealed class InputMonkey
         else if (roll < 62)
         {
             input.PadConnected = random.Next(10) > 0;
-            input.PadSteer = random.Next(3) == 0 ? 0 : random.NextSingle() * 2 - 1;
             input.PadLook = new Vector2(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1) * random.Next(2);
         }
         else if (roll < 63)

@@ -40,6 +40,9 @@ internal sealed class UiRenderer : IDisposable
 
     public bool HasTrueTypeFont => !fonts.IsBuiltIn;
 
+    /// <summary>The UI's faces, for the window's own notes.</summary>
+    public FontSet Fonts => fonts;
+
     public int ObjectsDrawn { get; private set; }
 
     /// <summary>The last frame's UI as the raylib calls that drew it.</summary>

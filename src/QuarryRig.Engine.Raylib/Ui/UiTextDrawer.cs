@@ -19,7 +19,9 @@ internal sealed class UiTextDrawer(FontSet fonts, UiDrawList list)
         if (string.IsNullOrEmpty(label.Text) || color.A == 0 || !frame.IsVisible)
             return;
         var px = frame.PixelScale;
-        var size = MathF.Round(label.FontSize * px.Y * 2f) / 2f;
+        // Rounded down to a half pixel: rounded up, a label that just fits its box at 1280 × 720 grew
+        // past it in a slightly smaller window (1278 × 695) and broke onto the rows below.
+        var size = MathF.Floor(label.FontSize * px.Y * 2f + 0.01f) / 2f;
         if (size < 1f)
             return;
         var width = frame.Box.Width * px.X;

@@ -176,6 +176,7 @@ public sealed class GameWindow : IDisposable
         }
         var now = clock.Elapsed.TotalMilliseconds;
         frameTime = (float)Math.Clamp((now - lastFrameEnded) / 1000.0, 1e-4, 0.25);
+        Screen.DrawnFrameSeconds = frameTime;
         lastFrameEnded = now;
     }
 
@@ -222,7 +223,7 @@ public sealed class GameWindow : IDisposable
         var seconds = clock.Elapsed.TotalSeconds;
         if (shotWanted)
             screenshotKey.Take(context.Log, seconds);
-        screenshotKey.DrawNote(seconds);
+        screenshotKey.DrawNote(seconds, ui.Fonts, new ReferenceViewport(width, height));
         var t5 = Stamp();
         Raylib.EndDrawing();
         LastPhases = phases with { Present = Stamp() - t5 };

@@ -9,7 +9,8 @@ using Raylib_cs;
 /// <summary>
 /// F12: the frame as drawn, without the note, into the pictures folder as
 /// PREFIX-YYYY-MM-DD-HHMMSS.png (the game's prefix; a -2, -3 … when that name is taken), then a
-/// short note at the bottom of the window saying where it went, or why it could not be written.
+/// short note in the game's own font along the bottom edge, under every scene's bottom row (the
+/// pedals, the paint panel, the MORE GAMES box), saying where it went, or why it could not be written.
 /// </summary>
 internal sealed class ScreenshotKey(string prefix)
 {
@@ -46,18 +47,25 @@ internal sealed class ScreenshotKey(string prefix)
         noteUntil = now + NoteSeconds;
     }
 
-    /// <summary>The note, while it lasts, in a dark band at the bottom centre.</summary>
-    public void DrawNote(double now)
+    /// <summary>Reference pixels: the band's height and its gap from the bottom edge (every scene keeps 24 px there clear).</summary>
+    private const float BandHeight = 21f, BandBottom = 2f, TextSize = 15f;
+
+    /// <summary>The note, while it lasts, in a dark band at the bottom centre of the reference area.</summary>
+    public void DrawNote(double now, Ui.FontSet fonts, Ui.ReferenceViewport view)
     {
         if (note is null || now > noteUntil)
             return;
-        const int size = 20;
-        var width = Raylib.MeasureText(note, size);
-        var x = (Raylib.GetScreenWidth() - width) / 2;
-        var y = Raylib.GetScreenHeight() - 96;
-        Raylib.DrawRectangleRounded(new Rectangle(x - 16, y - 10, width + 32, size + 20), 0.4f, 8, new Color(20, 24, 28, 220));
-        Raylib.DrawText(note, x, y, size, new Color(255, 214, 90, 255));
+        var size = MathF.Floor(TextSize * view.Scale * 2f) / 2f;
+        var font = fonts.Regular;
+        var spacing = fonts.Spacing(size);
+        var measured = Raylib.MeasureTextEx(font, note, size, spacing);
+        var bottom = view.ToScreen(new System.Numerics.Vector2(Engine.UI.UiCanvas.ReferenceSize.X / 2, BandBottom));
+        var height = BandHeight * view.Scale;
+        var band = new Rectangle(bottom.X - measured.X / 2 - 12 * view.Scale, bottom.Y - height, measured.X + 24 * view.Scale, height);
+        Raylib.DrawRectangleRounded(band, 0.5f, 8, new Color(20, 24, 28, 225));
+        Raylib.DrawTextEx(font, note, new System.Numerics.Vector2(bottom.X - measured.X / 2, bottom.Y - height + (height - measured.Y) / 2), size, spacing, new Color(255, 214, 90, 255));
     }
+
 
     private static string Shorten(string path) =>
         UserDirectories.Home() is { } home && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;

@@ -29,6 +29,8 @@ public sealed class WindowScreen : IScreen
 
     public int DisplayHeight => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
 
+    public float DrawnFrameSeconds { get; internal set; }
+
     public bool IsFullScreen => pending?.FullScreen ?? Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>How many changes were asked for since the window opened (the window's own keys read it).</summary>

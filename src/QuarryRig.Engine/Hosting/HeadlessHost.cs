@@ -13,7 +13,6 @@ namespace QuarryRig.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly Dictionary<SceneObject, int> pressedPointers = [];
-    private int nextPointerId = 100;
 
     public HeadlessHost(GameContext context, float frameTime = 1f / 60f)
     {
@@ -70,7 +69,7 @@ public sealed class HeadlessHost : IDisposable
     public void Press(string widget)
     {
         var obj = Reachable(widget);
-        var id = nextPointerId++;
+        var id = Context.Input.NewPointerId();
         pressedPointers[obj] = id;
         Context.Input.QueuePointer(InputEventKind.PointerDown, id, Centre(obj));
     }
@@ -105,6 +104,11 @@ public sealed class HeadlessHost : IDisposable
 
     public void KeyUp(Key key) => Context.Input.QueueKey(key, false);
 
+    /// <summary>Holds an action from a source (the autopilot's, a replay's) from the next frame's input step.</summary>
+    public void PressAction(int action, ActionSource source = ActionSource.Pilot) => Context.Actions.Press(source, action);
+
+    public void ReleaseAction(int action, ActionSource source = ActionSource.Pilot) => Context.Actions.Release(source, action);
+
     /// <summary>Key down, a frame, key up, a frame.</summary>
     public void Tap(Key key)
     {
@@ -119,14 +123,16 @@ public sealed class HeadlessHost : IDisposable
         var obj = Find(widget);
         if (!obj.ActiveInHierarchy)
             throw new InvalidOperationException($"'{widget}' is not active and cannot be pressed.");
-        var handler = UiSystem.HandlerFor(Scene.Ui.HitTest(Centre(obj)));
-        if (handler is null || (handler != obj && !obj.IsDescendantOf(handler) && !handler.IsDescendantOf(obj)))
+        // A disabled control can be clicked, as with a mouse, and does nothing; a covered one cannot.
+        if (!Scene.Ui.IsUncovered(obj))
+        {
+            var handler = UiSystem.HandlerFor(Scene.Ui.HitTest(Centre(obj)));
             throw new InvalidOperationException($"'{widget}' is covered by '{handler?.Path ?? "nothing"}'.");
+        }
         return obj;
     }
 
-    private static Vector2 Centre(SceneObject obj) =>
-        obj.GetComponent<UiRect>()?.LayoutBox.Center ?? throw new InvalidOperationException($"'{obj.Name}' is not a UI widget.");
+    private static Vector2 Centre(SceneObject obj) => UiSystem.CentreOf(obj);
 
     public void Dispose() => Context.Dispose();
 }

@@ -4,10 +4,11 @@ namespace QuarryRig.Engine.Input;
 
 /// <summary>
 /// Turns a gamepad's state into the engine's input once a frame: buttons and triggers go down and
-/// up as the Pad* keys, the left stick is an analog steering axis and the right stick a look axis.
-/// While the work button is held the sticks instead press the stick keys (pushed past half way),
-/// so the same sticks can steer and, with the button, work an arm. A pad that goes away lets go of
-/// everything it held; one that comes (again) is logged and read from the next frame.
+/// up as the Pad* keys, and each half of each stick is a key too, down once the stick leaves its
+/// dead zone, with how far it is pushed as its amount (so a binding of a stick's half reads it as
+/// an axis). The right stick is also the look axis. What the keys mean is the game's bindings'
+/// business. A pad that goes away lets go of everything it held; one that comes (again) is logged
+/// and read from the next frame.
 /// </summary>
 public sealed class GamepadPump(IGamepadSource source)
 {
@@ -24,9 +25,6 @@ public sealed class GamepadPump(IGamepadSource source)
     private readonly HashSet<Key> held = [];
     private bool connected;
 
-    /// <summary>The button that turns the sticks into stick keys while held; null: never.</summary>
-    public PadButton? WorkButton { get; set; } = PadButton.LB;
-
     public void Pump(InputState input, Diagnostics.DebugLog? log = null)
     {
         if (source.Connected != connected)
@@ -40,32 +38,31 @@ public sealed class GamepadPump(IGamepadSource source)
         if (!connected)
             return;
         foreach (var (button, key) in Buttons)
-            Set(input, key, source.IsDown(button));
-        Set(input, Key.PadLT, source.Axis(PadAxis.LeftTrigger) > PressPoint);
-        Set(input, Key.PadRT, source.Axis(PadAxis.RightTrigger) > PressPoint);
+            Set(input, key, source.IsDown(button) ? 1f : 0f);
+        Set(input, Key.PadLT, source.Axis(PadAxis.LeftTrigger) > PressPoint ? 1f : 0f);
+        Set(input, Key.PadRT, source.Axis(PadAxis.RightTrigger) > PressPoint ? 1f : 0f);
 
-        var left = new Vector2(source.Axis(PadAxis.LeftX), source.Axis(PadAxis.LeftY));
-        var right = new Vector2(source.Axis(PadAxis.RightX), source.Axis(PadAxis.RightY));
-        var work = WorkButton is { } w && source.IsDown(w);
-        Stick(input, work ? left : Vector2.Zero, Key.PadLStickLeft, Key.PadLStickRight, Key.PadLStickUp, Key.PadLStickDown);
-        Stick(input, work ? right : Vector2.Zero, Key.PadRStickLeft, Key.PadRStickRight, Key.PadRStickUp, Key.PadRStickDown);
-        input.PadSteer = work ? 0f : Dead(left.X);
-        input.PadLook = work ? Vector2.Zero : new Vector2(Dead(right.X), Dead(right.Y));
+        var left = new Vector2(Dead(source.Axis(PadAxis.LeftX)), Dead(source.Axis(PadAxis.LeftY)));
+        var right = new Vector2(Dead(source.Axis(PadAxis.RightX)), Dead(source.Axis(PadAxis.RightY)));
+        Stick(input, left, Key.PadLStickLeft, Key.PadLStickRight, Key.PadLStickUp, Key.PadLStickDown);
+        Stick(input, right, Key.PadRStickLeft, Key.PadRStickRight, Key.PadRStickUp, Key.PadRStickDown);
+        input.PadLook = right;
     }
 
     private void Stick(InputState input, Vector2 v, Key left, Key right, Key up, Key down)
     {
-        Set(input, left, v.X < -PressPoint);
-        Set(input, right, v.X > PressPoint);
-        Set(input, up, v.Y > PressPoint);
-        Set(input, down, v.Y < -PressPoint);
+        Set(input, left, MathF.Max(0f, -v.X));
+        Set(input, right, MathF.Max(0f, v.X));
+        Set(input, up, MathF.Max(0f, v.Y));
+        Set(input, down, MathF.Max(0f, -v.Y));
     }
 
-    private void Set(InputState input, Key key, bool down)
+    private void Set(InputState input, Key key, float amount)
     {
-        if (down && held.Add(key))
+        input.SetAmount(key, amount);
+        if (amount > 0f && held.Add(key))
             input.QueueKey(key, true);
-        else if (!down && held.Remove(key))
+        else if (amount <= 0f && held.Remove(key))
             input.QueueKey(key, false);
     }
 
@@ -74,7 +71,6 @@ public sealed class GamepadPump(IGamepadSource source)
         foreach (var key in held)
             input.QueueKey(key, false);
         held.Clear();
-        input.PadSteer = 0f;
         input.PadLook = Vector2.Zero;
     }
 

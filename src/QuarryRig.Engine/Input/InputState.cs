@@ -12,6 +12,8 @@ public sealed class InputState
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> pressed = [];
     private readonly HashSet<Key> released = [];
+    private readonly Dictionary<Key, float> amounts = [];
+    private int nextPointer = MousePointer + 1;
 
     /// <summary>Raised in the input step for each key that goes down.</summary>
     public event Action<Key>? KeyPressed;
@@ -29,17 +31,12 @@ public sealed class InputState
 
     public bool IsHeld(Key key) => held.Contains(key);
 
+    /// <summary>The keys held now, walked without allocating.</summary>
+    internal HashSet<Key> HeldKeys => held;
+
     public bool WasPressed(Key key) => pressed.Contains(key);
 
     public bool WasReleased(Key key) => released.Contains(key);
-
-    /// <summary>The keys that steer left and right (A / ← and D / → unless the game rebinds them).</summary>
-    public Key[] SteerLeftKeys { get; set; } = [Key.A, Key.Left];
-
-    public Key[] SteerRightKeys { get; set; } = [Key.D, Key.Right];
-
-    /// <summary>A gamepad's steering stick, −1 to 1, written by its pump.</summary>
-    public float PadSteer { get; set; }
 
     /// <summary>A gamepad's look stick (x right, y up), written by its pump.</summary>
     public Vector2 PadLook { get; set; }
@@ -59,27 +56,20 @@ public sealed class InputState
 
     public void QueueWheel(float steps) => pendingWheel += steps;
 
-    /// <summary>−1 to 1 from the steering keys and a gamepad's stick.</summary>
-    public float HorizontalAxis
-    {
-        get
-        {
-            var right = AnyHeld(SteerRightKeys);
-            var left = AnyHeld(SteerLeftKeys);
-            return Math.Clamp((right ? 1f : 0f) - (left ? 1f : 0f) + PadSteer, -1f, 1f);
-        }
-    }
+    /// <summary>How far a held key is pressed: 1 for a key, how far out of its dead zone for a stick; 0 when up.</summary>
+    public float Amount(Key key) => !held.Contains(key) ? 0f : amounts.TryGetValue(key, out var a) ? a : 1f;
 
-    /// <summary>True while a key that steers is held or the pad's stick steers.</summary>
-    public bool IsSteeringKeyHeld => AnyHeld(SteerLeftKeys) || AnyHeld(SteerRightKeys) || PadSteer != 0f;
+    /// <summary>How far an analog key (a stick's half) is pushed, set by the pad's pump before its key goes down.</summary>
+    public void SetAmount(Key key, float amount) => amounts[key] = amount;
 
-    private bool AnyHeld(Key[] keys)
-    {
-        foreach (var k in keys)
-            if (held.Contains(k))
-                return true;
-        return false;
-    }
+    /// <summary>
+    /// A pointer id no one else holds: the mouse is <see cref="MousePointer"/>, and every other
+    /// presser (tests, the focus, the autopilot's taps) takes its own here, so no press is ever dropped
+    /// for an id already held.
+    /// </summary>
+    public int NewPointerId() => nextPointer++;
+
+    public const int MousePointer = 0;
 
     internal void ProcessFrame(Action<InputEvent> pointerSink)
     {
@@ -105,7 +95,7 @@ public sealed class InputState
                     }
                     break;
                 default:
-                    if (e.PointerId == 0)
+                    if (e.PointerId == MousePointer)
                         PointerPosition = e.Position;
                     pointerSink(e);
                     break;

@@ -20,23 +20,31 @@ public sealed class DesktopPlatform(DebugLog log) : IPlatformServices
     /// <summary>False in headless runs: links are recorded, not opened.</summary>
     public bool LaunchOpener { get; set; } = true;
 
-    public void OpenUrl(string url)
+    /// <summary>The opener to start instead of the system's (tests name one that is missing).</summary>
+    public string? Opener { get; set; }
+
+    public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
         {
             log.Warn($"Refused to open '{url}': only https links are opened.");
-            return;
+            return false;
         }
         LastOpenedUrl = uri.AbsoluteUri;
         if (!LaunchOpener)
-            return;
+            return true;
         try
         {
-            using var _ = Process.Start(OpenerCommand(uri));
+            var command = OpenerCommand(uri);
+            if (Opener is not null)
+                command.FileName = Opener;
+            using var _ = Process.Start(command);
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Warn($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
         }
     }
 

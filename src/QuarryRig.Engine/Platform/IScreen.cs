@@ -15,6 +15,9 @@ public interface IScreen
 
     bool IsFullScreen { get; }
 
+    /// <summary>Real seconds the last drawn frame took, from one frame's end to the next; 0 where nothing is drawn.</summary>
+    float DrawnFrameSeconds => 0f;
+
     /// <summary>Asks for a size and mode; a window carries it out between frames.</summary>
     void SetResolution(int width, int height, bool fullScreen);
 

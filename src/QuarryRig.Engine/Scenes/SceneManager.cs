@@ -58,6 +58,7 @@ public sealed class SceneManager
         Active?.Unload();
         // Held controls let go with the scene they pressed.
         context.Input.ForgetHeld();
+        context.Actions.ForgetScene();
         context.Time.ResetScene();
         var builder = builders[index];
         var scene = new Scene(context, index, builder.Name);

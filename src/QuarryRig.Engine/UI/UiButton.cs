@@ -10,6 +10,14 @@ public sealed class UiButton : UiWidget
 
     public int ListenerCount => onClick.Length;
 
+    /// <summary>Clicks without a pointer (the focused button confirmed by a key); nothing when it takes no input.</summary>
+    public void Click()
+    {
+        if (Interactable)
+            foreach (var h in onClick)
+                h();
+    }
+
     internal override void PointerUp(UiPointer pointer, bool over)
     {
         base.PointerUp(pointer, over);

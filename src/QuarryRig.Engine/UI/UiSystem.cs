@@ -109,6 +109,42 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// The one rule of reach, for routing, focus, the autopilot, the monkey and tests alike: the
+    /// widget is shown, takes input (<see cref="UiWidget.Interactable"/>), and a press at its centre
+    /// lands on it (or on a widget inside it, or on the widget it belongs to), not on a panel above it.
+    /// </summary>
+    public bool IsReachable(SceneObject widget) =>
+        widget.GetComponent<UiWidget>() is not { Interactable: false } && IsUncovered(widget);
+
+    /// <summary>Shown, and a press at its centre lands on it: where a mouse could click it, whether or not it takes the click.</summary>
+    public bool IsUncovered(SceneObject widget)
+    {
+        if (!widget.ActiveInHierarchy || widget.IsDestroyed || widget.GetComponent<UiRect>() is not { } rect)
+            return false;
+        var handler = HandlerFor(HitTest(rect.LayoutBox.Center));
+        return handler is not null && (handler == widget || widget.IsDescendantOf(handler) || handler.IsDescendantOf(widget));
+    }
+
+    /// <summary>
+    /// Presses and releases the widget at its centre at once, as a click there would (its pointer
+    /// handlers and its click alike), when it can be reached: the focus's Enter, a dialog's main
+    /// button. False when it cannot.
+    /// </summary>
+    public bool Click(SceneObject widget, int pointerId)
+    {
+        if (!IsReachable(widget) || HandlerFor(widget) is not { } target)
+            return false;
+        var at = CentreOf(widget);
+        Dispatch(target, InputEventKind.PointerDown, new UiPointer(pointerId, at, Vector2.Zero), false);
+        Dispatch(target, InputEventKind.PointerUp, new UiPointer(pointerId, at, Vector2.Zero), true);
+        return true;
+    }
+
+    /// <summary>Where a press on the widget goes: the centre of its rectangle, in reference pixels.</summary>
+    public static Vector2 CentreOf(SceneObject widget) =>
+        widget.GetComponent<UiRect>()?.LayoutBox.Center ?? throw new InvalidOperationException($"'{widget.Name}' is not a UI widget.");
+
     public bool IsCaptured(int pointerId) => captured.ContainsKey(pointerId);
 
     internal void Route(InputEvent e)

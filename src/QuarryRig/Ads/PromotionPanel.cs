@@ -37,10 +37,11 @@ public static class PromotionPanel
             natives[i] = UiFactory.Panel(scene, box, $"Native{i + 1}", new Vector2(0.5f, 1), new Vector2(i == 0 ? -68 : 68, -56), new Vector2(124, 124), Color.White, 14);
             var image = natives[i].GetComponent<UiImage>()!;
             image.Sprite = resources.LoadSprite(_InGameAds.ImagePath + (i + 1));
-            image.RaycastTarget = false;
         }
 
         var ads = panel.AddComponent<_InGameAds>();
+        foreach (var native in natives)
+            Bind(native, ads, sound);
         for (var i = 0; i < 3; i++)
         {
             var icon = UiFactory.Panel(scene, box, $"Icon{i + 1}", new Vector2(0.5f, 0), new Vector2((i - 1) * 88, 16), new Vector2(76, 76), Color.White, 16);

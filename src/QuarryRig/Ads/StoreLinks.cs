@@ -55,8 +55,12 @@ public static class StoreLinks
     /// <summary>The page the level-complete panel's rate button opens.</summary>
     public static string RateThisGame(GameContext context) => AppDetails(Host(context), GamePackage);
 
-    /// <summary>Hands a link to the platform's opener.</summary>
-    public static void Open(GameContext context, string link) => context.Platform.OpenUrl(link);
+    /// <summary>Hands a link to the platform's opener; when it cannot, the player is told, with the address.</summary>
+    public static void Open(GameContext context, string link)
+    {
+        if (!context.Platform.OpenUrl(link))
+            Presentation.Ui.LinkNotice.Show(context, link);
+    }
 
     /// <summary>A query value as a form writes it: unreserved characters kept, a space as "+", the rest %-escaped.</summary>
     public static string Escape(string value)

@@ -74,7 +74,8 @@ public sealed class _InGameAds : Behaviour
     {
         switch (obj.Name)
         {
-            case "Icon1" or "Icon2" or "Icon3" or "Icon4":
+            // The two large pictures look like the icons, so they open the game they show too.
+            case "Icon1" or "Icon2" or "Icon3" or "Icon4" or "Native1" or "Native2":
                 SetPackageId(obj);
                 OpenStore();
                 break;

@@ -3,9 +3,8 @@ using System.Numerics;
 namespace QuarryRig.Autopilot;
 
 /// <summary>
-/// Moves one joint of an arm at a time through its slider, holding the slider off centre by as
-/// much as the joint still has to go, and letting go once it is there. Letting go of any slider
-/// stops the whole arm, so only one joint moves at once.
+/// Moves one joint of an arm at a time through its actions, holding one by as much as the joint
+/// still has to go (as a slider held off centre), and letting go once it is there.
 /// </summary>
 public sealed class ArmMotion(PilotHands hands)
 {
@@ -39,14 +38,14 @@ public sealed class ArmMotion(PilotHands hands)
     public void Rest(ArmRig? rig)
     {
         if (rig is not null && moving is { } j)
-            hands.Let(rig.Slider(j).Owner);
+            SliderGrip.Let(hands, rig.Slider(j));
         moving = null;
     }
 
     private void Hold(ArmRig rig, ArmRig.Joint joint, float value)
     {
         if (moving is { } other && other != joint)
-            hands.Let(rig.Slider(other).Owner);
+            SliderGrip.Let(hands, rig.Slider(other));
         moving = joint;
         SliderGrip.Hold(hands, rig.Slider(joint), value);
     }

@@ -1,3 +1,4 @@
+using QuarryRig.Presentation.Input;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
@@ -8,7 +9,7 @@ namespace QuarryRig.Autopilot;
 /// <summary>
 /// Plays the current level as a player would. Before each frame it reads the scene (the machine
 /// tagged "Maincar", the shown parking spot, the dialogs, the arm's pose) and acts only through the
-/// player's controls: the dialogs' buttons, the driving keys, the sliders. It never writes the
+/// game's actions (<see cref="PilotHands"/>): confirm for a dialog, the pedals, the steering axis, the arm's joints. It never writes the
 /// game's state, so a level it finishes is a level a player can finish.
 /// </summary>
 public sealed class Autopilot
@@ -81,9 +82,10 @@ public sealed class Autopilot
                 continue;
             hands.LetAll();
             dialogSeen += context.Time.UnscaledDeltaTime;
-            if (dialogSeen > 0.6f && open.FindDescendant(button) is { } close)
+            // Enter answers the dialog on top, as its button would.
+            if (dialogSeen > 0.6f && open.FindDescendant(button) is not null)
             {
-                hands.Click(close);
+                hands.Tap(ControlAction.Confirm);
                 dialogSeen = 0f;
             }
             return true;

@@ -1,3 +1,4 @@
+using QuarryRig.Presentation.Input;
 using System.Numerics;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Physics;
@@ -6,10 +7,10 @@ using QuarryRig.Engine.Scenes;
 namespace QuarryRig.Autopilot;
 
 /// <summary>
-/// Drives the player's machine to a point with the driving keys: A/D steer, W and S hold the
-/// accelerator and reverse pedals, Space the brake. It slows for tight turns and near the goal,
-/// backs out with the wheel turned the other way (or pulls forward, when it was reversing) as soon
-/// as it stalls against something, and reverses towards a goal that lies close behind it.
+/// Drives the player's machine to a point with the driving actions: the steering axis, the
+/// accelerator, reverse and the brake. It slows for tight turns and near the goal, backs out
+/// with the wheel turned the other way (or pulls forward, when it was reversing) as soon as it
+/// stalls against something, and reverses towards a goal that lies close behind it.
 /// </summary>
 public sealed class DrivePilot(PilotHands hands)
 {
@@ -143,15 +144,14 @@ public sealed class DrivePilot(PilotHands hands)
 
     private void Steer(int side)
     {
-        hands.Key(Key.A, side < 0);
-        hands.Key(Key.D, side > 0);
+        hands.Steer(Math.Sign(side));
     }
 
     private void Pedals(bool forward, bool reverse, bool brake)
     {
         pedalHeld = forward || reverse;
-        hands.Key(Key.W, forward);
-        hands.Key(Key.S, reverse);
-        hands.Key(Key.Space, brake);
+        hands.Hold(ControlAction.Accelerate, forward);
+        hands.Hold(ControlAction.Reverse, reverse);
+        hands.Hold(ControlAction.Brake, brake);
     }
 }

@@ -1,24 +1,18 @@
-using System.Numerics;
 using QuarryRig.Engine.UI;
+using QuarryRig.Presentation.Input;
 
 namespace QuarryRig.Autopilot;
 
-/// <summary>Where on a slider's rectangle a pointer must sit for the slider to read a value.</summary>
+/// <summary>A work slider's two actions, held for a value as the slider would read it.</summary>
 public static class SliderGrip
 {
-    public static Vector2 For(UiSlider slider, float value)
-    {
-        var span = slider.MaxValue - slider.MinValue;
-        var t = span == 0f ? 0.5f : Math.Clamp((value - slider.MinValue) / span, 0f, 1f);
-        return slider.Vertical ? new Vector2(0.5f, t) : new Vector2(t, 0.5f);
-    }
-
-    /// <summary>Holds the slider at the value through the hands, or lets it go at 0.</summary>
+    /// <summary>Holds the slider's action for the value (its negative one below 0), or lets both go at 0.</summary>
     public static void Hold(PilotHands hands, UiSlider slider, float value)
     {
-        if (value == 0f)
-            hands.Let(slider.Owner);
-        else
-            hands.Hold(slider.Owner, For(slider, value));
+        var actions = slider.Owner.GetComponent<SliderActions>()
+            ?? throw new InvalidOperationException($"'{slider.Owner.Name}' stands for no actions.");
+        hands.Work(actions.Negative, actions.Positive, value);
     }
+
+    public static void Let(PilotHands hands, UiSlider slider) => Hold(hands, slider, 0f);
 }

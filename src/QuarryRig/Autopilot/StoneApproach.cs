@@ -1,3 +1,4 @@
+using QuarryRig.Presentation.Input;
 using System.Numerics;
 using QuarryRig.Content.Levels;
 using QuarryRig.Content.Machines;
@@ -97,10 +98,9 @@ public sealed class StoneApproach(PilotHands hands)
 
     private void Keys(bool forward, bool reverse, bool brake, int steer)
     {
-        hands.Key(Key.W, forward);
-        hands.Key(Key.S, reverse);
-        hands.Key(Key.Space, brake);
-        hands.Key(Key.A, steer < 0);
-        hands.Key(Key.D, steer > 0);
+        hands.Hold(ControlAction.Accelerate, forward);
+        hands.Hold(ControlAction.Reverse, reverse);
+        hands.Hold(ControlAction.Brake, brake);
+        hands.Steer(Math.Sign(steer));
     }
 }

@@ -1,3 +1,4 @@
+using QuarryRig.Presentation.Input;
 using System.Numerics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Machines;
@@ -168,14 +169,12 @@ public sealed class StoneWorkPlan(PilotHands hands, DrivePilot drive, StoneWorkP
 
     private void Press(PilotView view)
     {
-        if (view.Scene.Find(tool.Button) is { } button && !Hands.IsHeld(button))
-            Hands.Hold(button, new Vector2(0.5f, 0.5f));
+        Hands.Hold(ControlAction.Tool, true);
     }
 
     private void LetButton(PilotView view)
     {
-        if (view.Scene.Find(tool.Button) is { } button && Hands.IsHeld(button))
-            Hands.Let(button);
+        Hands.Hold(ControlAction.Tool, false);
         held = 0f;
     }
 }

@@ -92,7 +92,7 @@ public sealed class TruckPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
             SliderGrip.Hold(Hands, slider, 1f);
             if (x > DumperTruckWorking.LoweredLimit)
             {
-                Hands.Let(slider.Owner);
+                SliderGrip.Let(Hands, slider);
                 lowering = false;
                 tipping = false;
                 tipped = 0f;
@@ -113,6 +113,6 @@ public sealed class TruckPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
     private void LetBody(DumperTruckWorking? work)
     {
         if (work?.DumperBodySlider is { } slider)
-            Hands.Let(slider.Owner);
+            SliderGrip.Let(Hands, slider);
     }
 }

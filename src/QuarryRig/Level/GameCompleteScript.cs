@@ -56,6 +56,7 @@ public sealed class GameCompleteScript : Behaviour
         if (unlocked <= 10)
             prefs.SetInt(PrefKeys.UnLockedLevels, unlocked + 1);
         var levelNo = prefs.GetInt(PrefKeys.LevelNo);
+        LevelProgress.MarkCompleted(prefs, levelNo);
         // After the last career level there is no next one; in free mode neither, and a
         // visible next button there would only unfreeze the game behind the panel.
         if (levelNo >= 10)

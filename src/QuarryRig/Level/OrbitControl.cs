@@ -24,7 +24,9 @@ public sealed class OrbitControl : Behaviour
         if (rig is null || Blocked?.Invoke() == true)
             return;
         var input = Context.Input;
-        var turn = input.LookDrag * DegreesPerPixel + input.PadLook * PadDegreesPerSecond * Time.UnscaledDeltaTime;
+        // With the pad's work button held the right stick works the arm, not the view.
+        var look = input.IsHeld(Presentation.Input.ControlDefaults.PadWorkButton) ? System.Numerics.Vector2.Zero : input.PadLook;
+        var turn = input.LookDrag * DegreesPerPixel + look * PadDegreesPerSecond * Time.UnscaledDeltaTime;
         if (turn.X != 0f || turn.Y != 0f)
         {
             rig.OrbitYaw = Wrap(rig.OrbitYaw + turn.X);

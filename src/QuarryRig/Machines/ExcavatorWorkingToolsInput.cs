@@ -6,8 +6,8 @@ namespace QuarryRig.Machines;
 
 /// <summary>
 /// The excavator panel's four sliders. Pressing one sets its motion flag and starts the arm's
-/// motor sound; releasing any of them stops every part, returns all four sliders to rest and stops
-/// the sound. The arm of the player's excavator (<see cref="craneworking"/>) reads the flags.
+/// motor sound; letting one go stops its own joint (<see cref="ReleaseJoint"/>), and the sound
+/// with the last. <see cref="ReleaseRotateButton"/> still stops them all at once. The arm of the player's excavator (<see cref="craneworking"/>) reads the flags.
 /// </summary>
 public sealed class ExcavatorWorkingToolsInput : Behaviour
 {
@@ -61,6 +61,23 @@ public sealed class ExcavatorWorkingToolsInput : Behaviour
         }
         ClearFlags();
         sound1?.StopCranePartsSound();
+    }
+
+    /// <summary>
+    /// One joint let go: its slider back to rest and its flag cleared, the others moving on; the
+    /// motor sound stops with the last. (Letting go of one control used to stop the whole arm, so a
+    /// player working two joints at once lost both.)
+    /// </summary>
+    public void ReleaseJoint(UiSlider slider)
+    {
+        Context.Log.Debug("released");
+        slider.Value = 0f;
+        if (slider == RotateInputSlider) rotatecrane = false;
+        else if (slider == DipperInputSlider) rotateup = false;
+        else if (slider == BoomInputSlider) craneextend = false;
+        else if (slider == ToolInputSlider) CraneToolflag = false;
+        if (!(rotatecrane || rotateup || craneextend || CraneToolflag))
+            sound1?.StopCranePartsSound();
     }
 
     public void RotateOnPressButton() => Context.Log.Debug("in f-u kndfdksfjk-ds-");

@@ -18,6 +18,12 @@ public sealed class LevelSelectionScriptNew : Behaviour
 
     public SceneObject?[] levelsLock = [];
     public SceneObject? loading;
+
+    /// <summary>Says why a locked level does not start; shown for a moment after a click on one.</summary>
+    public Engine.UI.UiText? lockedNote;
+
+    public const float LockedNoteSeconds = 3f;
+    private float lockedNoteLeft;
     public SoundManager? sound;
     public AudioListener? listener;
     public int selectedlevel = 1;
@@ -45,8 +51,13 @@ public sealed class LevelSelectionScriptNew : Behaviour
     public void SelectLevel(int levelnum)
     {
         sound?.playClickSound();
-        if (IsLoading || Scene.Find($"Level{levelnum}")?.TryGetChild(0) is not { } lockOverlay || lockOverlay.ActiveSelf)
+        if (IsLoading || Scene.Find($"Level{levelnum}") is not { } tile || tile.TryGetChild(0) is not { } lockOverlay)
             return;
+        if (lockOverlay.ActiveSelf)
+        {
+            Refuse(tile, levelnum);
+            return;
+        }
         selectedlevel = levelnum;
         Context.Preferences.SetInt(PrefKeys.LevelNo, levelnum);
         // The level's ground is made while the bar fills, off the frame.
@@ -57,6 +68,27 @@ public sealed class LevelSelectionScriptNew : Behaviour
         ChosenAt = (float)Time.TimeSinceSceneStart;
         StartSequence(DelayForNextLevel());
         Context.Log.Debug("LevelUnlocked");
+    }
+
+    /// <summary>A click on a locked level: its padlock shakes and a line says what opens it.</summary>
+    private void Refuse(SceneObject tile, int levelnum)
+    {
+        tile.GetComponent<LevelTile>()?.Shake();
+        if (lockedNote is null)
+            return;
+        var open = Math.Clamp(Context.Preferences.GetInt(PrefKeys.UnLockedLevels), 1, 10);
+        lockedNote.Text = $"LEVEL {levelnum} IS LOCKED. FINISH LEVEL {open} TO OPEN THE NEXT ONE.";
+        lockedNote.Owner.Parent?.SetActive(true);
+        lockedNoteLeft = LockedNoteSeconds;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (lockedNoteLeft <= 0f)
+            return;
+        lockedNoteLeft -= Time.UnscaledDeltaTime;
+        if (lockedNoteLeft <= 0f)
+            lockedNote?.Owner.Parent?.SetActive(false);
     }
 
     private IEnumerator<Wait> DelayForNextLevel()

@@ -6,23 +6,49 @@ namespace QuarryRig.Menus;
 
 /// <summary>
 /// A level button's face: while its lock overlay (child 0) is active, the number and the name under
-/// the overlay are hidden and the tile is dimmed; the machines and the task stay readable.
+/// the overlay are hidden and the tile is dimmed; the machines and the task stay readable. A
+/// completed level carries its mark; a locked one shakes its padlock when it is clicked.
 /// </summary>
 public sealed class LevelTile : Behaviour
 {
+    public const float ShakeSeconds = 0.45f;
+
     public SceneObject? number;
     public SceneObject? title;
+    public SceneObject? doneMark;
+    public SceneObject? padlock;
+    public int level;
     public Color openColor;
     public Color lockedColor;
 
+    private float shaking;
+    private System.Numerics.Vector2 padlockHome;
+
     public bool Locked => Owner.TryGetChild(0)?.ActiveSelf == true;
+
+    protected override void OnStart()
+    {
+        if (padlock?.GetComponent<UiRect>() is { } rect)
+            padlockHome = rect.AnchoredPosition;
+    }
+
+    /// <summary>The padlock shakes: the tile was clicked while locked.</summary>
+    public void Shake() => shaking = ShakeSeconds;
 
     protected override void OnLateUpdate()
     {
         var locked = Locked;
         number?.SetActive(!locked);
         title?.SetActive(!locked);
+        var done = !locked && State.LevelProgress.IsCompleted(Context.Preferences, level);
+        if (doneMark is not null && doneMark.ActiveSelf != done)
+            doneMark.SetActive(done);
         if (Owner.GetComponent<UiImage>() is { } image)
             image.Color = locked ? lockedColor : openColor;
+        if (padlock?.GetComponent<UiRect>() is not { } rect)
+            return;
+        shaking = MathF.Max(shaking - Time.UnscaledDeltaTime, 0f);
+        var swing = shaking > 0 ? MathF.Sin(shaking * 50f) * 9f * shaking / ShakeSeconds : 0f;
+        rect.AnchoredPosition = padlockHome + new System.Numerics.Vector2(swing, 0);
     }
 }

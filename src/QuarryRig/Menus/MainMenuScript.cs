@@ -36,11 +36,10 @@ public sealed class MainMenuScript : Behaviour
         exitClassObject.Call("CreateExitDialog");
     }
 
-    protected override void OnUpdate()
+    /// <summary>The back key with nothing open over the menu: the exit dialog (the focus's dialog rule sends it here).</summary>
+    public void BackKey()
     {
-        if (!Context.Input.WasReleased(Key.Escape) || exitDialogue is null || exitDialogue.ActiveSelf)
-            return;
-        if (settings is not null && settings.HeldBackKey)
+        if (exitDialogue is null || exitDialogue.ActiveSelf || settings is { Shown: true })
             return;
         exitDialogue.SetActive(true);
     }

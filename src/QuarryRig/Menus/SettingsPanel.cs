@@ -24,11 +24,9 @@ public sealed class SettingsPanel : Behaviour
     public UiText? showFpsText;
     public SoundManager? sound;
 
-    private long closedFrame = -1;
     private bool refreshing;
 
-    /// <summary>True while the panel is open and in the frame it closed: the back key was the panel's.</summary>
-    public bool HeldBackKey => Owner.ActiveSelf || closedFrame == Context.FrameCount;
+    public bool Shown => Owner.ActiveSelf;
 
     public void Open()
     {
@@ -40,7 +38,6 @@ public sealed class SettingsPanel : Behaviour
     {
         sound?.playClickSound();
         Owner.SetActive(false);
-        closedFrame = Context.FrameCount;
     }
 
     /// <summary>Shows the stored values.</summary>

@@ -20,6 +20,10 @@ public static class DisplayLayer
     /// <summary>Fades cover the world and the HUD (canvas 0) but not the dialogs and result panels (canvas 10).</summary>
     public const int FadeSortOrder = 5;
 
+    /// <summary>Where the frame-rate label sits: the bottom-left corner, in reference pixels; layouts keep clear of it.</summary>
+    public static readonly Vector2 FpsCorner = new(4, 2);
+    public static readonly Vector2 FpsSize = new(168, 20);
+
     /// <summary>The frame-rate label sits above everything.</summary>
     public const int LabelSortOrder = 200;
 
@@ -35,9 +39,10 @@ public static class DisplayLayer
             holder.AddComponent<CameraFade1>();
 
         var canvas = UiFactory.Canvas(scene, "DisplayCanvas", LabelSortOrder);
-        var pill = UiFactory.Panel(scene, canvas, FpsLabel, new Vector2(0, 1), new Vector2(120, -20), new Vector2(230, 36), Theme.Panel, 18);
+        // The bottom-left corner under the HUD's and the menus' bottom rows: no scene puts anything there.
+        var pill = UiFactory.Panel(scene, canvas, FpsLabel, Vector2.Zero, FpsCorner, FpsSize, Theme.Panel, FpsSize.Y / 2);
         pill.GetComponent<UiImage>()!.RaycastTarget = false;
-        var text = UiFactory.Label(scene, pill, "Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(214, 32), 22f, Theme.Text);
+        var text = UiFactory.Label(scene, pill, "Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, FpsSize - new Vector2(12, 2), 15f, Theme.Text);
         pill.AddComponent<FPSDisplay>().txt = text;
         pill.SetActive(false);
         var keys = display.AddComponent<DisplayKeys>();

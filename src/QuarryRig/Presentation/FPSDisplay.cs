@@ -6,8 +6,10 @@ namespace QuarryRig.Presentation;
 
 /// <summary>
 /// The frame-rate label: a smoothed frame time (an exponential average weighing each new frame
-/// by 0.1) and the rate it makes, as "16.7 ms (60 fps)". It follows the scaled frame time, so
-/// while the game is paused the time shown sinks towards 0 and the rate climbs.
+/// by 0.1) and the rate it makes, as "16.7 ms (60 fps)". In a window it measures the frames as
+/// drawn (the game's own frames are a fixed sixtieth of a second); headless, the game's frame time.
+/// While the game does not run (paused, on a result panel, in the background) the label keeps the
+/// last running frame's figure rather than sinking to "0.0 ms (Infinity fps)".
 /// </summary>
 public sealed class FPSDisplay : Behaviour
 {
@@ -20,7 +22,10 @@ public sealed class FPSDisplay : Behaviour
 
     protected override void OnUpdate()
     {
-        deltaTime += (Time.DeltaTime - deltaTime) * 0.1f;
+        if (Time.DeltaTime <= 0f)
+            return;
+        var frame = Context.Screen.DrawnFrameSeconds is > 0f and var drawn ? drawn : Time.DeltaTime;
+        deltaTime += (frame - deltaTime) * 0.1f;
         var ms = deltaTime * 1000f;
         var fps = 1f / deltaTime;
         txt?.Text = Format(ms, fps);

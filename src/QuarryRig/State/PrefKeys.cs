@@ -13,6 +13,9 @@ public static class PrefKeys
     public const string DumperTexture = "dumpertexture";
     public const string Sound = "sound";
 
+    /// <summary>The career levels completed, bit n − 1 for level n (<see cref="LevelProgress"/>).</summary>
+    public const string CompletedLevels = "CompletedLevels";
+
     /// <summary>The paint key of each machine, by vehicle index (0 cutter, 1 driller, 2 scoop, 3 dumper).</summary>
     public static readonly string[] PaintKeys = [CutterTexture, DrillerTexture, ScoopTexture, DumperTexture];
 
@@ -24,9 +27,11 @@ public static class PrefKeys
         .Text(RateUs)
         .Int(Steering, 0, 1)
         .Int(Sound, 0, 1)
+        .Int(CompletedLevels, 0, LevelProgress.AllCareerLevels)
         // When two copies of the game both change these, the further progress is kept.
         .Progress(UnLockedLevels, (a, b) => (a.Int ?? 0) >= (b.Int ?? 0) ? a : b)
-        .Progress(RateUs, (a, b) => a.Text == "Yes" ? a : b);
+        .Progress(RateUs, (a, b) => a.Text == "Yes" ? a : b)
+        .Progress(CompletedLevels, (a, b) => new((a.Int ?? 0) | (b.Int ?? 0), null));
 
     /// <summary>The paint key of a vehicle index, or null outside 0 to 3.</summary>
     public static string? PaintKeyOf(int vehicleIndex) =>

@@ -18,7 +18,6 @@ public sealed class CarController : Behaviour
 
     public SteeringWheel? steerwheel;
     /// <summary>The desktop keys: the steering keys count as let go while they say the steering is covered.</summary>
-    public DrivingKeys? desktopKeys;
     public SceneObject? wheels;
     public SceneObject? tyre;
     public Vector3 Center_of_Mass;
@@ -115,16 +114,17 @@ public sealed class CarController : Behaviour
     }
 
     /// <summary>
-    /// Android and iOS steer from <see cref="steer"/>. Elsewhere the keyboard's axis steers while a
-    /// steering key is held and a steering control can be reached, and the on-screen wheel and
-    /// buttons (<see cref="steer"/>) otherwise.
+    /// Android and iOS steer from <see cref="steer"/>. Elsewhere the steering action steers, by how
+    /// far it is held (a stick's half way turns the wheels half way), whoever holds it, and the
+    /// on-screen wheel (<see cref="steer"/>) while it is let go.
     /// </summary>
     private float SteerAngle()
     {
         var kind = Context.Platform.Kind;
-        if (kind is PlatformKind.Android or PlatformKind.IPhone || !Context.Input.IsSteeringKeyHeld || desktopKeys?.SteeringCovered == true)
+        var actions = Context.Actions;
+        if (kind is PlatformKind.Android or PlatformKind.IPhone || !actions.IsHeld((int)Presentation.Input.ControlAction.Steer))
             return steer * maxSteer;
-        return Context.Input.HorizontalAxis * DesktopLock;
+        return actions.Value((int)Presentation.Input.ControlAction.Steer) * DesktopLock;
     }
 
     /// <summary>A timed sequence: one second of game time, then the player's machine freezes.</summary>

@@ -16,11 +16,20 @@ public class DesktopPlatformTests
     {
         var log = new DebugLog();
         var platform = new DesktopPlatform(log) { LaunchOpener = false };
-        platform.OpenUrl(url);
+        Assert.Equal(handed, platform.OpenUrl(url));
         Assert.Equal(handed, platform.LastOpenedUrl is not null);
         Assert.Equal(!handed, log.Lines.Any(l => l.StartsWith("Refused to open", StringComparison.Ordinal)));
         if (handed)
             Assert.DoesNotContain(' ', platform.LastOpenedUrl!);
+    }
+
+    [Fact]
+    public void A_missing_opener_is_reported_as_a_link_not_opened()
+    {
+        var log = new DebugLog();
+        var platform = new DesktopPlatform(log) { Opener = "/nonexistent/quarryrig-no-opener" };
+        Assert.False(platform.OpenUrl("https://play.example.com/store/apps/details?id=x"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Could not open https://play.example.com/", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -26,7 +26,11 @@ internal sealed class FakeAndroid : IPlatformServices, IAdvertisingService
 
     public bool QuitRequested { get; private set; }
 
-    public void OpenUrl(string url) => Calls.Add($"open {url}");
+    public bool OpenUrl(string url)
+    {
+        Calls.Add($"open {url}");
+        return true;
+    }
 
     public void Quit() => QuitRequested = true;
 

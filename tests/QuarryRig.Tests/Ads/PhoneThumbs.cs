@@ -3,9 +3,9 @@ using QuarryRig.Engine.Hosting;
 namespace QuarryRig.Tests.Ads;
 
 /// <summary>
-/// A phone has no steering keys: the machines steer from the on-screen buttons only. So that the
-/// autopilot, which steers with the keys, can drive on a faked Android, this holds the steering
-/// button that matches the keys it holds, as a player's thumb would.
+/// A phone steers from the on-screen wheel or buttons only. So that the autopilot, which steers
+/// with the steering action, can drive on a faked Android with the wheel shown, this holds the
+/// steering button that matches the way it steers, as a player's thumb would.
 /// </summary>
 internal sealed class PhoneThumbs(HeadlessHost host)
 {
@@ -13,7 +13,8 @@ internal sealed class PhoneThumbs(HeadlessHost host)
 
     public void Follow()
     {
-        var axis = host.Context.Input.HorizontalAxis;
+        // What the autopilot steers, not the sum with this thumb's own button.
+        var axis = host.Context.Actions.ValueOf(Engine.Input.ActionSource.Pilot, (int)QuarryRig.Presentation.Input.ControlAction.Steer);
         var want = axis > 0 ? "RightBtn" : axis < 0 ? "LeftBtn" : null;
         if (want == held)
             return;

@@ -1,5 +1,7 @@
+using QuarryRig.Engine.Input;
 using QuarryRig.Level;
 using QuarryRig.Machines;
+using QuarryRig.Presentation.Input;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Autopilot;
@@ -25,16 +27,7 @@ public sealed class CareerLevelsPlayedTests
     public void The_autopilot_completes_the_level_and_the_next_one_opens(int level)
     {
         using var host = Hosts.Level(level, p => p.SetInt(PrefKeys.UnLockedLevels, level));
-        var pilot = new QuarryRig.Autopilot.Autopilot(host.Context);
-
-        var over = host.StepUntil(() =>
-        {
-            pilot.Tick();
-            return pilot.Outcome != LevelOutcome.Playing;
-        }, Budget);
-
-        Assert.True(over, $"level {level} still playing after {host.Context.Time.SceneTime:F0} s: tasks {LevelManager.TasksDone}/{LevelManager.totaltask}");
-        Assert.Equal(LevelOutcome.Complete, pilot.Outcome);
+        PlayToTheEnd(host, level);
         Assert.True(host.Shown("LevelComplete"));
         Assert.Equal(level + 1, host.Context.Preferences.GetInt(PrefKeys.LevelNo));
         Assert.Equal(level + 1, host.Context.Preferences.GetInt(PrefKeys.UnLockedLevels));
@@ -46,5 +39,59 @@ public sealed class CareerLevelsPlayedTests
         // Never a spell of pedal held and machine standing that a player would call stuck.
         var stuck = host.Get<QuarryRig.Vehicle.StuckWatch>("GameControllers").LongestSeconds;
         Assert.True(stuck <= 2f, $"level {level}: the machine stood {stuck:F2} s with its pedal held");
+    }
+
+    /// <summary>The autopilot plays the level until its result panel, which must be the level complete.</summary>
+    private static void PlayToTheEnd(Engine.Hosting.HeadlessHost host, int level)
+    {
+        var pilot = new QuarryRig.Autopilot.Autopilot(host.Context);
+        var over = host.StepUntil(() =>
+        {
+            pilot.Tick();
+            return pilot.Outcome != LevelOutcome.Playing;
+        }, Budget);
+        Assert.True(over, $"level {level} still playing after {host.Context.Time.SceneTime:F0} s: tasks {LevelManager.TasksDone}/{LevelManager.totaltask}");
+        Assert.Equal(LevelOutcome.Complete, pilot.Outcome);
+    }
+
+    /// <summary>Every action that has keys on other keys at once, keypad and punctuation among them, and other pad buttons.</summary>
+    private static readonly Dictionary<ControlAction, (Key Key, Key Pad)> Rebound = new()
+    {
+        [ControlAction.Accelerate] = (Key.Keypad8, Key.PadA), [ControlAction.Reverse] = (Key.Keypad5, Key.PadB),
+        [ControlAction.Brake] = (Key.Keypad0, Key.PadX), [ControlAction.SteerLeft] = (Key.Keypad4, Key.PadLeft),
+        [ControlAction.SteerRight] = (Key.Keypad6, Key.PadRight), [ControlAction.Camera] = (Key.Comma, Key.PadY),
+        [ControlAction.Horn] = (Key.Period, Key.PadLS), [ControlAction.Lights] = (Key.Slash, Key.PadRB),
+        [ControlAction.Pause] = (Key.Semicolon, Key.PadStart), [ControlAction.Tool] = (Key.Apostrophe, Key.PadRT),
+        [ControlAction.Recover] = (Key.Minus, Key.PadBack), [ControlAction.KeyList] = (Key.Equal, Key.PadRS),
+        [ControlAction.SwingLeft] = (Key.Z, Key.PadRStickLeft), [ControlAction.SwingRight] = (Key.X, Key.PadRStickRight),
+        [ControlAction.DipperOut] = (Key.V, Key.PadRStickUp), [ControlAction.DipperIn] = (Key.B, Key.PadRStickDown),
+        [ControlAction.BoomRaise] = (Key.N, Key.PadLStickDown), [ControlAction.BoomLower] = (Key.M, Key.PadLStickUp),
+        [ControlAction.ToolCurl] = (Key.LeftBracket, Key.PadLStickLeft), [ControlAction.ToolTip] = (Key.RightBracket, Key.PadLStickRight),
+        [ControlAction.BodyRaise] = (Key.Y, Key.PadLStickDown), [ControlAction.BodyLower] = (Key.J, Key.PadLStickUp),
+    };
+
+    [Theory]
+    [InlineData(1)] // the cutter
+    [InlineData(3)] // the truck, then the scoop
+    public void With_every_action_rebound_the_autopilot_still_completes_the_level(int level)
+    {
+        ToolInput.drillbtnPress = false;
+        Assert.Equal(ControlDefaults.Rows.Count, Rebound.Count);
+        using var host = Hosts.Level(level, p =>
+        {
+            foreach (var (action, (key, pad)) in Rebound)
+            {
+                p.SetString(ControlBindings.KeyPrefix + action, KeyNames.Stored(key));
+                p.SetString(ControlBindings.PadPrefix + action, KeyNames.Stored(pad));
+            }
+        });
+        // The stored table is the one in use, and none of the keys the actions had before still means them.
+        foreach (var (action, (key, _)) in Rebound)
+            Assert.Contains(host.Context.Actions.Bindings, b => b.Key == key && b.Action == (int)ControlDefaults.Holds(action).Action);
+        foreach (var old in (Key[])[Key.W, Key.S, Key.A, Key.D, Key.Q, Key.E, Key.R, Key.F, Key.T, Key.C])
+            Assert.DoesNotContain(host.Context.Actions.Bindings, b => b.Key == old);
+
+
+        PlayToTheEnd(host, level);
     }
 }

@@ -34,6 +34,18 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void With_the_accelerator_on_another_key_the_autoplayed_first_level_is_still_finished()
+    {
+        var stdout = new StringWriter();
+        var code = Program.Run(["--headless", "--prefs", Path.Combine(dir, "p.json"), "--set", "Keys.Accelerate=B", "--level", "1",
+            "--autoplay", "--frames", "8000", "--report"], stdout, new StringWriter());
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(stdout.ToString());
+        Assert.Equal("complete", doc.RootElement.GetProperty("outcome").GetString());
+        Assert.Equal("B", doc.RootElement.GetProperty("preferences").GetProperty("Keys.Accelerate").GetString());
+    }
+
+    [Fact]
     public void Without_a_result_the_report_says_playing_and_has_no_outcome_time()
     {
         var report = Run("--frames", "30");

@@ -117,11 +117,11 @@ public sealed class BindingsTests
 
         host.KeyDown(Key.J);
         host.Step();
-        Assert.Equal(-1f, host.Context.Input.HorizontalAxis);
+        Assert.Equal(-1f, host.Context.Actions.Value((int)QuarryRig.Presentation.Input.ControlAction.Steer));
         host.KeyUp(Key.J);
         host.KeyDown(Key.A);
         host.Step();
-        Assert.Equal(0f, host.Context.Input.HorizontalAxis);
+        Assert.Equal(0f, host.Context.Actions.Value((int)QuarryRig.Presentation.Input.ControlAction.Steer));
         host.KeyUp(Key.A);
 
         var cam = host.Cameras().cam;

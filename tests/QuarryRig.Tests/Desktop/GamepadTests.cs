@@ -44,7 +44,7 @@ public sealed class GamepadTests
         var cam = host.Cameras().cam;
         pad.Press(host, PadButton.Y);
         Assert.Equal(cam + 1, host.Cameras().cam);
-        pad.Press(host, PadButton.B);
+        pad.Press(host, PadButton.LS);
         Assert.Equal(1, host.Log.Count("horn sound clicked"));
         var lights = host.Car().Owner.FindChild("FrontLights")!;
         var on = lights.ActiveSelf;
@@ -66,7 +66,7 @@ public sealed class GamepadTests
         var pad = new FakePad();
         pad.Set(PadAxis.LeftX, stick);
         pad.Step(host, 2);
-        Assert.Equal(axis, host.Context.Input.HorizontalAxis, 2);
+        Assert.Equal(axis, host.Context.Actions.Value((int)QuarryRig.Presentation.Input.ControlAction.Steer), 2);
         Assert.Equal(axis * 30f, host.Car().WheelColliders[0].SteerAngle, 0.5f);
     }
 
@@ -88,7 +88,7 @@ public sealed class GamepadTests
         pad.Hold(PadButton.LB);
         pad.Step(host, 2);
         Assert.Equal(expected, s.Value);
-        Assert.Equal(0f, host.Context.Input.HorizontalAxis);
+        Assert.Equal(0f, host.Context.Actions.Value((int)QuarryRig.Presentation.Input.ControlAction.Steer));
         pad.Let(PadButton.LB);
         pad.Step(host, 2);
         Assert.Equal(0f, s.Value);
@@ -108,7 +108,7 @@ public sealed class GamepadTests
         pad.Connected = false;
         pad.Step(host, 2);
         Assert.False(host.Car().apply_gas);
-        Assert.Equal(0f, host.Context.Input.HorizontalAxis);
+        Assert.Equal(0f, host.Context.Actions.Value((int)QuarryRig.Presentation.Input.ControlAction.Steer));
         Assert.True(host.Log.Contains("Gamepad disconnected."));
         pad.Connected = true;
         pad.Step(host, 2);
@@ -123,7 +123,7 @@ public sealed class GamepadTests
         var pad = new FakePad();
         pad.Press(host, PadButton.Start);
         Assert.True(host.Shown("PauseMenu"));
-        var focus = host.Get<QuarryRig.Presentation.Ui.PadFocus>("GameControllers");
+        var focus = host.Get<QuarryRig.Presentation.Ui.FocusRing>("GameControllers");
         Assert.Equal("ResumeBtn", focus.Focused?.Name);
         Assert.Equal(6f, focus.Focused!.GetComponent<UiImage>()!.OutlineWidth);
         pad.Press(host, PadButton.Down);
@@ -157,7 +157,7 @@ public sealed class GamepadTests
         host.Load(State.SceneIndex.MainMenu);
         var pad = new FakePad();
         pad.Step(host, 2);
-        var focus = host.Get<QuarryRig.Presentation.Ui.PadFocus>("PadFocus");
+        var focus = host.Get<QuarryRig.Presentation.Ui.FocusRing>("FocusRing");
         Assert.Equal("PlayBtn", focus.Focused?.Name);
         pad.Press(host, PadButton.Down);
         Assert.Equal("ShopBtn", focus.Focused?.Name);

@@ -36,7 +36,7 @@ public sealed class GameplayHudTests
     /// <summary>One row of the controls panel for every action.</summary>
     private static TheoryData<string, string?, string> WithControlsPanel(TheoryData<string, string?, string> data)
     {
-        foreach (var action in Enum.GetValues<QuarryRig.Presentation.Input.ControlAction>())
+        foreach (var action in QuarryRig.Presentation.Input.ControlDefaults.Rows)
             data.Add($"Bind{action}", "ControlsPanel", "click");
         return data;
     }

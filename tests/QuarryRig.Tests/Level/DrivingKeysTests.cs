@@ -25,7 +25,9 @@ public sealed class DrivingKeysTests
         var before = (car.apply_gas, car.apply_brakes, car.isForwardGear);
         host.KeyDown(key);
         host.Step();
-        host.CloseObjective();
+        // Space is also Enter's twin: it answers the dialog itself, and brakes no more than the others.
+        if (host.Shown("ObjectiveDialoge"))
+            host.CloseObjective();
         host.Step(5);
         Assert.Equal(before, (car.apply_gas, car.apply_brakes, car.isForwardGear));
         Assert.False(ExcavatorWorkingToolsInput.rotatecrane || ExcavatorWorkingToolsInput.craneextend);
@@ -107,6 +109,12 @@ public sealed class DrivingKeysTests
         host.Step(2);
         Assert.Equal(0f, wheel.SteerAngle);
         host.CloseObjective();
+        host.Step();
+        Assert.Equal(0f, wheel.SteerAngle);
+        // Like the pedals' keys: held under the dialog, D steers once pressed again.
+        host.KeyUp(Key.D);
+        host.Step();
+        host.KeyDown(Key.D);
         host.Step();
         Assert.True(wheel.SteerAngle > 0f, "D steers once the dialog is gone");
         host.Click("PauseBtn");

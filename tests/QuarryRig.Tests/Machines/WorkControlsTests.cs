@@ -26,7 +26,7 @@ public sealed class WorkControlsTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Releasing_any_arm_slider_stops_every_part_returns_all_four_to_rest_and_stops_the_motor(int released)
+    public void Releasing_one_arm_slider_stops_its_own_joint_and_the_others_move_on_until_the_last_stops_the_motor(int released)
     {
         using var host = Hosts.Level(1).CloseObjective();
         var motor = host.Sound().source2!;
@@ -44,15 +44,27 @@ public sealed class WorkControlsTests
 
         host.Release(ArmSliders[released]);
         host.Step();
+        Assert.Equal([.. ArmSliders.Select((_, i) => i != released)], Flags());
+        Assert.Equal(0f, Value(host, ArmSliders[released]));
+        Assert.All(ArmSliders.Where((_, i) => i != released), s => Assert.NotEqual(0f, Value(host, s)));
+        Assert.True(motor.IsPlaying);
+
+        // The released joint stands; the swing (never limited) goes on turning while its slider is held.
+        var arm = host.Car().Owner;
+        string[] parts = [UpperStructure, Dipper, Boom, Tool];
+        var stood = arm.FindDescendant(parts[released])!.Transform;
+        var (pose, swing) = (stood.LocalRotation, arm.FindDescendant(UpperStructure)!.Transform.LocalRotation);
+        host.Step(20);
+        Assert.Equal(pose, stood.LocalRotation);
+        if (released != 0)
+            Assert.NotEqual(swing, arm.FindDescendant(UpperStructure)!.Transform.LocalRotation);
+
+        foreach (var s in ArmSliders.Where((_, i) => i != released))
+            host.Release(s);
+        host.Step();
         Assert.Equal([false, false, false, false], Flags());
         Assert.All(ArmSliders, s => Assert.Equal(0f, Value(host, s)));
         Assert.False(motor.IsPlaying);
-        Assert.Equal(1, host.Log.Count("released"));
-
-        var arm = host.Car().Owner;
-        var poses = new[] { UpperStructure, Boom, Dipper, Tool }.Select(p => arm.FindDescendant(p)!.Transform.LocalRotation).ToArray();
-        host.Step(20);
-        Assert.Equal(poses, new[] { UpperStructure, Boom, Dipper, Tool }.Select(p => arm.FindDescendant(p)!.Transform.LocalRotation));
     }
 
     // Pattern 0 (ISO): Q/E swing, R/F dipper, K/I boom, O/U tool. Pattern 1 (SAE) swaps boom and dipper.
@@ -85,14 +97,16 @@ public sealed class WorkControlsTests
     }
 
     [Fact]
-    public void Both_keys_of_a_slider_slide_it_from_end_to_end_and_the_last_one_up_lets_it_go()
+    public void Both_keys_of_a_slider_cancel_out_and_the_last_one_up_lets_it_go()
     {
         using var host = Hosts.Level(1).CloseObjective();
         host.KeyDown(Key.Q);
         host.Step();
         host.KeyDown(Key.E);
         host.Step();
-        Assert.Equal(1f, Value(host, "SwingSlider"));
+        // Both ways at once hold the joint at rest, as A and D together steer straight.
+        Assert.Equal(0f, Value(host, "SwingSlider"));
+        Assert.True(ExcavatorWorkingToolsInput.rotatecrane);
         host.KeyUp(Key.E);
         host.Step();
         Assert.Equal(-1f, Value(host, "SwingSlider"));

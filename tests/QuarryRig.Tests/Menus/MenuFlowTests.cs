@@ -90,14 +90,16 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void The_back_key_opens_the_exit_dialog_does_nothing_while_it_is_open_and_opens_it_again_after_cancel()
+    public void The_back_key_opens_the_exit_dialog_closes_it_as_stay_and_opens_it_again_after_cancel()
     {
         using var host = Hosts.Menu(SceneIndex.MainMenu);
         host.Tap(Key.Escape);
         Assert.True(host.Shown("ExitDialogue"));
         host.Tap(Key.Escape);
-        Assert.True(host.Shown("ExitDialogue"));
+        Assert.False(host.Shown("ExitDialogue"));
         Assert.False(host.Context.Platform.QuitRequested);
+        host.Tap(Key.Escape);
+        Assert.True(host.Shown("ExitDialogue"));
         host.Click("NoBtn");
         Assert.False(host.Shown("ExitDialogue"));
         host.Tap(Key.Escape);

@@ -46,16 +46,17 @@ public sealed class DisplayUtilityTests
     }
 
     [Fact]
-    public void While_paused_the_time_shown_sinks_and_the_rate_climbs()
+    public void While_the_game_does_not_run_the_label_keeps_the_last_running_frames_figure()
     {
         var (host, label) = FpsStage();
         using var _ = host;
         host.Step(200);
         host.Context.Time.TimeScale = 0f;
-        host.Step(10);
-        Assert.Equal("5.8 ms (172 fps)", label.Text);
         host.Step(100);
-        Assert.StartsWith("0.0 ms (", label.Text);
+        Assert.Equal("16.7 ms (60 fps)", label.Text);
+        host.Context.Time.TimeScale = 1f;
+        host.Step(10);
+        Assert.Equal("16.7 ms (60 fps)", label.Text);
     }
 
     [Fact]

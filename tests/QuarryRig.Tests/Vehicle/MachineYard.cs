@@ -59,6 +59,8 @@ internal sealed class MachineYard : IDisposable
             if (player)
                 root.Tag = Tags.MainCar;
         }, options: new GameContextOptions { Platform = android ? _ => new Ads.FakeAndroid() : null });
+        // The game's keys: without its table a key means no action.
+        QuarryRig.Presentation.Input.ControlBindings.Load(host.Context);
         return new MachineYard(host, root!);
     }
 

@@ -1,15 +1,21 @@
 namespace QuarryRig.Presentation.Input;
 
 /// <summary>
-/// What a key or a pad button can be bound to. Driving and the HUD's buttons can sound together
-/// with anything; the arm's actions only with each other, the body's likewise (their panels never
-/// show together), so a key may serve both the arm and the body.
+/// The game's actions: every input becomes one of these, and the engine knows them by their number.
+/// The rows of the controls panel come first, Accelerate to BodyLower (<see cref="ControlDefaults.Rows"/>):
+/// their keys and pad buttons are the player's to change. SteerLeft and SteerRight are the two halves
+/// of one axis, <see cref="Steer"/>: their rows hold it at −1 and +1. The rest have fixed keys: the
+/// dialogs' and the focus's, and the window's own.
 /// </summary>
 public enum ControlAction
 {
     Accelerate, Reverse, Brake, SteerLeft, SteerRight, Camera, Horn, Lights, Pause, Tool, Recover, KeyList,
     SwingLeft, SwingRight, DipperOut, DipperIn, BoomRaise, BoomLower, ToolCurl, ToolTip,
     BodyRaise, BodyLower,
+    /// <summary>Steering as an axis, −1 (left) to 1 (right).</summary>
+    Steer,
+    Confirm, Back, FocusNext, FocusPrevious, FocusUp, FocusDown, FocusLeft, FocusRight,
+    Screenshot, FullScreen, FrameRate,
 }
 
 /// <summary>Which actions can be in use at the same time.</summary>

@@ -21,7 +21,7 @@ public sealed class ControlBindings
     private ControlBindings(int armPattern)
     {
         this.armPattern = armPattern;
-        foreach (var a in Enum.GetValues<ControlAction>())
+        foreach (var a in ControlDefaults.Rows)
         {
             keys[a] = ControlDefaults.Keys(a, armPattern);
             pads[a] = ControlDefaults.Pad(a, armPattern);
@@ -29,14 +29,26 @@ public sealed class ControlBindings
     }
 
     public static IEnumerable<string> PreferenceKeys() =>
-        Enum.GetValues<ControlAction>().SelectMany(a => new[] { KeyPrefix + a, PadPrefix + a });
+        ControlDefaults.Rows.SelectMany(a => new[] { KeyPrefix + a, PadPrefix + a });
 
     public static ControlBindings Defaults(int armPattern = 0) => new(armPattern);
+
+    /// <summary>
+    /// The stored table (in the stored excavator layout) read and handed to the context's actions:
+    /// at start-up, at each level's start and whenever a setting changes it.
+    /// </summary>
+    public static ControlBindings Load(Engine.GameContext context)
+    {
+        var prefs = context.Preferences;
+        var table = Read(prefs, prefs.GetInt(State.SettingKeys.ArmKeyPattern, State.SettingKeys.ArmKeyPatternDefault), context.Log);
+        table.Apply(context.Actions);
+        return table;
+    }
 
     public static ControlBindings Read(Preferences prefs, int armPattern, DebugLog? log = null)
     {
         var b = new ControlBindings(armPattern);
-        foreach (var a in Enum.GetValues<ControlAction>())
+        foreach (var a in ControlDefaults.Rows)
         {
             if (prefs.HasKey(KeyPrefix + a))
             {
@@ -57,7 +69,7 @@ public sealed class ControlBindings
             }
         }
         // Two stored bindings that clash (edited by hand): the later action goes back to its default.
-        foreach (var a in Enum.GetValues<ControlAction>())
+        foreach (var a in ControlDefaults.Rows)
         {
             if (b.Clash(a, b.keys[a], pad: false) is { } other)
             {
@@ -69,6 +81,27 @@ public sealed class ControlBindings
     }
 
     public IReadOnlyList<Key> Keys(ControlAction a) => keys[a];
+
+    /// <summary>
+    /// The whole action table as the engine reads it: every row's keys and pad button (the arm's and
+    /// the body's pad inputs with the work button held), then the fixed keys.
+    /// </summary>
+    public IEnumerable<ActionBinding> Table()
+    {
+        foreach (var row in ControlDefaults.Rows)
+        {
+            var (action, scale) = ControlDefaults.Holds(row);
+            foreach (var k in keys[row])
+                yield return new ActionBinding(k, (int)action, scale);
+            if (pads[row] is { } p)
+                yield return new ActionBinding(p, (int)action, scale, ControlDefaults.GroupOf(row) == ControlGroup.Driving ? null : ControlDefaults.PadWorkButton);
+        }
+        foreach (var (key, action, modifier) in ControlDefaults.Fixed)
+            yield return new ActionBinding(key, (int)action, 1f, modifier);
+    }
+
+    /// <summary>Hands the table to the engine: from the next key pressed, it is what every key means.</summary>
+    public void Apply(ActionBoard board) => board.Bind(Table());
 
     public Key? Pad(ControlAction a) => pads[a];
 
@@ -102,7 +135,7 @@ public sealed class ControlBindings
     /// <summary>Back to the defaults of the layout, and the stored bindings removed.</summary>
     public void Reset(Preferences prefs)
     {
-        foreach (var a in Enum.GetValues<ControlAction>())
+        foreach (var a in ControlDefaults.Rows)
         {
             keys[a] = ControlDefaults.Keys(a, armPattern);
             pads[a] = ControlDefaults.Pad(a, armPattern);
@@ -115,12 +148,15 @@ public sealed class ControlBindings
     private ControlAction? Clash(ControlAction action, Key[] wanted, bool pad)
     {
         var group = ControlDefaults.GroupOf(action);
-        foreach (var other in Enum.GetValues<ControlAction>())
+        foreach (var other in ControlDefaults.Rows)
         {
             if (other == action)
                 continue;
             var otherGroup = ControlDefaults.GroupOf(other);
             if (group != ControlGroup.Driving && otherGroup != ControlGroup.Driving && group != otherGroup)
+                continue;
+            // The arm's and the body's pad inputs count with the work button held: they never meet the driving ones.
+            if (pad && (group == ControlGroup.Driving) != (otherGroup == ControlGroup.Driving))
                 continue;
             foreach (var k in wanted)
                 if (pad ? pads[other] == k : keys[other].Contains(k))
@@ -144,6 +180,7 @@ public sealed class ControlBindings
         ControlAction.Tool => "the tool button",
         ControlAction.Recover => "recover",
         ControlAction.KeyList => "the key list",
+        ControlAction.Steer => "steering",
         ControlAction.BodyRaise => "body raise",
         ControlAction.BodyLower => "body lower",
         _ => $"arm: {Split(a.ToString())}",

@@ -9,6 +9,41 @@ namespace QuarryRig.Presentation.Input;
 /// </summary>
 public static class ControlDefaults
 {
+    /// <summary>The actions whose keys the player sets: the rows of the controls panel, in its order.</summary>
+    public static readonly IReadOnlyList<ControlAction> Rows =
+        [.. Enum.GetValues<ControlAction>().Where(a => a <= ControlAction.BodyLower)];
+
+    /// <summary>The action a row's keys hold, and at what value: the steering rows hold one axis at either end.</summary>
+    public static (ControlAction Action, float Scale) Holds(ControlAction row) => row switch
+    {
+        ControlAction.SteerLeft => (ControlAction.Steer, -1f),
+        ControlAction.SteerRight => (ControlAction.Steer, 1f),
+        _ => (row, 1f),
+    };
+
+    /// <summary>The pad works the arm and the body with its sticks while this button is held.</summary>
+    public const Key PadWorkButton = Key.PadLB;
+
+    /// <summary>
+    /// The keys no player changes. Enter, Space and A confirm; Esc and B go back; Tab, Shift+Tab,
+    /// the arrows and the D-pad move the focus (each only where a menu or a panel is up, so the
+    /// driving keys they share keep their meaning while driving); the window's own keys.
+    /// </summary>
+    public static readonly IReadOnlyList<(Key Key, ControlAction Action, Key? Modifier)> Fixed =
+    [
+        (Key.Enter, ControlAction.Confirm, null), (Key.KeypadEnter, ControlAction.Confirm, null),
+        (Key.Space, ControlAction.Confirm, null), (Key.PadA, ControlAction.Confirm, null),
+        (Key.Escape, ControlAction.Back, null), (Key.Backspace, ControlAction.Back, null), (Key.PadB, ControlAction.Back, null),
+        (Key.Tab, ControlAction.FocusNext, null), (Key.Tab, ControlAction.FocusPrevious, Key.LeftShift),
+        (Key.Up, ControlAction.FocusUp, null), (Key.PadUp, ControlAction.FocusUp, null),
+        (Key.Down, ControlAction.FocusDown, null), (Key.PadDown, ControlAction.FocusDown, null),
+        (Key.Left, ControlAction.FocusLeft, null), (Key.PadLeft, ControlAction.FocusLeft, null),
+        (Key.Right, ControlAction.FocusRight, null), (Key.PadRight, ControlAction.FocusRight, null),
+        (Key.F12, ControlAction.Screenshot, null),
+        (Key.F5, ControlAction.FullScreen, null), (Key.F11, ControlAction.FullScreen, null), (Key.Enter, ControlAction.FullScreen, Key.LeftAlt),
+        (Key.F3, ControlAction.FrameRate, null),
+    ];
+
     public static ControlGroup GroupOf(ControlAction a) => a switch
     {
         >= ControlAction.SwingLeft and <= ControlAction.ToolTip => ControlGroup.Arm,
@@ -21,11 +56,13 @@ public static class ControlDefaults
     {
         [Key.Escape] = "Esc is the back key",
         [Key.Enter] = "Enter closes dialogs",
+        [Key.KeypadEnter] = "Enter closes dialogs",
+        [Key.Tab] = "Tab moves the focus",
         [Key.F3] = "F3 shows the frame rate",
         [Key.F5] = "F5 switches full screen",
         [Key.F11] = "F11 switches full screen",
         [Key.F12] = "F12 takes screenshots",
-        [Key.PadLB] = "LB is the pad's work button",
+        [PadWorkButton] = "LB is the pad's work button",
     };
 
     public static Key[] Keys(ControlAction a, int armPattern)
@@ -67,8 +104,11 @@ public static class ControlDefaults
             ControlAction.Accelerate => Key.PadRT,
             ControlAction.Reverse => Key.PadLT,
             ControlAction.Brake => Key.PadA,
+            ControlAction.SteerLeft => Key.PadLStickLeft,
+            ControlAction.SteerRight => Key.PadLStickRight,
             ControlAction.Camera => Key.PadY,
-            ControlAction.Horn => Key.PadB,
+            // B is the pad's back key; the horn is a press of the left stick.
+            ControlAction.Horn => Key.PadLS,
             ControlAction.Lights => Key.PadRB,
             ControlAction.Pause => Key.PadStart,
             ControlAction.Tool => Key.PadX,

@@ -22,6 +22,12 @@ public static class KeyNames
     public static string Shown(Key key) => key switch
     {
         Key.Escape => "Esc",
+        Key.Minus => "-", Key.Equal => "=", Key.LeftBracket => "[", Key.RightBracket => "]", Key.Backslash => "\\",
+        Key.Semicolon => ";", Key.Apostrophe => "'", Key.Grave => "`", Key.Comma => ",", Key.Period => ".", Key.Slash => "/",
+        Key.PageUp => "Page up", Key.PageDown => "Page down", Key.CapsLock => "Caps lock",
+        >= Key.Keypad0 and <= Key.Keypad9 => $"Num {(int)(key - Key.Keypad0)}",
+        Key.KeypadDecimal => "Num .", Key.KeypadDivide => "Num /", Key.KeypadMultiply => "Num *",
+        Key.KeypadSubtract => "Num -", Key.KeypadAdd => "Num +", Key.KeypadEnter => "Num Enter",
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         Key.LeftShift or Key.RightShift => "Shift",
         Key.LeftControl or Key.RightControl => "Ctrl",

@@ -54,14 +54,16 @@ public static class CardFactory
         var fill = primary ? Theme.Accent : Color.FromHex(0xDCD6CA);
         var obj = UiFactory.Panel(scene, parent, name, anchor, position, size, fill, MathF.Min(size.Y / 2, Theme.Radius));
         obj.AddComponent<UiButton>();
-        var textOffset = 0f;
+        var (left, right) = (0f, size.X);
         if (icon is not null)
         {
             var glyph = size.Y * 0.56f;
-            Picture(scene, obj, "Icon", icon, new Vector2(0, 0.5f), new Vector2(size.Y * 0.3f, 0), glyph);
-            textOffset = glyph * 0.45f;
+            var inset = size.Y * 0.3f;
+            Picture(scene, obj, "Icon", icon, new Vector2(0, 0.5f), new Vector2(inset, 0), glyph);
+            // The caption is centred in the room right of the icon, so the two never touch.
+            (left, right) = (inset + glyph + size.Y * 0.12f, size.X - inset * 0.6f);
         }
-        UiFactory.Label(scene, obj, "Caption", caption, Centre, new Vector2(textOffset, 0), new Vector2(size.X - 2 * textOffset, size.Y), MathF.Min(32f, size.Y * 0.46f), Ink).Bold = true;
+        UiFactory.Label(scene, obj, "Caption", caption, Centre, new Vector2((left + right - size.X) / 2, 0), new Vector2(right - left, size.Y), MathF.Min(32f, size.Y * 0.46f), Ink).Bold = true;
         return obj;
     }
 

@@ -10,8 +10,8 @@ namespace QuarryRig.Presentation.Ui;
 /// The controls panel, opened from the pause menu: every action with its keys and pad button; a
 /// row clicked waits for the next key or pad button and gives it to that action, or says why not
 /// (a clash, a reserved key); Esc while waiting leaves the binding as it was. It also switches the
-/// pause when the window goes to the back. Bindings are stored at once and take hold from the next
-/// start of a level, when the controls are bound.
+/// pause when the window goes to the back. Bindings are stored and handed to the actions at once,
+/// so a rebinding works in the level being played.
 /// </summary>
 public sealed class ControlsPanel : Behaviour
 {
@@ -39,20 +39,29 @@ public sealed class ControlsPanel : Behaviour
     public void Close()
     {
         Waiting = null;
+        Context.Actions.Capturing = false;
         Panel?.SetActive(false);
     }
+
+    /// <summary>True in the frame the panel took a key as a new binding (or Esc as "keep it"): that key means nothing else.</summary>
+    public bool TookKey => tookKeyFrame == Context.FrameCount;
+
+    private long tookKeyFrame = -1;
 
     public void Pick(ControlAction action)
     {
         Waiting = action;
+        // The next key is the new binding's, not an action's.
+        Context.Actions.Capturing = true;
         Say($"Press the new key or pad button for {ControlBindings.Words(action)} (Esc keeps it).");
     }
 
     public void Reset()
     {
         Bindings?.Reset(Context.Preferences);
+        Bindings?.Apply(Context.Actions);
         Waiting = null;
-        Say("Every key and button is back to its default (from the next start of a level).");
+        Say("Every key and button is back to its default.");
         Refresh();
     }
 
@@ -70,25 +79,23 @@ public sealed class ControlsPanel : Behaviour
 
     private void KeyDown(Key key)
     {
-        if (!Shown)
+        if (!Shown || Waiting is not { } action)
             return;
-        if (Waiting is not { } action)
-        {
-            if (key == Key.Escape)
-                Close();
-            return;
-        }
         // The pad's A and the D-pad move the focus and click: they are not taken as a new binding.
         if (key is Key.PadA or Key.PadUp or Key.PadDown or Key.PadLeft or Key.PadRight)
             return;
         Waiting = null;
+        Context.Actions.Capturing = false;
+        tookKeyFrame = Context.FrameCount;
         if (key == Key.Escape)
         {
             Say(Hint);
             return;
         }
         var refused = Bindings?.Set(Context.Preferences, action, key);
-        Say(refused ?? $"{Capital(ControlBindings.Words(action))} is now {KeyNames.Shown(key)} (from the next start of a level).");
+        if (refused is null)
+            Bindings?.Apply(Context.Actions);
+        Say(refused ?? $"{Capital(ControlBindings.Words(action))} is now {KeyNames.Shown(key)}.");
         Refresh();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 
@@ -7,7 +6,7 @@ namespace QuarryRig.Presentation.Ui;
 
 /// <summary>
 /// A panel that lists the desktop keys of what is on screen now, one row per control, toggled by a
-/// key. Each row may say when it applies (the arm's keys while the excavator panel shows, say); the
+/// key list's action. Each row may say when it applies (the arm's keys while the excavator panel shows, say); the
 /// rows are laid out again only when that changes. It never takes the pointer, so nothing under it
 /// stops answering.
 /// </summary>
@@ -17,7 +16,6 @@ public sealed class KeyOverlay : Behaviour
 
     public sealed record Row(string Keys, string Action, Func<bool>? Applies = null);
 
-    public Key[] ToggleKeys = [Key.F1];
     public SceneObject? Panel;
     public UiText? Title;
     public Func<string>? TitleText;
@@ -55,20 +53,10 @@ public sealed class KeyOverlay : Behaviour
 
     public void Toggle() => Show(!Shown);
 
-    protected override void OnEnable() => Context.Input.KeyPressed += KeyDown;
-
-    protected override void OnDisable() => Context.Input.KeyPressed -= KeyDown;
-
     protected override void OnLateUpdate()
     {
         if (Shown)
             Refresh();
-    }
-
-    private void KeyDown(Key key)
-    {
-        if (Array.IndexOf(ToggleKeys, key) >= 0)
-            Toggle();
     }
 
     /// <summary>Lays the rows that apply now into the slots, when they differ from the last time.</summary>

@@ -9,7 +9,7 @@ using QuarryRig.Presentation.Ui;
 namespace QuarryRig.Scenes.Gameplay;
 
 /// <summary>
-/// The controls panel over the pause menu, opened by its CONTROLS button under the menu's card:
+/// The controls panel over the pause menu, opened by its CONTROLS button at the foot of the menu's card:
 /// the actions in two columns of rows, a line for messages, and the focus-pause switch, reset and
 /// back buttons along the bottom.
 /// </summary>
@@ -21,16 +21,17 @@ public static class ControlsPanelView
     public static ControlsPanel Build(Scene scene, GameplayHud hud, ControlBindings bindings, SoundManager sound)
     {
         var pauseMenu = hud.Dialogs.PauseMenu;
-        var open = CardFactory.Button(scene, pauseMenu, "ControlsBtn", "CONTROLS", null, Centre, new Vector2(-160, -290), new Vector2(300, 64), primary: false);
+        var open = CardFactory.Button(scene, pauseMenu.FindChild("Card")!, "ControlsBtn", "CONTROLS", null, Centre, GameDialogs.ControlsButtonAt, GameDialogs.SmallButton, primary: false);
 
         var screen = CardFactory.Screen(scene, hud.PanelsCanvas, "ControlsPanel");
-        var card = CardFactory.Card(scene, screen, "Card", "CONTROLS", Theme.Accent, new Vector2(1040, 680));
+        var card = CardFactory.Card(scene, screen, "Card", "CONTROLS", Theme.Accent, new Vector2(1040, 676));
         var rows = new Dictionary<ControlAction, UiText>();
         var panel = hud.Canvas.AddComponent(new ControlsPanel { Panel = screen, Bindings = bindings, Rows = rows });
+        pauseMenu.GetComponent<CoveredCard>()?.covers.Add(screen);
 
-        var actions = Enum.GetValues<ControlAction>();
-        var perColumn = (actions.Length + 1) / 2;
-        for (var i = 0; i < actions.Length; i++)
+        var actions = ControlDefaults.Rows;
+        var perColumn = (actions.Count + 1) / 2;
+        for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
             var column = i / perColumn;

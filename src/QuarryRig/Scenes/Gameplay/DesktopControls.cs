@@ -16,20 +16,17 @@ namespace QuarryRig.Scenes.Gameplay;
 /// </summary>
 public static class DesktopControls
 {
-    public static void Build(Scene scene, GameplayHud hud, GameController gc, ControlBindings bindings, SoundManager sound)
+    public static void Build(Scene scene, GameplayHud hud, GameController gc, ControlBindings bindings, SoundManager sound, GameplayRule rule)
     {
         var button = UiFactory.Button(scene, hud.Canvas, "RecoverBtn", "SET UPRIGHT", new Vector2(0, 1), new Vector2(124, -24), new Vector2(230, 84));
         button.SetActive(false);
         var recovery = gc.Owner.AddComponent(new MachineRecovery { controller = gc, button = button });
-        GameplayWiring.On(button, sound.playClickSound, recovery.Recover);
+        ActionWidgets.Tap(button, ControlAction.Recover);
+        scene.Context.Actions.OnPressed(ControlAction.Recover, () => { sound.playClickSound(); recovery.Recover(); });
+        rule.Recovery = recovery;
 
-        var keys = hud.Canvas.GetComponent<WidgetKeys>() ?? hud.Canvas.AddComponent<WidgetKeys>();
-        foreach (var k in bindings.All(ControlAction.Recover))
-            keys.Bind(k, button);
-
-        ControlsPanelView.Build(scene, hud, bindings, sound);
+        var controls = ControlsPanelView.Build(scene, hud, bindings, sound);
         var panels = hud.PanelsCanvas;
-        string[] back = ["ControlsBackBtn", "ObjectiveOkBtn", "StopDialogeCloseBtn", "LiftFromTrainCloseBtn", "LiftFromStationCloseBtn", "WarningCloseBtn", "SettingsCloseBtn", "ResumeBtn"];
         // Asked every frame: a plain loop, no enumerator to box.
         Func<bool> panelShown = () =>
         {
@@ -38,16 +35,13 @@ public static class DesktopControls
                     return true;
             return false;
         };
-        gc.Owner.AddComponent(new PadFocus
-        {
-            Active = panelShown,
-            BackButtons = [.. back.Select(n => panels.FindDescendant(n)!)],
-        });
+        var focus = gc.Owner.AddComponent(new FocusRing { Active = panelShown, Back = gc.pausebtnClicked });
+        GameplayFocus.Layers(focus, hud, controls);
 
         if (scene.FindByPath("Main Camera")?.GetComponent<Engine.Rendering.FollowCamera>() is { } rig)
             gc.Owner.AddComponent(new OrbitControl { rig = rig, Blocked = panelShown });
 
         var pauseMenu = hud.Dialogs.PauseMenu;
-        gc.Owner.AddComponent(new FocusPause { PauseButton = hud.PauseBtn, Paused = () => pauseMenu.ActiveSelf || scene.Context.Time.TimeScale == 0f });
+        gc.Owner.AddComponent(new FocusPause { Paused = () => pauseMenu.ActiveSelf || scene.Context.Time.TimeScale == 0f });
     }
 }

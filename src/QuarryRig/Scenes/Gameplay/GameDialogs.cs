@@ -16,6 +16,11 @@ public sealed class GameDialogs
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 MenuButton = new(380, 80);
 
+    /// <summary>The CONTROLS and SETTINGS buttons share a row at the foot of the pause card.</summary>
+    public static readonly Vector2 SmallButton = new(186, 64);
+    public static readonly Vector2 ControlsButtonAt = new(-97, -204);
+    public static readonly Vector2 SettingsButtonAt = new(97, -204);
+
     public required SceneObject PauseMenu { get; init; }
     public required SceneObject ObjectiveDialoge { get; init; }
     public required SceneObject StopDialoge { get; init; }
@@ -36,17 +41,21 @@ public sealed class GameDialogs
     private static SceneObject BuildPauseMenu(Scene scene, SceneObject canvas)
     {
         var screen = CardFactory.Screen(scene, canvas, "PauseMenu");
-        var card = CardFactory.Card(scene, screen, "Card", "PAUSED", Theme.Accent, new Vector2(480, 470));
-        LevelCaption.On(CardFactory.Message(scene, card, "LevelText", "", new Vector2(0, 112), 440, 30f, Theme.TextDim));
-        CardFactory.Button(scene, card, "ResumeBtn", "RESUME", PanelIcons.Resume, Centre, new Vector2(0, 36), MenuButton, primary: true);
-        CardFactory.Button(scene, card, "PauseRestartBtn", "RESTART", PanelIcons.Restart, Centre, new Vector2(0, -62), MenuButton, primary: false);
-        CardFactory.Button(scene, card, "PauseMainMenuBtn", "MAIN MENU", PanelIcons.Home, Centre, new Vector2(0, -160), MenuButton, primary: false);
-        // Under the card, beside the controls button.
-        var settings = CardFactory.Button(scene, screen, "PauseSettingsBtn", "SETTINGS", MenuIcons.Gear, Centre, new Vector2(160, -290), new Vector2(300, 64), primary: false);
+        var card = CardFactory.Card(scene, screen, "Card", "PAUSED", Theme.Accent, new Vector2(480, 560));
+        LevelCaption.On(CardFactory.Message(scene, card, "LevelText", "", new Vector2(0, 158), 440, 30f, Theme.TextDim));
+        CardFactory.Button(scene, card, "ResumeBtn", "RESUME", PanelIcons.Resume, Centre, new Vector2(0, 82), MenuButton, primary: true);
+        CardFactory.Button(scene, card, "PauseRestartBtn", "RESTART", PanelIcons.Restart, Centre, new Vector2(0, -14), MenuButton, primary: false);
+        CardFactory.Button(scene, card, "PauseMainMenuBtn", "MAIN MENU", PanelIcons.Home, Centre, new Vector2(0, -110), MenuButton, primary: false);
+        // Inside the card, under the main menu button and beside the controls button: clear of the HUD.
+        var settings = CardFactory.Button(scene, card, "PauseSettingsBtn", "SETTINGS", MenuIcons.Gear, Centre, SettingsButtonAt, SmallButton, primary: false);
         // The settings panel opens over the pause menu; the game stays paused behind both.
         var sound = scene.FindByPath("SoundManager")?.GetComponent<Presentation.SoundManager>();
         var panel = Menus.SettingsPanelBuilder.Build(scene, canvas, sound);
         settings.GetComponent<Engine.UI.UiButton>()!.AddListener(() => { sound?.playClickSound(); panel.Open(); });
+        // A page opened over the menu hides its card, so no button of it shows through.
+        var covered = screen.AddComponent<CoveredCard>();
+        covered.card = card;
+        covered.covers.Add(panel.Owner);
         return screen;
     }
 }

@@ -78,16 +78,13 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var controllers = scene.CreateObject("GameControllers");
         var gameController = controllers.AddComponent<GameController>();
         var cameraController = controllers.AddComponent<CameraController>();
-        var drivingKeys = controllers.AddComponent<DrivingKeys>();
-        foreach (var car in cars)
-            car.desktopKeys = drivingKeys;
         cameraController.MainCam = cameraObj;
         var outcome = controllers.AddComponent<GameCompleteScript>();
         controllers.AddComponent<StuckWatch>();
         var prefs = scene.Context.Preferences;
         var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
-        var bindings = ControlBindings.Read(prefs, armKeys, scene.Context.Log);
-        GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound, bindings);
+        var bindings = ControlBindings.Load(scene.Context);
+        GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound);
         ResultFlash.Watch(cameraObj, (hud.Results.LevelComplete, Theme.Accent), (hud.Results.LevelFailed, Theme.Bad), (hud.Results.TimeUp, Theme.Bad));
 
         levelManager.objectivedialoge = hud.ObjectiveDialoge;
@@ -103,12 +100,16 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         roster.tools = ToolIcons.All;
         roster.cutterbtn = hud.CutterBtn;
         roster.Drillerbtn = hud.DrillBtn;
-        ToolWorkWiring.Wire(hud, vehicles, roster, levelManager, cameraController, outcome, controllers.AddComponent<ToolInput>());
+        var tools = controllers.AddComponent<ToolInput>();
+        ToolWorkWiring.Wire(hud, vehicles, roster, levelManager, cameraController, outcome, tools);
 
-        // The work panels, their keys and the key overlay (the widget keys are made by the wiring above).
-        WorkWiring.Wire(hud, vehicles, sound, armKeys, bindings);
+        // What the actions do and when they may: the same for keys, pad, widgets and the autopilot.
+        var rule = new GameplayRule(scene, hud);
+        scene.Context.Actions.Available = rule.Available;
+        GameplayActions.Wire(hud, gameController, cameraController, sound, tools, rule);
+        WorkWiring.Wire(hud, vehicles, sound, armKeys);
         KeyOverlayView.Build(scene, hud, armKeys, bindings).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
-        DesktopControls.Build(scene, hud, gameController, bindings, sound);
+        DesktopControls.Build(scene, hud, gameController, bindings, sound, rule);
 
         for (var i = 0; i < VehicleIndex.Count; i++)
         {
@@ -125,5 +126,6 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         cover.GetChild(0).GetComponent<UiImage>()!.Color = Color.FromHex(0x14171A);
         cover.AddComponent<LoadingCover>();
         cover.SetActive(true);
+        rule.LoadingCover = cover;
     }
 }

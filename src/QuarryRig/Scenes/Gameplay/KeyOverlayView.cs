@@ -63,7 +63,7 @@ public static class KeyOverlayView
             // Beside the free mode's machine list, which sits at the same edge.
             Place = () => modes.ActiveSelf ? Home + new Vector2(212, 0) : Home,
         });
-        overlay.ToggleKeys = [.. bindings.All(ControlAction.KeyList)];
+        scene.Context.Actions.OnPressed(ControlAction.KeyList, overlay.Toggle);
         // The keys while no pad is plugged in, the pad's buttons while one is.
         var input = scene.Context.Input;
         Func<bool> keyboard = () => !input.PadConnected, pad = () => input.PadConnected;

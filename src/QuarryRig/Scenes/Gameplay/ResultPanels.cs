@@ -16,7 +16,7 @@ public sealed class ResultPanels
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 ButtonSize = new(236, 78);
+    private static readonly Vector2 ButtonSize = new(254, 78);
 
     public required SceneObject LevelComplete { get; init; }
     public required SceneObject NextBtn { get; init; }

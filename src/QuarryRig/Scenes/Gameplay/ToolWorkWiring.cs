@@ -48,9 +48,5 @@ public static class ToolWorkWiring
             work.camControl = cameras;
             work.gamecond = outcome;
         }
-
-        // The tool's keys and pad button press whichever of the two is shown (see GameplayWiring).
-        GameplayWiring.Hold(hud.CutterBtn, tools.CutterButtonPress, tools.CutterButtonRelease);
-        GameplayWiring.Hold(hud.DrillBtn, tools.DrillButtonPress, tools.DrillButtonRelease);
     }
 }

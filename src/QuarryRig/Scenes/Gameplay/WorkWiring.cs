@@ -1,3 +1,4 @@
+using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Machines;
@@ -9,11 +10,11 @@ namespace QuarryRig.Scenes.Gameplay;
 
 /// <summary>
 /// Binds the work panels to the machines: the sliders' pointer events to the panel behaviours, the
-/// sliders and panels to every arm and body, and the work keys to the sliders.
+/// sliders and panels to every arm and body; the sliders are one source of the work actions.
 /// </summary>
 public static class WorkWiring
 {
-    public static void Wire(GameplayHud hud, SceneObject vehicles, SoundManager sound, int armKeyPattern, ControlBindings bindings)
+    public static void Wire(GameplayHud hud, SceneObject vehicles, SoundManager sound, int armKeyPattern)
     {
         var panel = hud.ExcavatorControl;
         UiSlider Slider(SceneObject root, string name) =>
@@ -29,12 +30,18 @@ public static class WorkWiring
         {
             RotateInputSlider = swing, DipperInputSlider = dipper, BoomInputSlider = boom, ToolInputSlider = tool, sound1 = sound,
         });
-        GameplayWiring.Hold(swing.Owner, arm.RoateCrane, arm.ReleaseRotateButton);
-        GameplayWiring.Hold(dipper.Owner, arm.RotateUp, arm.ReleaseRotateButton);
-        GameplayWiring.Hold(boom.Owner, arm.CraneExtend, arm.ReleaseRotateButton);
-        GameplayWiring.Hold(tool.Owner, arm.CraneTool, arm.ReleaseRotateButton);
         var dumper = hud.Canvas.AddComponent(new DumperWorkingToolInput { DumperBodySlider = body, sound1 = sound });
-        GameplayWiring.Hold(body.Owner, dumper.DumperBody, dumper.ReleaseButton);
+        var board = hud.Canvas.Scene.Context.Actions;
+        // Each joint moves while its own actions are held, whatever else is held or let go.
+        foreach (var k in WorkKeys.Arm(armKeyPattern))
+        {
+            var slider = Slider(panel, k.Slider);
+            ActionWidgets.Slider(slider, k.Negative, k.Positive);
+            Action press = slider == swing ? arm.RoateCrane : slider == dipper ? arm.RotateUp : slider == boom ? arm.CraneExtend : arm.CraneTool;
+            JointHeld(board, k, press, () => arm.ReleaseJoint(slider));
+        }
+        ActionWidgets.Slider(body, WorkKeys.Body.Negative, WorkKeys.Body.Positive);
+        JointHeld(board, WorkKeys.Body, dumper.DumperBody, dumper.ReleaseButton);
 
         var cranes = new List<craneworking>();
         vehicles.GetComponentsInChildren(cranes);
@@ -51,17 +58,14 @@ public static class WorkWiring
             t.DumperBodySlider = body;
         }
 
-        var keys = hud.Canvas.GetComponent<WidgetKeys>() ?? hud.Canvas.AddComponent<WidgetKeys>();
-        foreach (var k in WorkKeys.Arm(armKeyPattern))
-            BindEnds(keys, bindings, Slider(panel, k.Slider).Owner, k);
-        BindEnds(keys, bindings, body.Owner, WorkKeys.Body);
     }
 
-    private static void BindEnds(WidgetKeys keys, ControlBindings bindings, SceneObject slider, SliderKeys k)
+    /// <summary>The joint is held from the first of its two actions pressed until the last is let go.</summary>
+    private static void JointHeld(ActionBoard board, SliderKeys k, Action press, Action release)
     {
-        foreach (var key in bindings.All(k.Negative))
-            keys.BindSlider(key, slider, -1f);
-        foreach (var key in bindings.All(k.Positive))
-            keys.BindSlider(key, slider, 1f);
+        void Down() { if (!(board.IsHeld(k.Negative) && board.IsHeld(k.Positive))) press(); }
+        void Up() { if (!board.IsHeld(k.Negative) && !board.IsHeld(k.Positive)) release(); }
+        board.OnHold(k.Negative, Down, Up);
+        board.OnHold(k.Positive, Down, Up);
     }
 }

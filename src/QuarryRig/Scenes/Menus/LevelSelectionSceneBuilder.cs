@@ -40,12 +40,18 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
             locks[n - 1] = tile.GetChild(0);
         }
         select.levelsLock = locks;
+        var note = UiFactory.Panel(scene, canvas, "LockedNote", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(820, 50), Color.FromHex(0x242A30, 240), 25);
+        note.GetComponent<UiImage>()!.OutlineWidth = 2f;
+        note.GetComponent<UiImage>()!.OutlineColor = Theme.Accent;
+        note.GetComponent<UiImage>()!.RaycastTarget = false;
+        select.lockedNote = UiFactory.Label(scene, note, "Text", "", MenuScreen.Centre, Vector2.Zero, new Vector2(800, 40), 21f, Theme.Text);
+        note.SetActive(false);
 
         var back = MenuScreen.BackButton(scene, canvas, () => { });
         var trigger = back.AddComponent<PointerEventTrigger>();
         trigger.Add(PointerEventKind.PointerDown, _ => select.Back(back));
         trigger.Add(PointerEventKind.PointerUp, _ => select.ButtonUnPressed(back));
-        frame.Pad.BackButtons = [back];
+        frame.Focus.Back = () => frame.Focus.Press(back);
 
         var time = scene.Context.Time;
         float Progress() => select.IsLoading
@@ -55,7 +61,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
 
         var prefs = scene.Context.Preferences;
         SceneObject? Latest() => scene.Find($"Level{Math.Clamp(prefs.GetInt(PrefKeys.UnLockedLevels), 1, 10)}");
-        MenuScreen.Keys(frame, (Key.Escape, () => back), (Key.Backspace, () => back), (Key.Enter, Latest));
+        frame.Focus.Main = Latest;
         for (var n = 1; n <= 10; n++)
         {
             var name = $"Level{n}";
@@ -79,13 +85,13 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         // Child 0: the lock overlay over the number and the name, inactive until the locks are applied.
         var lockOverlay = UiFactory.Panel(scene, tile, "Lock", Top, new Vector2(0, -6), new Vector2(TileSize.X - 12, 112), Color.FromHex(0x15181B, 235), 16);
         lockOverlay.GetComponent<UiImage>()!.RaycastTarget = false;
-        CardFactory.Picture(scene, lockOverlay, "Padlock", MenuIcons.Lock, new Vector2(0.5f, 0.5f), new Vector2(0, 12), 64);
+        var padlock = CardFactory.Picture(scene, lockOverlay, "Padlock", MenuIcons.Lock, new Vector2(0.5f, 0.5f), new Vector2(0, 12), 64);
         UiFactory.Label(scene, lockOverlay, "Text", "LOCKED", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(200, 28), 22f, Theme.TextDim).Bold = true;
         lockOverlay.SetActive(false);
 
         var number = UiFactory.Label(scene, tile, "Number", $"{brief.Level}", Top, new Vector2(0, -8), new Vector2(200, 70), 64f, Theme.Accent);
         number.Bold = true;
-        var title = UiFactory.Label(scene, tile, "Name", brief.IsPlayable ? brief.Name : "DAMAGED LEVEL", Top, new Vector2(0, -80), new Vector2(212, 30), 21f, Theme.Text);
+        var title = UiFactory.Label(scene, tile, "Name", brief.IsPlayable ? brief.Name : "DAMAGED LEVEL", Top, new Vector2(0, -80), new Vector2(216, 30), 19f, Theme.Text);
         title.Bold = true;
         if (brief.IsPlayable)
         {
@@ -95,7 +101,16 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         else
             UiFactory.Label(scene, tile, "Task", brief.Problem!, Top, new Vector2(0, -118), new Vector2(212, 90), 15f, Theme.Bad);
 
+        // A completed level's mark, in the corner over its number.
+        var done = UiFactory.Panel(scene, tile, "Done", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(74, 28), Theme.Good, 14);
+        done.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiFactory.Label(scene, done, "Text", "DONE", MenuScreen.Centre, Vector2.Zero, new Vector2(70, 26), 17f, Color.FromHex(0x12301F)).Bold = true;
+        done.SetActive(false);
+
         var face = tile.AddComponent<LevelTile>();
+        face.level = brief.Level;
+        face.doneMark = done;
+        face.padlock = padlock;
         face.number = number.Owner;
         face.title = title.Owner;
         face.openColor = open;

@@ -73,10 +73,17 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         menu.exitDialogue = exit;
 
         menu.settings = SettingsPanelBuilder.Build(scene, canvas, frame.Sound);
-        frame.Pad.BackButtons = [.. new[] { "SettingsCloseBtn", "NoBtn", "DismissBtn" }.Select(n => canvas.FindDescendant(n)!)];
-
-        SceneObject? Primary() => exit.ActiveSelf ? yes : rate.Owner.ActiveSelf ? rate.Owner.FindDescendant("ILikeItBtn") : play;
-        MenuScreen.Keys(frame, (Key.Enter, Primary), (Key.Y, () => yes), (Key.N, () => no), (Key.S, () => settingsBtn));
+        // Esc with nothing open asks whether to leave, as the exit button does; each dialog answers Enter and Esc itself.
+        var focus = frame.Focus;
+        focus.Main = () => play;
+        focus.Back = menu.BackKey;
+        focus.Layer(rate.Owner, () => rate.Owner.FindDescendant("ILikeItBtn"), () => rate.Owner.FindDescendant("DismissBtn"));
+        if (canvas.FindDescendant(Ads.PromotionPanel.Card) is { } promo)
+            focus.Layer(promo, () => promo.FindDescendant("PlayNow"), () => promo.FindDescendant("TryLater"));
+        var settingsClose = canvas.FindDescendant("SettingsCloseBtn");
+        focus.Layer(menu.settings.Owner, () => settingsClose, () => settingsClose);
+        focus.Layer(exit, () => yes, () => no);
+        MenuScreen.Keys(frame, (Key.Y, () => exit.ActiveSelf ? yes : null), (Key.N, () => exit.ActiveSelf ? no : null), (Key.S, () => settingsBtn));
     }
 
     private static RateUsScript RatePrompt(Scene scene, SceneObject canvas, MenuScreen.Frame frame)

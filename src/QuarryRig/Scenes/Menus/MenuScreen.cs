@@ -5,6 +5,7 @@ using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Menus;
 using QuarryRig.Presentation;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Presentation.Ui;
 
 namespace QuarryRig.Scenes.Menus;
@@ -22,11 +23,13 @@ public static class MenuScreen
     private static readonly (float Height, float Width, uint Color)[] Terraces =
         [(54, 1280, 0x6E5538), (30, 1120, 0x8A6A45), (24, 880, 0xA07C50), (20, 600, 0xB38C5A), (16, 330, 0xC29A66)];
 
-    /// <summary>A menu screen's canvas, sounds, keys and gamepad focus (whose back buttons the scene names).</summary>
-    public sealed record Frame(SceneObject Canvas, SoundManager Sound, WidgetKeys Keys, PadFocus Pad);
+    /// <summary>A menu screen's canvas, sounds, shortcut keys and focus (whose main button, back step and dialogs the scene gives).</summary>
+    public sealed record Frame(SceneObject Canvas, SoundManager Sound, MenuShortcuts Keys, FocusRing Focus);
 
     public static Frame Create(Scene scene, string title, string? subtitle = null, bool backdrop = true)
     {
+        // The action table as stored now: a rebinding made in the last level holds here too.
+        ControlBindings.Load(scene.Context);
         var sound = SoundManager.Create(scene, gameplay: false);
         var canvas = UiFactory.Canvas(scene, "Canvas");
         if (backdrop)
@@ -36,10 +39,10 @@ public static class MenuScreen
         UiFactory.Label(scene, band, "Title", title, new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(740, 80), 62f, Theme.Accent).Bold = true;
         if (subtitle is not null)
             UiFactory.Label(scene, band, "Subtitle", subtitle, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(740, 34), 24f, Theme.TextDim);
-        var keys = canvas.AddComponent<WidgetKeys>();
-        // A gamepad moves a visible focus over the buttons and clicks with A; B presses the scene's back buttons.
-        var pad = scene.CreateObject("PadFocus").AddComponent<PadFocus>();
-        return new Frame(canvas, sound, keys, pad);
+        var keys = canvas.AddComponent<MenuShortcuts>();
+        // The keys and the pad move a visible focus over the controls; Enter and Esc answer the dialog on top.
+        var focus = scene.CreateObject("FocusRing").AddComponent<FocusRing>();
+        return new Frame(canvas, sound, keys, focus);
     }
 
     private static void Backdrop(Scene scene, SceneObject canvas)
@@ -122,7 +125,7 @@ public static class MenuScreen
         return card;
     }
 
-    /// <summary>Binds keys to widgets of the screen; each key presses its widget as the mouse would.</summary>
+    /// <summary>Shortcut keys of the screen (a level's digit, Y and N of a question); each clicks its widget as the mouse would.</summary>
     public static void Keys(Frame frame, params (Key Key, Func<SceneObject?> Widget)[] bindings)
     {
         foreach (var (key, widget) in bindings)

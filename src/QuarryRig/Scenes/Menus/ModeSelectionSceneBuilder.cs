@@ -21,10 +21,10 @@ public sealed class ModeSelectionSceneBuilder : ISceneBuilder
         var free = MenuScreen.CardButton(scene, frame.Canvas, "FreeModeBtn", "FREE MODE", "Drive any machine you like, no tasks to do.",
             ControlIcons.SteeringWheel, new Vector2(230, -20), mode.FreeMode);
         var back = MenuScreen.BackButton(scene, frame.Canvas, mode.Back);
-        frame.Pad.BackButtons = [back];
+        frame.Focus.Back = () => frame.Focus.Press(back);
+        frame.Focus.Main = () => career;
         // Free mode is built the frame after the overlay is drawn: there is nothing left to wait for.
         mode.loading = MenuScreen.Loading(scene, frame.Canvas, "Loading", () => 1f, "LOADING FREE MODE");
-        MenuScreen.Keys(frame, (Key.Escape, () => back), (Key.Backspace, () => back), (Key.Enter, () => career),
-            (Key.Digit1, () => career), (Key.Digit2, () => free), (Key.F, () => free));
+        MenuScreen.Keys(frame, (Key.Digit1, () => career), (Key.Digit2, () => free), (Key.F, () => free));
     }
 }

@@ -50,7 +50,9 @@ public sealed class PaintShopSceneBuilder : ISceneBuilder
         shop.ExcavatorPanel = PaintPanel(scene, canvas, "ExcavatorPanel", "Excavator", shop, out var excavatorSwatches);
         shop.DumperPanel = PaintPanel(scene, canvas, "DumperPanel", "Dumper", shop, out var dumperSwatches);
 
-        var wheelObj = UiFactory.Group(scene, canvas, "SelectionWheel", new Vector2(1, 0.5f), new Vector2(-40, 40), new Vector2(190, 190));
+        // Pivot at its hub: the wheel turns about its own centre and stays where it is drawn.
+        var wheelObj = scene.CreateObject("SelectionWheel", canvas);
+        wheelObj.AddComponent<UiRect>().Place(new Vector2(1, 0.5f), new Vector2(-40 - 95, 40), new Vector2(190, 190), new Vector2(0.5f));
         var wheelImage = wheelObj.AddComponent<UiImage>();
         wheelImage.Sprite = ControlIcons.SteeringWheel;
         var wheel = wheelObj.AddComponent<VehicleSelectionWheel>();
@@ -60,7 +62,6 @@ public sealed class PaintShopSceneBuilder : ISceneBuilder
         UiFactory.Label(scene, hint, "Text", "DRAG TO TURN", MenuScreen.Centre, Vector2.Zero, new Vector2(200, 30), 19f, Theme.Text).Bold = true;
 
         var back = MenuScreen.BackButton(scene, canvas, shop.back);
-        frame.Pad.BackButtons = [back];
         var play = MenuScreen.Button(scene, canvas, "PlayBtn", "PLAY", PanelIcons.Resume, new Vector2(1, 0), new Vector2(-30, 30), new Vector2(250, 86), true, shop.Play);
 
         var show = shopObj.AddComponent<PaintShopStage>();
@@ -73,7 +74,8 @@ public sealed class PaintShopSceneBuilder : ISceneBuilder
         show.excavatorSwatches = excavatorSwatches;
         show.dumperSwatches = dumperSwatches;
 
-        MenuScreen.Keys(frame, (Key.Escape, () => back), (Key.Backspace, () => back), (Key.Enter, () => play));
+        frame.Focus.Back = () => frame.Focus.Press(back);
+        frame.Focus.Main = () => play;
         for (var i = 0; i < VehicleIndex.Count; i++)
         {
             var machine = buttons[i];
@@ -92,14 +94,16 @@ public sealed class PaintShopSceneBuilder : ISceneBuilder
             var scheme = k;
             var paint = PaintScheme.All[k];
             var swatch = UiFactory.Panel(scene, panel, $"{prefix}Paint{k}", new Vector2(0, 0.5f), new Vector2(30 + k * 112, 10), new Vector2(92), paint.Body, 46);
+            // A darker edge of its own colour: a light edge read as the ring of the picked paint.
             var image = swatch.GetComponent<UiImage>()!;
-            image.OutlineWidth = 6f;
-            image.OutlineColor = paint.Trim;
+            image.OutlineWidth = 4f;
+            image.OutlineColor = paint.Body.Scale(0.62f);
             swatch.AddComponent<UiButton>().AddListener(() => shop.PaintChooser(scheme));
             swatch.AddComponent<MenuButtonLook>();
-            Rim(scene, swatch, 10, 46 + 10);
-            UiFactory.Label(scene, panel, $"{prefix}PaintName{k}", paint.Name.ToUpperInvariant(), new Vector2(0, 0), new Vector2(76 + k * 112 - 46, 4),
-                new Vector2(112, 24), 15f, Theme.TextDim).Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
+            Rim(scene, swatch, 14, 46 + 14, 5f);
+            // Centred under its swatch, and no wider than the swatch's column, so the longest name stays in the panel.
+            UiFactory.Label(scene, panel, $"{prefix}PaintName{k}", paint.Name.ToUpperInvariant(), new Vector2(0, 0), new Vector2(76 + k * 112, 4),
+                new Vector2(108, 24), 14f, Theme.TextDim).Owner.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0);
             swatches[k] = swatch;
         }
         panel.SetActive(false);
@@ -107,13 +111,13 @@ public sealed class PaintShopSceneBuilder : ISceneBuilder
     }
 
     /// <summary>The white rim that marks the picked button, inactive until the stage marks it.</summary>
-    private static void Rim(Scene scene, SceneObject button, float grow, float? radius = null)
+    private static void Rim(Scene scene, SceneObject button, float grow, float? radius = null, float width = 4f)
     {
         var rect = button.GetComponent<UiRect>()!;
         var rim = UiFactory.Panel(scene, button, "Picked", new Vector2(0.5f, 0.5f), Vector2.Zero, rect.SizeDelta + new Vector2(grow), Color.FromHex(0xFFFFFF, 0),
             radius ?? Math.Min(rect.SizeDelta.Y / 2, Theme.Radius) + grow / 2);
         var image = rim.GetComponent<UiImage>()!;
-        image.OutlineWidth = 4f;
+        image.OutlineWidth = width;
         image.OutlineColor = Color.White;
         image.RaycastTarget = false;
         rim.SetActive(false);

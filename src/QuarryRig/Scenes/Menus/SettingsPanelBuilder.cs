@@ -34,7 +34,6 @@ public static class SettingsPanelBuilder
         panel.showFpsText = Toggle(scene, card, "ShowFps", "FRAME RATE", row, panel.ToggleShowFps);
 
         var close = MenuScreen.Button(scene, card, "SettingsCloseBtn", "DONE", null, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(260, 66), true, panel.Close);
-        screen.AddComponent<WidgetKeys>().Bind(Key.Escape, close).Bind(Key.Enter, close);
         return panel;
     }
 
