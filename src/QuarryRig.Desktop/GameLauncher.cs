@@ -47,7 +47,7 @@ public static class GameLauncher
             if (context.Preferences.WhyNotKept(key, parsed) is { } why)
             {
                 context.Dispose();
-                throw new SettingRefusedException($"--set {key}: the preferences file cannot keep it ({why})");
+                throw new SettingRefusedException($"--set {key}: the preferences file cannot keep it ({why}).");
             }
             context.Preferences.Set(key, parsed);
         }

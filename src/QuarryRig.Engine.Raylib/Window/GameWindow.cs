@@ -54,6 +54,8 @@ public sealed class GameWindow : IDisposable
         var shadowSize = cuts.Shadows ? 0 : settings.ShadowMapSize;
         if (cuts.Note is { } note)
             notes.Write(note);
+        if (!MouseButtonEvents.Install())
+            notes.Write("Mouse buttons are read once a frame here: a click shorter than a frame can go unseen.");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here, not by raylib, so that the working time of a frame can be measured.
@@ -103,6 +105,9 @@ public sealed class GameWindow : IDisposable
     public bool HasTrueTypeFont => ui.HasTrueTypeFont;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The window's top-left corner on the desktop, in screen pixels.</summary>
+    internal System.Numerics.Vector2 DesktopPosition => Raylib.GetWindowPosition();
 
     /// <summary>Seconds from the end of the frame before the last to the end of the last one.</summary>
     public float FrameTime => frameTime;
@@ -254,6 +259,7 @@ public sealed class GameWindow : IDisposable
         scene.Dispose();
         cache.Dispose();
         batches.Dispose();
+        MouseButtonEvents.Uninstall();
         Raylib.CloseWindow();
         RaylibLog.Redirect(notes);
     }
