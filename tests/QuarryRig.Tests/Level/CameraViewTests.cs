@@ -33,7 +33,7 @@ public sealed class CameraViewTests
     [InlineData(4, 5, 0, 10f, 4f, 180f)]
     [InlineData(5, 1, 0, 10f, 3f, 0f)]
     [InlineData(6, 2, 1, 1f, 0.2f, 0f)]
-    public void The_camera_button_cycles_its_five_views_and_leaves_the_indicators(int presses, int cam, int mount, float distance, float height, float yaw)
+    public void The_camera_button_cycles_its_five_views_and_lights_the_dot_of_each(int presses, int cam, int mount, float distance, float height, float yaw)
     {
         using var host = Hosts.Level(1).CloseObjective();
         for (var i = 0; i < presses; i++)
@@ -41,7 +41,8 @@ public sealed class CameraViewTests
         Assert.Equal(cam, host.Cameras().cam);
         AssertView(host, mount, distance, height);
         Assert.Equal(yaw, Mount0Yaw(host), 0.01f);
-        Assert.Equal(0, LitIndicator(host));
+        // One dot for each of the button's five views: the one shown is lit.
+        Assert.Equal(cam - 1, LitIndicator(host));
     }
 
     [Fact]

@@ -56,6 +56,16 @@ public sealed class TaskGuideTests
     }
 
     [Theory]
+    [InlineData(1, LevelManager.ObjectiveText)]
+    [InlineData(LevelPlan.FreeMode, LevelManager.FreeModeText)]
+    public void The_opening_card_says_where_to_go_or_what_free_mode_is(int level, string text)
+    {
+        using var host = Hosts.Level(level);
+        Assert.True(host.Shown("ObjectiveDialoge"));
+        Assert.Equal(text, host.Find("ObjectiveDialoge").GetChild(1).GetChild(1).GetComponent<UiText>()!.Text);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(LevelPlan.FreeMode)]
     public void Nothing_is_marked_once_the_level_is_over_nor_in_free_mode(int level)
