@@ -28,6 +28,8 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    public string? FrameLogPath { get; init; }
+
     /// <summary>The scene to start in: --scene, else gameplay when --level is given, else the splash.</summary>
     public int StartScene => Scene ?? (Level is not null ? QuarryRig.State.SceneIndex.Gameplay : QuarryRig.State.SceneIndex.Splash);
 }

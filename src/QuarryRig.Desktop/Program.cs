@@ -2,7 +2,11 @@ namespace QuarryRig.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>Parses the command line and runs the game; the writers take what it prints.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -49,6 +53,20 @@ public static class Program
     private static int RunWindow(LaunchOptions options, InputScript? script, TextWriter stdout, TextWriter stderr)
     {
         AutoplayRun? autoplay = null;
+        FrameLog? frameLog = null;
+        if (options.FrameLogPath is { } log)
+        {
+            try
+            {
+                frameLog = new FrameLog(log);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"quarryrig: --frame-log: cannot write '{log}': {e.Message}");
+                return CommandLine.BadUsage;
+            }
+        }
+        using var closing = frameLog;
         return WindowRunner.Run((screen, audio) => GameLauncher.CreateContext(options, screen, audio), options.StartScene,
             options.Frames, options.ScreenshotPath, stderr,
             perFrame: (context, elapsed) =>
@@ -58,6 +76,7 @@ public static class Program
                     (autoplay ??= new AutoplayRun(context)).BeforeFrame();
             },
             atExit: context => RunOutput.Write(context, options, stdout),
-            finished: () => autoplay?.Finished == true);
+            finished: () => autoplay?.Finished == true,
+            frameLog: frameLog);
     }
 }

@@ -10,8 +10,8 @@ using Raylib_cs;
 
 /// <summary>
 /// The desktop window: opens it (after making sure a display is there), feeds the mouse and keys
-/// into the game, draws the active scene and its UI, switches full screen on F5, F11 and
-/// Alt+Enter and saves a screenshot on F12. One per process: raylib has a single window.
+/// into the game, draws the active scene and its UI, and saves a screenshot when the game asks.
+/// One per process: raylib has a single window.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -28,8 +28,6 @@ public sealed class GameWindow : IDisposable
     private Scene? lastScene;
     private long sceneChangedAt = -1;
     private long frame;
-    private long lastGameFrame;
-    private int togglesBefore;
     private bool hadFocus = true;
     private bool seenFocus;
     private readonly ShadowGovernor governor;
@@ -50,20 +48,19 @@ public sealed class GameWindow : IDisposable
                 + (RaylibLog.FirstProblem.Length > 0 ? $": {RaylibLog.FirstProblem}" : ""));
         RaylibLog.Opened();
         Renderer = RaylibLog.Renderer;
-        var cuts = SoftwareRenderer.Cuts(Renderer, settings);
-        var shadowSize = cuts.Shadows ? 0 : settings.ShadowMapSize;
-        if (cuts.Note is { } note)
-            notes.Write(note);
+        var shadowSize = settings.ShadowMapSize;
+        if (SoftwareRenderer.Is(Renderer))
+            notes.Write($"OpenGL is drawn in software ({Renderer}): shadows and surface grain stay while frames fit in 60 Hz.");
         if (!MouseButtonEvents.Install())
             notes.Write("Mouse buttons are read once a frame here: a click shorter than a frame can go unseen.");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here, not by raylib, so that the working time of a frame can be measured.
         Raylib.SetTargetFPS(0);
-        governor = new ShadowGovernor(settings.AdaptiveShadows && shadowSize > 0);
         Screen = new WindowScreen(settings.VSync, settings.TargetFps);
         batches = new BatchRing(8, 4096);
-        scene = new SceneRenderer(cache, shadowSize) { DetailTextures = !cuts.Detail };
+        scene = new SceneRenderer(cache, shadowSize);
+        governor = new ShadowGovernor(settings.AdaptiveShadows, scene.ShadowsAvailable);
         if (!scene.ShaderValid)
             notes.Warn("The surface shader did not compile; meshes draw with raylib's default shader.");
         if (shadowSize > 0 && !scene.ShadowsAvailable)
@@ -114,6 +111,9 @@ public sealed class GameWindow : IDisposable
 
     public FrameCounters LastFrame { get; private set; }
 
+    /// <summary>Milliseconds the last frame worked, from its input to its picture, without the wait for the frame cap.</summary>
+    public double LastFrameWork { get; private set; }
+
     /// <summary>Where the last drawn frame's time went.</summary>
     public FramePhases LastPhases { get; private set; }
 
@@ -129,7 +129,8 @@ public sealed class GameWindow : IDisposable
     public void BeginFrame(GameContext context)
     {
         frameStarted = clock.Elapsed.TotalMilliseconds;
-        var focused = Raylib.IsWindowFocused();
+        // Minimised counts as gone to the back, as losing the focus does (and pauses a level alike).
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (!focused && hadFocus)
             input.ReleaseAll(context.Input);
         hadFocus = focused;
@@ -139,29 +140,30 @@ public sealed class GameWindow : IDisposable
             context.SetFocus(focused);
         input.Pump(context.Input, new ReferenceViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         pad.Pump(context.Input, context.Log);
-        togglesBefore = Screen.ToggleRequests;
     }
 
-    /// <summary>After the game's frame: the window's own keys, then the picture (saved as a PNG when a path is given).</summary>
+    /// <summary>
+    /// After the game's frame: the picture (saved as a PNG when a path is given, and into the
+    /// pictures folder when the game's screenshot action asked for it). Full screen and the
+    /// screenshot are the game's actions: the window reads no key of its own.
+    /// </summary>
     public bool EndFrame(GameContext context, string? screenshotPath = null)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var pressed = input.PressedThisFrame;
-        var switchKey = pressed.Contains(Key.F11) || (alt && pressed.Contains(Key.Enter))
-            || (pressed.Contains(Key.F5) && Screen.ToggleRequests == togglesBefore);
-        if (switchKey)
-            Screen.ToggleFullScreen();
-        // A key the game saw pressed counts once, not again in frames drawn without a game frame.
-        var ran = context.FrameCount != lastGameFrame;
-        lastGameFrame = context.FrameCount;
-        shotWanted = pressed.Contains(Key.F12) || (ran && context.Input.WasPressed(Key.F12));
-        pressed.Clear();
+        input.PressedThisFrame.Clear();
+        shotWanted = Screen.TakeScreenshotRequest();
         var saved = Draw(context, screenshotPath);
         Screen.Apply();
-        if (governor.Observe(clock.Elapsed.TotalMilliseconds - frameStarted))
+        LastFrameWork = clock.Elapsed.TotalMilliseconds - frameStarted;
+        switch (governor.Observe(LastFrameWork))
         {
-            scene.ShadowsEnabled = false;
-            context.Log.Write($"Frames take {governor.Median:F1} ms with shadows: shadows are off to keep 60 frames a second.");
+            case LookCut.Shadows:
+                scene.ShadowsEnabled = false;
+                context.Log.Write($"Frames take {governor.Median:F1} ms with shadows: shadows are off to keep 60 frames a second.");
+                break;
+            case LookCut.Detail:
+                scene.DetailTextures = false;
+                context.Log.Write($"Frames take {governor.Median:F1} ms with surface grain: grain is off to keep 60 frames a second.");
+                break;
         }
         Pace();
         return saved;

@@ -105,7 +105,9 @@ public sealed partial class ScoopWorking : Behaviour
     /// <summary>Emptying anywhere: a tipped bucket lets go once its drop ray finds something below it.</summary>
     protected override void OnUpdate()
     {
-        if (scoop is null || !Scene.Physics.Raycast(scoop.Transform.Position, scoop.Transform.Forward * distance, out _, ignore: body))
+        // Only a bucket that holds something and is told to empty needs the ray: it is cast only then.
+        if (scoop is null || !craneworking.ScoopNow || !(icepicked || stonepicked)
+            || !Scene.Physics.Raycast(scoop.Transform.Position, scoop.Transform.Forward * distance, out _, ignore: body))
             return;
         if (craneworking.ScoopNow && icepicked)
         {

@@ -89,6 +89,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--set novalue", "--set takes KEY=VALUE, not 'novalue'.")]
     [InlineData("--screenshot PREFS.png", "--screenshot needs the window: leave out --headless.")]
     [InlineData("--screenshot /tmp", "--screenshot takes a path for a new or regular file (that one is a folder, not a regular file), not '/tmp'.")]
+    [InlineData("--frame-log PREFS.log", "--frame-log needs the window: leave out --headless.")]
     [InlineData("--input /no/such/script.txt", "--input takes an existing file, not '/no/such/script.txt'.")]
     [InlineData("--bogus", "Unrecognized command or argument '--bogus'.")]
     public void A_bad_value_prints_one_line_naming_the_option_and_exits_2_before_anything_runs(string args, string message)
