@@ -15,6 +15,7 @@ public static class CommandLine
         var root = new RootCommand("QuarryRig: drive and work four construction machines in a quarry.");
         foreach (var option in LaunchOptionTable.All)
             root.Options.Add(option.Symbol);
+        VersionAction.Attach(root);
         root.SetAction(parse => run(Read(parse)));
         return root;
     }

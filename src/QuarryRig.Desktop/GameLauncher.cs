@@ -22,6 +22,7 @@ public static class GameLauncher
             PreferenceSchema = GamePreferences.Schema(),
             LogPath = DebugLog.DefaultFilePath(QuarryRigGame.Identity, environment),
             EchoLog = options.Verbose,
+            Version = GameVersion.Text,
             Screen = screen,
             Audio = audio,
             Platform = log => new DesktopPlatform(log) { LaunchOpener = !options.Headless },
