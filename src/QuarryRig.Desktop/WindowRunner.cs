@@ -40,7 +40,7 @@ public static class WindowRunner
         Func<bool>? finished = null,
         FrameLog? frameLog = null)
     {
-        using var window = GameWindow.TryOpen(settings ?? new WindowSettings { App = QuarryRigGame.Identity }, out var problem);
+        using var window = GameWindow.TryOpen(settings ?? new WindowSettings { App = QuarryRigGame.Identity, Icon = Content.Sprites.AppIcon.Paint(64).Texture }, out var problem);
         if (window is null)
         {
             stderr.WriteLine($"quarryrig: {problem}");
@@ -84,7 +84,7 @@ public static class WindowRunner
             var game = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             saved = window.EndFrame(context, last ? screenshotPath : null) || saved;
             var shown = context.Scenes.Active;
-            frameLog?.Record(i + 1, window.FrameTime * 1000.0, window.LastFrameWork, run, game, window.LastPhases, !ReferenceEquals(shown, drawnScene));
+            frameLog?.Record(i + 1, window.FrameTime * 1000.0, window.LastFrameWork, run, game, window.LastPhases, !ReferenceEquals(shown, drawnScene), window.Screen.FrameCap);
             drawnScene = shown;
         }
         if (screenshotPath is not null && !saved)
