@@ -21,6 +21,8 @@ public static class LaunchOptionTable
             Accept.Int(0, 5), (o, v) => o with { Scene = v }),
         Value("--level", "N", "Store N under LevelNo (1-10 career, 11 free mode) and start the gameplay scene.",
             Accept.Int(1, 11), (o, v) => o with { Level = v }),
+        Value("--level-file", "FILE", "Play this level file (career or custom; checked like the shipped levels) and start the gameplay scene.",
+            Accept.ExistingFile, (o, v) => o with { LevelFile = v }),
         Value("--frames", "F", "Stop after F frames (headless default: 1).", Accept.Int(0, int.MaxValue), (o, v) => o with { Frames = v }),
         Flag("--dump", "Print the scene tree at exit: one line per object, two spaces per depth, ' #TAG', ' (inactive)'.", o => o with { Dump = true }),
         Flag("--report", "Print a JSON summary at exit: scene, frames, time, the player's machine, tasks, quotas, the level's outcome and when it came, and every preference.", o => o with { Report = true }),
@@ -39,6 +41,7 @@ public static class LaunchOptionTable
     public static readonly IReadOnlyList<Func<LaunchOptions, string?>> Rules =
     [
         o => o.ScreenshotPath is not null && o.Headless ? "--screenshot needs the window: leave out --headless" : null,
+        o => o.LevelFile is not null && o.Level is not null ? "--level-file and --level name two levels: give one" : null,
         o => o.FrameLogPath is not null && o.Headless ? "--frame-log needs the window: leave out --headless" : null,
     ];
 }
