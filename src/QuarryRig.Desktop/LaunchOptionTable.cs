@@ -23,6 +23,8 @@ public static class LaunchOptionTable
             Accept.Int(1, 11), (o, v) => o with { Level = v }),
         Value("--level-file", "FILE", "Play this level file (career or custom; checked like the shipped levels) and start the gameplay scene.",
             Accept.ExistingFile, (o, v) => o with { LevelFile = v }),
+        Value("--import", "FILE", "Check a level file and add a copy of it to the player's levels ($XDG_DATA_HOME/quarryrig/levels), then exit.",
+            Accept.ExistingFile, (o, v) => o with { ImportPath = v }),
         Value("--frames", "F", "Stop after F frames (headless default: 1).", Accept.Int(0, int.MaxValue), (o, v) => o with { Frames = v }),
         Flag("--dump", "Print the scene tree at exit: one line per object, two spaces per depth, ' #TAG', ' (inactive)'.", o => o with { Dump = true }),
         Flag("--report", "Print a JSON summary at exit: scene, frames, time, the player's machine, tasks, quotas, the level's outcome and when it came, and every preference.", o => o with { Report = true }),

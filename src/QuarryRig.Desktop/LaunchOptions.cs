@@ -17,6 +17,9 @@ public sealed record LaunchOptions
     /// <summary>A level file to play in the place of the career level it names.</summary>
     public string? LevelFile { get; init; }
 
+    /// <summary>A level file to add to the player's levels.</summary>
+    public string? ImportPath { get; init; }
+
     public int? Frames { get; init; }
 
     public bool Dump { get; init; }

@@ -16,6 +16,8 @@ public static class Program
 
     private static int Launch(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
+        if (options.ImportPath is { } import)
+            return LevelImport.Run(import, stdout, stderr);
         if (options.LevelFile is not { } levelFile)
             return LaunchLevel(options, stdout, stderr);
         Content.Levels.LevelData custom;
@@ -29,7 +31,7 @@ public static class Program
             return CommandLine.BadUsage;
         }
         // The file plays in the place of the career level it names, for this run only.
-        using var _ = Content.Levels.LevelCatalog.Use(Content.Levels.LevelCatalog.WithCustom(custom));
+        using var _ = Editor.CustomLevelRun.Use(custom);
         return LaunchLevel(options with { Level = custom.Level }, stdout, stderr);
     }
 

@@ -98,11 +98,18 @@ public sealed class LevelFileOptionTests : IDisposable
         var path = Path.Combine(dir, "two-stones.json");
         LevelFile.Write(path, editor.Draft.Data);
 
-        var (code, output, error) = Run("--level-file", path, "--autoplay", "--report");
+        var (code, output, error) = Run("--set", "UnLockedLevels=3", "--level-file", path, "--autoplay", "--report");
 
         Assert.True(code == 0, error);
         using var report = JsonDocument.Parse(output);
         Assert.Equal("complete", report.RootElement.GetProperty("outcome").GetString());
+        // The completed run is the level's proof, with its time; the career's progress is as it was.
+        var prefs = report.RootElement.GetProperty("preferences");
+        var proof = prefs.GetProperty("LevelProof." + CustomLevel.ContentHash(editor.Draft.Data)).GetInt32();
+        Assert.Equal(Math.Round(report.RootElement.GetProperty("outcomeTime").GetDouble() * 100), proof, 1.0);
+        Assert.Equal(3, prefs.GetProperty("UnLockedLevels").GetInt32());
+        Assert.Equal(1, prefs.GetProperty("LevelNo").GetInt32());
+        Assert.False(prefs.TryGetProperty("CompletedLevels", out _));
         // The shipped level 1 in the catalog again once the run is over.
         Assert.Equal("First Cuts", LevelCatalog.Current.Layout(1).Data.Name);
     }
