@@ -9,7 +9,7 @@ public static class LevelImport
     /// <param name="environment">Reads the variables that place the player's folders; the process's own by default.</param>
     public static int Run(string path, TextWriter stdout, TextWriter stderr, Func<string, string?>? environment = null)
     {
-        if (CustomLevelStore.DefaultFolder(environment) is not { } folder)
+        if (CustomLevelStore.DefaultFolder(QuarryRigGame.Identity.Folder, environment) is not { } folder)
         {
             stderr.WriteLine("quarryrig: --import: there is no usable home folder to keep levels in");
             return CommandLine.BadUsage;

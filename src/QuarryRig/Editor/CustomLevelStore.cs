@@ -14,9 +14,9 @@ public sealed class CustomLevelStore(string folder)
 {
     public string Folder { get; } = folder;
 
-    /// <summary>The player's levels folder; null without a usable home.</summary>
-    public static string? DefaultFolder(Func<string, string?>? environment = null) =>
-        UserDirectories.DataHome(environment) is { } data ? Path.Combine(data, QuarryRigGame.Identity.Folder, "levels") : null;
+    /// <summary>The player's levels folder under the game's own data folder; null without a usable home.</summary>
+    public static string? DefaultFolder(string appFolder, Func<string, string?>? environment = null) =>
+        UserDirectories.DataHome(environment) is { } data ? Path.Combine(data, appFolder, "levels") : null;
 
     /// <summary>Every level file of the folder, by file name; damaged ones with their reason.</summary>
     public IReadOnlyList<CustomLevel> List()
