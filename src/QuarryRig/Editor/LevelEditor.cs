@@ -61,12 +61,10 @@ public sealed class LevelEditor(LevelDraft draft)
             Pieces.SetHeading(d, piece, Normal(MathF.Round(heading.Value / TurnStep + steps) * TurnStep));
     });
 
-    /// <summary>Removes a piece; a machine's start cannot be removed (every machine stands somewhere).</summary>
-    public bool Delete(PieceRef piece) => piece.Kind != PieceKind.Start && Draft.Change(d =>
+    /// <summary>Removes a piece; a machine's start and the dumping area stay (every level has them), they move instead.</summary>
+    public bool Delete(PieceRef piece) => piece.Kind is not (PieceKind.Start or PieceKind.DumpingArea) && Draft.Change(d =>
     {
-        if (piece.Kind == PieceKind.DumpingArea)
-            d.DumpingArea = null;
-        else if (Pieces.List(d, piece.Kind) is { } list && piece.Index >= 0 && piece.Index < list.Count)
+        if (Pieces.List(d, piece.Kind) is { } list && piece.Index >= 0 && piece.Index < list.Count)
             list.RemoveAt(piece.Index);
     });
 

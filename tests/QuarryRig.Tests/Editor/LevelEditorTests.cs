@@ -32,7 +32,7 @@ public sealed class LevelEditorTests
         ("raise it", e => e.Raise(3)),
         ("rougher", e => e.SetRoughness(1.6f)),
         ("remove a terrace", e => e.RemoveTerrace()),
-        ("delete the dumping area", e => e.Delete(new(PieceKind.DumpingArea, 0))),
+        ("delete the sand heap", e => e.Delete(new(PieceKind.SandHeap, 0))),
     ];
 
     [Fact]
@@ -66,6 +66,7 @@ public sealed class LevelEditorTests
         var editor = new LevelEditor(new LevelDraft(SiteTemplate.Empty()));
         Assert.False(editor.Turn(new(PieceKind.Water, 0), 1)); // no such piece
         Assert.False(editor.Delete(new(PieceKind.Start, 0)));  // a machine always stands somewhere
+        Assert.False(editor.Delete(new(PieceKind.DumpingArea, 0)));
         Assert.False(editor.Draft.CanUndo);
         editor.Place(PieceKind.Parking, new(0, -8));
         editor.Draft.Undo();
