@@ -43,7 +43,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         panel.GetComponent<UiImage>()!.RaycastTarget = false;
         var play = MenuScreen.Button(scene, panel, "PlayBtn", "PLAY", PanelIcons.Resume, new Vector2(0.5f, 1), new Vector2(0, -30), Big, true, menu.PlayBtnClicked);
         MenuScreen.Button(scene, panel, "ShopBtn", "PAINT SHOP", MenuIcons.Paint, new Vector2(0.5f, 1), new Vector2(0, -140), Big, false, menu.ShopBtnClicked);
-        var settingsBtn = MenuScreen.Button(scene, panel, "SettingsBtn", "SETTINGS", MenuIcons.Gear, new Vector2(0.5f, 1), new Vector2(-113, -250), new Vector2(Big.X / 2 - 6, Big.Y), false, menu.SettingsBtnClicked);
+        var settingsBtn = MenuScreen.Button(scene, panel, "SettingsBtn", "SETTINGS", null, new Vector2(0.5f, 1), new Vector2(-113, -250), new Vector2(Big.X / 2 - 6, Big.Y), false, menu.SettingsBtnClicked);
         MenuScreen.Button(scene, panel, "EditorBtn", "EDITOR", null, new Vector2(0.5f, 1), new Vector2(113, -250), new Vector2(Big.X / 2 - 6, Big.Y), false, () =>
         {
             Editor.EditorSession.Open();
