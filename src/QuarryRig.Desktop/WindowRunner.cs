@@ -40,7 +40,7 @@ public static class WindowRunner
         Func<bool>? finished = null,
         FrameLog? frameLog = null)
     {
-        using var window = GameWindow.TryOpen(settings ?? new WindowSettings { App = QuarryRigGame.Identity }, out var problem);
+        using var window = GameWindow.TryOpen(settings ?? new WindowSettings { App = QuarryRigGame.Identity, Icon = Content.Sprites.AppIcon.Paint(64).Texture }, out var problem);
         if (window is null)
         {
             stderr.WriteLine($"quarryrig: {problem}");
