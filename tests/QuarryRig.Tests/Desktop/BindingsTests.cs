@@ -202,5 +202,7 @@ public sealed class BindingsTests
         host.KeyUp(Key.Keypad8);
         host.Step();
         Assert.False(host.Car().apply_gas);
+        // The key overlay reads the same live table.
+        Assert.Contains(Enumerable.Range(0, 18).Select(i => host.Find("KeyOverlay").FindChild($"Key{i}")!.GetComponent<UiText>()!.Text), t => t == KeyNames.Shown(Key.Keypad8));
     }
 }
