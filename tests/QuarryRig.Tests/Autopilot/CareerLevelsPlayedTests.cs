@@ -57,7 +57,7 @@ public sealed class CareerLevelsPlayedTests
     /// <summary>Every action that has keys on other keys at once, keypad and punctuation among them, and other pad buttons.</summary>
     private static readonly Dictionary<ControlAction, (Key Key, Key Pad)> Rebound = new()
     {
-        [ControlAction.Accelerate] = (Key.Keypad8, Key.PadA), [ControlAction.Reverse] = (Key.Keypad5, Key.PadB),
+        [ControlAction.Accelerate] = (Key.Keypad8, Key.PadA), [ControlAction.Reverse] = (Key.Keypad5, Key.PadDown),
         [ControlAction.Brake] = (Key.Keypad0, Key.PadX), [ControlAction.SteerLeft] = (Key.Keypad4, Key.PadLeft),
         [ControlAction.SteerRight] = (Key.Keypad6, Key.PadRight), [ControlAction.Camera] = (Key.Comma, Key.PadY),
         [ControlAction.Horn] = (Key.Period, Key.PadLS), [ControlAction.Lights] = (Key.Slash, Key.PadRB),

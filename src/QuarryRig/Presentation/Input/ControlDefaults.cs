@@ -84,6 +84,7 @@ public static class ControlDefaults
         [Key.F11] = "F11 switches full screen",
         [Key.F12] = "F12 takes screenshots",
         [PadWorkButton] = "LB is the pad's work button",
+        [Key.PadB] = "B is the pad's back button",
     };
 
     public static Key[] Keys(ControlAction a, int armPattern)
