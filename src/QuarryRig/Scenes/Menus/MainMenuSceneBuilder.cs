@@ -3,6 +3,7 @@ using QuarryRig.Content.Sprites;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Engine.UI;
 using QuarryRig.Menus;
 using QuarryRig.Presentation.Ui;
@@ -88,8 +89,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
             focus.Layer(promo, () => promo.FindDescendant("PlayNow"), () => promo.FindDescendant("TryLater"));
         var settingsClose = canvas.FindDescendant("SettingsCloseBtn");
         focus.Layer(menu.settings.Owner, () => settingsClose, () => settingsClose);
-        focus.Layer(exit, () => yes, () => no);
-        MenuScreen.Keys(frame, (Key.Y, () => exit.ActiveSelf ? yes : null), (Key.N, () => exit.ActiveSelf ? no : null), (Key.S, () => settingsBtn));
+        focus.Layer(exit, () => yes, () => no, question: true);
+        MenuScreen.Keys(frame, (ControlAction.OpenSettings, () => settingsBtn));
     }
 
     private static RateUsScript RatePrompt(Scene scene, SceneObject canvas, MenuScreen.Frame frame)
