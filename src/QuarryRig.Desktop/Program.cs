@@ -29,7 +29,9 @@ public static class Program
         }
         try
         {
-            return options.Headless ? HeadlessRunner.Run(options, script, stdout) : RunWindow(options, script, stdout, stderr);
+            if (options.ReplayPath is not null && options.Headless)
+                return ReplayCheck.Run(options, stdout, stderr);
+            return options.Headless ? HeadlessRunner.Run(options, script, stdout, stderr) : RunWindow(options, script, stdout, stderr);
         }
         catch (InputScriptException e)
         {
@@ -57,7 +59,11 @@ public static class Program
                 if (options.Autoplay)
                     (autoplay ??= new AutoplayRun(context)).BeforeFrame();
             },
-            atExit: context => RunOutput.Write(context, options, stdout),
+            atExit: context =>
+            {
+                RecordingOutput.Write(context, stderr);
+                RunOutput.Write(context, options, stdout);
+            },
             finished: () => autoplay?.Finished == true);
     }
 }
