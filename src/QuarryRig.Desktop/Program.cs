@@ -2,7 +2,12 @@ namespace QuarryRig.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // Before anything hashes: a recording made by one run of the game then plays the same in the next.
+        Engine.Physics.HashSeed.Fix();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>Parses the command line and runs the game; the writers take what it prints.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)

@@ -19,6 +19,7 @@ public sealed class GameContext : IDisposable
 
     public GameContext(GameContextOptions? options = null)
     {
+        Physics.HashSeed.Fix();
         options ??= new GameContextOptions();
         Log = new DebugLog(options.LogPath, options.EchoLog);
         Preferences = new Preferences(options.PreferencesPath, Log, options.PreferenceSchema);

@@ -48,8 +48,6 @@ public sealed class RunTape : Behaviour
         if (recorder is null)
             return;
         var ending = finished is null && outcome?.OutcomeShownAt is not null;
-        if (Environment.GetEnvironmentVariable("QR_TRACE") is { } trace)
-            System.IO.File.AppendAllText(trace, $"{recorder.Frame} {StateHash.Trace(Scene)}\n");
         ulong? hash = recorder.HashDue || ending ? StateHash.Of(Scene) : null;
         if (hash is { } h)
             LastHash = (recorder.Frame, h);

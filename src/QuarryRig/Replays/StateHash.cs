@@ -42,19 +42,6 @@ public static class StateHash
         return box[0].Value;
     }
 
-    public static string Trace(Scene scene)
-    {
-        var sb = new System.Text.StringBuilder();
-        sb.Append($"t={scene.Context.Time.SceneTime:R} ts={scene.Context.Time.TimeScale} tasks={LevelManager.CutterTask},{LevelManager.DumperTask} main={scene.FindWithTag(Tags.MainCar)?.Name}");
-        scene.Visit(o =>
-        {
-            if (!o.ActiveInHierarchy || o.GetComponent<RigidBody>() is not { } body)
-                return;
-            sb.Append($" | {o.Name} {body.Position.X:R},{body.Position.Y:R},{body.Position.Z:R} r={body.Rotation} v={body.Velocity} w={body.AngularVelocity} k={body.IsKinematic} s={body.IsSleeping} m={body.Mass} t={o.Transform.Position} {o.Transform.Rotation}");
-        });
-        return sb.ToString();
-    }
-
     private struct Digest
     {
         public ulong Value;
