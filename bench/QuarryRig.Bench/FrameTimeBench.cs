@@ -55,12 +55,12 @@ public static class FrameTimeBench
             Console.Error.WriteLine($"frames: {problem}");
             return 2;
         }
-        Console.WriteLine($"OpenGL renderer: {window.Renderer}");
+        Console.WriteLine($"OpenGL renderer: {window.Renderer}; audio {(window.Audio?.IsAvailable == true ? "device on" : "silent (no device)")}");
         Console.WriteLine($"{"level",-6} {"engine ms (median / p95)",-26} {"of which sim",-13} {"raw raylib ms",-20} {"ratio",-6} {"raw, no shadows",-16} {"triangles scene/drawn",-22} {"draws",-6} shadows");
         var results = new List<FrameBenchResult>();
         foreach (var level in levels)
         {
-            using var context = QuarryRigGame.CreateContext(new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() });
+            using var context = QuarryRigGame.CreateContext(new GameContextOptions { Screen = window.Screen, Audio = (IAudioDevice?)window.Audio ?? new SilentAudioDevice() });
             context.Preferences.SetInt(PrefKeys.LevelNo, level);
             context.Scenes.LoadNow(SceneIndex.Gameplay);
             Prepare(context, drive && !work, work);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.State;
@@ -6,90 +7,94 @@ using QuarryRig.State;
 namespace QuarryRig.Bench;
 
 /// <summary>
-/// A level's whole simulation per frame, headless, while the player's machine drives; next to it, in
-/// the same run, Jitter2 alone stepping copies of the same bodies; and the heap allocated per frame.
-/// "physics [LEVEL|quarry|loading] [frames]": a level number (the busiest, 11, by default), the stand-in
-/// world, or the busiest loading moment (<see cref="LoadingMoment"/>); 3000 frames by default (10,000 for loading).
+/// A level's whole simulation per frame, headless; next to it, in the same run, Jitter2 alone stepping
+/// the same world (<see cref="JitterAlone"/>, matched each frame); and the heap allocated per frame.
+/// "physics [driving|loading|LEVEL|quarry] [frames]": every machine of free mode driving into one another
+/// with a loaded truck (<see cref="DrivingMoment"/>, the default), the busiest loading moment
+/// (<see cref="LoadingMoment"/>), a level with its player's machine circling alone, or the stand-in world;
+/// 3000 frames by default (10,000 for loading).
 /// "physics cut [LEVEL] [frames]": the busiest moment of a cutting level (2, the one with the most to cut,
 /// by default), the last stone breaking apart with the others' pieces lying about (<see cref="CuttingBench"/>).
 /// </summary>
 public static class PhysicsBench
 {
-    public const string About = "level simulation per frame headless vs Jitter2 alone; bytes allocated per frame [LEVEL|quarry|loading|cut [LEVEL]] [frames]";
+    public const string About = "simulation per frame headless vs Jitter2 alone stepping the same world; bytes allocated per frame [driving|loading|cut [LEVEL]|LEVEL|quarry] [frames]";
 
     private const float FrameTime = 1f / 60f;
     private const float DrivingSpeed = 4f;
-    private const string BusiestLevel = "11";
     private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(4);
 
     public static int Run(string[] args)
     {
         if (args.Length > 0 && args[0] == "cut")
             return CuttingBench.Run(args[1..]);
-        var where = args.Length > 0 ? args[0] : BusiestLevel;
+        var where = args.Length > 0 ? args[0] : "driving";
         var frames = args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : 3000;
         if (where == "loading")
             return LoadingBench.Run(args.Length > 1 ? frames : LoadingBench.DefaultFrames);
+        var driving = where == "driving";
+        var opened = driving ? DrivingMoment.Level.ToString(CultureInfo.InvariantCulture) : where;
         // A first run, thrown away, long enough for the runtime to finish optimising the hot code as it will
-        // have in a real game; the measured run then starts afresh, its machine a few seconds into its circle.
-        using (var first = Open(where, out _))
+        // have in a real game; the measured run then starts afresh, its machines a few seconds into their circles.
+        using (var first = Open(opened, out _))
         {
             if (first is null)
             {
-                Console.Error.WriteLine($"physics: '{where}' is neither a level number 1-11 nor 'quarry'.");
+                Console.Error.WriteLine($"physics: '{where}' is neither 'driving', 'loading', 'cut', a level number 1-11 nor 'quarry'.");
                 return 2;
             }
-            var driver = new CircleDriver(first, DrivingSpeed);
+            Action drive = driving ? new DrivingMoment(first).Drive : new CircleDriver(first, DrivingSpeed).Drive;
             var warm = Stopwatch.StartNew();
             while (warm.Elapsed < WarmUpTime)
-                driver.Frames(60);
+            {
+                drive();
+                first.Step();
+            }
         }
-        using var host = Open(where, out var name)!;
-        var player = new CircleDriver(host, DrivingSpeed);
-        player.Frames(300);
+        using var host = Open(opened, out var name)!;
+        var moment = driving ? new DrivingMoment(host) : null;
+        var player = moment is null ? new CircleDriver(host, DrivingSpeed) : null;
+        Action steer = moment is not null ? moment.Drive : player!.Drive;
+        var body = moment?.Player ?? player!.Body;
         var context = host.Context;
-        using var alone = new JitterAlone(host.Scene.Physics.World);
-        for (var i = 0; i < 300; i++)
-            alone.Frame(FrameTime);
+        using var alone = new JitterAlone(context.Scene.Physics);
+        MatchedRun.Untimed(context, alone, 300, steer);
 
-        // Frames of the two alternate, so whatever else the machine does weighs on both alike.
-        var engine = new FrameStats(frames);
-        var physics = new FrameStats(frames);
-        var bare = new FrameStats(frames);
-        long allocated = 0;
+        var run = new MatchedRun(frames);
         var collections = GC.CollectionCount(0);
         var slowest = float.MaxValue;
         for (var i = 0; i < frames; i++)
         {
-            player.Drive();
-            var accumulated = context.Time.FixedAccumulator;
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            context.RunFrame(FrameTime);
-            engine.Add(start);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            var stepped = context.Time.FixedAccumulator < accumulated + FrameTime - 1e-6;
-            physics.AddMicros(stepped ? context.Scene.Physics.LastStepTime.TotalMicroseconds : 0);
-            slowest = MathF.Min(slowest, player.Body.Velocity.Length());
-            start = Stopwatch.GetTimestamp();
-            alone.Frame(FrameTime);
-            bare.Add(start);
+            steer();
+            run.Frame(context, alone);
+            slowest = MathF.Min(slowest, body.Velocity.Length());
         }
         collections = GC.CollectionCount(0) - collections;
-        Console.WriteLine($"{name}: {alone.BodyCount} bodies, {player.Body.Owner.Name} circling at {slowest:F1} m/s or more, {frames} frames of {FrameTime * 1000:F2} ms (50 steps a second)");
-        return Report(engine, physics, bare, allocated / (double)frames, allocated, collections) ? 0 : 1;
+        Console.WriteLine(moment is not null
+            ? $"{name}, driving: {moment.Machines} machines circling into one another, the truck loaded with {DrivingMoment.LoadStones} stones, {frames} frames of {FrameTime * 1000:F2} ms (50 steps a second)"
+            : $"{name}: {body.Owner.Name} circling at {slowest:F1} m/s or more, {frames} frames of {FrameTime * 1000:F2} ms (50 steps a second)");
+        Console.WriteLine(run.Described(alone.BodyCount));
+        return Report(run, run.Allocated / (double)frames, run.Allocated, collections) ? 0 : 1;
     }
 
-    /// <summary>Prints the measured lines and the verdict; true when within budget.</summary>
-    public static bool Report(FrameStats engine, FrameStats physics, FrameStats bare, double perFrame, long allocated, int collections)
+    /// <summary>
+    /// Prints the measured lines and the verdict; true when within budget. The yardstick is the quicker of
+    /// Jitter2 alone on its matched copy and Jitter2's own step inside the engine's world: the copy's state is
+    /// put in place each frame, and what that stirs up in its broad phase can make it the slower of the two.
+    /// </summary>
+    public static bool Report(MatchedRun run, double perFrame, long allocated, int collections, string where = "")
     {
+        var (engine, physics, bare, own) = (run.Engine, run.Physics, run.Bare, run.WorldStep);
+        var yardstick = Math.Min(bare.Median, own.Median);
         Console.WriteLine($"  engine frame          median {engine.Median,7:F1} us   p95 {engine.P95,7:F1} us");
         Console.WriteLine($"    of which physics    median {physics.Median,7:F1} us   p95 {physics.P95,7:F1} us");
-        Console.WriteLine($"  jitter2 alone         median {bare.Median,7:F1} us   p95 {bare.P95,7:F1} us");
-        Console.WriteLine($"  ratio (median)        {engine.Median / bare.Median,7:F2} x   (physics alone {physics.Median / bare.Median:F2} x)");
-        Console.WriteLine($"  heap allocated        {perFrame,7:F1} bytes a frame ({allocated} bytes in all, {collections} gen-0 collections)");
+        Console.WriteLine($"      Jitter2's step    median {own.Median,7:F1} us   p95 {own.P95,7:F1} us   (the engine's world itself)");
+        Console.WriteLine($"  jitter2 alone         median {bare.Median,7:F1} us   p95 {bare.P95,7:F1} us   (the matched copy)");
+        Console.WriteLine($"  ratio (median)        {engine.Median / yardstick,7:F2} x   against the quicker; {engine.Median / bare.Median:F2} x the copy, "
+            + $"{engine.Median / own.Median:F2} x Jitter2's own step (physics alone {physics.Median / yardstick:F2} x)");
+        Console.WriteLine($"  heap allocated        {perFrame,7:F1} bytes a frame ({allocated} bytes in all{where}, {collections} gen-0 collections)");
         // A few hundred bytes in all is a container growing once (a new contact pair), not a cost per frame.
-        var ok = engine.Median <= 1000 && engine.Median <= 1.5 * bare.Median && perFrame < 1;
+        var ok = engine.Median <= 1000 && engine.Median <= 1.5 * yardstick && perFrame < 1;
         Console.WriteLine(ok ? "  within budget (1 ms, 1.5 x jitter2 alone, no allocation)" : "  OVER BUDGET (1 ms, 1.5 x jitter2 alone, no allocation)");
         return ok;
     }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime;
 using QuarryRig.Engine.Audio;
 using QuarryRig.Engine.Hosting;
+using QuarryRig.Engine.Raylib.Audio;
 using QuarryRig.Engine.Raylib.Window;
 using QuarryRig.Level;
 using QuarryRig.Scenes;
@@ -42,7 +43,12 @@ public static class SoakBench
             Console.Error.WriteLine($"soak: {problem}");
             return 2;
         }
-        using var context = QuarryRigGame.CreateContext(window is null ? null : new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() });
+        // The audio device plays, as in the game: headless, one of its own (none there: silent, said once in the log).
+        using var ownAudio = window is null ? RaylibAudioDevice.Open(new Engine.Diagnostics.DebugLog()) : null;
+        using var context = QuarryRigGame.CreateContext(new GameContextOptions
+        {
+            Screen = window?.Screen, Audio = (IAudioDevice?)window?.Audio ?? ownAudio ?? (IAudioDevice)new SilentAudioDevice(),
+        });
         window?.Attach(context);
         running = context;
         using var host = new HeadlessHost(context);

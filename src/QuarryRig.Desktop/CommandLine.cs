@@ -15,6 +15,7 @@ public static class CommandLine
         var root = new RootCommand("QuarryRig: drive and work four construction machines in a quarry.");
         foreach (var option in LaunchOptionTable.All)
             root.Options.Add(option.Symbol);
+        VersionAction.Attach(root);
         root.SetAction(parse => run(Read(parse)));
         return root;
     }
@@ -53,6 +54,13 @@ public static class CommandLine
             check.Options.Remove(standard);
         var parse = check.Parse([.. args.Where(a => !IsHelpOrVersion(a))], Configuration);
         var problems = parse.Errors.Select(e => e.Message).ToList();
+        // Words that are no option (a text file given as a response file) make one line, not one each.
+        var unknown = parse.UnmatchedTokens;
+        if (unknown.Count > 1)
+        {
+            problems.RemoveAll(p => p.StartsWith("Unrecognized command or argument", StringComparison.Ordinal));
+            problems.Add($"Unrecognized arguments: {string.Join(", ", unknown.Take(8).Select(t => $"'{t}'"))}{(unknown.Count > 8 ? $" and {unknown.Count - 8} more" : "")}");
+        }
         if (problems.Count == 0)
             problems.AddRange(LaunchOptionTable.Rules.Select(rule => rule(Read(parse))).OfType<string>());
         return problems;

@@ -23,6 +23,7 @@ public static class GameLauncher
             PreferenceSchema = GamePreferences.Schema(),
             LogPath = DebugLog.DefaultFilePath(QuarryRigGame.Identity, environment),
             EchoLog = options.Verbose,
+            Version = GameVersion.Text,
             Screen = screen,
             Audio = audio,
             Platform = log => new DesktopPlatform(log) { LaunchOpener = !options.Headless },
@@ -55,7 +56,7 @@ public static class GameLauncher
             if (context.Preferences.WhyNotKept(key, parsed) is { } why)
             {
                 context.Dispose();
-                throw new SettingRefusedException($"--set {key}: the preferences file cannot keep it ({why})");
+                throw new SettingRefusedException($"--set {key}: the preferences file cannot keep it ({why}).");
             }
             context.Preferences.Set(key, parsed);
         }

@@ -29,6 +29,8 @@ public static class LaunchOptionTable
         Flag("--verbose", "Echo the debug log to stderr.", o => o with { Verbose = true }),
         Value("--screenshot", "PATH", "Write a PNG of the last frame drawn before exit (needs the window).",
             Accept.NewFile, (o, v) => o with { ScreenshotPath = v }),
+        Value("--frame-log", "FILE", "Write one line per drawn frame (its number, milliseconds in all, at work, game frames and their time, the drawing's phases) and a summary line at the end (needs the window).",
+            Accept.NewFile, (o, v) => o with { FrameLogPath = v }),
         Value("--input", "FILE", "Play a timed input script: lines 'SECONDS key down|up KEY', 'SECONDS press|release WIDGET', 'SECONDS drag WIDGET X Y'.",
             Accept.ExistingFile, (o, v) => o with { InputPath = v }),
         Value("--record", "FILE", "Write the level run's recording to FILE when it ends (a result panel, leaving the level, or the last frame).",
@@ -43,5 +45,6 @@ public static class LaunchOptionTable
         o => o.ScreenshotPath is not null && o.Headless ? "--screenshot needs the window: leave out --headless" : null,
         o => o.ReplayPath is not null && (o.Autoplay || o.InputPath is not null || o.RecordPath is not null)
             ? "--replay plays a recording as it was: leave out --autoplay, --input and --record" : null,
+        o => o.FrameLogPath is not null && o.Headless ? "--frame-log needs the window: leave out --headless" : null,
     ];
 }

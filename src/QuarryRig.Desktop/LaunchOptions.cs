@@ -34,6 +34,8 @@ public sealed record LaunchOptions
     /// <summary>--replay: the recording to play (headless: to check).</summary>
     public string? ReplayPath { get; init; }
 
+    public string? FrameLogPath { get; init; }
+
     /// <summary>The scene to start in: --scene, else gameplay when --level is given, else the splash.</summary>
     public int StartScene => Scene ?? (Level is not null ? QuarryRig.State.SceneIndex.Gameplay : QuarryRig.State.SceneIndex.Splash);
 }

@@ -6,6 +6,7 @@ public static class Program
     {
         // Before anything hashes: a recording made by one run of the game then plays the same in the next.
         Engine.Physics.HashSeed.Fix();
+        WindowsConsole.AttachToParent();
         return Run(args, Console.Out, Console.Error);
     }
 
@@ -56,6 +57,20 @@ public static class Program
     private static int RunWindow(LaunchOptions options, InputScript? script, TextWriter stdout, TextWriter stderr)
     {
         AutoplayRun? autoplay = null;
+        FrameLog? frameLog = null;
+        if (options.FrameLogPath is { } log)
+        {
+            try
+            {
+                frameLog = new FrameLog(log);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"quarryrig: --frame-log: cannot write '{log}': {e.Message}");
+                return CommandLine.BadUsage;
+            }
+        }
+        using var closing = frameLog;
         return WindowRunner.Run((screen, audio) => GameLauncher.CreateContext(options, screen, audio), options.StartScene,
             options.Frames, options.ScreenshotPath, stderr,
             perFrame: (context, elapsed) =>
@@ -69,6 +84,7 @@ public static class Program
                 RecordingOutput.Write(context, stderr);
                 RunOutput.Write(context, options, stdout);
             },
-            finished: () => autoplay?.Finished == true);
+            finished: () => autoplay?.Finished == true,
+            frameLog: frameLog);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Audio;
 using QuarryRig.Engine.Platform;
@@ -26,6 +27,7 @@ public static class WindowRunner
     /// <param name="perFrame">Runs before each game frame with the game time so far (input scripts, the autopilot).</param>
     /// <param name="atExit">Runs after the last frame, before the window closes (dump, report).</param>
     /// <param name="finished">Ends the loop early when it answers true (an autoplayed level that is over).</param>
+    /// <param name="frameLog">Takes each drawn frame's times.</param>
     public static int Run(
         Func<IScreen, IAudioDevice, GameContext> createContext,
         int startScene,
@@ -35,7 +37,8 @@ public static class WindowRunner
         Action<GameContext, double>? perFrame = null,
         Action<GameContext>? atExit = null,
         WindowSettings? settings = null,
-        Func<bool>? finished = null)
+        Func<bool>? finished = null,
+        FrameLog? frameLog = null)
     {
         using var window = GameWindow.TryOpen(settings ?? new WindowSettings { App = QuarryRigGame.Identity }, out var problem);
         if (window is null)
@@ -55,6 +58,7 @@ public static class WindowRunner
         var clock = new GameFrames();
         var elapsed = 0.0;
         var saved = false;
+        Engine.Scenes.Scene? drawnScene = null;
         for (var i = 0; frames is null || i < frames; i++)
         {
             if (window.CloseRequested || context.Platform.QuitRequested || finished?.Invoke() == true)
@@ -62,7 +66,9 @@ public static class WindowRunner
             window.BeginFrame(context);
             var due = frames is not null ? 1 : clock.Due(i == 0 ? GameFrames.Step : window.FrameTime);
             var scene = context.Scenes.Active;
-            for (var run = 0; run < due; run++)
+            var started = Stopwatch.GetTimestamp();
+            var run = 0;
+            for (; run < due; run++)
             {
                 if (run > 0 && (context.Platform.QuitRequested || finished?.Invoke() == true))
                     break;
@@ -75,7 +81,11 @@ public static class WindowRunner
                 clock.Forget();
             context.Time.SetDrawLead(frames is null ? clock.Lead : 0f);
             var last = frames is { } n && i == n - 1;
+            var game = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             saved = window.EndFrame(context, last ? screenshotPath : null) || saved;
+            var shown = context.Scenes.Active;
+            frameLog?.Record(i + 1, window.FrameTime * 1000.0, window.LastFrameWork, run, game, window.LastPhases, !ReferenceEquals(shown, drawnScene));
+            drawnScene = shown;
         }
         if (screenshotPath is not null && !saved)
             saved = window.EndFrame(context, screenshotPath);

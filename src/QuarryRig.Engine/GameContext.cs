@@ -22,7 +22,9 @@ public sealed class GameContext : IDisposable
         Physics.HashSeed.Fix();
         options ??= new GameContextOptions();
         Log = new DebugLog(options.LogPath, options.EchoLog);
-        Preferences = new Preferences(options.PreferencesPath, Log, options.PreferenceSchema);
+        if (options.Version is { } version)
+            Log.Write($"Version {version} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
+        Preferences = new Preferences(options.PreferencesPath, Log, options.PreferenceSchema, options.Version);
         Screen = options.Screen ?? new HeadlessScreen();
         Audio = options.Audio ?? new SilentAudioDevice();
         Platform = options.Platform?.Invoke(Log) ?? new DesktopPlatform(Log);

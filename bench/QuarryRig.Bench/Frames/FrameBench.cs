@@ -14,13 +14,14 @@ public static class FrameBench
     private const int Block = 30;
 
     /// <summary>
-    /// A window for measuring: no frame cap, no vertical sync, no audio, quiet. With no shadow size
-    /// given, shadows and surface grain are as the game has them on this display; with one, as on hardware GL.
+    /// A window for measuring: no frame cap, no vertical sync, the audio device on as in the game, quiet.
+    /// With no shadow size given, shadows and surface grain are as the game's governor keeps them on this
+    /// display; with one, that shadow map stays whatever the frame times (0 for none).
     /// </summary>
     public static WindowSettings Settings(int? shadowMapSize = null) => new()
     {
-        App = QuarryRigGame.Identity, TargetFps = 0, VSync = false, Audio = false, Quiet = true, ShadowMapSize = shadowMapSize ?? 1024,
-        ShadowsOnSoftware = shadowMapSize is not null, DetailOnSoftware = shadowMapSize is not null, AdaptiveShadows = false,
+        App = QuarryRigGame.Identity, TargetFps = 0, VSync = false, Audio = true, Quiet = true, ShadowMapSize = shadowMapSize ?? 1024,
+        AdaptiveShadows = shadowMapSize is null,
     };
 
     /// <summary>Measures a level; with <paramref name="rawShot"/>, the raw replay's frame is saved there as a PNG.</summary>

@@ -3,19 +3,24 @@ using QuarryRig.Engine.Diagnostics;
 
 namespace QuarryRig.Engine.Raylib.Audio;
 
-using Raylib_cs;
-
 /// <summary>
 /// Audio sources on raylib's audio. A looping clip streams without a seam; any other clip plays
-/// as a sound of the source's own; one-shots share a small pool per clip. With no device the
+/// as a sound of the source's own; one-shots share a small pool per clip. The game's thread only
+/// records what it wants heard: once a frame the changes go to the <see cref="AudioWorker"/>, the
+/// one thread that calls raylib's audio, so no frame waits on the device. With no device the
 /// game runs silent and says so once in the log.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    private readonly Dictionary<AudioClip, ClipSounds> clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> playing = [];
+    private readonly AudioWorker? worker;
 
-    private RaylibAudioDevice(bool available) => IsAvailable = available;
+    private RaylibAudioDevice(bool available)
+    {
+        IsAvailable = available;
+        if (available)
+            worker = new AudioWorker();
+    }
 
     /// <summary>Opens the default output; a machine without one gets a silent device and one log line.</summary>
     public static RaylibAudioDevice Open(DebugLog log)
@@ -30,96 +35,81 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable { get; }
 
-    private sealed class Voice
-    {
-        public AudioClip? Clip;
-        public LoopVoice? Loop;
-        public Sound Sound;
-        public bool HasSound;
-    }
-
     public void Play(AudioSource source)
     {
-        if (!IsAvailable || source.Clip is not { } clip || clip.Samples.Length == 0)
+        if (worker is null || source.Clip is not { } clip || clip.Samples.Length == 0)
             return;
         Stop(source);
-        var voice = new Voice { Clip = clip };
-        if (source.Loop)
-            voice.Loop = new LoopVoice(clip);
-        else
-        {
-            voice.Sound = Sounds(clip).NewAlias();
-            voice.HasSound = true;
-        }
+        var voice = new DeviceVoice(clip, source.Loop);
         source.DeviceState = voice;
         playing.Add(source);
-        Refresh(source);
-        if (voice.HasSound)
-            Raylib_cs.Raylib.PlaySound(voice.Sound);
+        Want(source, voice);
+        voice.Changed = false;
+        (voice.SentVolume, voice.SentPitch) = (voice.WantedVolume, voice.WantedPitch);
+        worker.Post(new AudioCommand(AudioCommandKind.Start, voice, clip, voice.WantedVolume, voice.WantedPitch));
     }
 
     public void Stop(AudioSource source)
     {
-        if (source.DeviceState is not Voice voice)
+        if (source.DeviceState is not DeviceVoice voice)
             return;
         source.DeviceState = null;
         playing.Remove(source);
-        voice.Loop?.Dispose();
-        if (voice.HasSound && voice.Clip is { } clip)
-            Sounds(clip).Release(voice.Sound);
+        worker?.Post(new AudioCommand(AudioCommandKind.Stop, voice, null, 0f, 0f));
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
     {
-        if (!IsAvailable || clip.Samples.Length == 0)
+        if (worker is null || clip.Samples.Length == 0)
             return;
-        Sounds(clip).PlayOnce(source.Audible ? volume : 0f, source.Pitch);
+        worker.Post(new AudioCommand(AudioCommandKind.OneShot, null, clip, source.Audible ? volume : 0f, source.Pitch));
     }
 
+    /// <summary>Notes the source's volume and pitch; they reach the device with the frame's other changes.</summary>
     public void Refresh(AudioSource source)
     {
-        if (source.DeviceState is not Voice voice)
-            return;
-        var volume = source.Audible ? source.OutputVolume : 0f;
-        if (voice.Loop is { } loop)
-            loop.Apply(volume, source.Pitch);
-        else if (voice.HasSound)
-        {
-            Raylib_cs.Raylib.SetSoundVolume(voice.Sound, volume);
-            Raylib_cs.Raylib.SetSoundPitch(voice.Sound, source.Pitch);
-        }
+        if (source.DeviceState is DeviceVoice voice)
+            Want(source, voice);
     }
 
-    /// <summary>Feeds the loops, follows the listener's mute and lets go of sources that stopped or left.</summary>
+    private static void Want(AudioSource source, DeviceVoice voice)
+    {
+        voice.WantedVolume = source.Audible ? source.OutputVolume : 0f;
+        voice.WantedPitch = source.Pitch;
+        voice.Changed = true;
+    }
+
+    /// <summary>
+    /// Once a frame: follows the listener's mute, lets go of sources that stopped or left, and sends the
+    /// frame's changes to the audio thread, one request per voice whose volume or pitch moved.
+    /// </summary>
     public void Update()
     {
+        if (worker is null)
+            return;
         for (var i = playing.Count - 1; i >= 0; i--)
         {
             var source = playing[i];
-            if (source.Owner is null || source.Owner.IsDestroyed || !source.IsPlaying || source.DeviceState is not Voice voice)
+            if (source.Owner is null || source.Owner.IsDestroyed || !source.IsPlaying || source.DeviceState is not DeviceVoice voice)
             {
                 Stop(source);
                 continue;
             }
-            Refresh(source);
-            voice.Loop?.Feed();
+            Want(source, voice);
+            if (voice.WantedVolume == voice.SentVolume && voice.WantedPitch == voice.SentPitch)
+                continue;
+            (voice.SentVolume, voice.SentPitch) = (voice.WantedVolume, voice.WantedPitch);
+            worker.Post(new AudioCommand(AudioCommandKind.Set, voice, null, voice.WantedVolume, voice.WantedPitch));
         }
-    }
-
-    private ClipSounds Sounds(AudioClip clip)
-    {
-        if (!clips.TryGetValue(clip, out var sounds))
-            clips[clip] = sounds = new ClipSounds(clip);
-        return sounds;
+        worker.Flush();
     }
 
     public void Dispose()
     {
         foreach (var source in playing.ToArray())
             Stop(source);
-        foreach (var sounds in clips.Values)
-            sounds.Dispose();
-        clips.Clear();
+        // The worker applies what is queued and lets go of every sound before the device closes.
+        worker?.Dispose();
         if (IsAvailable)
             Raylib_cs.Raylib.CloseAudioDevice();
     }

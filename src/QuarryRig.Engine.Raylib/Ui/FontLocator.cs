@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using QuarryRig.Engine.Storage;
 
 namespace QuarryRig.Engine.Raylib.Ui;
 
-/// <summary>Finds a TrueType sans font on the system: fontconfig first, then well-known places.</summary>
+/// <summary>Finds a TrueType sans font on the system: fontconfig first on Linux, then each system's well-known places.</summary>
 public static class FontLocator
 {
-    private static readonly string[] Regular =
+    private static readonly string[] UnixRegular =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
@@ -15,13 +16,10 @@ public static class FontLocator
         "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
         "/usr/share/fonts/noto/NotoSans-Regular.ttf",
         "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
-        "/Library/Fonts/Arial.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        @"C:\Windows\Fonts\segoeui.ttf",
-        @"C:\Windows\Fonts\arial.ttf",
+        "/usr/local/share/fonts/dejavu/DejaVuSans.ttf",
     ];
 
-    private static readonly string[] Bold =
+    private static readonly string[] UnixBold =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
@@ -31,22 +29,36 @@ public static class FontLocator
         "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
         "/usr/share/fonts/noto/NotoSans-Bold.ttf",
         "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
-        "/Library/Fonts/Arial Bold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        @"C:\Windows\Fonts\segoeuib.ttf",
-        @"C:\Windows\Fonts\arialbd.ttf",
+        "/usr/local/share/fonts/dejavu/DejaVuSans-Bold.ttf",
     ];
+
+    // Arial ships with every macOS since 10.5; the system's own faces are .ttc collections, which raylib cannot read.
+    private static readonly string[] MacRegular = ["/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"];
+
+    private static readonly string[] MacBold = ["/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf"];
 
     /// <summary>A readable .ttf or .otf file, or null when the system has none that we can find.</summary>
     public static string? Find(bool bold)
     {
-        if (AskFontconfig(bold ? "sans:bold" : "sans") is { } found && Usable(found))
+        var host = FolderSystem.Current.Host;
+        // fontconfig is the Unix desktop's own answer; Windows and macOS keep their fonts in fixed folders.
+        if (host == HostSystem.Unix && AskFontconfig(bold ? "sans:bold" : "sans") is { } found && Usable(found))
             return found;
-        foreach (var path in bold ? Bold : Regular)
+        foreach (var path in Candidates(bold, host, Environment.GetFolderPath(Environment.SpecialFolder.Fonts)))
             if (Usable(path))
                 return path;
         return null;
     }
+
+    /// <summary>Where a sans font is looked for on a system, best first.</summary>
+    /// <param name="windowsFonts">The Windows fonts folder (the shell's answer); C:\Windows\Fonts when empty.</param>
+    public static IReadOnlyList<string> Candidates(bool bold, HostSystem host, string? windowsFonts = null) => host switch
+    {
+        HostSystem.Windows => [.. (bold ? ["segoeuib.ttf", "arialbd.ttf", "tahomabd.ttf"] : new[] { "segoeui.ttf", "arial.ttf", "tahoma.ttf" })
+            .Select(name => (string.IsNullOrEmpty(windowsFonts) ? @"C:\Windows\Fonts" : windowsFonts.TrimEnd('\\')) + @"\" + name)],
+        HostSystem.MacOS => bold ? MacBold : MacRegular,
+        _ => bold ? UnixBold : UnixRegular,
+    };
 
     public static bool Usable(string path) =>
         File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));

@@ -104,6 +104,21 @@ internal sealed class MinimapPainter : IDisposable
         return flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
     }
 
+    /// <summary>
+    /// Where a world point shows on the map, as an offset from the map's middle in map widths (x right,
+    /// y up, 0.5 at the edge), and whether it lies beyond the rim (<paramref name="rim"/> map widths from
+    /// the middle), in which case the offset is pulled in onto the rim, pointing the way.
+    /// </summary>
+    public static Vector2 OnMap(Vector3 point, Vector3 centre, Vector3 up, float viewSize, float rim, out bool beyond)
+    {
+        var right = new Vector3(up.Z, 0, -up.X);
+        var d = point - centre;
+        var at = new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, up)) / MathF.Max(viewSize, 1f);
+        var length = at.Length();
+        beyond = length > rim;
+        return beyond ? at * (rim / length) : at;
+    }
+
     /// <summary>The heading (degrees, clockwise from north) by which the map is turned.</summary>
     public static float MapTurn(Minimap? map, Scenes.Transform? target)
     {

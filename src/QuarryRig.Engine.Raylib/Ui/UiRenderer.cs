@@ -95,6 +95,8 @@ internal sealed class UiRenderer : IDisposable
                 var at = map.Target!.Transform.Position;
                 var uv = picture.UvTransform(at, MinimapPainter.MapUp(map), Math.Max(map.ViewSize, 1f));
                 painter.Fan(shape, frame, Raylib_cs.Color.White, picture.Texture.Id, flipV: true, uvTransform: uv);
+                if (map.Goal is { IsDestroyed: false, ActiveInHierarchy: true } goal)
+                    marks.MapGoal(MinimapPainter.OnMap(goal.Transform.Position, at, MinimapPainter.MapUp(map), Math.Max(map.ViewSize, 1f), 0.42f, out var beyond), beyond, frame);
                 marks.MapMarker(frame);
             }
             if (placed.Slider is { } slider)

@@ -12,6 +12,7 @@ internal sealed class UiWidgetMarks(UiTextDrawer text, UiPainter painter, UiCorn
     private static readonly Raylib_cs.Color Accent = new(242, 169, 0, 255);
     private static readonly Raylib_cs.Color Handle = new(244, 241, 234, 255);
     private static readonly Raylib_cs.Color Shadow = new(20, 22, 26, 200);
+    private static readonly Raylib_cs.Color GoalColor = new(61, 220, 132, 255);
     private static readonly Raylib_cs.Color North = new(229, 72, 77, 255);
     private static readonly string[] Letters = ["N", "E", "S", "W"];
 
@@ -60,6 +61,30 @@ internal sealed class UiWidgetMarks(UiTextDrawer text, UiPainter painter, UiCorn
         list.Triangle(tip + new Vector2(0, -2), l + new Vector2(-2, 2), rr + new Vector2(2, 2), Shadow);
         list.Triangle(tip, l, rr, Handle);
         Disc(c, s * 0.35f, Accent);
+    }
+
+    /// <summary>
+    /// The goal on the map: a ringed dot where it lies, or, beyond the rim, a dot on the rim with a
+    /// pointer outwards. <paramref name="at"/> is the offset from the map's middle in map widths, y up.
+    /// </summary>
+    public void MapGoal(Vector2 at, bool beyond, in UiFrame frame)
+    {
+        var box = frame.Box;
+        var side = MathF.Min(box.Width, box.Height);
+        var p = frame.ToScreen(box.Center) + new Vector2(at.X, -at.Y) * side * frame.PixelScale.X;
+        var s = side * 0.06f * frame.PixelScale.X;
+        if (beyond && at.LengthSquared() > 1e-6f)
+        {
+            var outward = Vector2.Normalize(new Vector2(at.X, -at.Y));
+            var across = new Vector2(-outward.Y, outward.X);
+            var tip = p + outward * s * 1.6f;
+            // raylib fills triangles wound this way round on the screen.
+            list.Triangle(tip, p - across * s * 0.8f, p + across * s * 0.8f, Shadow);
+            list.Triangle(tip - outward * 2f, p - across * s * 0.6f, p + across * s * 0.6f, GoalColor);
+        }
+        Disc(p, s * 1.15f, Shadow);
+        Disc(p, s, GoalColor);
+        Disc(p, s * 0.45f, Handle);
     }
 
     /// <summary>N, E, S and W on a ring: north is where the map shows it, in red.</summary>

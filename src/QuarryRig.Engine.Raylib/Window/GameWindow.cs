@@ -50,18 +50,19 @@ public sealed class GameWindow : IDisposable
                 + (RaylibLog.FirstProblem.Length > 0 ? $": {RaylibLog.FirstProblem}" : ""));
         RaylibLog.Opened();
         Renderer = RaylibLog.Renderer;
-        var cuts = SoftwareRenderer.Cuts(Renderer, settings);
-        var shadowSize = cuts.Shadows ? 0 : settings.ShadowMapSize;
-        if (cuts.Note is { } note)
-            notes.Write(note);
+        var shadowSize = settings.ShadowMapSize;
+        if (SoftwareRenderer.Is(Renderer))
+            notes.Write($"OpenGL is drawn in software ({Renderer}): shadows and surface grain stay while frames fit in 60 Hz.");
+        if (!MouseButtonEvents.Install())
+            notes.Write("Mouse buttons are read once a frame here: a click shorter than a frame can go unseen.");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here, not by raylib, so that the working time of a frame can be measured.
         Raylib.SetTargetFPS(0);
-        governor = new ShadowGovernor(settings.AdaptiveShadows && shadowSize > 0);
         Screen = new WindowScreen(settings.VSync, settings.TargetFps);
         batches = new BatchRing(8, 4096);
-        scene = new SceneRenderer(cache, shadowSize) { DetailTextures = !cuts.Detail };
+        scene = new SceneRenderer(cache, shadowSize);
+        governor = new ShadowGovernor(settings.AdaptiveShadows, scene.ShadowsAvailable);
         if (!scene.ShaderValid)
             notes.Warn("The surface shader did not compile; meshes draw with raylib's default shader.");
         if (shadowSize > 0 && !scene.ShadowsAvailable)
@@ -104,10 +105,16 @@ public sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The window's top-left corner on the desktop, in screen pixels.</summary>
+    internal System.Numerics.Vector2 DesktopPosition => Raylib.GetWindowPosition();
+
     /// <summary>Seconds from the end of the frame before the last to the end of the last one.</summary>
     public float FrameTime => frameTime;
 
     public FrameCounters LastFrame { get; private set; }
+
+    /// <summary>Milliseconds the last frame worked, from its input to its picture, without the wait for the frame cap.</summary>
+    public double LastFrameWork { get; private set; }
 
     /// <summary>Where the last drawn frame's time went.</summary>
     public FramePhases LastPhases { get; private set; }
@@ -153,10 +160,17 @@ public sealed class GameWindow : IDisposable
         pressed.Clear();
         var saved = Draw(context, screenshotPath);
         Screen.Apply();
-        if (governor.Observe(clock.Elapsed.TotalMilliseconds - frameStarted))
+        LastFrameWork = clock.Elapsed.TotalMilliseconds - frameStarted;
+        switch (governor.Observe(LastFrameWork))
         {
-            scene.ShadowsEnabled = false;
-            context.Log.Write($"Frames take {governor.Median:F1} ms with shadows: shadows are off to keep 60 frames a second.");
+            case LookCut.Shadows:
+                scene.ShadowsEnabled = false;
+                context.Log.Write($"Frames take {governor.Median:F1} ms with shadows: shadows are off to keep 60 frames a second.");
+                break;
+            case LookCut.Detail:
+                scene.DetailTextures = false;
+                context.Log.Write($"Frames take {governor.Median:F1} ms with surface grain: grain is off to keep 60 frames a second.");
+                break;
         }
         Pace();
         return saved;
@@ -254,6 +268,7 @@ public sealed class GameWindow : IDisposable
         scene.Dispose();
         cache.Dispose();
         batches.Dispose();
+        MouseButtonEvents.Uninstall();
         Raylib.CloseWindow();
         RaylibLog.Redirect(notes);
     }

@@ -8,7 +8,9 @@ using Raylib_cs;
 
 /// <summary>
 /// Turns raylib's keyboard and mouse into the engine's queued events once a frame: keys go down
-/// and up (a tap inside one frame still counts), and the mouse is pointer 0 in reference pixels.
+/// and up (a tap inside one frame still counts), and the mouse is pointer 0 in reference pixels,
+/// its left button's presses and releases taken as they came where they can be
+/// (<see cref="MouseButtonEvents"/>), so that a click inside one frame counts too.
 /// </summary>
 internal sealed class InputPump
 {
@@ -46,16 +48,14 @@ internal sealed class InputPump
         }
 
         var mouse = viewport.ToReference(Raylib.GetMousePosition());
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (pressed && !mouseDown)
-        {
-            input.QueuePointer(InputEventKind.PointerDown, 0, mouse);
-            mouseDown = true;
-        }
-        else if (mouse != lastMouse)
+        if (MouseButtonEvents.Installed)
+            PumpButtonEvents(input, viewport);
+        else
+            PumpButtonState(input, mouse);
+        if (mouse != lastMouse)
             input.QueuePointer(InputEventKind.PointerMove, 0, mouse);
-        if (mouseDown && (released || !Raylib.IsMouseButtonDown(MouseButton.Left)))
+        // A release the window never saw (it lost the pointer or the focus meanwhile).
+        if (mouseDown && !Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             input.QueuePointer(InputEventKind.PointerUp, 0, mouse);
             mouseDown = false;
@@ -67,6 +67,38 @@ internal sealed class InputPump
             input.QueueLook(Raylib.GetMouseDelta());
         if (Raylib.GetMouseWheelMove() is var wheel and not 0f)
             input.QueueWheel(wheel);
+    }
+
+    /// <summary>
+    /// The left button's presses and releases as they came, each where it happened, so a click
+    /// within one frame is a press and a release (a move to each place first, where it moved).
+    /// </summary>
+    private void PumpButtonEvents(InputState input, ReferenceViewport viewport)
+    {
+        foreach (var e in MouseButtonEvents.Drain())
+        {
+            if (e.Button != (int)MouseButton.Left || e.Down == mouseDown)
+                continue;
+            var at = viewport.ToReference(e.Position);
+            if (at != lastMouse)
+                input.QueuePointer(InputEventKind.PointerMove, 0, at);
+            input.QueuePointer(e.Down ? InputEventKind.PointerDown : InputEventKind.PointerUp, 0, at);
+            mouseDown = e.Down;
+            lastMouse = at;
+        }
+    }
+
+    /// <summary>Where raylib's own events cannot be seen: its button state at the end of the frame's poll.</summary>
+    private void PumpButtonState(InputState input, Vector2 mouse)
+    {
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !mouseDown)
+        {
+            if (mouse != lastMouse)
+                input.QueuePointer(InputEventKind.PointerMove, 0, mouse);
+            input.QueuePointer(InputEventKind.PointerDown, 0, mouse);
+            mouseDown = true;
+            lastMouse = mouse;
+        }
     }
 
     /// <summary>Two raylib keys can stand for one engine key (both Enters).</summary>

@@ -1,37 +1,62 @@
 namespace QuarryRig.Engine.Raylib.Window;
 
+/// <summary>What the governor took away from the picture in a frame.</summary>
+internal enum LookCut
+{
+    None,
+    Shadows,
+    Detail,
+}
+
 /// <summary>
-/// Shadows where the frame budget allows: when, after a settling time, the median frame of the
-/// last two seconds takes longer than a 60 Hz frame, shadows are switched off for good (no
-/// flicker between the two looks) and the log says so once.
+/// The full look where the frame budget allows, decided from measured frame times on any renderer:
+/// when, after a settling time, the median frame of the last two seconds takes longer than a 60 Hz
+/// frame, shadows go off; if frames are still too long, measured afresh, surface grain goes too.
+/// Nothing comes back (no flicker between two looks), and the log says each step once.
 /// </summary>
-internal sealed class ShadowGovernor(bool enabled)
+internal sealed class ShadowGovernor
 {
     public const double BudgetMs = 17.5;
     private const int Window = 120;
     private const int Settle = 240;
+    private const int Every = 30;
+    private readonly bool enabled;
     private readonly double[] recent = new double[Window];
     private readonly double[] sorted = new double[Window];
     private int observed;
 
-    public bool ShadowsAllowed { get; private set; } = true;
-
-    /// <summary>Takes one frame's working time; true when this frame turned shadows off.</summary>
-    public bool Observe(double milliseconds)
+    /// <param name="enabled">Off, the look stays as it starts.</param>
+    /// <param name="shadows">Whether the picture starts with shadows (a display without shadow maps has none to take).</param>
+    public ShadowGovernor(bool enabled, bool shadows = true)
     {
-        if (!enabled || !ShadowsAllowed)
-            return false;
-        recent[observed++ % Window] = milliseconds;
-        if (observed < Settle || observed % 30 != 0)
-            return false;
-        Array.Copy(recent, sorted, Window);
-        Array.Sort(sorted);
-        if (sorted[Window / 2] <= BudgetMs)
-            return false;
-        ShadowsAllowed = false;
-        return true;
+        this.enabled = enabled;
+        ShadowsAllowed = shadows;
     }
 
+    public bool ShadowsAllowed { get; private set; }
+
+    public bool DetailAllowed { get; private set; } = true;
+
+    /// <summary>Takes one frame's working time; answers what this frame took away, if anything.</summary>
+    public LookCut Observe(double milliseconds)
+    {
+        if (!enabled || !DetailAllowed)
+            return LookCut.None;
+        recent[observed++ % Window] = milliseconds;
+        if (observed < Settle || observed % Every != 0 || Median <= BudgetMs)
+            return LookCut.None;
+        // The lighter look is measured afresh, over a whole window of its own frames.
+        observed = Settle - Window;
+        if (ShadowsAllowed)
+        {
+            ShadowsAllowed = false;
+            return LookCut.Shadows;
+        }
+        DetailAllowed = false;
+        return LookCut.Detail;
+    }
+
+    /// <summary>The median of the last frames seen, in milliseconds.</summary>
     public double Median
     {
         get

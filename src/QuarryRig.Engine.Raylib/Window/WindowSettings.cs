@@ -18,13 +18,7 @@ public sealed record WindowSettings
     /// <summary>Shadow map texels on a side; 0 turns shadows off.</summary>
     public int ShadowMapSize { get; init; } = 1024;
 
-    /// <summary>Keeps the shadow map even when OpenGL is drawn in software (measuring only).</summary>
-    public bool ShadowsOnSoftware { get; init; }
-
-    /// <summary>Keeps detail textures (grain) even when OpenGL is drawn in software (measuring only).</summary>
-    public bool DetailOnSoftware { get; init; }
-
-    /// <summary>Turns shadows off when frames do not fit in 60 Hz with them (after a few seconds of play).</summary>
+    /// <summary>Turns shadows off, then surface grain, when frames do not fit in 60 Hz with them (after a few seconds of play).</summary>
     public bool AdaptiveShadows { get; init; } = true;
 
     /// <summary>Opens the audio device; off, the game runs silent without trying.</summary>

@@ -17,6 +17,9 @@ public sealed class GameContextOptions
 
     public bool EchoLog { get; init; }
 
+    /// <summary>The game's version: the log's first line names it and the preferences file carries it; null writes neither.</summary>
+    public string? Version { get; init; }
+
     public IScreen? Screen { get; init; }
 
     public IAudioDevice? Audio { get; init; }

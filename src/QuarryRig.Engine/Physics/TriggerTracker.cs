@@ -121,6 +121,8 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
 
     private static bool Touch(RigidBodyShape a, RigidBodyShape b)
     {
+        if (BoxOverlap.Test(a, b) is { } boxes)
+            return boxes;
         var oa = a.RigidBody.Orientation;
         var ob = b.RigidBody.Orientation;
         var pa = a.RigidBody.Position;

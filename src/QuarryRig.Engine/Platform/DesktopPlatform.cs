@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using QuarryRig.Engine.Diagnostics;
+using QuarryRig.Engine.Storage;
 
 namespace QuarryRig.Engine.Platform;
 
@@ -47,11 +48,23 @@ public sealed class DesktopPlatform(DebugLog log) : IPlatformServices
         }
     }
 
-    /// <summary>The system's opener with the link as its one argument, started without a shell.</summary>
-    public static ProcessStartInfo OpenerCommand(Uri link)
+    /// <summary>
+    /// The system's opener with the link as its last, whole argument, started without a shell:
+    /// xdg-open on Linux, open on macOS, and on Windows the URL handler of the shell's own url.dll
+    /// (explorer.exe would read a comma in the link as one of its switches).
+    /// </summary>
+    /// <param name="host">Whose opener; the running system's by default.</param>
+    public static ProcessStartInfo OpenerCommand(Uri link, HostSystem? host = null)
     {
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var info = new ProcessStartInfo(opener) { UseShellExecute = false };
+        var system = host ?? FolderSystem.Current.Host;
+        var info = new ProcessStartInfo(system switch
+        {
+            HostSystem.Windows => "rundll32.exe",
+            HostSystem.MacOS => "open",
+            _ => "xdg-open",
+        }) { UseShellExecute = false };
+        if (system == HostSystem.Windows)
+            info.ArgumentList.Add("url.dll,FileProtocolHandler");
         info.ArgumentList.Add(link.AbsoluteUri);
         return info;
     }

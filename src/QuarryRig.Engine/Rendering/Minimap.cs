@@ -7,6 +7,9 @@ public sealed class Minimap : Component
 {
     public SceneObject? Target { get; set; }
 
+    /// <summary>Where the player is to go: marked on the map, or on its rim pointing the way when off the map.</summary>
+    public SceneObject? Goal { get; set; }
+
     /// <summary>World metres shown across the map.</summary>
     public float ViewSize { get; set; } = 120f;
 

@@ -54,7 +54,7 @@ internal static class PreferenceFile
                 output.Flush();
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, target, overwrite: true);
+            UnixFile.Rename(temp, target);
         }
         catch
         {

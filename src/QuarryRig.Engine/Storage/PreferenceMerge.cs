@@ -31,7 +31,7 @@ internal static class PreferenceMerge
     {
         if (mine is { } m && disk is { } d && schema?.Better(key, m, d) is { } better)
             return better;
-        return mine ?? disk;
+        return mine; // this copy's change is the later one, a removal included
     }
 
     private static PreferenceValue? Find(IReadOnlyDictionary<string, PreferenceValue> values, string key) =>

@@ -21,16 +21,30 @@ public sealed class Preferences
 
     /// <param name="filePath">Where the values live; null keeps them in memory only.</param>
     /// <param name="schema">The kinds of the game's own keys; a stored value of another kind is dropped.</param>
-    public Preferences(string? filePath, DebugLog log, PreferenceSchema? schema = null)
+    /// <param name="version">The game's version, written into the file under <see cref="VersionKey"/>.</param>
+    public Preferences(string? filePath, DebugLog log, PreferenceSchema? schema = null, string? version = null)
     {
         FilePath = filePath is null ? null : Path.GetFullPath(filePath);
         this.log = log;
         Schema = schema;
+        Version = version;
         if (FilePath is not null)
             Load(FilePath);
     }
 
     public string? FilePath { get; }
+
+    /// <summary>
+    /// The file's own entry naming the version of the game that wrote it: read into
+    /// <see cref="FileVersion"/>, never a value, and no key can be stored under it.
+    /// </summary>
+    public const string VersionKey = "$version";
+
+    /// <summary>The version this run writes into the file; null writes none.</summary>
+    public string? Version { get; }
+
+    /// <summary>The version of the game that last wrote the file, when it said (null for an older file or none).</summary>
+    public string? FileVersion { get; private set; }
 
     public PreferenceSchema? Schema { get; }
 
@@ -67,6 +81,11 @@ public sealed class Preferences
 
     public void Set(string key, PreferenceValue value)
     {
+        if (key == VersionKey)
+        {
+            log.Write($"'{VersionKey}' is the file's own entry and cannot be set.");
+            return;
+        }
         if (values.TryGetValue(key, out var old) && old == value)
             return;
         values[key] = value;
@@ -139,6 +158,8 @@ public sealed class Preferences
                 KeepInMemoryOnly($"{path} links to {PreferenceFile.Resolve(path)}, which is not a preferences file, so it is left alone");
                 return;
             }
+            if (values.Remove(VersionKey, out var written))
+                FileVersion = written.Text;
             baseline = new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
             if (result.ProblemCount > 0)
                 Repair(path, result);
@@ -256,7 +277,8 @@ public sealed class Preferences
         var merged = PreferenceMerge.Merge(baseline, values, disk?.Values ?? new Dictionary<string, PreferenceValue>(), Schema);
         values.Clear();
         foreach (var (key, value) in merged)
-            values[key] = value;
+            if (key != VersionKey)
+                values[key] = value;
     }
 
     internal byte[] Serialize()
@@ -265,6 +287,8 @@ public sealed class Preferences
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
+            if (Version is not null)
+                writer.WriteString(VersionKey, Version);
             foreach (var (key, value) in values)
             {
                 if (value.Int is { } i) writer.WriteNumber(key, i);

@@ -4,8 +4,10 @@ using Microsoft.Win32.SafeHandles;
 namespace QuarryRig.Engine.Storage;
 
 /// <summary>
-/// The file calls .NET does not offer: opening without blocking (a FIFO at the path must not stop
-/// the start), flushing a directory, so that a rename in it survives a power cut, and locking one.
+/// The file calls .NET does not offer, each in its system's form: opening without blocking (a FIFO
+/// at the path must not stop the start), a rename that survives a power cut (on Unix the
+/// directory is flushed after it, with F_FULLFSYNC on macOS, whose fsync stops at the drive's
+/// cache; on Windows the move itself writes through), and locking a folder.
 /// </summary>
 internal static class UnixFile
 {
@@ -45,7 +47,24 @@ internal static class UnixFile
         return new FileStream(handle, FileAccess.Read, 1);
     }
 
-    /// <summary>Flushes a directory's entries to disk; does nothing where the platform has no such call.</summary>
+    /// <summary>Moves a file over another; on Windows the move is on disk when this returns.</summary>
+    public static void Rename(string source, string destination)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            File.Move(source, destination, overwrite: true);
+            return;
+        }
+        if (!MoveFileEx(source, destination, MoveFileReplaceExisting | MoveFileWriteThrough))
+        {
+            var error = Marshal.GetLastPInvokeError();
+            throw error == 5
+                ? new UnauthorizedAccessException($"Access to the path '{destination}' is denied.")
+                : new IOException($"Cannot move '{source}' to '{destination}' (error {error}).");
+        }
+    }
+
+    /// <summary>Flushes a directory's entries to disk; Windows needs no such call (see <see cref="Rename"/>).</summary>
     public static void SyncDirectory(string directory)
     {
         if (!IsUnix)
@@ -53,9 +72,14 @@ internal static class UnixFile
         var fd = Open(directory, CloseOnExec);
         if (fd < 0)
             return;
-        _ = Fsync(fd);
+        if (!OperatingSystem.IsMacOS() || FullSync(fd, FullFsync) < 0)
+            _ = Fsync(fd);
         _ = Close(fd);
     }
+
+    private const int FullFsync = 51;
+    private const uint MoveFileReplaceExisting = 0x1;
+    private const uint MoveFileWriteThrough = 0x8;
 
     /// <summary>
     /// Holds an exclusive lock on a folder until disposed, so that two copies of the game take turns
@@ -103,4 +127,12 @@ internal static class UnixFile
 
     [DllImport("libc", EntryPoint = "close", SetLastError = true)]
     private static extern int Close(int fd);
+
+    // fcntl is variadic; F_FULLFSYNC takes no third argument, so the two fixed ones are all it is passed.
+    [DllImport("libc", EntryPoint = "fcntl", SetLastError = true)]
+    private static extern int FullSync(int fd, int command);
+
+    [DllImport("kernel32", EntryPoint = "MoveFileExW", SetLastError = true, CharSet = CharSet.Unicode)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static extern bool MoveFileEx(string existing, string replacement, uint flags);
 }

@@ -1,15 +1,19 @@
 using System.Numerics;
 using QuarryRig.Content.Levels;
+using QuarryRig.Content.Models;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 
 namespace QuarryRig.Autopilot;
 
-/// <summary>What a machine driving about the quarry steers round: the sand heaps and the other machines.</summary>
+/// <summary>What a machine driving about the quarry steers round: the sand heaps, the loose stones and the other machines.</summary>
 public static class Obstacles
 {
     /// <summary>Half the length of the longest machine, the truck: how far round a parked machine to pass.</summary>
     private const float MachineRadius = 4.5f;
+
+    /// <summary>A loose stone with room for the tracks to pass it.</summary>
+    private const float StoneRadius = 1.5f;
 
     public static void Fill(List<Detour.Obstacle> into, Scene scene, SceneObject driving)
     {
@@ -21,6 +25,9 @@ public static class Obstacles
                 : 3f;
             into.Add(new Detour.Obstacle(heap.Transform.Position, radius));
         }
+        // A stone is left lying for the bucket, not pushed about by the tracks.
+        foreach (var stone in scene.FindAllWithTag(LoadModels.StoneTag))
+            into.Add(new Detour.Obstacle(stone.Transform.Position, StoneRadius));
         if (scene.Find("Vehicles") is not { } vehicles)
             return;
         foreach (var group in vehicles.Children)

@@ -21,15 +21,21 @@ public sealed class GameCompleteScript : Behaviour
     public SceneObject? timeup;
     public SceneObject? warning;
     public SoundManager? sound1;
+    /// <summary>The hint panel: a hint shown when the level ends would stand, frozen, over the result.</summary>
+    public SceneObject? hint;
     public bool done;
 
     /// <summary>The scene time at which the first result panel appeared; null while none has.</summary>
     public double? OutcomeShownAt { get; private set; }
 
+    /// <summary>Why the level failed, once it has with a reason.</summary>
+    public FailureReason? Failure { get; private set; }
+
     protected override void OnStart()
     {
         done = false;
         OutcomeShownAt = null;
+        Failure = null;
     }
 
     protected override void OnUpdate()
@@ -47,6 +53,7 @@ public sealed class GameCompleteScript : Behaviour
         Context.Log.Debug("Game complete ad");
         AdsManager.ShowInterstitialAd(Context);
         Time.TimeScale = 0f;
+        hint?.SetActive(false);
         levelcomp?.SetActive(true);
         NoteShown();
         AdsManager.ShowBanner2Ad(Context);
@@ -72,10 +79,26 @@ public sealed class GameCompleteScript : Behaviour
         sound1?.playGameCompClip();
     }
 
+    /// <summary>Fails the level with its reason on the failed panel; a second failure keeps the first reason.</summary>
+    public void LevelFail(FailureReason reason)
+    {
+        if (Failure is null)
+        {
+            Failure = reason;
+            if (levelfail?.FindDescendant("Message")?.GetComponent<Engine.UI.UiText>() is { } what)
+                what.Text = reason.What;
+            if (levelfail?.FindDescendant("Advice")?.GetComponent<Engine.UI.UiText>() is { } advice)
+                advice.Text = reason.Advice;
+            Context.Log.Write($"Level failed: {reason.What}");
+        }
+        LevelFail();
+    }
+
     public void LevelFail()
     {
         Context.Log.Debug("Game Fail ad");
         AdsManager.ShowInterstitialAd(Context);
+        hint?.SetActive(false);
         levelfail?.SetActive(true);
         NoteShown();
         AdsManager.ShowBanner2Ad(Context);

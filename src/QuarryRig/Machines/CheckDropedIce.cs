@@ -50,7 +50,7 @@ public sealed class CheckDropedIce : Behaviour
         if (touched.Tag == ParkingBuilder.SpotTag)
             Arrive(touched);
         if (water.Entered(other))
-            gamecond?.LevelFail();
+            gamecond?.LevelFail(FailureReason.Water("DUMPER TRUCK"));
     }
 
     protected override void OnTriggerExit(Collider other) => water.Left(other);

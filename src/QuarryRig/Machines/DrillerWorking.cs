@@ -60,7 +60,7 @@ public sealed class DrillerWorking : Behaviour
             return;
         var touched = other.Owner;
         if (wet)
-            gamecond?.LevelFail();
+            gamecond?.LevelFail(FailureReason.Water("DRILLER"));
         if (touched.Tag == DrillStoneTag && ToolInput.drillbtnPress)
         {
             Context.Log.Debug("Drill enter in : ", touched.Tag);

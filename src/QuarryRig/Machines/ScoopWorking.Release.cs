@@ -10,6 +10,7 @@ public sealed partial class ScoopWorking
     private void ReleaseSand()
     {
         icepicked = false;
+        feedback?.Felt(BucketFeedback.BucketEmptyHint);
         scoop?.TryGetChild(0)?.SetActive(true);
         if (scoopice is not null)
             StartSequence(DelayCall(scoopice));
@@ -25,6 +26,7 @@ public sealed partial class ScoopWorking
             dropedStone.Transform.LocalScale = scoopstone.Transform.LossyScale;
         }
         stonepicked = false;
+        feedback?.Felt(BucketFeedback.BucketEmptyHint);
     }
 
     private IEnumerator<Wait> DelayCall(SceneObject o)

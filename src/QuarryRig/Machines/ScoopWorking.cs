@@ -1,5 +1,6 @@
 using QuarryRig.Ads;
 using QuarryRig.Content.Levels;
+using QuarryRig.Content.Machines;
 using QuarryRig.Content.Models;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
@@ -38,6 +39,8 @@ public sealed partial class ScoopWorking : Behaviour
     public SceneObject? DumperTruck;
     public LevelManager? levelManager;
     public GameCompleteScript? gamecond;
+    /// <summary>Says and sounds each pick-up and release.</summary>
+    public BucketFeedback? feedback;
 
     /// <summary>The sand lump and the stone made by the latest drops.</summary>
     public SceneObject? dropedice;
@@ -45,6 +48,8 @@ public sealed partial class ScoopWorking : Behaviour
 
     private SceneObject? parkings;
     private RigidBody? body;
+    /// <summary>The bucket's hollow, whose reach decides what it scoops up.</summary>
+    private SceneObject? bucket;
     private readonly WaterContact water = new();
 
     public static bool IsSandLevel(int level) => LevelPlan.IsSandLevel(level);
@@ -57,6 +62,7 @@ public sealed partial class ScoopWorking : Behaviour
         stonecount = 0;
         parkings = levelManager?.CurrentParking();
         body = Owner.GetComponent<RigidBody>();
+        bucket = scoop?.FindDescendant(MachineParts.ToolCollider) ?? scoop;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -65,7 +71,7 @@ public sealed partial class ScoopWorking : Behaviour
         // Written as a contact starts, not in every step it lasts: a bucket resting in a trigger would flood the log.
         Context.Log.Debug(TriggerLine(touched.Tag));
         if (water.Entered(other))
-            gamecond?.LevelFail();
+            gamecond?.LevelFail(FailureReason.Water("SCOOP EXCAVATOR"));
         if (touched.Tag == ParkingBuilder.SpotTag)
             Arrive(touched);
     }
@@ -79,26 +85,29 @@ public sealed partial class ScoopWorking : Behaviour
             FillSand(touched);
         if (touched.Tag == TruckZoneTag && icepicked && craneworking.ScoopNow)
             ReleaseSand();
-        if (touched.Tag == TruckZoneTag && stonepicked)
+        if (touched.Tag == TruckZoneTag && stonepicked && craneworking.ScoopNow)
         {
             Context.Log.Debug("make new ice");
-            if (craneworking.ScoopNow)
-                ReleaseStone();
+            ReleaseStone();
         }
-        if (touched.Tag == LoadModels.StoneTag && !stonepicked && !craneworking.ScoopNow)
+        // Only the bucket picks a stone up: a track or the arm brushing one on the way leaves it lying.
+        if (touched.Tag == LoadModels.StoneTag && !stonepicked && !craneworking.ScoopNow && BucketFeedback.Reaches(bucket, touched))
         {
             scoopstone?.SetActive(true);
             touched.SetActive(false);
             stonecount++;
             stonepicked = true;
             craneworking.ScoopNow = false;
+            feedback?.Felt(BucketFeedback.StoneInBucketHint);
         }
     }
 
     /// <summary>Emptying anywhere: a tipped bucket lets go once its drop ray finds something below it.</summary>
     protected override void OnUpdate()
     {
-        if (scoop is null || !Scene.Physics.Raycast(scoop.Transform.Position, scoop.Transform.Forward * distance, out _, ignore: body))
+        // Only a bucket that holds something and is told to empty needs the ray: it is cast only then.
+        if (scoop is null || !craneworking.ScoopNow || !(icepicked || stonepicked)
+            || !Scene.Physics.Raycast(scoop.Transform.Position, scoop.Transform.Forward * distance, out _, ignore: body))
             return;
         if (craneworking.ScoopNow && icepicked)
         {
@@ -116,6 +125,7 @@ public sealed partial class ScoopWorking : Behaviour
             icecount++;
             icepicked = true;
             Context.Log.Debug("scoopice scale : ", heap.Transform.LocalScale.Z);
+            feedback?.Felt(BucketFeedback.SandInBucketHint);
         }
         if (scoopice is not null)
         {

@@ -30,7 +30,7 @@ public sealed class checkdropedsurface : Behaviour
         {
             carrier = null;
             if (Owner.Tag == SceneObject.Untagged)
-                gamecond?.LevelFail();
+                gamecond?.LevelFail(Owner.Name == Content.Models.LoadModels.SandLumpResource ? FailureReason.SandOffTruck : FailureReason.StoneOffTruck);
         }
         carrier?.Land(collision.Other);
         if (other.Tag == PropBuilder.DumpingTag)

@@ -109,7 +109,7 @@ public sealed class cutterworking : Behaviour
         if (touched.Tag == ParkingTag && ParkingSpots.Counts(touched))
             Arrive(touched);
         if (wet)
-            gamecond?.LevelFail();
+            gamecond?.LevelFail(FailureReason.Water("CUTTER"));
     }
 
     private void Arrive(SceneObject spot)

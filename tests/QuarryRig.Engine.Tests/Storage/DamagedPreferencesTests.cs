@@ -33,6 +33,13 @@ public sealed class DamagedPreferencesTests : IDisposable
         { "cut after a number", Bytes("{\"RateUs\": \"Yes\", \"LevelNo\": 1"), "RateUs=Yes" },
         { "a broken line", Bytes("{\n  \"LevelNo\": 4,\n  \"st#ering: 1,\n  \"sound\": 0\n}\n"), "LevelNo=4;sound=0" },
         { "deep nesting", Bytes("{\"deep\": " + new string('[', 100_000) + new string(']', 100_000) + ", \"LevelNo\": 4}"), "LevelNo=4" },
+        { "a stray [ on its line", Bytes("{\n  \"a\": [,\n  \"LevelNo\": 4,\n  \"steering\": 1\n}\n"), "LevelNo=4;steering=1" },
+        { "a stray [ in one line", Bytes("{\"a\": [, \"LevelNo\": 4, \"steering\": 1}"), "LevelNo=4;steering=1" },
+        { "a stray { that the closing brace would close", Bytes("{\"a\": {, \"LevelNo\": 4, \"steering\": 1}"), "LevelNo=4;steering=1" },
+        { "a list closed by a brace", Bytes("{\"a\": [1, 2}, \"LevelNo\": 4}"), "LevelNo=4" },
+        { "a string never closed inside a list", Bytes("{\n\"a\": [\"x,\n\"LevelNo\": 4,\n\"sound\": 0\n}"), "LevelNo=4;sound=0" },
+        // Nesting over lines is never the game's: its members are read as keys of their own rather than lost with what follows.
+        { "an object over lines", Bytes("{\n\"Keys\": {\n\"Horn\": \"H\"\n},\n\"LevelNo\": 4\n}"), "Horn=H;LevelNo=4" },
         { "not JSON", Bytes("not json at all"), "" },
         { "a list at the top", Bytes("[1, 2, 3]"), "" },
         { "empty", [], "" },

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Text;
 using QuarryRig.Engine.Diagnostics;
 using QuarryRig.Engine.Storage;
+using QuarryRig.TestSupport;
 
 namespace QuarryRig.Engine.Tests.Storage;
 
@@ -84,6 +86,94 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Single(log.Lines);
         Assert.Equal(0, new FileInfo(FilePath).Length);
         Assert.Single(Directory.GetFileSystemEntries(dir));
+    }
+
+    [Fact]
+    public void A_disk_that_fills_up_at_any_byte_of_the_repair_leaves_the_damaged_file_or_the_repaired_one()
+    {
+        var damaged = Encoding.UTF8.GetBytes("{\n  \"LevelNo\": 4,\n  \"broken\": [,\n  \"UnLockedLevels\": 6,\n  \"RateUs\": \"Yes\"\n}\n");
+        const string kept = "LevelNo=4;RateUs=Yes;UnLockedLevels=6";
+        var outcomes = new HashSet<string>();
+        try
+        {
+            for (var room = 0; room <= damaged.Length * 2 + 1; room++)
+            {
+                foreach (var f in Directory.GetFiles(dir))
+                    File.Delete(f);
+                File.WriteAllBytes(FilePath, damaged);
+                PreferenceFile.WriteThrough = new FullDisk(room).Over;
+
+                var prefs = new Preferences(FilePath, new DebugLog());
+
+                PreferenceFile.WriteThrough = null;
+                var now = File.ReadAllBytes(FilePath);
+                var repaired = !now.AsSpan().SequenceEqual(damaged);
+                outcomes.Add(repaired ? "repaired" : prefs.SetAsidePath is null ? "left, no copy" : "left, copy kept");
+                Assert.Equal(kept, string.Join(";", new Preferences(FilePath, new DebugLog()).All.Select(p => $"{p.Key}={p.Value}")));
+                Assert.Empty(Directory.GetFiles(dir, "*.tmp-*"));
+                if (prefs.SetAsidePath is { } aside)
+                    Assert.Equal(damaged, File.ReadAllBytes(aside));
+                if (!repaired)
+                    Assert.Contains(FullDisk.Message, prefs.NotSavedReason ?? prefs.SaveProblem);
+            }
+        }
+        finally
+        {
+            PreferenceFile.WriteThrough = null;
+        }
+        // The disk filled up while the copy was made, while the repaired file was written, and not at all.
+        Assert.Equal(["left, copy kept", "left, no copy", "repaired"], outcomes.Order());
+    }
+
+    [Fact]
+    public void Two_stores_on_one_file_merge_what_the_other_wrote_and_keep_the_further_progress()
+    {
+        var schema = new PreferenceSchema().Int("UnLockedLevels").Progress("UnLockedLevels", (a, b) => a.Int >= b.Int ? a : b);
+        File.WriteAllText(FilePath, "{\"UnLockedLevels\": 1, \"LevelNo\": 1, \"volume\": 5}");
+        var a = new Preferences(FilePath, new DebugLog(), schema);
+        var b = new Preferences(FilePath, new DebugLog(), schema);
+
+        // Each has only what it read at start: a opens levels, b (still at 1) opens one and changes a setting.
+        a.SetInt("UnLockedLevels", 4);
+        a.SetInt("LevelNo", 4);
+        b.SetInt("UnLockedLevels", 2);
+        b.SetInt("volume", 7);
+        a.DeleteKey("volume");
+        // The last change of a key wins; of the unlock counts, the higher.
+        b.SetInt("LevelNo", 2);
+        var stored = new Preferences(FilePath, new DebugLog(), schema);
+        Assert.Equal(4, stored.GetInt("UnLockedLevels"));
+        Assert.Equal(2, stored.GetInt("LevelNo"));
+        Assert.False(stored.HasKey("volume"));
+        Assert.Equal(4, b.GetInt("UnLockedLevels"));
+    }
+
+    [Fact]
+    public void A_failing_save_is_told_once_and_again_only_after_a_save_worked()
+    {
+        var told = new List<string>();
+        var prefs = new Preferences(FilePath, new DebugLog());
+        prefs.SaveFailed += told.Add;
+
+        PreferenceFile.WriteThrough = new FullDisk(0).Over;
+        try
+        {
+            prefs.SetInt("LevelNo", 2);
+            prefs.SetInt("LevelNo", 3);
+            Assert.Single(told);
+            PreferenceFile.WriteThrough = null;
+            prefs.SetInt("LevelNo", 4);
+            Assert.Null(prefs.SaveProblem);
+            PreferenceFile.WriteThrough = new FullDisk(0).Over;
+            prefs.SetInt("LevelNo", 5);
+        }
+        finally
+        {
+            PreferenceFile.WriteThrough = null;
+        }
+        Assert.Equal([FullDisk.Message, FullDisk.Message], told);
+        Assert.Equal(FullDisk.Message, prefs.SaveProblem);
+        Assert.Equal(4, new Preferences(FilePath, new DebugLog()).GetInt("LevelNo"));
     }
 
     [Theory]

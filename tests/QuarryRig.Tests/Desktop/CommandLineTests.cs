@@ -89,6 +89,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--set novalue", "--set takes KEY=VALUE, not 'novalue'.")]
     [InlineData("--screenshot PREFS.png", "--screenshot needs the window: leave out --headless.")]
     [InlineData("--screenshot /tmp", "--screenshot takes a path for a new or regular file (that one is a folder, not a regular file), not '/tmp'.")]
+    [InlineData("--frame-log PREFS.log", "--frame-log needs the window: leave out --headless.")]
     [InlineData("--input /no/such/script.txt", "--input takes an existing file, not '/no/such/script.txt'.")]
     [InlineData("--bogus", "Unrecognized command or argument '--bogus'.")]
     public void A_bad_value_prints_one_line_naming_the_option_and_exits_2_before_anything_runs(string args, string message)
@@ -133,6 +134,78 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(exit, code);
         Assert.Equal($"quarryrig: {message.Replace("SCRIPT", path, StringComparison.Ordinal)}\n", err);
+    }
+
+    [Theory]
+    [InlineData("--help --frames abc", "--frames takes a whole number from 0 to 2147483647, not 'abc'.")]
+    [InlineData("--frames abc --help", "--frames takes a whole number from 0 to 2147483647, not 'abc'.")]
+    [InlineData("-h --level 99", "--level takes a whole number from 1 to 11, not '99'.")]
+    [InlineData("-? --scene 9", "--scene takes a whole number from 0 to 5, not '9'.")]
+    [InlineData("--help --set novalue", "--set takes KEY=VALUE, not 'novalue'.")]
+    [InlineData("--help --bogus", "Unrecognized command or argument '--bogus'.")]
+    [InlineData("--version x", "Unrecognized command or argument 'x'.")]
+    [InlineData("--version --level 0", "--level takes a whole number from 1 to 11, not '0'.")]
+    public void Help_or_version_with_a_bad_value_prints_its_one_line_and_exits_2(string args, string message)
+    {
+        var (code, output, err) = Run(args.Split(' '));
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Equal($"quarryrig: {message}\n", err);
+    }
+
+    public static TheoryData<string, string> Unkeepable => new()
+    {
+        { "notes=" + new string('x', 16 * 1024 + 1), "'notes' is longer than 16384 bytes" },
+        { new string('k', 257) + "=1", "the key at byte 4 is longer than 256 bytes" },
+        { "LevelNo=" + "7", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unkeepable))]
+    public void A_set_that_the_next_start_would_not_read_back_is_refused_with_one_line(string setting, string why)
+    {
+        var (code, _, err) = Run("--headless", "--prefs", Prefs, "--set", setting);
+
+        if (why.Length == 0)
+        {
+            Assert.Equal(0, code);
+            Assert.Equal(7, new Engine.Storage.Preferences(Prefs, new Engine.Diagnostics.DebugLog()).GetInt("LevelNo"));
+            return;
+        }
+        Assert.Equal(2, code);
+        Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"quarryrig: --set takes a setting the preferences file can keep ({why}), not '", err);
+        Assert.False(File.Exists(Prefs));
+    }
+
+    [Fact]
+    public void A_set_past_the_players_own_key_limit_is_refused_and_the_file_keeps_what_it_had()
+    {
+        var keys = Enumerable.Range(0, Engine.Storage.PreferenceReader.MaxKeys).Select(i => $"\"k{i}\": {i}");
+        File.WriteAllText(Prefs, "{" + string.Join(",\n", keys) + "}\n");
+        var before = File.ReadAllBytes(Prefs);
+
+        var (code, _, err) = Run("--headless", "--prefs", Prefs, "--set", "one.more=1");
+
+        Assert.Equal(2, code);
+        Assert.Equal($"quarryrig: --set one.more: the preferences file cannot keep it (there are already {Engine.Storage.PreferenceReader.MaxKeys} keys that are not the game's own).\n", err);
+        Assert.Equal(before, File.ReadAllBytes(Prefs));
+    }
+
+    [Fact]
+    public void Control_bytes_of_a_script_or_a_value_are_never_echoed_raw()
+    {
+        var path = Path.Combine(dir, "binary.txt");
+        File.WriteAllBytes(path, [0x1b, (byte)'[', (byte)'2', (byte)'J', 0x07, (byte)' ', (byte)'k', (byte)'e', (byte)'y', 0xff, (byte)'\n']);
+
+        var script = Run("--headless", "--prefs", Prefs, "--input", path);
+        var value = Run("--headless", "--prefs", Prefs, "--frames", "\u001b]0;title\u0007");
+
+        Assert.Equal(2, script.Code);
+        Assert.Equal($"quarryrig: {path}:1: '\\x1b[2J\\x07' is not a time in seconds (a number from 0 to 86400, one day)\n", script.Err);
+        Assert.Equal(2, value.Code);
+        Assert.Equal("quarryrig: --frames takes a whole number from 0 to 2147483647, not '\\x1b]0;title\\x07'.\n", value.Err);
     }
 
     [Fact]

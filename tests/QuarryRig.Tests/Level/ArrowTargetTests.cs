@@ -46,22 +46,27 @@ public sealed class ArrowTargetTests
         Assert.True(up.Y > 0f);
     }
 
+    /// <summary>
+    /// Between spots the arrow does not stand still over the machine: it turns to the next work target
+    /// (the nearest stone to cut), and back to the next spot once that is shown.
+    /// </summary>
     [Fact]
-    public void An_inactive_first_spot_holds_the_arrow_still_until_it_is_activated()
+    public void With_no_spot_shown_the_arrow_turns_to_the_next_work_target_and_back_to_a_spot_once_shown()
     {
         using var host = Hosts.Level(1);
         var spots = Parking(host, 1);
         spots.GetChild(0).Destroy();
-        host.Step();
+        host.Step(2);
         var second = spots.GetChild(0);
         Assert.False(second.ActiveSelf);
-        // The machine settles on its suspension, so the arrow's own turn is what must hold.
-        var before = Arrow(host).Transform.LocalRotation;
-        host.Step(3);
-        Assert.Same(second, ArrowTarget.target);
-        Assert.Equal(before, Arrow(host).Transform.LocalRotation);
+        var machine = host.Car().Owner.Transform.Position;
+        var stone = host.Scene.FindAllWithTag("stone").MinBy(s => Vector3.Distance(s.Transform.Position, machine))!;
+        Assert.Same(stone, ArrowTarget.target);
+        var error = AimError(Arrow(host), stone.Transform.Position);
+        Assert.True(error < 3f, $"the arrow is {error:F1}° off the stone");
         second.SetActive(true);
-        host.Step();
+        host.Step(2);
+        Assert.Same(second, ArrowTarget.target);
         Assert.True(AimError(Arrow(host), second.Transform.Position) < 0.5f);
     }
 

@@ -150,7 +150,8 @@ public sealed class CutterWorkingTests
 
         host.CloseObjective();
         site.Park();
-        Assert.Equal((4, cutterworking.CutStonesHint), (LevelManager.CutterTask, site.Hint));
+        // The last arrival completes the level: its hint is not left standing over the panel.
+        Assert.Equal((4, (string?)null), (LevelManager.CutterTask, site.Hint));
         Assert.True(host.Shown("LevelComplete"));
         Assert.Equal(Tags.MainCar, site.Machine.Tag);
     }

@@ -131,7 +131,8 @@ public sealed class DrillerWorkingTests
 
         host.CloseObjective();
         site.Park();
-        Assert.Equal((4, DrillerWorking.DrillStonesHint), (LevelManager.DrillerTask, site.Hint));
+        // The last arrival completes the level: its hint is not left standing over the panel.
+        Assert.Equal((4, (string?)null), (LevelManager.DrillerTask, site.Hint));
         Assert.True(host.Shown("LevelComplete"));
     }
 

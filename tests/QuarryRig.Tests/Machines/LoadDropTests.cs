@@ -52,17 +52,26 @@ public sealed class LoadDropTests
     }
 
     [Theory]
-    [InlineData(SceneObject.Untagged, true)]
-    [InlineData(LoadModels.StoneTag, false)]
-    public void A_stone_falling_on_the_open_ground_fails_the_level_only_once_it_was_counted(string tag, bool fails)
+    [InlineData(LoadModels.StoneResource, SceneObject.Untagged, "A STONE FROM THE TRUCK FELL ON OPEN GROUND.")]
+    [InlineData(LoadModels.SandLumpResource, SceneObject.Untagged, "SAND FROM THE TRUCK WAS TIPPED ON OPEN GROUND.")]
+    [InlineData(LoadModels.StoneResource, LoadModels.StoneTag, null)]
+    public void A_load_falling_on_the_open_ground_fails_the_level_only_once_it_was_counted(string load, string tag, string? reason)
     {
         using var level = LoadingLevel.Open(3);
         level.Host.CloseObjective();
         var beside = level.Truck.Transform.TransformPoint(new Vector3(7f, 2f, 0));
-        level.Drop(LoadModels.StoneResource, beside, tag);
+        var dropped = level.Drop(load, beside, tag);
+        // Sand reaches the ground only poured from the tipped body, which gives each lump its drop detection.
+        if (dropped.GetComponent<checkdropedsurface>() is null)
+            dropped.AddComponent<checkdropedsurface>();
         level.Host.StepSeconds(2f);
-        Assert.Equal(fails, level.Failed);
+        Assert.Equal(reason is not null, level.Failed);
         Assert.Equal(0, LevelManager.ExcavatorTask);
+        if (reason is not null)
+        {
+            Assert.Equal(reason, level.Host.Find("LevelFailed").FindDescendant("Message")!.GetComponent<Engine.UI.UiText>()!.Text);
+            Assert.Contains("DUMPING AREA", level.Host.Find("LevelFailed").FindDescendant("Advice")!.GetComponent<Engine.UI.UiText>()!.Text);
+        }
     }
 
     [Fact]

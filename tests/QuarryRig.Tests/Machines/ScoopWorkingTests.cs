@@ -104,6 +104,33 @@ public sealed class ScoopWorkingTests
         Assert.Equal(released, scoop.dropedStone is not null);
     }
 
+    /// <summary>
+    /// A loose stone is scooped up by the bucket only: one the tracks drive against stays on the ground,
+    /// and one in the bucket shows there, with the stone's knock and a hint that says what to do with it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_the_bucket_picks_a_stone_up_and_the_pick_up_is_shown_and_said(bool atBucket)
+    {
+        using var level = LoadingLevel.Open(3);
+        level.Host.CloseObjective();
+        level.Scoop.GetComponent<QuarryRig.Engine.Physics.RigidBody>()!.IsKinematic = true;
+        craneworking.ScoopNow = false;
+        var bucket = level.Scoop.FindDescendant(MachineParts.ToolCollider)!.Transform.Position;
+        var track = level.Scoop.FindDescendant("HullTrackLeft")!.Transform.Position;
+        var stone = level.Drop(LoadModels.StoneResource, atBucket ? bucket : track + new Vector3(0, 0.2f, 0));
+        stone.GetComponent<QuarryRig.Engine.Physics.RigidBody>()!.IsKinematic = true;
+        level.Host.Step(5);
+
+        Assert.Equal(atBucket, ScoopWorking.stonepicked);
+        Assert.Equal(atBucket, level.Digging.scoopstone!.ActiveSelf);
+        Assert.Equal(!atBucket, stone.ActiveSelf);
+        var feedback = level.Scoop.GetComponent<BucketFeedback>()!;
+        Assert.Equal(atBucket ? BucketFeedback.StoneInBucketHint : null, feedback.LastHint);
+        Assert.Equal(atBucket ? 1 : 0, level.Host.Audio().Count(level.Host.Sound().StoneCollide!));
+    }
+
     /// <summary>Moves the heap under the bucket so the bucket sits in its fill volume, the scoop held as at its work spot.</summary>
     private static void HoldInHeap(LoadingLevel level, SceneObject heap)
     {

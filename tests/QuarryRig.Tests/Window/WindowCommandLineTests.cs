@@ -35,6 +35,20 @@ public sealed class WindowCommandLineTests : IDisposable
         Assert.True(ScreenCheck.DistinctColours(image) > 200, "The screenshot is (nearly) one flat colour.");
     }
 
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_is_said_in_one_line_and_exits_with_1()
+    {
+        // A folder that cannot be made: a regular file stands where it would go.
+        File.WriteAllText(Path.Combine(dir, "file"), "");
+        var shot = Path.Combine(dir, "file", "shot.png");
+        var (code, _, stderr) = Run(Environment.GetEnvironmentVariable("DISPLAY"), "--prefs", Path.Combine(dir, "p.json"), "--scene", "1", "--frames", "3", "--screenshot", shot);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"quarryrig: Screenshot could not be written to {shot}", line);
+        Assert.False(File.Exists(shot));
+    }
+
     private static (int Code, string Out, string Err) Run(string? display, params string[] args)
     {
         var exe = Path.Combine(AppContext.BaseDirectory, "QuarryRig.Desktop.dll");

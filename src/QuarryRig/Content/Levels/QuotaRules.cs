@@ -21,7 +21,7 @@ internal sealed class QuotaRules(LevelValidator v)
         if (d.DrillStones is { } drill && drill.Count < drills)
             v.Fail("drillStones", $"the driller's quota of {plan.Driller} needs {drills} stones to drill, but the level has {drill.Count}");
         // A drilled stone is cut next, so the cutter may cut those too.
-        var cuttable = (d.CutStones?.Count ?? 0) + drills;
+        var cuttable = (d.CutStones?.Count ?? 0) + Math.Min(drills, d.DrillStones?.Count ?? 0);
         if (d.CutStones is not null && cuttable < Work(plan.Cutter))
             v.Fail("cutStones", $"the cutter's quota of {plan.Cutter} needs {Work(plan.Cutter)} stones to cut, but the level has {cuttable}{(drills > 0 ? " with the drilled ones" : "")}");
         if (plan.Excavator == 0)

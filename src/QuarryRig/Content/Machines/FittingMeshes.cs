@@ -8,14 +8,13 @@ namespace QuarryRig.Content.Machines;
 /// <summary>Meshes every machine carries: the destination arrow, lamp lenses and the head lamps' light on the ground.</summary>
 public static class FittingMeshes
 {
-    private static readonly Lazy<Mesh> arrow = new(BuildArrow);
     public static readonly Vector3 LensSize = new(0.3f, 0.18f, 0.05f);
 
     private static readonly Lazy<Mesh> lens = new(() => Box("Lens", LensSize));
     private static readonly Lazy<Mesh> pool = new(BuildPool);
 
-    /// <summary>A thick arrow pointing along +Z, its faces coloured per vertex (bright top, darker sides).</summary>
-    public static Mesh Arrow => arrow.Value;
+    /// <summary>A solid arrow pointing along +Z, round in section (<see cref="ArrowMeshes.Pointer"/>).</summary>
+    public static Mesh Arrow => ArrowMeshes.Pointer;
 
     public static Mesh Lens => lens.Value;
 
@@ -27,21 +26,6 @@ public static class FittingMeshes
         var b = new MeshBuilder();
         b.Box(Vector3.Zero, size);
         return b.Build(name);
-    }
-
-    private static Mesh BuildArrow()
-    {
-        var b = new MeshBuilder { VertexColor = P.ArrowEdge };
-        const float half = 0.12f;
-        ReadOnlySpan<Vector2> head = [new(-0.8f, 0.2f), new(0.8f, 0.2f), new(0, 1.5f)];
-        ReadOnlySpan<Vector2> shaft = [new(-0.3f, -1.1f), new(0.3f, -1.1f), new(0.3f, 0.22f), new(-0.3f, 0.22f)];
-        b.PrismY(head, -half, half);
-        b.PrismY(shaft, -half, half);
-        b.VertexColor = P.Arrow;
-        b.TriangleFacing(new Vector3(-0.7f, half + 0.01f, 0.26f), new Vector3(0.7f, half + 0.01f, 0.26f), new Vector3(0, half + 0.01f, 1.4f), Vector3.UnitY);
-        b.QuadFacing(new Vector3(-0.22f, half + 0.01f, -1.02f), new Vector3(0.22f, half + 0.01f, -1.02f),
-            new Vector3(0.22f, half + 0.01f, 0.26f), new Vector3(-0.22f, half + 0.01f, 0.26f), Vector3.UnitY);
-        return b.Build("Arrow");
     }
 
     private static Mesh BuildPool()

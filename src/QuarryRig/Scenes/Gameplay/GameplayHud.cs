@@ -10,7 +10,8 @@ namespace QuarryRig.Scenes.Gameplay;
 
 /// <summary>
 /// The gameplay HUD on a 1280 × 720 reference canvas. Top left: pause. Top right: the minimap
-/// with its compass, and the camera button with the view indicators under it. Bottom: the
+/// with its compass, and the camera button with the view indicators under it. Bottom centre:
+/// the task panel. Bottom: the
 /// driving controls; right edge: the work panels. Top centre is left to the hint panel and the
 /// middle to the machine. Dialogs, the pause menu and the result screens lie on a second
 /// canvas above it all.
@@ -33,6 +34,9 @@ public sealed class GameplayHud
     public required WorkControls Work { get; init; }
     public required GameDialogs Dialogs { get; init; }
     public required ResultPanels Results { get; init; }
+
+    /// <summary>What to do now and the count of the work done (<see cref="TaskPanelView"/>).</summary>
+    public required SceneObject TaskPanel { get; init; }
 
     /// <summary>The hint panel: an image that fills, with its text at child 0.</summary>
     public required SceneObject MoveToNext { get; init; }
@@ -61,6 +65,7 @@ public sealed class GameplayHud
         var driving = DrivingControls.Build(scene, canvas, wheelShown);
         var modes = BuildModesPanel(scene, canvas);
         var hint = HintPanelView.Build(scene, canvas);
+        var task = TaskPanelView.Build(scene, canvas);
 
         var panels = UiFactory.Canvas(scene, "PanelsCanvas", sortOrder: 10);
         return new GameplayHud
@@ -78,6 +83,7 @@ public sealed class GameplayHud
             Dialogs = GameDialogs.Build(scene, panels),
             Results = ResultPanels.Build(scene, panels),
             MoveToNext = hint,
+            TaskPanel = task,
         };
     }
 

@@ -28,6 +28,18 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
 {
     public string Name => "Gameplay";
 
+    /// <summary>The arrow floating over the next target, glowing so it reads against rock and sky.</summary>
+    private static SceneObject GoalMarker(Scene scene)
+    {
+        var marker = scene.CreateObject("GoalMarker");
+        var renderer = marker.AddComponent<MeshRenderer>();
+        renderer.Mesh = ArrowMeshes.Marker;
+        renderer.Material = MachinePalette.Glow("GoalMarker", Color.White, 0.7f);
+        renderer.CastShadows = false;
+        marker.SetActive(false);
+        return marker;
+    }
+
     public void Build(Scene scene)
     {
         var level = scene.Context.Preferences.GetInt(PrefKeys.LevelNo);
@@ -82,6 +94,13 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         cameraController.MainCam = cameraObj;
         var outcome = controllers.AddComponent<GameCompleteScript>();
         controllers.AddComponent<StuckWatch>();
+        var guide = controllers.AddComponent<TaskGuide>();
+        guide.levelManager = levelManager;
+        guide.panel = hud.TaskPanel;
+        guide.title = hud.TaskPanel.FindChild(TaskPanelView.TitleName)!.GetComponent<UiText>();
+        guide.count = hud.TaskPanel.FindChild(TaskPanelView.CountName)!.GetComponent<UiText>();
+        guide.minimap = hud.Minimap;
+        guide.marker = GoalMarker(scene);
         var prefs = scene.Context.Preferences;
         var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
         var bindings = ControlBindings.Load(scene.Context);

@@ -35,6 +35,7 @@ public static class GameplayWiring
         outcome.timeup = hud.Results.TimeUp;
         outcome.warning = hud.Dialogs.Warning;
         outcome.sound1 = sound;
+        outcome.hint = hud.MoveToNext;
 
         cam.BlinkCamBtns = hud.BlinkCamBtns;
 

@@ -29,6 +29,9 @@ public static class LoadingWiring
             scoop.DumperTruck = truckMachine;
             scoop.levelManager = levels;
             scoop.gamecond = outcome;
+            scoop.feedback = scheme.AddComponent<BucketFeedback>();
+            scoop.feedback.sound = sound;
+            scoop.feedback.hintPanel = hud.MoveToNext;
         }
         foreach (var scheme in MachineFactory.BuiltSchemes(truckMachine))
         {

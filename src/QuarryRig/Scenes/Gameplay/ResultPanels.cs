@@ -67,10 +67,12 @@ public sealed class ResultPanels
     private static SceneObject Failure(Scene scene, SceneObject canvas, string name, string title, Sprite icon, string message, string prefix)
     {
         var screen = CardFactory.Screen(scene, canvas, name);
-        var card = CardFactory.Card(scene, screen, "Card", title, Theme.Bad, new Vector2(600, 440));
-        CardFactory.Picture(scene, card, "Icon", icon, Centre, new Vector2(0, 66), 120);
-        LevelCaption.On(CardFactory.Message(scene, card, "LevelText", "", new Vector2(0, -24), 540, 32f));
-        CardFactory.Message(scene, card, "Message", message, new Vector2(0, -64), 540, 24f, Theme.TextDim);
+        var card = CardFactory.Card(scene, screen, "Card", title, Theme.Bad, new Vector2(600, 500));
+        CardFactory.Picture(scene, card, "Icon", icon, Centre, new Vector2(0, 110), 96);
+        LevelCaption.On(CardFactory.Message(scene, card, "LevelText", "", new Vector2(0, 30), 540, 30f));
+        // What happened, and what to do instead (the failure's reason fills both, when it has one).
+        CardFactory.Message(scene, card, "Message", message, new Vector2(0, -26), 560, 26f, Theme.Text).Bold = true;
+        CardFactory.Message(scene, card, "Advice", "", new Vector2(0, -82), 560, 21f, Theme.TextDim);
         CardFactory.Button(scene, card, $"{prefix}RestartBtn", "RESTART", PanelIcons.Restart, Bottom, new Vector2(-132, 30), ButtonSize, primary: true);
         CardFactory.Button(scene, card, $"{prefix}MainMenuBtn", "MENU", PanelIcons.Home, Bottom, new Vector2(132, 30), ButtonSize, primary: false);
         return screen;

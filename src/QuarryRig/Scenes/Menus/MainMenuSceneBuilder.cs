@@ -47,6 +47,10 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         MenuScreen.Button(scene, panel, "RateBtn", "RATE", null, new Vector2(0, 0), new Vector2(30, 34), Small, false, menu.RateBtnClicked);
         MenuScreen.Button(scene, panel, "MoreGamesBtn", "MORE GAMES", null, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(192, 58), false, menu.MorefunBtnClicked);
         MenuScreen.Button(scene, panel, "ExitBtn", "EXIT", null, new Vector2(1, 0), new Vector2(-30, 34), Small, false, menu.ExitBtnClicked);
+        // Top left: the bottom-left corner is the frame-rate label's.
+        var versionTag = UiFactory.Panel(scene, canvas, "VersionTag", new Vector2(0, 1), new Vector2(14, -12), new Vector2(96, 28), Theme.Panel, 14);
+        versionTag.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiFactory.Label(scene, versionTag, "VersionLabel", "v" + GameVersion.Text, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 28), 17f, Theme.TextDim);
 
         // The promotion box below the truck; its card comes up only on the way back from a level.
         Ads.PromotionPanel.Build(scene, canvas, new Vector2(1, 0), new Vector2(-24, 24), frame.Sound,

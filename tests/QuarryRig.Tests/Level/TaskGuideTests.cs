@@ -1,0 +1,77 @@
+using System.Numerics;
+using QuarryRig.Engine.Rendering;
+using QuarryRig.Engine.UI;
+using QuarryRig.Level;
+using QuarryRig.Machines;
+using QuarryRig.State;
+
+namespace QuarryRig.Tests.Level;
+
+/// <summary>The task panel, the marker over the next target, the minimap's goal and the arrows agree on what is next.</summary>
+[Collection("Game")]
+public sealed class TaskGuideTests
+{
+    private static string Text(Engine.Hosting.HeadlessHost host, string name) => host.Find(name).GetComponent<UiText>()!.Text;
+
+    [Theory]
+    [InlineData(1, "STONES CUT 0/2")]
+    [InlineData(2, "STONES DRILLED 0/3")]
+    [InlineData(3, "LEVEL TASKS 0/8")]
+    public void A_level_opens_with_the_first_spot_to_drive_to_marked_everywhere(int level, string count)
+    {
+        using var host = Hosts.Level(level).CloseObjective();
+        host.Step(2);
+        var spot = host.Find("Levels").GetChild(level - 1).FindChild("Parking")!.GetChild(0);
+        Assert.True(host.Shown("TaskPanel"));
+        Assert.Equal(NextTask.ParkTitle, Text(host, "TaskTitle"));
+        Assert.Equal(count, Text(host, "TaskCount"));
+        Assert.Same(spot, host.Find("Minimap").GetComponent<Minimap>()!.Goal);
+        Assert.Same(spot, ArrowTarget.target);
+        var marker = host.Find("GoalMarker");
+        Assert.True(marker.ActiveSelf);
+        var over = marker.Transform.Position - spot.Transform.Position;
+        Assert.InRange(over.Y, TaskGuide.MarkerHeight - TaskGuide.Bob - 0.01f, TaskGuide.MarkerHeight + TaskGuide.Bob + 0.01f);
+        Assert.Equal(0f, new Vector2(over.X, over.Z).Length(), 3);
+    }
+
+    [Fact]
+    public void At_its_spot_the_cutter_is_sent_to_the_nearest_stone_and_the_count_follows_the_cuts()
+    {
+        using var host = Hosts.Level(1).CloseObjective();
+        var cutter = host.Car().Owner;
+        var spot = host.Find("Levels").GetChild(0).FindChild("Parking")!.GetChild(0);
+        cutter.Transform.Position = spot.Transform.Position;
+        host.Step(3);
+        Assert.Equal(1, LevelManager.CutterTask);
+        Assert.Equal(NextTask.CutTitle, Text(host, "TaskTitle"));
+        var goal = host.Find("Minimap").GetComponent<Minimap>()!.Goal!;
+        Assert.Equal("stone", goal.Tag);
+        var nearest = host.Scene.FindAllWithTag("stone").MinBy(s => Vector3.Distance(s.Transform.Position, cutter.Transform.Position));
+        Assert.Same(nearest, goal);
+        Assert.Same(goal, ArrowTarget.target);
+
+        LevelManager.CutterTask = 2;
+        host.Step();
+        Assert.Equal("STONES CUT 1/2", Text(host, "TaskCount"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(LevelPlan.FreeMode)]
+    public void Nothing_is_marked_once_the_level_is_over_nor_in_free_mode(int level)
+    {
+        using var host = Hosts.Level(level).CloseObjective();
+        if (level != LevelPlan.FreeMode)
+        {
+            host.Find("MoveToNext").SetActive(true);
+            host.FinishTasks();
+            host.Step();
+            Assert.True(host.Shown("LevelComplete"));
+            Assert.False(host.Shown("MoveToNext"));
+        }
+        host.Step(2);
+        Assert.False(host.Shown("TaskPanel"));
+        Assert.False(host.Find("GoalMarker").ActiveSelf);
+        Assert.Null(host.Find("Minimap").GetComponent<Minimap>()!.Goal);
+    }
+}
