@@ -108,8 +108,10 @@ public sealed class KillDuringRepair
         var found = Read(bytes);
         foreach (var (key, value) in readable)
             if (!found.TryGetValue(key, out var v) || v != value)
-                Faults.Add($"{where}: '{key}' is {(found.ContainsKey(key) ? $"'{v}'" : "gone")}, not '{value}'");
+                Faults.Add($"{where}: '{key}' is {(found.ContainsKey(key) ? $"'{Short(v)}'" : "gone")}, not '{Short(value)}'");
     }
+
+    private static string Short(PreferenceValue value) => value.ToString() is { Length: > 40 } text ? text[..40] + "…" : value.ToString();
 
     private static IReadOnlyDictionary<string, PreferenceValue> Read(byte[] bytes)
     {

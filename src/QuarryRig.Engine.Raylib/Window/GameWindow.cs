@@ -10,8 +10,8 @@ using Raylib_cs;
 
 /// <summary>
 /// The desktop window: opens it (after making sure a display is there), feeds the mouse and keys
-/// into the game, draws the active scene and its UI, switches full screen on F5, F11 and
-/// Alt+Enter and saves a screenshot on F12. One per process: raylib has a single window.
+/// into the game, draws the active scene and its UI, and saves a screenshot when the game asks.
+/// One per process: raylib has a single window.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -28,8 +28,6 @@ public sealed class GameWindow : IDisposable
     private Scene? lastScene;
     private long sceneChangedAt = -1;
     private long frame;
-    private long lastGameFrame;
-    private int togglesBefore;
     private bool hadFocus = true;
     private bool seenFocus;
     private readonly ShadowGovernor governor;
@@ -131,7 +129,8 @@ public sealed class GameWindow : IDisposable
     public void BeginFrame(GameContext context)
     {
         frameStarted = clock.Elapsed.TotalMilliseconds;
-        var focused = Raylib.IsWindowFocused();
+        // Minimised counts as gone to the back, as losing the focus does (and pauses a level alike).
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (!focused && hadFocus)
             input.ReleaseAll(context.Input);
         hadFocus = focused;
@@ -141,23 +140,17 @@ public sealed class GameWindow : IDisposable
             context.SetFocus(focused);
         input.Pump(context.Input, new ReferenceViewport(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         pad.Pump(context.Input, context.Log);
-        togglesBefore = Screen.ToggleRequests;
     }
 
-    /// <summary>After the game's frame: the window's own keys, then the picture (saved as a PNG when a path is given).</summary>
+    /// <summary>
+    /// After the game's frame: the picture (saved as a PNG when a path is given, and into the
+    /// pictures folder when the game's screenshot action asked for it). Full screen and the
+    /// screenshot are the game's actions: the window reads no key of its own.
+    /// </summary>
     public bool EndFrame(GameContext context, string? screenshotPath = null)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var pressed = input.PressedThisFrame;
-        var switchKey = pressed.Contains(Key.F11) || (alt && pressed.Contains(Key.Enter))
-            || (pressed.Contains(Key.F5) && Screen.ToggleRequests == togglesBefore);
-        if (switchKey)
-            Screen.ToggleFullScreen();
-        // A key the game saw pressed counts once, not again in frames drawn without a game frame.
-        var ran = context.FrameCount != lastGameFrame;
-        lastGameFrame = context.FrameCount;
-        shotWanted = pressed.Contains(Key.F12) || (ran && context.Input.WasPressed(Key.F12));
-        pressed.Clear();
+        input.PressedThisFrame.Clear();
+        shotWanted = Screen.TakeScreenshotRequest();
         var saved = Draw(context, screenshotPath);
         Screen.Apply();
         LastFrameWork = clock.Elapsed.TotalMilliseconds - frameStarted;

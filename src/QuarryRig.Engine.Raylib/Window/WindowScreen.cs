@@ -33,15 +33,23 @@ public sealed class WindowScreen : IScreen
 
     public bool IsFullScreen => pending?.FullScreen ?? Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>How many changes were asked for since the window opened (the window's own keys read it).</summary>
-    public int ToggleRequests { get; private set; }
-
     public void ToggleFullScreen() => IScreen.Toggle(this);
 
     public void SetResolution(int width, int height, bool fullScreen)
     {
         pending = (width, height, fullScreen);
-        ToggleRequests++;
+    }
+
+    private bool screenshotWanted;
+
+    public void RequestScreenshot() => screenshotWanted = true;
+
+    /// <summary>Whether the game asked for a screenshot since the last frame drawn; asking clears it.</summary>
+    internal bool TakeScreenshotRequest()
+    {
+        var wanted = screenshotWanted;
+        screenshotWanted = false;
+        return wanted;
     }
 
     public bool VSync { get; private set; }

@@ -27,6 +27,9 @@ public interface IScreen
     /// <summary>Frame pacing: wait for the display's refresh or not, and at most <paramref name="frameCap"/> frames a second (0: no cap).</summary>
     void SetFramePacing(bool vsync, int frameCap);
 
+    /// <summary>Saves the next frame drawn into the pictures folder, with a note on screen; nothing without a window.</summary>
+    void RequestScreenshot() { }
+
     /// <summary>What <see cref="ToggleFullScreen"/> does, for any screen.</summary>
     static void Toggle(IScreen screen)
     {

@@ -177,8 +177,16 @@ public sealed class Preferences
         if (FileKinds.Of(target) == FileKind.Missing)
             return null;
         using var stream = UnixFile.OpenRegular(target) ?? throw new IOException($"{target} is not a regular file");
+        if (stream.Length > MaxFileBytes)
+            throw new IOException($"{target} is larger than {MaxFileBytes >> 20} MiB, more than the game ever writes");
         return PreferenceReader.Read(stream, stream.Length, Schema);
     }
+
+    /// <summary>
+    /// Past this size a file is not read (and left alone): the most the game writes, the player's own
+    /// keys at their limits included, is below it, and reading more would hold up the start.
+    /// </summary>
+    public const long MaxFileBytes = 256L << 20;
 
     /// <summary>
     /// Keeps a copy of the damaged original aside, says what was dropped, then replaces the original
@@ -256,10 +264,17 @@ public sealed class Preferences
             // Said once, not at every change, until a write succeeds again.
             if (SaveProblem is not null)
                 return;
-            SaveProblem = e.Message;
+            SaveProblem = Plain(e.Message);
             log.Warn($"Preferences could not be saved to {FilePath}: {e.Message}");
-            SaveFailed?.Invoke(e.Message);
+            SaveFailed?.Invoke(SaveProblem);
         }
+    }
+
+    /// <summary>The reason as a player reads it: without the temporary file's name that the runtime puts after it.</summary>
+    private static string Plain(string message)
+    {
+        var at = message.IndexOf(" : '", StringComparison.Ordinal);
+        return at > 0 ? message[..at] : message;
     }
 
     /// <summary>Takes in what another copy of the game wrote since this one last read or wrote the file.</summary>

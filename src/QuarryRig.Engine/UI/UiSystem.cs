@@ -131,11 +131,13 @@ public sealed class UiSystem
     /// handlers and its click alike), when it can be reached: the focus's Enter, a dialog's main
     /// button. False when it cannot.
     /// </summary>
-    public bool Click(SceneObject widget, int pointerId)
+    public bool Click(SceneObject widget, int pointerId) => Click(widget, CentreOf(widget), pointerId);
+
+    /// <summary>The same at a point of the widget (a slider pressed where its new value lies).</summary>
+    public bool Click(SceneObject widget, Vector2 at, int pointerId)
     {
         if (!IsReachable(widget) || HandlerFor(widget) is not { } target)
             return false;
-        var at = CentreOf(widget);
         Dispatch(target, InputEventKind.PointerDown, new UiPointer(pointerId, at, Vector2.Zero), false);
         Dispatch(target, InputEventKind.PointerUp, new UiPointer(pointerId, at, Vector2.Zero), true);
         return true;

@@ -94,9 +94,11 @@ public sealed class SettingsPanel : Behaviour
     {
         sound?.playClickSound();
         Context.Preferences.SetInt(key, value);
-        // The window may have been switched by its own keys since start-up: only the changed setting is applied.
+        // Only the changed setting is applied: the window, the pacing, or the arm's keys (in the level being played too).
         if (key == SettingKeys.FullScreen)
             GameSettings.ApplyFullScreen(Context);
+        else if (key == SettingKeys.ArmKeyPattern)
+            Presentation.Input.ControlBindings.Load(Context);
         else
             GameSettings.ApplyPacing(Context);
         Refresh();

@@ -1,5 +1,5 @@
 using CameraFading1;
-using QuarryRig.Engine.Input;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.State;
 
@@ -7,8 +7,9 @@ namespace QuarryRig.Presentation;
 
 /// <summary>
 /// Starts each scene with a fade in from black, and shows the frame-rate label while the
-/// <see cref="SettingKeys.ShowFps"/> setting is 1. F3 flips the setting, so the key, a settings
-/// panel and the next start all agree.
+/// <see cref="SettingKeys.ShowFps"/> setting is 1. The frame-rate action (F3) flips the setting, so
+/// the key, a settings panel and the next start all agree; the screenshot action (F12) asks the
+/// window for a picture.
 /// </summary>
 public sealed class DisplayKeys : Behaviour
 {
@@ -21,12 +22,18 @@ public sealed class DisplayKeys : Behaviour
         Follow();
     }
 
-    protected override void OnUpdate()
+    private bool wired;
+
+    protected override void OnEnable()
     {
-        if (Context.Input.WasPressed(Key.F3))
-            Context.Preferences.SetInt(SettingKeys.ShowFps, Shown ? 0 : 1);
-        Follow();
+        if (wired)
+            return;
+        wired = true;
+        Context.Actions.OnPressed(ControlAction.FrameRate, () => Context.Preferences.SetInt(SettingKeys.ShowFps, Shown ? 0 : 1));
+        Context.Actions.OnPressed(ControlAction.Screenshot, Context.Screen.RequestScreenshot);
     }
+
+    protected override void OnUpdate() => Follow();
 
     private bool Shown => Context.Preferences.GetInt(SettingKeys.ShowFps) == 1;
 

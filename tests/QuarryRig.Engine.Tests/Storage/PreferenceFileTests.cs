@@ -126,6 +126,25 @@ public sealed class PreferenceFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_larger_than_the_game_ever_writes_is_not_read_and_left_alone()
+    {
+        using (var file = new FileStream(FilePath, FileMode.CreateNew))
+        {
+            file.Write("{\"LevelNo\": 2}"u8);
+            file.SetLength(Preferences.MaxFileBytes + 1); // sparse: nothing is written to the disk
+        }
+        var log = new DebugLog();
+
+        var prefs = new Preferences(FilePath, log);
+        prefs.SetInt("LevelNo", 3);
+
+        Assert.False(prefs.HasKey("UnLockedLevels"));
+        Assert.Contains("larger than 256 MiB", Assert.Single(log.Lines));
+        Assert.Equal(Preferences.MaxFileBytes + 1, new FileInfo(FilePath).Length);
+        Assert.Single(Directory.GetFileSystemEntries(dir));
+    }
+
+    [Fact]
     public void Two_stores_on_one_file_merge_what_the_other_wrote_and_keep_the_further_progress()
     {
         var schema = new PreferenceSchema().Int("UnLockedLevels").Progress("UnLockedLevels", (a, b) => a.Int >= b.Int ? a : b);

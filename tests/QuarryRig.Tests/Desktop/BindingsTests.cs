@@ -176,4 +176,31 @@ public sealed class BindingsTests
         Assert.False(host.Shown("ControlsPanel"));
         Assert.True(host.Shown("PauseMenu"));
     }
+
+    [Fact]
+    public void A_rebinding_made_during_a_level_works_at_once_and_the_old_key_does_nothing()
+    {
+        using var host = Hosts.Level(1).CloseObjective();
+        host.Tap(Key.P);
+        host.Click("ControlsBtn");
+        host.Click("BindAccelerate");
+        // The next key is the new binding, and means nothing else.
+        host.Tap(Key.Keypad8);
+        Assert.Equal("Keypad8", host.Context.Preferences.GetString("Keys.Accelerate"));
+        host.Tap(Key.Escape);
+        host.Tap(Key.Escape);
+        Assert.False(host.Shown("PauseMenu"));
+
+        host.KeyDown(Key.W);
+        host.Step();
+        Assert.False(host.Car().apply_gas);
+        host.KeyUp(Key.W);
+        host.KeyDown(Key.Keypad8);
+        host.Step();
+        Assert.True(host.Car().apply_gas);
+        Assert.True(host.Find("AcceleratorPedal").GetComponent<UiWidget>()!.IsPressed);
+        host.KeyUp(Key.Keypad8);
+        host.Step();
+        Assert.False(host.Car().apply_gas);
+    }
 }

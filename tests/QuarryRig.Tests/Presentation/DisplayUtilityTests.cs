@@ -91,6 +91,8 @@ public sealed class DisplayUtilityTests
             screen.SetResolution(2560, 1440, fullScreen: true);
         var host = Hosts.Scene(scene => scene.CreateObject("Display").AddComponent<FullScreenOption>(), options: new GameContextOptions { Screen = screen });
         using var _ = host;
+        // F5 is the full-screen action through the game's table.
+        QuarryRig.Presentation.Input.ControlBindings.Load(host.Context);
         host.Step();
         host.Tap(Key.F5);
         Assert.Equal(!startFull, screen.IsFullScreen);

@@ -34,9 +34,14 @@ public sealed partial class FocusRing
     {
         if (!Working)
             return;
-        if (dir.Y == 0f && Focused?.GetComponent<UiSlider>() is { Interactable: true } slider && Scene.Ui.IsReachable(Focused))
+        if (dir.Y == 0f && Focused?.GetComponent<UiSlider>() is { Interactable: true } slider)
         {
-            slider.Value += dir.X * SliderStep * (slider.MaxValue - slider.MinValue);
+            // A step is a whole gesture: pressed and let go where the new value lies, so what a
+            // slider does on release (a volume stored) happens too.
+            var t = Math.Clamp(slider.Normalized + dir.X * SliderStep * MathF.Sign(slider.MaxValue - slider.MinValue), 0f, 1f);
+            var box = Focused.GetComponent<UiRect>()!.LayoutBox;
+            var at = slider.Vertical ? new Vector2(box.Center.X, box.Y + t * box.Height) : new Vector2(box.X + t * box.Width, box.Center.Y);
+            Scene.Ui.Click(Focused, at, Context.Input.NewPointerId());
             return;
         }
         var all = Candidates();

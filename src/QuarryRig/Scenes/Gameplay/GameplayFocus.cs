@@ -6,7 +6,7 @@ namespace QuarryRig.Scenes.Gameplay;
 /// <summary>
 /// The gameplay scene's dialogs for the focus's dialog rule, lowest first: the messages (Enter and
 /// Esc close them), the result panels (Enter takes their first button, Esc does nothing: only a
-/// button leaves them), the pause menu (Enter and Esc resume), and over it the settings and the
+/// button leaves them) with the rate prompt on the level-complete one, the pause menu (Enter and Esc resume), and over it the settings and the
 /// controls panels (Esc closes them; while the controls panel waits for a key, that key is its).
 /// With nothing open, Esc pauses.
 /// </summary>
@@ -30,6 +30,10 @@ public static class GameplayFocus
         var next = r.NextBtn;
         var completeRestart = Find("CompleteRestartBtn");
         focus.Layer(r.LevelComplete, () => next.ActiveInHierarchy ? next : completeRestart, (Action?)null);
+        // The rate prompt on the level-complete panel: Enter rates, Esc is "later".
+        var rateBtn = Find("RateBtn");
+        var later = Find("LaterBtn");
+        focus.Layer(r.RatePrompt, () => rateBtn, () => later);
         var failRestart = Find("FailRestartBtn");
         focus.Layer(r.LevelFailed, () => failRestart, (Action?)null);
         var timeRestart = Find("TimeUpRestartBtn");
