@@ -35,6 +35,7 @@ public static class GameLauncher
         {
             Store = replays is null || prefsPath is null ? null : new ReplayStore(replays, context.Log),
             RecordPath = options.RecordPath,
+            NotKept = replays is null && !(options.Headless || options.Autoplay || options.ReplayPath is not null) ? "no home folder" : null,
         });
         if (prefsPath is null)
             context.Preferences.KeepInMemoryOnly("there is no usable home folder ($HOME is missing or not a folder), so progress lasts only until the game closes");

@@ -18,6 +18,22 @@ public static class Medals
     /// <summary>The medal as --report and the panels name it: "gold", "silver", "bronze" or "none".</summary>
     public static string Name(Medal medal) => medal.ToString().ToLowerInvariant();
 
+    /// <summary>The medal's own colour on the tiles and the complete panel; no medal is a plain grey.</summary>
+    public static Engine.Rendering.Color Colour(Medal medal) => medal switch
+    {
+        Medal.Gold => Engine.Rendering.Color.FromHex(0xE8B923),
+        Medal.Silver => Engine.Rendering.Color.FromHex(0xC3CAD3),
+        Medal.Bronze => Engine.Rendering.Color.FromHex(0xC27C45),
+        _ => Engine.Rendering.Color.FromHex(0x6B7177),
+    };
+
+    /// <summary>What the complete panel says of a finished run: its time, its medal, and how it stands against the best.</summary>
+    public static string Line(RunResult result, string? notKept) =>
+        $"TIME {Format(result.Time)} · {(result.Medal == Medal.None ? "NO MEDAL" : Name(result.Medal).ToUpperInvariant())}"
+        + (notKept is not null ? $" · NOT KEPT: {notKept.ToUpperInvariant()}"
+            : result.NewBest ? " · NEW BEST"
+            : result.PreviousBest is { } best ? $" · BEST {Format(best)}" : "");
+
     /// <summary>A time as the player reads it: minutes, seconds and tenths ("2:05.3").</summary>
     public static string Format(double seconds)
     {

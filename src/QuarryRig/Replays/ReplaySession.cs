@@ -11,6 +11,9 @@ public sealed class ReplaySession
 {
     public ReplayStore? Store { get; init; }
 
+    /// <summary>Why finished runs are not kept, said on the complete panel (no usable home folder); null when they are or when nothing asks.</summary>
+    public string? NotKept { get; init; }
+
     /// <summary>--record: the file the next level run writes when it ends (or when the process stops first).</summary>
     public string? RecordPath { get; init; }
 

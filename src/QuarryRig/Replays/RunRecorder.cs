@@ -13,14 +13,16 @@ public sealed class RunRecorder(ReplayHeader header)
     /// <summary>A hash every this many frames: a second at 60 frames a second.</summary>
     public const int HashEvery = 60;
 
-    private readonly List<float> steps = new(4096);
-    private readonly List<ReplayEvent> events = new(1024);
-    private readonly List<(int, ulong)> hashes = new(128);
+    // The steps as runs of frames of one step: a window's game frames are all 1/60 s, so this holds one run.
+    private readonly ChunkList<(int Count, float Step)> steps = new(16);
+    private readonly ChunkList<ReplayEvent> events = new();
+    // Twenty minutes of hashes at once: one is added every second, steady frames among them.
+    private readonly ChunkList<(int, ulong)> hashes = new(20 * 60);
 
     public ReplayHeader Header { get; } = header;
 
     /// <summary>The frame being recorded: how many frames have ended.</summary>
-    public int Frame => steps.Count;
+    public int Frame { get; private set; }
 
     /// <summary>Whether the frame being recorded should end with a hash.</summary>
     public bool HashDue => (Frame + 1) % HashEvery == 0;
@@ -45,10 +47,15 @@ public sealed class RunRecorder(ReplayHeader header)
     {
         if (hash is { } h)
             hashes.Add((Frame, h));
-        steps.Add(step);
+        if (steps.Count > 0 && steps.Last.Step.Equals(step))
+            steps.SetLast((steps.Last.Count + 1, step));
+        else
+            steps.Add((1, step));
+        Frame++;
     }
 
     /// <summary>The recording so far, with how the run ended; recording may go on after.</summary>
     public Replay Finish(string outcome, double? time) =>
-        new(Header with { Outcome = outcome, Time = time }, [.. steps], [.. events.Where(e => e.Frame < Frame)], [.. hashes]);
+        new(Header with { Outcome = outcome, Time = time }, [.. steps.Items().SelectMany(r => Enumerable.Repeat(r.Step, r.Count))],
+            [.. events.Items().Where(e => e.Frame < Frame)], [.. hashes.Items()]);
 }

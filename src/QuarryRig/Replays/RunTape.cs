@@ -1,6 +1,7 @@
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
+using QuarryRig.Presentation.Ui;
 
 namespace QuarryRig.Replays;
 
@@ -17,6 +18,9 @@ public sealed class RunTape : Behaviour
     private ReplaySession? session;
     private GameCompleteScript? outcome;
     private Replay? finished;
+
+    /// <summary>The complete panel's line that says the run's time, medal and whether it is a new best.</summary>
+    public Engine.UI.UiText? ResultLine { get; set; }
 
     /// <summary>The hash of the last frame that ended with one, and that frame.</summary>
     public (int Frame, ulong Hash)? LastHash { get; private set; }
@@ -58,15 +62,26 @@ public sealed class RunTape : Behaviour
 
     private void Finish()
     {
-        var result = LevelOutcome.Of(Scene);
-        finished = recorder!.Finish(result, outcome!.OutcomeShownAt);
+        var how = LevelOutcome.Of(Scene);
+        finished = recorder!.Finish(how, outcome!.OutcomeShownAt);
         if (session!.Playing is not null)
+        {
+            // Watching a replay: the panel says the recorded run's time, not a new result.
+            if (ResultLine is { } watched && finished.Header.Time is { } t)
+                watched.Text = $"TIME {Medals.Format(t)} · {Medals.Name(Medals.For(finished.Header.Level, t)).ToUpperInvariant()} · REPLAY";
             return;
+        }
         session.WriteRecording();
-        if (result != LevelOutcome.Complete || finished.Header.Time is not { } time)
+        if (how != LevelOutcome.Complete || finished.Header.Time is not { } time)
             return;
-        session.LastResult = session.Store?.Keep(finished)
+        var result = session.Store?.Keep(finished)
             ?? new RunResult(finished.Header.Level, time, Medals.For(finished.Header.Level, time), false, null);
+        session.LastResult = result;
+        if (ResultLine is { } line)
+        {
+            line.Text = Medals.Line(result, session.Store is null ? session.NotKept : null);
+            line.Color = result.Medal == Medal.None ? Theme.TextDim : Medals.Colour(result.Medal);
+        }
     }
 
     protected override void OnDestroy()

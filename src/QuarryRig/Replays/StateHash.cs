@@ -13,6 +13,10 @@ namespace QuarryRig.Replays;
 /// </summary>
 public static class StateHash
 {
+    // One box per thread for the walk's running digest, so a hash allocates nothing.
+    [ThreadStatic]
+    private static Digest[]? Box;
+
     private const ulong Offset = 14695981039346656037UL, Prime = 1099511628211UL;
 
     public static ulong Of(Scene scene)
@@ -29,7 +33,8 @@ public static class StateHash
         // The name's own characters: a string's hash code changes from process to process.
         foreach (var c in main?.Name ?? "")
             h.Add(c);
-        var box = new Digest[] { h };
+        var box = Box ??= new Digest[1];
+        box[0] = h;
         scene.Visit(box, static (o, d) =>
         {
             if (!o.ActiveInHierarchy || o.GetComponent<RigidBody>() is not { } body)

@@ -53,5 +53,15 @@ public sealed class ReplayDeterminismTests
         Assert.True(player.Mismatch is null, $"level {level} drifted at frame {player.Mismatch} of {run.FrameCount}");
         Assert.Equal(run.Hashes.Count, player.Matched);
         Assert.Equal(LevelOutcome.Complete, LevelOutcome.Of(host.Scene));
+
+        // The level's gold time is the autopilot's own: at or just over its run, so its run takes gold.
+        var gold = QuarryRig.Content.Levels.GoldTimes.For(level)!.Value;
+        var time = run.Header.Time!.Value;
+        Assert.True(time <= gold && gold - time < 0.1 + time * GoldSlack,
+            $"level {level}: the autopilot now takes {time:0.000} s; its gold time in gold-times.json should read {Math.Ceiling(time * 10) / 10:0.0} (it reads {gold:0.0})");
+        Assert.Equal(Medal.Gold, Medals.For(level, time));
     }
+
+    /// <summary>How far over the autopilot's time a gold time may stand before it is stale: 1 %.</summary>
+    private const double GoldSlack = 0.01;
 }

@@ -149,6 +149,6 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         rule.LoadingCover = cover;
 
         // Last, so its hash of each frame sees the other behaviours' late updates done.
-        RunTape.Attach(scene, outcome, ReplaySession.Of(scene.Context).Playing?.Header ?? RunHeaders.For(prefs, level));
+        RunTape.Attach(scene, outcome, ReplaySession.Of(scene.Context).Playing?.Header ?? RunHeaders.For(prefs, level)).ResultLine = hud.Results.RunLine;
     }
 }
