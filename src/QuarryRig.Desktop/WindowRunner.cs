@@ -84,7 +84,7 @@ public static class WindowRunner
             var game = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             saved = window.EndFrame(context, last ? screenshotPath : null) || saved;
             var shown = context.Scenes.Active;
-            frameLog?.Record(i + 1, window.FrameTime * 1000.0, window.LastFrameWork, run, game, window.LastPhases, !ReferenceEquals(shown, drawnScene));
+            frameLog?.Record(i + 1, window.FrameTime * 1000.0, window.LastFrameWork, run, game, window.LastPhases, !ReferenceEquals(shown, drawnScene), window.Screen.FrameCap);
             drawnScene = shown;
         }
         if (screenshotPath is not null && !saved)

@@ -9,7 +9,8 @@ namespace QuarryRig.TestSupport;
 /// <summary>
 /// The one way tests and benchmarks start a headless run: a scene made by a delegate, or the real
 /// game from a menu or a level. A game host starts as a fresh process would: the shared statics
-/// reset, preferences in memory, every clip played recorded and store links recorded, not opened.
+/// reset, preferences in memory (the HUD's on-screen controls always shown), every clip played
+/// recorded and store links recorded, not opened.
 /// </summary>
 public static class Hosts
 {
@@ -31,7 +32,10 @@ public static class Hosts
     public static HeadlessHost Game(GameContextOptions? options = null, float frameTime = 1f / 60f)
     {
         SharedStatics.Reset();
-        return new HeadlessHost(QuarryRigGame.CreateContext(options ?? Quiet()), frameTime);
+        var context = QuarryRigGame.CreateContext(options ?? Quiet());
+        // Tests press the on-screen widgets: the touch layout, unless a test chooses another.
+        context.Preferences.SetInt(State.SettingKeys.OnScreenControls, State.SettingKeys.OnScreenAlways);
+        return new HeadlessHost(context, frameTime);
     }
 
     /// <summary>The real game in a menu scene, after its first frame.</summary>

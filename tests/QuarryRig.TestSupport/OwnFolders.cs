@@ -8,7 +8,7 @@ namespace QuarryRig.TestSupport;
 /// that no test reads or writes the player's own files: not the game code run in the process,
 /// nor the children it starts (the executable, the kill harness), which inherit the variables,
 /// nor native code in the process (the sound library's client writes under the configuration folder).
-/// The folders are left behind for a look after a failure, under the temp folder.
+/// They are removed when the process ends; QUARRYRIG_KEEP_TEST_FOLDERS=1 keeps them for a look.
 /// </summary>
 public static class OwnFolders
 {
@@ -30,7 +30,21 @@ public static class OwnFolders
         Set("XDG_DATA_HOME", Folder("data"));
         Set("XDG_CACHE_HOME", Folder("cache"));
         Set("XDG_PICTURES_DIR", Folder("pictures"));
+        if (Environment.GetEnvironmentVariable("QUARRYRIG_KEEP_TEST_FOLDERS") != "1")
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(root);
         return root;
+    }
+
+    private static void Remove(string root)
+    {
+        try
+        {
+            Directory.Delete(root, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left in the temp folder, where nothing reads it.
+        }
     }
 
     /// <summary>.NET keeps its own copy of the environment; native libraries read the C library's.</summary>

@@ -11,8 +11,9 @@ internal enum LookCut
 /// <summary>
 /// The full look where the frame budget allows, decided from measured frame times on any renderer:
 /// when, after a settling time, the median frame of the last two seconds takes longer than a 60 Hz
-/// frame, shadows go off; if frames are still too long, measured afresh, surface grain goes too.
-/// Nothing comes back (no flicker between two looks), and the log says each step once.
+/// frame at six checks in a row (half a second apart, so a passing spell of load elsewhere on the
+/// machine does not count), shadows go off; if frames are still too long, measured afresh, surface
+/// grain goes too. Nothing comes back (no flicker between two looks), and the log says each step once.
 /// </summary>
 internal sealed class ShadowGovernor
 {
@@ -20,10 +21,12 @@ internal sealed class ShadowGovernor
     private const int Window = 120;
     private const int Settle = 240;
     private const int Every = 30;
+    private const int Sustained = 6;
     private readonly bool enabled;
     private readonly double[] recent = new double[Window];
     private readonly double[] sorted = new double[Window];
     private int observed;
+    private int overBudget;
 
     /// <param name="enabled">Off, the look stays as it starts.</param>
     /// <param name="shadows">Whether the picture starts with shadows (a display without shadow maps has none to take).</param>
@@ -43,10 +46,14 @@ internal sealed class ShadowGovernor
         if (!enabled || !DetailAllowed)
             return LookCut.None;
         recent[observed++ % Window] = milliseconds;
-        if (observed < Settle || observed % Every != 0 || Median <= BudgetMs)
+        if (observed < Settle || observed % Every != 0)
+            return LookCut.None;
+        overBudget = Median > BudgetMs ? overBudget + 1 : 0;
+        if (overBudget < Sustained)
             return LookCut.None;
         // The lighter look is measured afresh, over a whole window of its own frames.
         observed = Settle - Window;
+        overBudget = 0;
         if (ShadowsAllowed)
         {
             ShadowsAllowed = false;

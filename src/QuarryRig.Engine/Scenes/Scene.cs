@@ -13,6 +13,7 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
     private readonly BehaviourRoster behaviours = new();
+    private readonly TagIndex tags = new();
     private List<SceneObject> destroyQueue = [];
     private List<SceneObject> destroying = [];
 
@@ -59,7 +60,7 @@ public sealed class Scene
     /// <summary>First active object with this name, depth first from the roots.</summary>
     public SceneObject? Find(string name) => FindActive(roots, name, byTag: false);
 
-    public SceneObject? FindWithTag(string tag) => FindActive(roots, tag, byTag: true);
+    public SceneObject? FindWithTag(string tag) => tags.TrySingle(tag, out var single) ? single : FindActive(roots, tag, byTag: true);
 
     public List<SceneObject> FindAllWithTag(string tag)
     {
@@ -69,8 +70,18 @@ public sealed class Scene
     }
 
     /// <summary>Adds every active object with this tag, depth first, to <paramref name="into"/>.</summary>
-    public void FindAllWithTag(string tag, List<SceneObject> into) =>
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        if (tags.TrySingle(tag, out var single))
+        {
+            if (single is not null)
+                into.Add(single);
+            return;
+        }
         Visit((tag, into), static (o, s) => { if (o.Tag == s.tag && o.ActiveInHierarchy) s.into.Add(o); });
+    }
+
+    internal void Retag(SceneObject obj, string old, string now) => tags.Retag(obj, old, now);
 
     /// <summary>Active or not, by exact path "Root/Child/...".</summary>
     public SceneObject? FindByPath(string path)
@@ -190,6 +201,7 @@ public sealed class Scene
             c.Detached();
         }
         obj.IsDestroyed = true;
+        tags.Forget(obj);
         ActivationVersion++;
     }
 

@@ -21,7 +21,22 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            value ??= Untagged;
+            if (tag == value)
+                return;
+            var old = tag;
+            tag = value;
+            if (!IsDestroyed)
+                Scene.Retag(this, old, value);
+        }
+    }
+
+    private string tag = Untagged;
 
     public Scene Scene { get; }
 

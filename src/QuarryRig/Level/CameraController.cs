@@ -48,7 +48,7 @@ public sealed class CameraController : Behaviour
             BlinkCamBtns[i]?.SetActive(i == index);
     }
 
-    /// <summary>The camera button: the next view of its own cycle. The view indicators stay as they are.</summary>
+    /// <summary>The camera button: the next view of its own cycle, lit on the view indicators (one dot for each of its five views).</summary>
     public void ChangeCam()
     {
         cam++;
@@ -58,6 +58,8 @@ public sealed class CameraController : Behaviour
         if (view.Mount0Yaw is { } yaw)
             Mount(0)?.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         Follow(view.Mount, view.Distance, view.Height);
+        for (var i = 0; i < BlinkCamBtns.Length; i++)
+            BlinkCamBtns[i]?.SetActive(i == cam - 1);
     }
 
     internal SceneObject? Mount(int i) => Cameras?.TryGetChild(i);

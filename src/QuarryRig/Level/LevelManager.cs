@@ -14,6 +14,9 @@ public sealed class LevelManager : Behaviour
 {
     public const string ObjectiveText = "FOLLOW DIRECTIONAL ARROW & MAP FOR THE DESTINATION.";
 
+    /// <summary>Free mode has no destination: its card says what it is instead.</summary>
+    public const string FreeModeText = "FREE MODE: NO TASKS, NO CLOCK. PICK A MACHINE ON THE LEFT AND DRIVE AND WORK WHERE YOU LIKE.";
+
     public static int levelnumber;
     public static int totaltask;
     public static int CutterTotalTask;
@@ -43,7 +46,7 @@ public sealed class LevelManager : Behaviour
         objectivedialoge?.SetActive(true);
         AdsManager.ShowBanner2Ad(Context);
         if (objectivedialoge?.TryGetChild(1)?.TryGetChild(1)?.GetComponent<UiText>() is { } label)
-            label.Text = ObjectiveText;
+            label.Text = prefs.GetInt(PrefKeys.LevelNo) == LevelPlan.FreeMode ? FreeModeText : ObjectiveText;
 
         var n = prefs.GetInt(PrefKeys.LevelNo);
         if (n >= 1 && n <= LevelPlan.FreeMode)

@@ -36,6 +36,8 @@ public static class GameSettings
 
     public static bool ShowFps(Preferences p) => p.GetInt(SettingKeys.ShowFps, SettingKeys.ShowFpsDefault) != 0;
 
+    public static int OnScreenControls(Preferences p) => SettingKeys.OnScreen(p);
+
     /// <summary>The next cap after <paramref name="cap"/> in <see cref="FrameCaps"/>, round again; an unlisted cap goes to the first.</summary>
     public static int NextFrameCap(int cap) => FrameCaps[(Array.IndexOf(FrameCaps, cap) + 1) % FrameCaps.Length];
 

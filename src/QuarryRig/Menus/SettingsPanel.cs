@@ -22,6 +22,7 @@ public sealed class SettingsPanel : Behaviour
     public UiText? armKeysText;
     public UiText? keyOverlayText;
     public UiText? showFpsText;
+    public UiText? onScreenText;
     public SoundManager? sound;
 
     private bool refreshing;
@@ -57,6 +58,7 @@ public sealed class SettingsPanel : Behaviour
         SetText(armKeysText, GameSettings.ArmKeyPattern(p) == 0 ? "ISO" : "SAE");
         SetText(keyOverlayText, GameSettings.KeyOverlay(p) ? "SHOWN" : "HIDDEN");
         SetText(showFpsText, GameSettings.ShowFps(p) ? "SHOWN" : "HIDDEN");
+        SetText(onScreenText, GameSettings.OnScreenControls(p) switch { SettingKeys.OnScreenAlways => "ALWAYS", SettingKeys.OnScreenNever => "NEVER", _ => "AUTO" });
     }
 
     /// <summary>While a volume slider moves: heard at once, stored on release.</summary>
@@ -87,6 +89,9 @@ public sealed class SettingsPanel : Behaviour
     public void ToggleArmKeys() => Store(SettingKeys.ArmKeyPattern, 1 - GameSettings.ArmKeyPattern(Context.Preferences));
 
     public void ToggleKeyOverlay() => Store(SettingKeys.KeyOverlay, GameSettings.KeyOverlay(Context.Preferences) ? 0 : 1);
+
+    /// <summary>Auto, always, never, and round again; the HUD takes the new layout at once.</summary>
+    public void NextOnScreenControls() => Store(SettingKeys.OnScreenControls, (GameSettings.OnScreenControls(Context.Preferences) + 1) % 3);
 
     public void ToggleShowFps() => Store(SettingKeys.ShowFps, GameSettings.ShowFps(Context.Preferences) ? 0 : 1);
 

@@ -49,6 +49,17 @@ public static class SettingKeys
 
     public const int ShowFpsDefault = 0;
 
+    /// <summary>The on-screen driving and work controls: 0 auto (they come in when the mouse goes to them), 1 always, 2 never.</summary>
+    public const string OnScreenControls = "OnScreenControls";
+
+    public const int OnScreenAuto = 0, OnScreenAlways = 1, OnScreenNever = 2;
+
+    public const int OnScreenControlsDefault = OnScreenAuto;
+
+    /// <summary>The on-screen controls setting as stored; anything outside 0 to 2 reads as auto.</summary>
+    public static int OnScreen(Engine.Storage.Preferences p) =>
+        p.GetInt(OnScreenControls, OnScreenControlsDefault) is var v and >= OnScreenAuto and <= OnScreenNever ? v : OnScreenAuto;
+
     /// <summary>The web host of the store links (a string); missing or unusable, the default host.</summary>
     public const string StoreHost = "StoreHost";
 
@@ -63,5 +74,6 @@ public static class SettingKeys
         .Int(KeyOverlay, 0, 1)
         .Int(ShowFps, 0, 1)
         .Int(PauseOnFocusLoss, 0, 1)
+        .Int(OnScreenControls, OnScreenAuto, OnScreenNever)
         .Text(StoreHost);
 }

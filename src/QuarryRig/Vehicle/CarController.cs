@@ -14,7 +14,6 @@ namespace QuarryRig.Vehicle;
 /// </summary>
 public sealed class CarController : Behaviour
 {
-    private const float DesktopLock = 30f;
 
     public SteeringWheel? steerwheel;
     /// <summary>The desktop keys: the steering keys count as let go while they say the steering is covered.</summary>
@@ -39,6 +38,8 @@ public sealed class CarController : Behaviour
     private BreakClock? breaks;
     private RigidBody? body;
     private bool warned;
+    private bool actionSteering;
+    private float steered;
 
     /// <summary>The wheel colliders of <see cref="wheels"/>' children, in child order.</summary>
     public IReadOnlyList<WheelCollider> WheelColliders => wheelColliders;
@@ -92,6 +93,8 @@ public sealed class CarController : Behaviour
         }
 
         var angle = SteerAngle();
+        if (main && steerwheel is not null)
+            steerwheel.Shown = actionSteering ? angle / SteeringFeel.Lock(body.Velocity.Length()) : null;
         wheelColliders[0].SteerAngle = angle;
         wheelColliders[1].SteerAngle = angle;
         for (var i = 0; i < wheelColliders.Count; i++)
@@ -122,10 +125,18 @@ public sealed class CarController : Behaviour
     {
         var kind = Context.Platform.Kind;
         var actions = Context.Actions;
-        if (kind is PlatformKind.Android or PlatformKind.IPhone || !actions.IsHeld((int)Presentation.Input.ControlAction.Steer))
-            return steer * maxSteer;
-        return actions.Value((int)Presentation.Input.ControlAction.Steer) * DesktopLock;
+        actionSteering = kind is not (PlatformKind.Android or PlatformKind.IPhone) && actions.IsHeld((int)Presentation.Input.ControlAction.Steer);
+        var wanted = actionSteering
+            ? actions.Value((int)Presentation.Input.ControlAction.Steer) * SteeringFeel.Lock(body!.Velocity.Length())
+            : steer * maxSteer;
+        // Keys are all or nothing: the wheels still take their time to turn, and turn back.
+        var step = SteeringFeel.Rate * Time.DeltaTime;
+        steered = actionSteering || MathF.Abs(steered) > MathF.Abs(wanted)
+            ? steered + Math.Clamp(wanted - steered, -step, step)
+            : wanted;
+        return steered;
     }
+
 
     /// <summary>A timed sequence: one second of game time, then the player's machine freezes.</summary>
     public IEnumerator<Wait> Break()

@@ -73,6 +73,12 @@ public sealed class SteeringWheel : Behaviour
 
     public float GetAngle() => wheelAngle;
 
+    /// <summary>
+    /// The machine's steering from another source than this wheel, as a fraction of full lock (positive
+    /// to the right), shown while the wheel is not held; null while nothing else steers.
+    /// </summary>
+    public float? Shown { get; set; }
+
     protected override void OnUpdate()
     {
         if (!wheelBeingHeld && wheelAngle != 0f)
@@ -85,8 +91,10 @@ public sealed class SteeringWheel : Behaviour
             else
                 wheelAngle += step;
         }
+        // Steered by another hand (keys, a pad, the autopilot), the wheel shows that steering.
+        var shown = !wheelBeingHeld && Shown is { } other ? other * maximumSteeringAngle : wheelAngle;
         if (UI_Element is not null)
-            UI_Element.Owner.Transform.LocalEulerAngles = new Vector3(0, 0, -wheelAngle);
+            UI_Element.Owner.Transform.LocalEulerAngles = new Vector3(0, 0, -shown);
     }
 
     /// <summary>

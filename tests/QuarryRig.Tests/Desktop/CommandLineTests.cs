@@ -44,8 +44,10 @@ public sealed class CommandLineTests : IDisposable
         var dump = output[..output.IndexOf('{')];
         var main = Assert.Single(ActiveMaincarLines(dump));
         Assert.StartsWith("Dumper ", main);
-        Assert.Contains("\n  DumperControls\n", dump);
-        Assert.Contains("\n  ExcavatorControl (inactive)\n", dump);
+        // The desktop layout by default: the right side's controls are in the tree, inactive with their side.
+        Assert.Contains("\n  OnScreenRight (inactive)\n", dump);
+        Assert.Contains("\n    DumperControls\n", dump);
+        Assert.Contains("\n    ExcavatorControl (inactive)\n", dump);
 
         using var report = JsonDocument.Parse(output[output.IndexOf('{')..]);
         var root = report.RootElement;

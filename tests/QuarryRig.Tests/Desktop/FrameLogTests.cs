@@ -29,4 +29,23 @@ public sealed class FrameLogTests : IDisposable
         Assert.Equal("2 16.70 9.25 1 0.50 0.50 0.25 3.00 1.50 4.00", lines[2]);
         Assert.Equal("# summary: 100 frames from frame 4: 1 over 33 ms, worst 40.50 ms, p95 17.1 ms, median 17.1 ms", lines[^1]);
     }
+
+    [Theory]
+    [InlineData(60, 34.0, 1)]
+    [InlineData(144, 34.0, 1)]
+    [InlineData(0, 34.0, 1)]
+    // A 30 fps cap paces every frame to 33.3 ms: only a frame half as long again is a hitch there.
+    [InlineData(30, 34.0, 0)]
+    [InlineData(30, 51.0, 1)]
+    public void A_hitch_is_over_33_ms_or_over_a_frame_and_a_half_of_a_slower_cap(int cap, double slowMs, int hitches)
+    {
+        using (var log = new FrameLog(path))
+        {
+            log.Record(1, 300, 290, 1, 1, default, sceneNew: true, cap);
+            log.Record(2, slowMs, 5, 1, 1, default, sceneNew: false, cap);
+            log.Record(3, 1000.0 / Math.Max(cap, 60), 5, 1, 1, default, sceneNew: false, cap);
+        }
+
+        Assert.Contains($": {hitches} over {FrameLog.HitchAt(cap):0} ms,", File.ReadAllLines(path)[^1]);
+    }
 }

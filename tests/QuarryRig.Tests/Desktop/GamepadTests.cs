@@ -65,9 +65,10 @@ public sealed class GamepadTests
         using var host = Hosts.Level(1, p => p.SetInt(PrefKeys.Steering, 0)).CloseObjective();
         var pad = new FakePad();
         pad.Set(PadAxis.LeftX, stick);
-        pad.Step(host, 2);
+        pad.Step(host, 30);
         Assert.Equal(axis, host.Context.Actions.Value((int)QuarryRig.Presentation.Input.ControlAction.Steer), 2);
-        Assert.Equal(axis * 30f, host.Car().WheelColliders[0].SteerAngle, 0.5f);
+        // A machine at rest: the widest lock.
+        Assert.Equal(axis * QuarryRig.Vehicle.SteeringFeel.LockSlow, host.Car().WheelColliders[0].SteerAngle, 0.5f);
     }
 
     [Theory]

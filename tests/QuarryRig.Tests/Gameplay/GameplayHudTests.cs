@@ -30,7 +30,7 @@ public sealed class GameplayHudTests
         { "ResetBindingsBtn", "ControlsPanel", "click" }, { "ControlsBackBtn", "ControlsPanel", "click" },
         { "PauseSettingsBtn", "PauseMenu", "click" }, { "SettingsCloseBtn", "SettingsPanel", "click" },
         { "FullScreenBtn", "SettingsPanel", "click" }, { "VSyncBtn", "SettingsPanel", "click" }, { "FrameCapBtn", "SettingsPanel", "click" },
-        { "ArmKeysBtn", "SettingsPanel", "click" }, { "KeyOverlayBtn", "SettingsPanel", "click" }, { "ShowFpsBtn", "SettingsPanel", "click" },
+        { "ArmKeysBtn", "SettingsPanel", "click" }, { "KeyOverlayBtn", "SettingsPanel", "click" }, { "ShowFpsBtn", "SettingsPanel", "click" }, { "OnScreenControlsBtn", "SettingsPanel", "click" },
     });
 
     /// <summary>One row of the controls panel for every action.</summary>

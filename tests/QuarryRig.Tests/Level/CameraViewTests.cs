@@ -1,3 +1,4 @@
+using QuarryRig.Content.Machines;
 using System.Numerics;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Rendering;
@@ -33,7 +34,7 @@ public sealed class CameraViewTests
     [InlineData(4, 5, 0, 10f, 4f, 180f)]
     [InlineData(5, 1, 0, 10f, 3f, 0f)]
     [InlineData(6, 2, 1, 1f, 0.2f, 0f)]
-    public void The_camera_button_cycles_its_five_views_and_leaves_the_indicators(int presses, int cam, int mount, float distance, float height, float yaw)
+    public void The_camera_button_cycles_its_five_views_and_lights_the_dot_of_each(int presses, int cam, int mount, float distance, float height, float yaw)
     {
         using var host = Hosts.Level(1).CloseObjective();
         for (var i = 0; i < presses; i++)
@@ -41,7 +42,8 @@ public sealed class CameraViewTests
         Assert.Equal(cam, host.Cameras().cam);
         AssertView(host, mount, distance, height);
         Assert.Equal(yaw, Mount0Yaw(host), 0.01f);
-        Assert.Equal(0, LitIndicator(host));
+        // One dot for each of the button's five views: the one shown is lit.
+        Assert.Equal(cam - 1, LitIndicator(host));
     }
 
     [Fact]
@@ -139,5 +141,35 @@ public sealed class CameraViewTests
         host.Step(3);
         var camera = host.Find("Main Camera").Transform.Position;
         Assert.Equal(target.Z + cameraZ, camera.Z, 0.3f);
+    }
+
+    /// <summary>With the arm swung, the work views turn with the upper structure; the chase view stays with the tracks.</summary>
+    [Theory]
+    [InlineData(1, 90f)]
+    [InlineData(2, -60f)]
+    [InlineData(3, 45f)]
+    public void The_work_views_swing_with_the_upper_structure(int mount, float swing)
+    {
+        using var host = Hosts.Level(1).CloseObjective();
+        var machine = host.Car().Owner;
+        var upper = machine.FindDescendant(MachineParts.UpperStructure)!;
+        var chase = Mounts(host).GetChild(0).Transform.LocalPosition;
+        var before = Mounts(host).GetChild(mount).Transform.LocalPosition;
+        var arm = upper.Transform.TransformPoint(new Vector3(0, 0, 5)) - machine.Transform.Position;
+        upper.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, swing * MathF.PI / 180f);
+        host.Step();
+        var after = Mounts(host).GetChild(mount).Transform.LocalPosition;
+        var pivot = ExcavatorDimensions.UpperPivot;
+        var expected = pivot + Vector3.Transform(before - pivot, upper.Transform.LocalRotation);
+        Assert.Equal(expected, after, new Vector3Near(0.01f));
+        Assert.Equal(chase, Mounts(host).GetChild(0).Transform.LocalPosition);
+        Assert.NotEqual(arm, upper.Transform.TransformPoint(new Vector3(0, 0, 5)) - machine.Transform.Position);
+    }
+
+    private sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
     }
 }

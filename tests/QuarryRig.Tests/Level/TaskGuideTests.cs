@@ -32,6 +32,16 @@ public sealed class TaskGuideTests
         var over = marker.Transform.Position - spot.Transform.Position;
         Assert.InRange(over.Y, TaskGuide.MarkerHeight - TaskGuide.Bob - 0.01f, TaskGuide.MarkerHeight + TaskGuide.Bob + 0.01f);
         Assert.Equal(0f, new Vector2(over.X, over.Z).Length(), 3);
+
+        // It lies clear of every control of the HUD.
+        var box = host.Find("TaskPanel").GetComponent<UiRect>()!.LayoutBox;
+        host.Scene.Visit(o =>
+        {
+            if (o.ActiveInHierarchy && o.IsDescendantOf(host.Find("Canvas")) && !o.IsDescendantOf(host.Find("TaskPanel"))
+                && o.GetComponent<UiGraphic>() is { RaycastTarget: true } && o.GetComponent<UiRect>()!.LayoutBox is var b
+                && box.X < b.X + b.Width && b.X < box.X + box.Width && box.Y < b.Y + b.Height && b.Y < box.Y + box.Height)
+                Assert.Fail($"the task panel lies over {o.Path}");
+        });
     }
 
     [Fact]
@@ -53,6 +63,16 @@ public sealed class TaskGuideTests
         LevelManager.CutterTask = 2;
         host.Step();
         Assert.Equal("STONES CUT 1/2", Text(host, "TaskCount"));
+    }
+
+    [Theory]
+    [InlineData(1, LevelManager.ObjectiveText)]
+    [InlineData(LevelPlan.FreeMode, LevelManager.FreeModeText)]
+    public void The_opening_card_says_where_to_go_or_what_free_mode_is(int level, string text)
+    {
+        using var host = Hosts.Level(level);
+        Assert.True(host.Shown("ObjectiveDialoge"));
+        Assert.Equal(text, host.Find("ObjectiveDialoge").GetChild(1).GetChild(1).GetComponent<UiText>()!.Text);
     }
 
     [Theory]

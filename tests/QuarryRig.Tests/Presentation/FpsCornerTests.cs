@@ -12,7 +12,7 @@ namespace QuarryRig.Tests.Presentation;
 public sealed class FpsCornerTests
 {
     public static TheoryData<string> Screens =>
-        ["splash", "menu", "modes", "paint", "levels", "level1", "level3", "paused", "controls", "settings"];
+        ["splash", "menu", "modes", "paint", "levels", "level1", "level3", "desktop1", "desktop3", "paused", "controls", "settings"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -44,6 +44,7 @@ public sealed class FpsCornerTests
             "levels" => Hosts.Menu(SceneIndex.LevelSelection, Fps),
             "level1" => Hosts.Level(1, Fps),
             "level3" => Hosts.Level(3, Fps),
+            "desktop1" or "desktop3" => Hosts.Level(screen[^1] - '0', p => { Fps(p); p.SetInt(SettingKeys.OnScreenControls, SettingKeys.OnScreenNever); }),
             _ => Paused(screen),
         };
     }

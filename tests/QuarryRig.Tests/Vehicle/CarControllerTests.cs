@@ -1,3 +1,4 @@
+using QuarryRig.Vehicle;
 using System.Numerics;
 using QuarryRig.Engine.Input;
 using QuarryRig.Level;
@@ -94,11 +95,11 @@ public sealed class CarControllerTests
         Assert.Equal(braking, y.Body.IsKinematic);
     }
 
-    /// <summary>Steer angle of wheels 0 and 1: keys steer the desktop while held, the wheel and buttons otherwise.</summary>
+    /// <summary>Steer angle of wheels 0 and 1: keys steer the desktop while held (to the full lock of a machine at rest), the wheel and buttons otherwise.</summary>
     [Theory]
     [InlineData(false, null, 0.5f, 40f, 20f)]
-    [InlineData(false, Key.D, 0.5f, 40f, 30f)]
-    [InlineData(false, Key.Left, 1f, 40f, -30f)]
+    [InlineData(false, Key.D, 0.5f, 40f, SteeringFeel.LockSlow)]
+    [InlineData(false, Key.Left, 1f, 40f, -SteeringFeel.LockSlow)]
     [InlineData(true, Key.D, 0.5f, 40f, 20f)]
     [InlineData(true, null, -1f, 30f, -30f)]
     public void Steering_follows_keys_on_the_desktop_and_steer_elsewhere(bool android, Key? key, float steer, float maxSteer, float angle)
@@ -108,7 +109,7 @@ public sealed class CarControllerTests
         y.Car.steer = steer;
         if (key is { } k)
             y.Host.KeyDown(k);
-        y.Host.Step(2);
+        y.Host.Step(30);
         Assert.Equal(angle, y.Car.WheelColliders[0].SteerAngle, 1e-4f);
         Assert.Equal(angle, y.Car.WheelColliders[1].SteerAngle, 1e-4f);
         Assert.All(y.Car.WheelColliders.Skip(2), w => Assert.Equal(0f, w.SteerAngle));
@@ -160,9 +161,43 @@ public sealed class CarControllerTests
         y.Host.Step(90);
         var rear = y.Car.WheelColliders[2].Rpm;
         Assert.True(rear > 5f);
-        Assert.Equal(30f, tyres.GetChild(0).Transform.LocalEulerAngles.Y, 1e-2f);
+        Assert.True(y.Car.WheelColliders[0].SteerAngle > 30f);
+        Assert.Equal(y.Car.WheelColliders[0].SteerAngle, tyres.GetChild(0).Transform.LocalEulerAngles.Y, 1e-2f);
         Assert.NotEqual(Quaternion.Identity, tyres.GetChild(0).GetChild(0).Transform.LocalRotation);
         Assert.NotEqual(Quaternion.Identity, tyres.GetChild(3).Transform.LocalRotation);
         Assert.Equal(0f, tyres.GetChild(3).Transform.LocalEulerAngles.Y, 1e-2f);
     }
+
+    /// <summary>
+    /// A steering key turns the wheels at the machine's own rate, not at once, and back again when let
+    /// go; the on-screen wheel shows that steering though no finger is on it.
+    /// </summary>
+    [Fact]
+    public void A_steering_key_turns_the_wheels_at_a_rate_and_the_on_screen_wheel_shows_it()
+    {
+        using var y = MachineYard.Open(VehicleIndex.Cutter);
+        var wheel = y.Machine.AddComponent(new SteeringWheel());
+        y.Car.steerwheel = wheel;
+        y.Host.Step();
+        y.Host.KeyDown(Key.D);
+        y.Host.Step();
+        Assert.Equal(SteeringFeel.Rate / 60f, y.Car.WheelColliders[0].SteerAngle, 1e-3f);
+        y.Host.Step(30);
+        Assert.Equal(SteeringFeel.LockSlow, y.Car.WheelColliders[0].SteerAngle, 1e-3f);
+        Assert.Equal(1f, wheel.Shown!.Value, 1e-3f);
+        y.Host.KeyUp(Key.D);
+        y.Host.Step();
+        Assert.InRange(y.Car.WheelColliders[0].SteerAngle, 1f, SteeringFeel.LockSlow - 1f);
+        Assert.Null(wheel.Shown);
+        y.Host.Step(30);
+        Assert.Equal(0f, y.Car.WheelColliders[0].SteerAngle, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0f, SteeringFeel.LockSlow)]
+    [InlineData(SteeringFeel.SlowSpeed, SteeringFeel.LockSlow)]
+    [InlineData(6f, (SteeringFeel.LockSlow + SteeringFeel.LockFast) / 2)]
+    [InlineData(20f, SteeringFeel.LockFast)]
+    public void The_full_lock_narrows_with_speed(float speed, float lockDegrees) =>
+        Assert.Equal(lockDegrees, SteeringFeel.Lock(speed), 1e-3f);
 }

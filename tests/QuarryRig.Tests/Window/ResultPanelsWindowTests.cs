@@ -117,7 +117,7 @@ public sealed class ResultPanelsWindowTests
     }
 
     private static UiBox Gas(GameContext context) =>
-        context.Scene.FindByPath("Canvas/AcceleratorPedal")!.GetComponent<UiRect>()!.LayoutBox;
+        context.Scene.FindByPath($"Canvas/{Scenes.Gameplay.HudLayoutView.Right}/AcceleratorPedal")!.GetComponent<UiRect>()!.LayoutBox;
 
     /// <summary>The game around the screen, and the HUD over it (the accelerator), are darker than in the running game.</summary>
     private static void AssertDimmed(PngImage game, PngImage panel, ReferenceViewport view, UiBox hud)

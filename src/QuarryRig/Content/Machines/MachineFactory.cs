@@ -31,6 +31,8 @@ public static class MachineFactory
         var mounts = kit.Node(MachineParts.CamerasPos, body, Vector3.Zero);
         for (var i = 0; i < MachineParts.CameraMounts; i++)
             kit.Node($"CamPos{i}", mounts, layout.MountPositions[i], ModelKit.TurnY(layout.MountYaws[i]));
+        if (root.FindDescendant(MachineParts.UpperStructure) is { } upper)
+            mounts.AddComponent(new SwingingMounts { upper = upper, pivot = ExcavatorDimensions.UpperPivot });
 
         var arrow = kit.Renderer(MachineParts.Arrow, root, FittingMeshes.Arrow,
             MachinePalette.Glow("Arrow", Color.White, 0.6f), layout.Arrow);

@@ -130,6 +130,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         WorkWiring.Wire(hud, vehicles, sound, armKeys);
         KeyOverlayView.Build(scene, hud, armKeys, bindings).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
         DesktopControls.Build(scene, hud, gameController, bindings, sound, rule);
+        HudLayoutView.Build(scene, hud, gameController, bindings, rule);
 
         for (var i = 0; i < VehicleIndex.Count; i++)
         {

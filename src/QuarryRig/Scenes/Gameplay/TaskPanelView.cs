@@ -18,18 +18,20 @@ public static class TaskPanelView
 
     private static readonly Vector2 Bottom = new(0.5f, 0);
     private static readonly Vector2 Top = new(0.5f, 1);
-    private static readonly Vector2 Size = new(384, 64);
+    /// <summary>Between the steering switch (to x 392) and the gear indicator (from x 796).</summary>
+    private static readonly Vector2 Size = new(376, 64);
+    private const float Left = 406;
 
     public static SceneObject Build(Scene scene, SceneObject canvas)
     {
-        var panel = UiFactory.Panel(scene, canvas, PanelName, Bottom, new Vector2(0, 14), Size, Theme.Panel, 18);
+        var panel = UiFactory.Panel(scene, canvas, PanelName, Bottom, new Vector2(Left + Size.X / 2 - 640, 14), Size, Theme.Panel, 18);
         var image = panel.GetComponent<UiImage>()!;
         image.RaycastTarget = false;
         image.OutlineWidth = 3f;
         image.OutlineColor = Theme.Good;
-        var title = UiFactory.Label(scene, panel, TitleName, "", Top, new Vector2(0, -4), new Vector2(Size.X - 20, 28), 19f, Theme.Text);
+        var title = UiFactory.Label(scene, panel, TitleName, "", Top, new Vector2(0, -4), new Vector2(Size.X - 16, 28), 17f, Theme.Text);
         title.Bold = true;
-        UiFactory.Label(scene, panel, CountName, "", Top, new Vector2(0, -33), new Vector2(Size.X - 20, 26), 18f, Theme.Good).Bold = true;
+        UiFactory.Label(scene, panel, CountName, "", Top, new Vector2(0, -33), new Vector2(Size.X - 16, 26), 17f, Theme.Good).Bold = true;
         panel.SetActive(false);
         return panel;
     }

@@ -31,7 +31,8 @@ public static class SettingsPanelBuilder
         panel.frameCapText = Toggle(scene, card, "FrameCap", "FRAME CAP", row++, panel.NextFrameCap);
         panel.armKeysText = Toggle(scene, card, "ArmKeys", "ARM KEYS", row++, panel.ToggleArmKeys);
         panel.keyOverlayText = Toggle(scene, card, "KeyOverlay", "KEY OVERLAY", row++, panel.ToggleKeyOverlay);
-        panel.showFpsText = Toggle(scene, card, "ShowFps", "FRAME RATE", row, panel.ToggleShowFps);
+        panel.showFpsText = Toggle(scene, card, "ShowFps", "FRAME RATE", row++, panel.ToggleShowFps);
+        panel.onScreenText = Toggle(scene, card, "OnScreenControls", "ON-SCREEN CONTROLS", row, panel.NextOnScreenControls);
 
         var close = MenuScreen.Button(scene, card, "SettingsCloseBtn", "DONE", null, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(260, 66), true, panel.Close);
         return panel;
