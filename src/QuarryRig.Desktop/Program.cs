@@ -71,7 +71,26 @@ public static class Program
             }
         }
         using var closing = frameLog;
-        return WindowRunner.Run((screen, audio) => GameLauncher.CreateContext(options, screen, audio), options.StartScene,
+        var replays = new ReplayWindow();
+        Replays.Replay? watched = null;
+        if (options.ReplayPath is { } path)
+        {
+            try
+            {
+                watched = Replays.ReplayCodec.Load(path);
+            }
+            catch (Replays.ReplayFormatException e)
+            {
+                stderr.WriteLine(Terminal.Line($"quarryrig: {e.Message}."));
+                return ReplayCheck.Drifted;
+            }
+        }
+        return WindowRunner.Run((screen, audio) =>
+            {
+                var context = GameLauncher.CreateContext(options, screen, audio);
+                Replays.ReplaySession.Of(context).WatchRequest = watched;
+                return context;
+            }, options.ReplayPath is not null ? State.SceneIndex.LevelSelection : options.StartScene,
             options.Frames, options.ScreenshotPath, stderr,
             perFrame: (context, elapsed) =>
             {
@@ -85,6 +104,7 @@ public static class Program
                 RunOutput.Write(context, options, stdout);
             },
             finished: () => autoplay?.Finished == true,
-            frameLog: frameLog);
+            frameLog: frameLog,
+            frame: replays.Frame);
     }
 }

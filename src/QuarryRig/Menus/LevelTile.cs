@@ -19,6 +19,8 @@ public sealed class LevelTile : Behaviour
     public SceneObject? padlock;
     /// <summary>The best time's plate: child "Medal" (a disc) and "Time" (the label); its colour is the medal's.</summary>
     public SceneObject? bestPlate;
+    /// <summary>Plays the best run again; shown with the best time.</summary>
+    public SceneObject? watchButton;
     public int level;
     public Color openColor;
     public Color lockedColor;
@@ -55,12 +57,15 @@ public sealed class LevelTile : Behaviour
         var locked = Locked;
         number?.SetActive(!locked);
         title?.SetActive(!locked);
-        var done = !locked && State.LevelProgress.IsCompleted(Context.Preferences, level);
+        // A best time says the level is done, in the mark's place.
+        var done = !locked && State.LevelProgress.IsCompleted(Context.Preferences, level) && BestTime is null;
         if (doneMark is not null && doneMark.ActiveSelf != done)
             doneMark.SetActive(done);
         var showBest = !locked && BestTime is not null;
         if (bestPlate is not null && bestPlate.ActiveSelf != showBest)
             bestPlate.SetActive(showBest);
+        if (watchButton is not null && watchButton.ActiveSelf != showBest)
+            watchButton.SetActive(showBest);
         if (Owner.GetComponent<UiImage>() is { } image)
             image.Color = locked ? lockedColor : openColor;
         if (padlock?.GetComponent<UiRect>() is not { } rect)

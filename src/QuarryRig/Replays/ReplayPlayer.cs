@@ -48,7 +48,7 @@ public sealed class ReplayPlayer : IDisposable
     {
         Stop();
         heldPrefs = context.Preferences.HoldBack();
-        RunHeaders.Apply(Replay.Header, context.Preferences);
+        RunHeaders.Apply(Replay.Header, context);
         ReplaySession.Of(context).Playing = Replay;
         context.Actions.OnlySource = ActionSource.Replay;
         context.Input.PointerGate = e => ownPointers.Contains(e.PointerId);

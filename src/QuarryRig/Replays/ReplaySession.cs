@@ -20,6 +20,9 @@ public sealed class ReplaySession
     /// <summary>Set while a replay plays: the gameplay scene it loads reads its level and settings from it.</summary>
     public Replay? Playing { get; set; }
 
+    /// <summary>A replay someone asked to watch (WATCH REPLAY, --replay); the window takes it up at its next frame.</summary>
+    public Replay? WatchRequest { get; set; }
+
     /// <summary>The tape of the level being played now, when the gameplay scene is up.</summary>
     public RunTape? Tape { get; internal set; }
 

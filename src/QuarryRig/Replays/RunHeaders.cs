@@ -15,19 +15,28 @@ public static class RunHeaders
 
     public static string GameVersion { get; } = ReadGameVersion();
 
-    public static ReplayHeader For(Preferences prefs, int level) => new()
+    /// <summary>The clock's scale when the run starts, kept as the bits of its float: a level loaded from a frozen panel starts frozen.</summary>
+    public const string TimeScaleKey = "@Time.TimeScale";
+
+    public static ReplayHeader For(Engine.GameContext context, int level) => For(context.Preferences, level, context.Time.TimeScale);
+
+    public static ReplayHeader For(Preferences prefs, int level, float timeScale = 1f) => new()
     {
         GameVersion = GameVersion,
         Level = level,
         ContentVersion = ContentVersion(level),
         Seed = LevelCatalog.Current.IsAvailable(level) ? LevelCatalog.Current.Layout(level).Data.Terrain?.Seed ?? 0 : 0,
-        Settings = [.. SettingKeys.Where(prefs.HasKey).Select(k => new KeyValuePair<string, int>(k, prefs.GetInt(k)))],
+        Settings = [.. SettingKeys.Where(prefs.HasKey).Select(k => new KeyValuePair<string, int>(k, prefs.GetInt(k))), .. RunStatics.Read(), new(TimeScaleKey, BitConverter.SingleToInt32Bits(timeScale))],
         MadeAt = DateTime.UtcNow,
     };
 
-    /// <summary>Puts back what the run read: its level and settings (a key it did not have is removed, so its default applies).</summary>
-    public static void Apply(ReplayHeader header, Preferences prefs)
+    /// <summary>Puts back what the run read: its level, settings (a key it did not have is removed, so its default applies) and the shared fields it started from.</summary>
+    public static void Apply(ReplayHeader header, Engine.GameContext context)
     {
+        RunStatics.Apply(header);
+        var scale = header.Settings.FirstOrDefault(s => s.Key == TimeScaleKey);
+        context.Time.TimeScale = scale.Key is null ? 1f : BitConverter.Int32BitsToSingle(scale.Value);
+        var prefs = context.Preferences;
         prefs.SetInt(PrefKeys.LevelNo, header.Level);
         foreach (var key in SettingKeys)
         {

@@ -150,6 +150,8 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         rule.LoadingCover = cover;
 
         // Last, so its hash of each frame sees the other behaviours' late updates done.
-        RunTape.Attach(scene, outcome, ReplaySession.Of(scene.Context).Playing?.Header ?? RunHeaders.For(prefs, level)).ResultLine = hud.Results.RunLine;
+        var tape = RunTape.Attach(scene, outcome, ReplaySession.Of(scene.Context).Playing?.Header ?? RunHeaders.For(scene.Context, level));
+        tape.ResultLine = hud.Results.RunLine;
+        GameplayWiring.On(hud.Results.WatchReplayBtn, sound.playClickSound, () => ReplaySession.Of(scene.Context).WatchRequest = tape.Recording());
     }
 }
