@@ -155,8 +155,8 @@ public sealed class ReplayWatch : IDisposable
         fill = done.GetComponent<UiImage>()!;
         fill.RaycastTarget = false;
         fill.FillAmount = 0f;
-        label = UiFactory.Label(scene, band, "State", "", new Vector2(0, 1), new Vector2(18, -6), new Vector2(330, 30), 18f, Theme.Text, TextAlign.Left);
+        label = UiFactory.Label(scene, band, "State", "", new Vector2(0, 1), new Vector2(18, -8), new Vector2(400, 28), 17f, Theme.Text, TextAlign.Left);
         label.Bold = true;
-        UiFactory.Label(scene, band, "Keys", "SPACE PAUSE · UP/DOWN SPEED · LEFT/RIGHT SEEK · C VIEW · RIGHT MOUSE ORBIT · ESC BACK", new Vector2(1, 1), new Vector2(-18, -8), new Vector2(560, 30), 14f, Theme.TextDim, TextAlign.Right);
+        UiFactory.Label(scene, band, "Keys", "SPACE PAUSE · UP/DOWN SPEED · LEFT/RIGHT SEEK · C VIEW · ESC BACK", new Vector2(1, 1), new Vector2(-18, -9), new Vector2(470, 26), 14f, Theme.TextDim, TextAlign.Right);
     }
 }

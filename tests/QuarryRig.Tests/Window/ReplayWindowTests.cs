@@ -76,7 +76,7 @@ public sealed class ReplayWindowTests
         using var watch = new ReplayWatch(context, request);
         for (var i = 0; i < 40 * 60; i++)
         {
-            if (i > 30 * 60) context.Input.QueueLook(new Vector2(3f, 0.6f));
+            if (i > 40 * 60 - 120) context.Input.QueueLook(new Vector2(1.2f, 0.15f));
             window.BeginFrame(context);
             watch.Frame(1f / 60f);
             window.EndFrame(context);
