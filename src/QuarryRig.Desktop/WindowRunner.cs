@@ -42,7 +42,7 @@ public static class WindowRunner
         Action<GameContext>? frame = null,
         FrameLog? frameLog = null)
     {
-        using var window = GameWindow.TryOpen(settings ?? new WindowSettings { App = QuarryRigGame.Identity }, out var problem);
+        using var window = GameWindow.TryOpen(settings ?? new WindowSettings { App = QuarryRigGame.Identity, Icon = Content.Sprites.AppIcon.Paint(64).Texture }, out var problem);
         if (window is null)
         {
             stderr.WriteLine($"quarryrig: {problem}");

@@ -47,6 +47,8 @@ public sealed class GameWindow : IDisposable
             throw new InvalidOperationException("the window could not be created (no usable OpenGL 3.3 display)"
                 + (RaylibLog.FirstProblem.Length > 0 ? $": {RaylibLog.FirstProblem}" : ""));
         RaylibLog.Opened();
+        if (settings.Icon is { } icon)
+            SetIcon(icon);
         Renderer = RaylibLog.Renderer;
         var shadowSize = settings.ShadowMapSize;
         if (SoftwareRenderer.Is(Renderer))
@@ -264,5 +266,21 @@ public sealed class GameWindow : IDisposable
         MouseButtonEvents.Uninstall();
         Raylib.CloseWindow();
         RaylibLog.Redirect(notes);
+    }
+
+    /// <summary>Hands the icon's pixels to the window; the window keeps its own copy.</summary>
+    private static unsafe void SetIcon(Rendering.Texture icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 }

@@ -6,6 +6,9 @@ public sealed record WindowSettings
     /// <summary>The game's title (on the window) and its screenshots' names.</summary>
     public required Hosting.AppIdentity App { get; init; }
 
+    /// <summary>The window's icon, where the desktop shows one (title bar, task bar, window switcher); null keeps the system's.</summary>
+    public Rendering.Texture? Icon { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

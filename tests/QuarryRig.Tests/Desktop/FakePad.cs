@@ -27,6 +27,27 @@ internal sealed class FakePad : IGamepadSource
 
     public void Set(PadAxis axis, float value) => axes[axis] = value;
 
+    /// <summary>An action's pad input: a button held, or a stick or trigger pushed, with LB held for the work.</summary>
+    public void Hold(PadButton? button, (PadAxis Axis, float Value)? axis, bool work)
+    {
+        if (work)
+            Hold(PadButton.LB);
+        if (button is { } b)
+            Hold(b);
+        if (axis is { } a)
+            Set(a.Axis, a.Value);
+    }
+
+    /// <summary>Lets go of what <see cref="Hold(PadButton?, ValueTuple{PadAxis, float}?, bool)"/> held.</summary>
+    public void Let(PadButton? button, (PadAxis Axis, float Value)? axis)
+    {
+        Let(PadButton.LB);
+        if (button is { } b)
+            Let(b);
+        if (axis is { } a)
+            Set(a.Axis, 0f);
+    }
+
     /// <summary>Frames as the window runs them: the pad read first, then the game's frame.</summary>
     public void Step(HeadlessHost host, int frames = 1)
     {

@@ -100,26 +100,13 @@ public sealed class DesktopLayoutTests
             }
             before = row.Effect(host);
             if (byPad)
-            {
-                if (row.Work)
-                    pad.Hold(PadButton.LB);
-                if (row.Button is { } b)
-                    pad.Hold(b);
-                if (row.Axis is { } a)
-                    pad.Set(a.Axis, a.Value);
-            }
+                pad.Hold(row.Button, row.Axis, row.Work);
             else
                 host.KeyDown(row.Key);
             pad.Step(host, 3);
             var held = row.Effect(host);
             if (byPad)
-            {
-                pad.Let(PadButton.LB);
-                if (row.Button is { } b)
-                    pad.Let(b);
-                if (row.Axis is { } a)
-                    pad.Set(a.Axis, 0f);
-            }
+                pad.Let(row.Button, row.Axis);
             else
                 host.KeyUp(row.Key);
             pad.Step(host, 2);

@@ -47,7 +47,7 @@ public sealed class GameDialogs
         CardFactory.Button(scene, card, "PauseRestartBtn", "RESTART", PanelIcons.Restart, Centre, new Vector2(0, -14), MenuButton, primary: false);
         CardFactory.Button(scene, card, "PauseMainMenuBtn", "MAIN MENU", PanelIcons.Home, Centre, new Vector2(0, -110), MenuButton, primary: false);
         // Inside the card, under the main menu button and beside the controls button: clear of the HUD.
-        var settings = CardFactory.Button(scene, card, "PauseSettingsBtn", "SETTINGS", MenuIcons.Gear, Centre, SettingsButtonAt, SmallButton, primary: false);
+        var settings = CardFactory.Button(scene, card, "PauseSettingsBtn", "SETTINGS", null, Centre, SettingsButtonAt, SmallButton, primary: false);
         // The settings panel opens over the pause menu; the game stays paused behind both.
         var sound = scene.FindByPath("SoundManager")?.GetComponent<Presentation.SoundManager>();
         var panel = Menus.SettingsPanelBuilder.Build(scene, canvas, sound);
