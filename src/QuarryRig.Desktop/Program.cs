@@ -4,8 +4,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // Before anything hashes: a recording made by one run of the game then plays the same in the next.
-        Engine.Physics.HashSeed.Fix();
         WindowsConsole.AttachToParent();
         return Run(args, Console.Out, Console.Error);
     }

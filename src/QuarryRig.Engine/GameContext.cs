@@ -19,7 +19,6 @@ public sealed class GameContext : IDisposable
 
     public GameContext(GameContextOptions? options = null)
     {
-        Physics.HashSeed.Fix();
         options ??= new GameContextOptions();
         Log = new DebugLog(options.LogPath, options.EchoLog);
         if (options.Version is { } version)
