@@ -90,7 +90,9 @@ public sealed class TwoCopiesTests : IDisposable
     public void The_level_done_by_one_copy_survives_the_setting_changed_later_by_the_other()
     {
         File.WriteAllText(Prefs, "{\"LevelNo\": 1, \"UnLockedLevels\": 1}\n");
-        using var b = Start("B", "20 key down F3\n20.1 key up F3\n");
+        // Late in game time: headless, B runs 20 s of it in a fraction of a real second, which a
+        // loaded machine can take to deliver the stop signal.
+        using var b = Start("B", "600 key down F3\n600.1 key up F3\n");
         StopWhenStarted(b, "B", "Game Selection ad");
         Assert.False(Stored().ContainsKey("ShowFps"), "copy B had changed the setting before it was stopped");
 

@@ -16,6 +16,10 @@ public enum ControlAction
     Steer,
     Confirm, Back, FocusNext, FocusPrevious, FocusUp, FocusDown, FocusLeft, FocusRight,
     Screenshot, FullScreen, FrameRate,
+    /// <summary>The menus' shortcuts: Y and N answer the question on top, a digit picks the item of its number (0 the tenth), S opens the settings, F the free mode.</summary>
+    Yes, No,
+    Choice1, Choice2, Choice3, Choice4, Choice5, Choice6, Choice7, Choice8, Choice9, Choice10,
+    OpenSettings, FreeMode,
 }
 
 /// <summary>Which actions can be in use at the same time.</summary>
