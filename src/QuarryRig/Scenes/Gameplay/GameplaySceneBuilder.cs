@@ -93,6 +93,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         cameraController.MainCam = cameraObj;
         var outcome = controllers.AddComponent<GameCompleteScript>();
         controllers.AddComponent<StuckWatch>();
+        Editor.CustomLevelRun.AttachTo(scene);
         var guide = controllers.AddComponent<TaskGuide>();
         guide.levelManager = levelManager;
         guide.panel = hud.TaskPanel;
