@@ -85,7 +85,7 @@ public readonly record struct NextTask(string Title, NextTask.Tally Count, Scene
         SceneObject? best = null;
         var bestDistance = float.PositiveInfinity;
         found.Clear();
-        scene.FindAllWithTag(tag, found);
+        scene.AddAllWithTag(tag, found);
         foreach (var o in found)
         {
             var d = Vector3.DistanceSquared(o.Transform.Position, at);
