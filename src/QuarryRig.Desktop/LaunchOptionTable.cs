@@ -17,10 +17,14 @@ public static class LaunchOptionTable
         Repeated("--set", "KEY=VALUE", "Store a preference before the first scene starts: an integer when VALUE is one, else a string; the game's own keys take their own kind. Repeatable.",
             Accept.Setting(GamePreferences.Schema()), (o, v) => o with { Settings = [.. o.Settings, .. v] }),
         Flag("--headless", "Run with no window: frames are stepped at 1/60 s and nothing is drawn.", o => o with { Headless = true }),
-        Value("--scene", "I", "Start in this scene: 0 splash, 1 main menu, 2 mode selection, 3 paint shop, 4 level selection, 5 gameplay.",
-            Accept.Int(0, 5), (o, v) => o with { Scene = v }),
+        Value("--scene", "I", "Start in this scene: 0 splash, 1 main menu, 2 mode selection, 3 paint shop, 4 level selection, 5 gameplay, 6 level editor.",
+            Accept.Int(0, 6), (o, v) => o with { Scene = v }),
         Value("--level", "N", "Store N under LevelNo (1-10 career, 11 free mode) and start the gameplay scene.",
             Accept.Int(1, 11), (o, v) => o with { Level = v }),
+        Value("--level-file", "FILE", "Play this level file (career or custom; checked like the shipped levels) and start the gameplay scene.",
+            Accept.ExistingFile, (o, v) => o with { LevelFile = v }),
+        Value("--import", "FILE", "Check a level file and add a copy of it to the player's levels ($XDG_DATA_HOME/quarryrig/levels), then exit.",
+            Accept.ExistingFile, (o, v) => o with { ImportPath = v }),
         Value("--frames", "F", "Stop after F frames (headless default: 1).", Accept.Int(0, int.MaxValue), (o, v) => o with { Frames = v }),
         Flag("--dump", "Print the scene tree at exit: one line per object, two spaces per depth, ' #TAG', ' (inactive)'.", o => o with { Dump = true }),
         Flag("--report", "Print a JSON summary at exit: scene, frames, time, the player's machine, tasks, quotas, the level's outcome and when it came, and every preference.", o => o with { Report = true }),
@@ -39,6 +43,7 @@ public static class LaunchOptionTable
     public static readonly IReadOnlyList<Func<LaunchOptions, string?>> Rules =
     [
         o => o.ScreenshotPath is not null && o.Headless ? "--screenshot needs the window: leave out --headless" : null,
+        o => o.LevelFile is not null && o.Level is not null ? "--level-file and --level name two levels: give one" : null,
         o => o.FrameLogPath is not null && o.Headless ? "--frame-log needs the window: leave out --headless" : null,
     ];
 }

@@ -14,6 +14,12 @@ public sealed record LaunchOptions
 
     public int? Level { get; init; }
 
+    /// <summary>A level file to play in the place of the career level it names.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>A level file to add to the player's levels.</summary>
+    public string? ImportPath { get; init; }
+
     public int? Frames { get; init; }
 
     public bool Dump { get; init; }

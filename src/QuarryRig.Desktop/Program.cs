@@ -16,6 +16,27 @@ public static class Program
 
     private static int Launch(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
+        if (options.ImportPath is { } import)
+            return LevelImport.Run(import, stdout, stderr);
+        if (options.LevelFile is not { } levelFile)
+            return LaunchLevel(options, stdout, stderr);
+        Content.Levels.LevelData custom;
+        try
+        {
+            custom = Content.Levels.LevelFile.Read(levelFile);
+        }
+        catch (Content.Levels.LevelFileException e)
+        {
+            stderr.WriteLine(Terminal.Line($"quarryrig: {Content.Levels.LevelFile.Describe(e)}"));
+            return CommandLine.BadUsage;
+        }
+        // The file plays in the place of the career level it names, for this run only.
+        using var _ = Editor.CustomLevelRun.Use(custom);
+        return LaunchLevel(options with { Level = custom.Level }, stdout, stderr);
+    }
+
+    private static int LaunchLevel(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
         // The level files and the generated content are made while the window opens.
         Content.ContentWarmUp.Start();
         InputScript? script = null;

@@ -51,6 +51,7 @@ public static class RunReport
                 json.WriteNull("outcomeTime");
             var stuck = scene.Find("GameControllers")?.GetComponent<Vehicle.StuckWatch>()?.LongestSeconds ?? 0f;
             json.WriteNumber("stuckSeconds", Math.Round(stuck, 2));
+            json.WriteString("poseHash", PoseHash(scene).ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
 
             json.WriteStartObject("preferences");
             foreach (var (key, value) in context.Preferences.All)
@@ -62,6 +63,23 @@ public static class RunReport
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>
+    /// Every object's place and turn, to the bit, folded in scene order (FNV-1a): two runs that agree
+    /// on it left every body where the other did.
+    /// </summary>
+    public static ulong PoseHash(Engine.Scenes.Scene scene)
+    {
+        var hash = new ulong[] { 14695981039346656037UL };
+        scene.Visit(hash, static (o, h) =>
+        {
+            var p = o.Transform.Position;
+            var r = o.Transform.Rotation;
+            foreach (var f in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W])
+                h[0] = (h[0] ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
+        });
+        return hash[0];
     }
 
     private static void WriteMachines(Utf8JsonWriter json, string name, int cutter, int driller, int excavator, int dumper)

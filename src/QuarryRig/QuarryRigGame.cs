@@ -26,6 +26,7 @@ public static class QuarryRigGame
         ContentWarmUp.Start();
         // Every level file is checked now, so a bad one is in the log before any level is offered.
         LevelCatalog.Current.Report(context.Log);
+        Editor.EditorSession.LevelsFolder ??= Editor.CustomLevelStore.DefaultFolder(Identity.Folder);
         StartupNotice.Attach(context);
         SaveFailureNotice.Attach(context);
         Presentation.Input.ControlBindings.Load(context);
@@ -43,5 +44,6 @@ public static class QuarryRigGame
         context.Scenes.Register(SceneIndex.PaintShop, new PaintShopSceneBuilder());
         context.Scenes.Register(SceneIndex.LevelSelection, new LevelSelectionSceneBuilder());
         context.Scenes.Register(SceneIndex.Gameplay, new GameplaySceneBuilder());
+        context.Scenes.Register(SceneIndex.Editor, new Scenes.Editing.EditorSceneBuilder());
     }
 }

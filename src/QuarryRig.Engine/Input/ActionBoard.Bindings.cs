@@ -9,6 +9,9 @@ public sealed partial class ActionBoard
 
     public IReadOnlyList<ActionBinding> Bindings => bindings;
 
+    /// <summary>Raised after <see cref="Bind"/> has put a new table in place, for the scene's life: whatever shows keys words them again.</summary>
+    public event Action? Rebound;
+
     /// <summary>While set, keys going down mean no action: a controls panel is taking the next key as a new binding.</summary>
     public bool Capturing { get; set; }
 
@@ -27,6 +30,7 @@ public sealed partial class ActionBoard
         bindings = [.. table];
         foreach (var b in bindings)
             Grow(b.Action);
+        Rebound?.Invoke();
     }
 
     /// <summary>

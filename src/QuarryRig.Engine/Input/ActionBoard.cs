@@ -116,6 +116,7 @@ public sealed partial class ActionBoard
     {
         Available = null;
         Capturing = false;
+        Rebound = null;
         queue.Clear();
         engaged.Clear();
         Array.Clear(sourceValue);

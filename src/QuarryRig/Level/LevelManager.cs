@@ -46,13 +46,14 @@ public sealed class LevelManager : Behaviour
         objectivedialoge?.SetActive(true);
         AdsManager.ShowBanner2Ad(Context);
         if (objectivedialoge?.TryGetChild(1)?.TryGetChild(1)?.GetComponent<UiText>() is { } label)
-            label.Text = prefs.GetInt(PrefKeys.LevelNo) == LevelPlan.FreeMode ? FreeModeText : ObjectiveText;
+            label.Text = CustomObjective(prefs.GetInt(PrefKeys.LevelNo))
+                ?? (prefs.GetInt(PrefKeys.LevelNo) == LevelPlan.FreeMode ? FreeModeText : ObjectiveText);
 
         var n = prefs.GetInt(PrefKeys.LevelNo);
         if (n >= 1 && n <= LevelPlan.FreeMode)
         {
             Owner.TryGetChild(n - 1)?.SetActive(true);
-            if (LevelPlan.ForCareer(n) is { } plan)
+            if (Content.Levels.LevelPlans.ForLevel(n) is { } plan)
             {
                 if (vehicleManage is not null)
                     vehicleManage.vehcileNum = plan.VehicleNumber;
@@ -90,6 +91,10 @@ public sealed class LevelManager : Behaviour
         context.Scenes.SceneLoaded += OnLoaded;
         context.Scenes.Load(SceneIndex.LevelSelection);
     }
+
+    /// <summary>The objective line a custom level played in level n's place brings, or null.</summary>
+    private static string? CustomObjective(int n) =>
+        Content.Levels.LevelCatalog.Current.IsAvailable(n) ? Content.Levels.LevelLayout.Get(n).Data.Objective?.ToUpperInvariant() : null;
 
     /// <summary>The level group of the stored level number, or null outside 1 to 11.</summary>
     public SceneObject? CurrentGroup()

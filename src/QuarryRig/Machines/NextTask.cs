@@ -33,9 +33,11 @@ public readonly record struct NextTask(string Title, NextTask.Tally Count, Scene
 
     /// <summary>
     /// The task of the machine tagged "Maincar" in <paramref name="scene"/>; none in free mode or without one.
-    /// <paramref name="scratch"/> is a list to reuse for the search.
+    /// <paramref name="scratch"/> is a list to reuse for the search. A target marked before
+    /// (<paramref name="marked"/>) stays the target while it still is one, so the marker does not
+    /// jump to another stone as the machine drives about.
     /// </summary>
-    public static NextTask Of(Scene scene, SceneObject? levelGroup, List<SceneObject> scratch)
+    public static NextTask Of(Scene scene, SceneObject? levelGroup, List<SceneObject> scratch, SceneObject? marked = null)
     {
         var level = scene.Context.Preferences.GetInt(PrefKeys.LevelNo);
         if (level == LevelPlan.FreeMode || scene.FindWithTag(Tags.MainCar) is not { } machine)
@@ -47,13 +49,13 @@ public readonly record struct NextTask(string Title, NextTask.Tally Count, Scene
         var at = machine.Transform.Position;
         return vehicle switch
         {
-            VehicleIndex.Cutter => new NextTask(CutTitle, count, Nearest(scene, scratch, StoneBuilder.CutTag, at)),
-            VehicleIndex.Driller => new NextTask(DrillTitle, count, Nearest(scene, scratch, StoneBuilder.DrillTag, at)),
+            VehicleIndex.Cutter => new NextTask(CutTitle, count, Nearest(scene, scratch, marked, StoneBuilder.CutTag, at)),
+            VehicleIndex.Driller => new NextTask(DrillTitle, count, Nearest(scene, scratch, marked, StoneBuilder.DrillTag, at)),
             VehicleIndex.Scoop when ScoopWorking.icepicked || ScoopWorking.stonepicked =>
-                new NextTask(LoadTitle, count, Nearest(scene, scratch, MachineParts.LoadZoneTag, at)),
-            VehicleIndex.Scoop when ScoopWorking.IsSandLevel(level) => new NextTask(DigSandTitle, count, Nearest(scene, scratch, PropBuilder.SandTag, at)),
-            VehicleIndex.Scoop => new NextTask(PickStoneTitle, count, Nearest(scene, scratch, LoadModels.StoneTag, at)),
-            VehicleIndex.Dumper => new NextTask(DumpTitle, count, Nearest(scene, scratch, PropBuilder.DumpingTag, at)),
+                new NextTask(LoadTitle, count, Nearest(scene, scratch, marked, MachineParts.LoadZoneTag, at)),
+            VehicleIndex.Scoop when ScoopWorking.IsSandLevel(level) => new NextTask(DigSandTitle, count, Nearest(scene, scratch, marked, PropBuilder.SandTag, at)),
+            VehicleIndex.Scoop => new NextTask(PickStoneTitle, count, Nearest(scene, scratch, marked, LoadModels.StoneTag, at)),
+            VehicleIndex.Dumper => new NextTask(DumpTitle, count, Nearest(scene, scratch, marked, PropBuilder.DumpingTag, at)),
             _ => None,
         };
     }
@@ -80,12 +82,14 @@ public readonly record struct NextTask(string Title, NextTask.Tally Count, Scene
         && parking.GetChild(0) is { ActiveInHierarchy: true, IsDestroyed: false } spot
         && spot.Tag == ParkingBuilder.SpotTag ? spot : null;
 
-    private static SceneObject? Nearest(Scene scene, List<SceneObject> found, string tag, Vector3 at)
+    private static SceneObject? Nearest(Scene scene, List<SceneObject> found, SceneObject? marked, string tag, Vector3 at)
     {
         SceneObject? best = null;
         var bestDistance = float.PositiveInfinity;
         found.Clear();
         scene.AddAllWithTag(tag, found);
+        if (marked is not null && found.Contains(marked))
+            return marked;
         foreach (var o in found)
         {
             var d = Vector3.DistanceSquared(o.Transform.Position, at);

@@ -32,7 +32,7 @@ public sealed class TaskGuide : Behaviour
     protected override void OnUpdate()
     {
         // Over once a result panel stands: nothing is left to do but what the panel offers.
-        var task = LevelOutcome.Of(Scene) == LevelOutcome.Playing ? NextTask.Of(Scene, levelManager?.CurrentGroup(), scratch) : NextTask.None;
+        var task = LevelOutcome.Of(Scene) == LevelOutcome.Playing ? NextTask.Of(Scene, levelManager?.CurrentGroup(), scratch, Current.Target) : NextTask.None;
         Current = task;
         var shown = task.Title.Length > 0;
         if (panel is not null && panel.ActiveSelf != shown)

@@ -9,4 +9,5 @@ public static class SceneIndex
     public const int PaintShop = 3;
     public const int LevelSelection = 4;
     public const int Gameplay = 5;
+    public const int Editor = 6;
 }

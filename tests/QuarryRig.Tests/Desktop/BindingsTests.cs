@@ -178,6 +178,40 @@ public sealed class BindingsTests
     }
 
     [Fact]
+    public void A_pad_player_picks_a_row_with_the_pad_gives_it_any_pad_button_and_cancels_with_b()
+    {
+        using var host = Hosts.Level(1).CloseObjective();
+        var pad = new FakePad();
+        host.Tap(Key.P);
+        host.Click("ControlsBtn");
+        var panel = host.Get<QuarryRig.Presentation.Ui.ControlsPanel>("Canvas");
+        var message = host.Find("ControlsMessage").GetComponent<UiText>()!;
+        // The D-pad and A reach a row and pick it.
+        pad.Step(host, 2);
+        pad.Press(host, PadButton.Down);
+        pad.Press(host, PadButton.A);
+        Assert.NotNull(panel.Waiting);
+
+        // While it waits, B keeps the binding and leaves the panel open; the D-pad is taken as a pad input.
+        host.Click("BindCamera");
+        pad.Press(host, PadButton.B);
+        Assert.Null(panel.Waiting);
+        Assert.True(host.Shown("ControlsPanel"));
+        Assert.False(host.Context.Preferences.HasKey("Pad.Camera"));
+        host.Click("BindCamera");
+        pad.Press(host, PadButton.Down);
+        Assert.Equal("PadDown", host.Context.Preferences.GetString("Pad.Camera"));
+        // A too: here it is the brake's already.
+        host.Click("BindCamera");
+        pad.Press(host, PadButton.A);
+        Assert.Equal($"{KeyNames.Shown(Key.PadA)} is already the brake.", message.Text);
+
+        // Not waiting, B closes the panel.
+        pad.Press(host, PadButton.B);
+        Assert.False(host.Shown("ControlsPanel"));
+    }
+
+    [Fact]
     public void A_rebinding_made_during_a_level_works_at_once_and_the_old_key_does_nothing()
     {
         using var host = Hosts.Level(1).CloseObjective();
@@ -202,5 +236,7 @@ public sealed class BindingsTests
         host.KeyUp(Key.Keypad8);
         host.Step();
         Assert.False(host.Car().apply_gas);
+        // The key overlay reads the same live table.
+        Assert.Contains(Enumerable.Range(0, 18).Select(i => host.Find("KeyOverlay").FindChild($"Key{i}")!.GetComponent<UiText>()!.Text), t => t == KeyNames.Shown(Key.Keypad8));
     }
 }

@@ -21,16 +21,30 @@ public sealed class KeyOverlayTests
     }
 
     [Theory]
-    [InlineData(1, 0, "Q / E: swing left / right", "K / I: boom raise / lower")]
-    [InlineData(1, 1, "F / R: boom raise / lower", "I / K: dipper out / in")]
-    [InlineData(3, 0, "R / F: body raise / lower", null)]
-    [InlineData(1, 0, "T: hold to cut", null)]
-    [InlineData(5, 0, "T: hold to drill", null)]
-    public void The_overlay_lists_the_driving_keys_and_those_of_the_machine_being_driven(int level, int pattern, string expected, string? also)
+    [InlineData(1, 0, false, "Q / E: swing left / right", "K / I: boom raise / lower")]
+    [InlineData(1, 1, false, "F / R: boom raise / lower", "I / K: dipper out / in")]
+    [InlineData(3, 0, false, "R / F: body raise / lower", null)]
+    [InlineData(1, 0, false, "T: hold to cut", null)]
+    [InlineData(5, 0, false, "T: hold to drill", null)]
+    // The arm layout switched in the settings during the level: the overlay says the new keys at once.
+    [InlineData(1, 0, true, "F / R: boom raise / lower", "I / K: dipper out / in")]
+    [InlineData(1, 1, true, "Q / E: swing left / right", "K / I: boom raise / lower")]
+    public void The_overlay_lists_the_driving_keys_and_those_of_the_machine_being_driven(int level, int pattern, bool switchLayout, string expected, string? also)
     {
         using var host = Hosts.Level(level, p => p.SetInt(SettingKeys.ArmKeyPattern, pattern));
         host.Step();
         Assert.True(host.Shown("KeyOverlay"), "shown at level start while never switched off");
+        if (switchLayout)
+        {
+            host.CloseObjective();
+            host.Tap(Key.P);
+            host.Click("PauseSettingsBtn");
+            host.Click("ArmKeysBtn");
+            host.Tap(Key.Escape);
+            host.Tap(Key.Escape);
+            Assert.False(host.Shown("PauseMenu"));
+            host.Step();
+        }
         var rows = Shown(host);
         Assert.Contains("W / Up: accelerate", rows);
         Assert.Contains("P / Esc: pause", rows);

@@ -63,6 +63,15 @@ public sealed class TaskGuideTests
         LevelManager.CutterTask = 2;
         host.Step();
         Assert.Equal("STONES CUT 1/2", Text(host, "TaskCount"));
+
+        // The marked stone stays marked as the machine drives nearer another, until it is cut.
+        var other = host.Scene.FindAllWithTag("stone").First(s => s != goal);
+        cutter.Transform.Position = other.Transform.Position - new Vector3(0, 0, 5);
+        host.Step(2);
+        Assert.Same(goal, host.Find("Minimap").GetComponent<Minimap>()!.Goal);
+        goal.SetActive(false);
+        host.Step(2);
+        Assert.Same(other, host.Find("Minimap").GetComponent<Minimap>()!.Goal);
     }
 
     [Theory]

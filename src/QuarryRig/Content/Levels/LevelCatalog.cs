@@ -48,6 +48,10 @@ public sealed class LevelCatalog
         }
     }
 
+    /// <summary>The shipped levels with <paramref name="custom"/> in the place of the career level whose rules it plays by.</summary>
+    public static LevelCatalog WithCustom(LevelData custom) =>
+        new(n => n == custom.Level ? custom : LevelLoader.Load(n));
+
     /// <summary>Puts a catalog in place of the shipped files until the result is disposed (tests).</summary>
     public static IDisposable Use(LevelCatalog catalog)
     {

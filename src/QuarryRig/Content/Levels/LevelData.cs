@@ -7,8 +7,13 @@ namespace QuarryRig.Content.Levels;
 /// </summary>
 public sealed class LevelData
 {
+    /// <summary>The file format's version (<see cref="LevelFormat.Version"/>); files made before it was written have none.</summary>
+    public int? Version { get; set; }
+    /// <summary>The career level whose machine, quotas and rules the layout is played with (a custom level's too).</summary>
     public int? Level { get; set; }
     public string? Name { get; set; }
+    /// <summary>A custom level's objective line, shown when it starts; career levels have their own.</summary>
+    public string? Objective { get; set; }
     public TerrainData? Terrain { get; set; }
     public GroundData? OpenGround { get; set; }
     public List<WaterData>? Water { get; set; }
@@ -22,6 +27,18 @@ public sealed class LevelData
     /// <summary>How many boulders lie along the foot of the walls, for looks and as obstacles.</summary>
     public int? Boulders { get; set; }
     public StartData? Start { get; set; }
+    /// <summary>A custom level's starting machine and quotas; without it the career level's own are used.</summary>
+    public PlanData? Plan { get; set; }
+
+    /// <summary>The machine the player starts in (a vehicle index) and each machine's quota.</summary>
+    public sealed class PlanData
+    {
+        public int? Machine { get; set; }
+        public int? Cutter { get; set; }
+        public int? Driller { get; set; }
+        public int? Scoop { get; set; }
+        public int? Dumper { get; set; }
+    }
 
     /// <summary>The quarry's rock: terraces stepping up from the open ground.</summary>
     public sealed class TerrainData

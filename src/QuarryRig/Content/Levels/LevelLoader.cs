@@ -12,13 +12,16 @@ public static partial class LevelLoader
 {
     public static string FileName(int level) => $"level{level:00}.json";
 
-    public static LevelData Load(int level)
+    public static LevelData Load(int level) => Parse(FileName(level), ShippedText(level));
+
+    /// <summary>The text of a level file as the game ships it.</summary>
+    public static string ShippedText(int level)
     {
         var file = FileName(level);
         using var stream = typeof(LevelLoader).Assembly.GetManifestResourceStream("Levels." + file)
             ?? throw new LevelFileException(file, "(file)", "is not embedded in the game");
         using var reader = new StreamReader(stream);
-        return Parse(file, reader.ReadToEnd());
+        return reader.ReadToEnd();
     }
 
     /// <summary>Reads and checks one file's text; the level number in its name must match its "level".</summary>

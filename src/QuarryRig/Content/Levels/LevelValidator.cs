@@ -23,6 +23,14 @@ internal sealed class LevelValidator
         }
     }
 
+    /// <summary>Every problem of a level, in the order found; empty when it can be played.</summary>
+    public static IReadOnlyList<(string Field, string Reason)> Problems(LevelData data)
+    {
+        var v = new LevelValidator();
+        v.Check(data, null);
+        return v.problems;
+    }
+
     private void Check(LevelData d, int? expectedLevel)
     {
         if (Present(d.Level, "level") is { } level)
@@ -32,8 +40,12 @@ internal sealed class LevelValidator
             else if (expectedLevel is { } n && level != n)
                 Fail("level", $"is {level} but the file is for level {n}");
         }
-        if (Present(d.Name, "name") is { } name && name.Trim().Length == 0)
-            Fail("name", "must not be empty");
+        if (d.Version is { } version && version is < 1 or > LevelFormat.Version)
+            Fail("version", $"is {version}, but this game reads level files of version 1 to {LevelFormat.Version}");
+        if (Present(d.Name, "name") is { } name)
+            Text(name, "name", LevelFormat.NameLength);
+        if (d.Objective is { } objective)
+            Text(objective, "objective", LevelFormat.ObjectiveLength);
         var terrainOk = new TerrainRules(this).Check(d.Terrain);
         var groundOk = new TerrainRules(this).CheckGround(d.OpenGround, d.Terrain);
         Present(d.Water, "water");
@@ -46,12 +58,27 @@ internal sealed class LevelValidator
         if (Present(d.Boulders, "boulders") is { } boulders && boulders is < 0 or > 60)
             Fail("boulders", $"must be 0 to 60 (got {boulders})");
         var start = Present(d.Start, "start");
+        if (d.Plan is { } plan)
+            CheckPlan(plan);
         if (d.Level is { } number)
             new QuotaRules(this).Check(d, number);
         if (!terrainOk || !groundOk || d.Water is null)
             return;
         var place = new PlacementRules(this, new QuarryTerrain(d), Margin);
         place.Check(d, start);
+    }
+
+    private void CheckPlan(LevelData.PlanData plan)
+    {
+        if (Present(plan.Machine, "plan.machine") is { } machine && machine is < 0 or > 3)
+            Fail("plan.machine", $"must be 0 to 3: cutter, driller, scoop, dumper (got {machine})");
+        int?[] quotas = [plan.Cutter, plan.Driller, plan.Scoop, plan.Dumper];
+        string[] names = ["cutter", "driller", "scoop", "dumper"];
+        for (var i = 0; i < quotas.Length; i++)
+            if (Present(quotas[i], $"plan.{names[i]}") is { } q && q is < 0 or > LevelFormat.MaxQuota)
+                Fail($"plan.{names[i]}", $"must be 0 to {LevelFormat.MaxQuota} (got {q})");
+        if (quotas.All(q => q is 0))
+            Fail("plan", "gives no machine a task: set at least one quota");
     }
 
     public T? Present<T>(T? value, string field) where T : class
@@ -69,6 +96,16 @@ internal sealed class LevelValidator
     }
 
     public void Fail(string field, string reason) => problems.Add((field, reason));
+
+    private void Text(string text, string field, int limit)
+    {
+        if (text.Trim().Length == 0)
+            Fail(field, "must not be empty");
+        else if (text.Length > limit)
+            Fail(field, $"must be at most {limit} characters (got {text.Length})");
+        else if (text.Any(char.IsControl))
+            Fail(field, "must be one line of text, without control characters");
+    }
 
     /// <summary>A number that must lie in [min, max]; false (and reported) when missing or out of range.</summary>
     public bool Range(float? value, string field, float min, float max)

@@ -12,7 +12,7 @@ internal sealed class QuotaRules(LevelValidator v)
 {
     public void Check(LevelData d, int level)
     {
-        if (LevelPlan.ForCareer(level) is not { } plan)
+        if (LevelPlans.Of(d) is not { } plan)
             return;
         var drills = Work(plan.Driller);
         var arrivals = Arrivals(plan.Cutter) + Arrivals(plan.Driller) + Arrivals(plan.Excavator) + (plan.Dumper > 0 ? plan.Dumper - 1 : 0);

@@ -30,6 +30,9 @@ public static class ControlDefaults
     /// driving keys they share keep their meaning while driving); the window's own keys.
     /// </summary>
     public static readonly IReadOnlyList<(Key Key, ControlAction Action, Key? Modifier)> Fixed =
+    [.. Dialogs(), .. Shortcuts()];
+
+    private static IEnumerable<(Key, ControlAction, Key?)> Dialogs() =>
     [
         (Key.Enter, ControlAction.Confirm, null), (Key.KeypadEnter, ControlAction.Confirm, null),
         (Key.Space, ControlAction.Confirm, null), (Key.PadA, ControlAction.Confirm, null),
@@ -43,6 +46,31 @@ public static class ControlDefaults
         (Key.F5, ControlAction.FullScreen, null), (Key.F11, ControlAction.FullScreen, null), (Key.Enter, ControlAction.FullScreen, Key.LeftAlt),
         (Key.F3, ControlAction.FrameRate, null),
     ];
+
+    /// <summary>The right stick's halves turn the view: two axes, as the steering rows make one.</summary>
+    public static readonly IReadOnlyList<(Key Key, ControlAction Action, float Scale)> Look =
+    [
+        (Key.PadRStickLeft, ControlAction.LookX, -1f), (Key.PadRStickRight, ControlAction.LookX, 1f),
+        (Key.PadRStickDown, ControlAction.LookY, -1f), (Key.PadRStickUp, ControlAction.LookY, 1f),
+    ];
+
+    /// <summary>The menus' shortcut keys: Y, N, the digits of the row and of the keypad (0 is the tenth), S and F.</summary>
+    private static IEnumerable<(Key, ControlAction, Key?)> Shortcuts()
+    {
+        yield return (Key.Y, ControlAction.Yes, null);
+        yield return (Key.N, ControlAction.No, null);
+        for (var n = 1; n <= 10; n++)
+        {
+            var choice = ControlAction.Choice1 + (n - 1);
+            yield return (Key.Digit0 + n % 10, choice, null);
+            yield return (Key.Keypad0 + n % 10, choice, null);
+        }
+        yield return (Key.S, ControlAction.OpenSettings, null);
+        yield return (Key.F, ControlAction.FreeMode, null);
+    }
+
+    /// <summary>The shortcut that picks the <paramref name="n"/>th item (1 to 10) of a menu.</summary>
+    public static ControlAction Choice(int n) => ControlAction.Choice1 + (n - 1);
 
     public static ControlGroup GroupOf(ControlAction a) => a switch
     {
@@ -63,6 +91,7 @@ public static class ControlDefaults
         [Key.F11] = "F11 switches full screen",
         [Key.F12] = "F12 takes screenshots",
         [PadWorkButton] = "LB is the pad's work button",
+        [Key.PadB] = "B is the pad's back button",
     };
 
     public static Key[] Keys(ControlAction a, int armPattern)

@@ -9,7 +9,7 @@ namespace QuarryRig.Presentation.Ui;
 /// <summary>
 /// The controls panel, opened from the pause menu: every action with its keys and pad button; a
 /// row clicked waits for the next key or pad button and gives it to that action, or says why not
-/// (a clash, a reserved key); Esc while waiting leaves the binding as it was. It also switches the
+/// (a clash, a reserved key); Esc or the pad's B while waiting leaves the binding as it was. It also switches the
 /// pause when the window goes to the back. Bindings are stored and handed to the actions at once,
 /// so a rebinding works in the level being played.
 /// </summary>
@@ -53,7 +53,7 @@ public sealed class ControlsPanel : Behaviour
         Waiting = action;
         // The next key is the new binding's, not an action's.
         Context.Actions.Capturing = true;
-        Say($"Press the new key or pad button for {ControlBindings.Words(action)} (Esc keeps it).");
+        Say($"Press the new key or pad button for {ControlBindings.Words(action)} (Esc or B keeps it).");
     }
 
     public void Reset()
@@ -81,13 +81,11 @@ public sealed class ControlsPanel : Behaviour
     {
         if (!Shown || Waiting is not { } action)
             return;
-        // The pad's A and the D-pad move the focus and click: they are not taken as a new binding.
-        if (key is Key.PadA or Key.PadUp or Key.PadDown or Key.PadLeft or Key.PadRight)
-            return;
         Waiting = null;
         Context.Actions.Capturing = false;
         tookKeyFrame = Context.FrameCount;
-        if (key == Key.Escape)
+        // Esc and the pad's B keep the binding; any other pad button (A and the D-pad too) becomes the row's pad input.
+        if (key is Key.Escape or Key.PadB)
         {
             Say(Hint);
             return;

@@ -14,8 +14,8 @@ namespace QuarryRig.Presentation.Ui;
 /// </summary>
 public sealed partial class FocusRing : Behaviour
 {
-    /// <summary>A dialog: its panel, its main button (Enter) and what Back does.</summary>
-    public sealed record Dialog(SceneObject Panel, Func<SceneObject?>? Main, Action? Back);
+    /// <summary>A dialog: its panel, its main button (Enter) and what Back does; a question answers Y and N as its main button and its back step.</summary>
+    public sealed record Dialog(SceneObject Panel, Func<SceneObject?>? Main, Action? Back, bool Question = false);
 
     private readonly List<Dialog> dialogs = [];
     private readonly List<SceneObject> candidates = [];
@@ -32,15 +32,15 @@ public sealed partial class FocusRing : Behaviour
     public SceneObject? Focused { get; private set; }
 
     /// <summary>Adds a dialog above those listed before it.</summary>
-    public FocusRing Layer(SceneObject panel, Func<SceneObject?>? main, Action? back)
+    public FocusRing Layer(SceneObject panel, Func<SceneObject?>? main, Action? back, bool question = false)
     {
-        dialogs.Add(new Dialog(panel, main, back));
+        dialogs.Add(new Dialog(panel, main, back, question));
         return this;
     }
 
     /// <summary>A dialog whose back step presses one of its buttons (its close, its "no").</summary>
-    public FocusRing Layer(SceneObject panel, Func<SceneObject?>? main, Func<SceneObject?> backButton) =>
-        Layer(panel, main, () => Press(backButton()));
+    public FocusRing Layer(SceneObject panel, Func<SceneObject?>? main, Func<SceneObject?> backButton, bool question = false) =>
+        Layer(panel, main, () => Press(backButton()), question);
 
     /// <summary>The open dialog on top, or null.</summary>
     public Dialog? Top
@@ -69,6 +69,8 @@ public sealed partial class FocusRing : Behaviour
         board.OnPressed(ControlAction.FocusRight, () => Arrow(new(1, 0)));
         board.OnPressed(ControlAction.Confirm, Confirm);
         board.OnPressed(ControlAction.Back, GoBack);
+        board.OnPressed(ControlAction.Yes, () => Answer(yes: true));
+        board.OnPressed(ControlAction.No, () => Answer(yes: false));
     }
 
     protected override void OnDisable() => SetFocus(null);
@@ -102,6 +104,17 @@ public sealed partial class FocusRing : Behaviour
             top.Back?.Invoke();
         else
             Back?.Invoke();
+    }
+
+    /// <summary>Y and N: only a question on top hears them.</summary>
+    private void Answer(bool yes)
+    {
+        if (!IsActiveAndEnabled || Top is not { Question: true } top)
+            return;
+        if (yes)
+            Press(top.Main?.Invoke());
+        else
+            top.Back?.Invoke();
     }
 
     /// <summary>Clicks a button as the pointer would, when it can be reached.</summary>

@@ -32,6 +32,9 @@ public sealed class KeyOverlay : Behaviour
 
     public IReadOnlyList<Row> Rows => rows;
 
+    /// <summary>Words the rows again from the keys as they are now; asked each time the overlay is shown.</summary>
+    public Action? Reword;
+
     public bool Shown => Panel is { ActiveSelf: true };
 
     /// <summary>Adds a row below the others; as many as there are label slots show at once.</summary>
@@ -44,11 +47,21 @@ public sealed class KeyOverlay : Behaviour
         return this;
     }
 
+    /// <summary>Takes every row away, to be added again.</summary>
+    public void Clear()
+    {
+        rows.Clear();
+        laidOut = ulong.MaxValue;
+    }
+
     public void Show(bool shown)
     {
         Panel?.SetActive(shown);
         if (shown)
+        {
+            Reword?.Invoke();
             Refresh();
+        }
     }
 
     public void Toggle() => Show(!Shown);

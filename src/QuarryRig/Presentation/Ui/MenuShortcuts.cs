@@ -1,35 +1,31 @@
-using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Presentation.Input;
 
 namespace QuarryRig.Presentation.Ui;
 
 /// <summary>
-/// A menu's shortcut keys beside its actions: a level's digit, the paint shop's machine numbers,
-/// Y and N of the exit question. A key going down clicks its widget as a click there would, when
-/// the widget can be reached (the one reach rule: shown, enabled, not covered); with Alt or Ctrl
-/// held it means nothing, so a chord is never a shortcut.
+/// A menu's shortcut actions beside its focus: a level's digit, the paint shop's machine numbers,
+/// S for the settings. Their keys are rows of the one table, so a chord is never a shortcut; a press
+/// clicks its widget as a click there would, when the widget can be reached (the one reach rule:
+/// shown, enabled, not covered by a dialog).
 /// </summary>
 public sealed class MenuShortcuts : Behaviour
 {
-    private readonly Dictionary<Key, Func<SceneObject?>> keys = [];
+    private readonly Dictionary<ControlAction, Func<SceneObject?>> widgets = [];
 
-    /// <summary>Binds a key to the widget the resolver names at the moment the key goes down (none: the key does nothing then).</summary>
-    public MenuShortcuts Bind(Key key, Func<SceneObject?> widget)
+    /// <summary>The action clicks the widget the resolver names at the moment it is pressed (none: it does nothing then).</summary>
+    public MenuShortcuts Bind(ControlAction action, Func<SceneObject?> widget)
     {
-        keys[key] = widget;
+        if (widgets.TryAdd(action, widget))
+            Context.Actions.OnPressed(action, () => Click(action));
+        else
+            widgets[action] = widget;
         return this;
     }
 
-    protected override void OnEnable() => Context.Input.KeyPressed += KeyDown;
-
-    protected override void OnDisable() => Context.Input.KeyPressed -= KeyDown;
-
-    private void KeyDown(Key key)
+    private void Click(ControlAction action)
     {
-        var input = Context.Input;
-        if (input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt) || input.IsHeld(Key.LeftControl) || input.IsHeld(Key.RightControl))
-            return;
-        if (keys.TryGetValue(key, out var widget) && widget() is { } target)
-            Scene.Ui.Click(target, input.NewPointerId());
+        if (IsActiveAndEnabled && widgets[action]() is { } target)
+            Scene.Ui.Click(target, Context.Input.NewPointerId());
     }
 }

@@ -93,6 +93,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         cameraController.MainCam = cameraObj;
         var outcome = controllers.AddComponent<GameCompleteScript>();
         controllers.AddComponent<StuckWatch>();
+        Editor.CustomLevelRun.AttachTo(scene);
         var guide = controllers.AddComponent<TaskGuide>();
         guide.levelManager = levelManager;
         guide.panel = hud.TaskPanel;
@@ -127,7 +128,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         scene.Context.Actions.Available = rule.Available;
         GameplayActions.Wire(hud, gameController, cameraController, sound, tools, rule);
         WorkWiring.Wire(hud, vehicles, sound, armKeys);
-        KeyOverlayView.Build(scene, hud, armKeys, bindings).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
+        KeyOverlayView.Build(scene, hud).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
         DesktopControls.Build(scene, hud, gameController, bindings, sound, rule);
         HudLayoutView.Build(scene, hud, gameController, bindings, rule);
 

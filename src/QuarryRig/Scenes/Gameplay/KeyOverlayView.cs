@@ -1,5 +1,7 @@
 using System.Numerics;
+using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Menus;
 using QuarryRig.Engine.UI;
 using QuarryRig.Presentation.Input;
 using QuarryRig.Presentation.Ui;
@@ -19,7 +21,7 @@ public static class KeyOverlayView
     private const float Width = 300f, KeyColumn = 132f;
     private const int Slots = 18;
 
-    public static KeyOverlay Build(Scene scene, GameplayHud hud, int armKeyPattern, ControlBindings bindings)
+    public static KeyOverlay Build(Scene scene, GameplayHud hud)
     {
         var panel = UiFactory.Panel(scene, hud.Canvas, "KeyOverlay", TopLeft, Home, new Vector2(Width, 300), Theme.Panel, 18);
         var image = panel.GetComponent<UiImage>()!;
@@ -44,8 +46,8 @@ public static class KeyOverlayView
         var cutter = hud.CutterBtn;
         var drill = hud.DrillBtn;
         var modes = hud.Modes;
-        // Worded once in each of its four forms (arm keys or not, pad or not): asked again whenever the rows change.
-        var titles = new string?[4];
+        var board = scene.Context.Actions;
+        var prefs = scene.Context.Preferences;
         // On the canvas, which stays active, so F1 is heard while the panel is hidden.
         var overlay = hud.Canvas.AddComponent(new KeyOverlay
         {
@@ -56,24 +58,34 @@ public static class KeyOverlayView
             // The toggle key in the title, which leaves a row for the tool's key.
             TitleText = () =>
             {
-                var (arm, pad) = (excavator.ActiveSelf, scene.Context.Input.PadConnected);
-                return titles[(arm ? 1 : 0) + (pad ? 2 : 0)] ??=
-                    (arm ? $"KEYS · {WorkKeys.PatternName(armKeyPattern).Split(' ')[0]}" : "KEYS") + $"  ({Toggle(bindings, pad)})";
+                var pad = scene.Context.Input.PadConnected;
+                var toggle = pad ? BoundKeys.PadWords(board, ControlAction.KeyList) : BoundKeys.First(board, ControlAction.KeyList);
+                return (excavator.ActiveSelf ? $"KEYS · {WorkKeys.PatternName(GameSettings.ArmKeyPattern(prefs)).Split(' ')[0]}" : "KEYS") + $"  ({toggle})";
             },
             // Beside the free mode's machine list, which sits at the same edge.
             Place = () => modes.ActiveSelf ? Home + new Vector2(212, 0) : Home,
         });
-        scene.Context.Actions.OnPressed(ControlAction.KeyList, overlay.Toggle);
+        // Worded from the live table each time it is shown and whenever the table changes (a rebinding, the arm layout).
+        overlay.Reword = () => Word(overlay, board, GameSettings.ArmKeyPattern(prefs), scene.Context.Input, excavator, dumper, cutter, drill);
+        board.Rebound += overlay.Reword;
+        board.OnPressed(ControlAction.KeyList, overlay.Toggle);
+        panel.SetActive(false);
+        return overlay;
+    }
+
+    private static void Word(KeyOverlay overlay, ActionBoard board, int armKeyPattern, InputState input,
+        SceneObject excavator, SceneObject dumper, SceneObject cutter, SceneObject drill)
+    {
+        overlay.Clear();
         // The keys while no pad is plugged in, the pad's buttons while one is.
-        var input = scene.Context.Input;
         Func<bool> keyboard = () => !input.PadConnected, pad = () => input.PadConnected;
-        foreach (var (applies, show) in new[] { (keyboard, (Func<ControlAction, string>)bindings.Describe), (pad, a => bindings.Pad(a) is { } p ? KeyNames.Shown(p) : "") })
+        foreach (var (applies, show) in new[] { (keyboard, (Func<ControlAction, string>)(a => BoundKeys.Words(board, a))), (pad, a => BoundKeys.PadWords(board, a)) })
         {
             overlay
                 .Add(show(ControlAction.Accelerate), "accelerate", applies)
                 .Add(show(ControlAction.Reverse), "reverse", applies)
                 .Add(show(ControlAction.Brake), "brake", applies)
-                .Add(applies == pad ? "L-stick" : SteerKeys(bindings), "steer", applies)
+                .Add(applies == pad ? "L-stick" : SteerKeys(board), "steer", applies)
                 .Add(show(ControlAction.Camera), "camera view", applies)
                 .Add($"{show(ControlAction.Horn)} / {show(ControlAction.Lights)}", "horn / headlights", applies)
                 .Add(applies == pad ? show(ControlAction.Pause) : $"{show(ControlAction.Pause)} / Esc", "pause", applies)
@@ -86,18 +98,13 @@ public static class KeyOverlayView
             overlay.Add(show(ControlAction.Tool), "hold to cut", () => applies() && cutter.ActiveSelf);
             overlay.Add(show(ControlAction.Tool), "hold to drill", () => applies() && drill.ActiveSelf);
         }
-        panel.SetActive(false);
-        return overlay;
     }
 
-    private static string Toggle(ControlBindings bindings, bool pad) =>
-        (pad ? bindings.Pad(ControlAction.KeyList) : bindings.Keys(ControlAction.KeyList).FirstOrDefault()) is { } k ? KeyNames.Shown(k) : "";
-
     /// <summary>"A D / Left Right": the left and right keys side by side, pair after pair.</summary>
-    private static string SteerKeys(ControlBindings bindings)
+    private static string SteerKeys(ActionBoard board)
     {
-        var left = bindings.Keys(ControlAction.SteerLeft);
-        var right = bindings.Keys(ControlAction.SteerRight);
+        var left = BoundKeys.Keys(board, ControlAction.SteerLeft);
+        var right = BoundKeys.Keys(board, ControlAction.SteerRight);
         var pairs = new List<string>();
         for (var i = 0; i < Math.Max(left.Count, right.Count); i++)
             pairs.Add(string.Join(" ", new[] { i < left.Count ? KeyNames.Shown(left[i]) : null, i < right.Count ? KeyNames.Shown(right[i]) : null }.OfType<string>()));

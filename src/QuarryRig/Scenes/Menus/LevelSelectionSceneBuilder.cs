@@ -4,6 +4,7 @@ using QuarryRig.Engine.Audio;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Engine.UI;
 using QuarryRig.Menus;
 using QuarryRig.Presentation.Ui;
@@ -65,7 +66,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         for (var n = 1; n <= 10; n++)
         {
             var name = $"Level{n}";
-            frame.Keys.Bind(n == 10 ? Key.Digit0 : Key.Digit0 + n, () => scene.Find(name));
+            frame.Keys.Bind(ControlDefaults.Choice(n), () => scene.Find(name));
         }
     }
 

@@ -3,6 +3,7 @@ using QuarryRig.Content.Sprites;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Engine.UI;
 using QuarryRig.Menus;
 using QuarryRig.Presentation.Ui;
@@ -43,7 +44,12 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         panel.GetComponent<UiImage>()!.RaycastTarget = false;
         var play = MenuScreen.Button(scene, panel, "PlayBtn", "PLAY", PanelIcons.Resume, new Vector2(0.5f, 1), new Vector2(0, -30), Big, true, menu.PlayBtnClicked);
         MenuScreen.Button(scene, panel, "ShopBtn", "PAINT SHOP", MenuIcons.Paint, new Vector2(0.5f, 1), new Vector2(0, -140), Big, false, menu.ShopBtnClicked);
-        var settingsBtn = MenuScreen.Button(scene, panel, "SettingsBtn", "SETTINGS", MenuIcons.Gear, new Vector2(0.5f, 1), new Vector2(0, -250), Big, false, menu.SettingsBtnClicked);
+        var settingsBtn = MenuScreen.Button(scene, panel, "SettingsBtn", "SETTINGS", null, new Vector2(0.5f, 1), new Vector2(-113, -250), new Vector2(Big.X / 2 - 6, Big.Y), false, menu.SettingsBtnClicked);
+        MenuScreen.Button(scene, panel, "EditorBtn", "EDITOR", null, new Vector2(0.5f, 1), new Vector2(113, -250), new Vector2(Big.X / 2 - 6, Big.Y), false, () =>
+        {
+            Editor.EditorSession.Open();
+            scene.Context.Scenes.Load(SceneIndex.Editor);
+        });
         MenuScreen.Button(scene, panel, "RateBtn", "RATE", null, new Vector2(0, 0), new Vector2(30, 34), Small, false, menu.RateBtnClicked);
         MenuScreen.Button(scene, panel, "MoreGamesBtn", "MORE GAMES", null, new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(192, 58), false, menu.MorefunBtnClicked);
         MenuScreen.Button(scene, panel, "ExitBtn", "EXIT", null, new Vector2(1, 0), new Vector2(-30, 34), Small, false, menu.ExitBtnClicked);
@@ -83,8 +89,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
             focus.Layer(promo, () => promo.FindDescendant("PlayNow"), () => promo.FindDescendant("TryLater"));
         var settingsClose = canvas.FindDescendant("SettingsCloseBtn");
         focus.Layer(menu.settings.Owner, () => settingsClose, () => settingsClose);
-        focus.Layer(exit, () => yes, () => no);
-        MenuScreen.Keys(frame, (Key.Y, () => exit.ActiveSelf ? yes : null), (Key.N, () => exit.ActiveSelf ? no : null), (Key.S, () => settingsBtn));
+        focus.Layer(exit, () => yes, () => no, question: true);
+        MenuScreen.Keys(frame, (ControlAction.OpenSettings, () => settingsBtn));
     }
 
     private static RateUsScript RatePrompt(Scene scene, SceneObject canvas, MenuScreen.Frame frame)

@@ -125,10 +125,10 @@ public static class MenuScreen
         return card;
     }
 
-    /// <summary>Shortcut keys of the screen (a level's digit, Y and N of a question); each clicks its widget as the mouse would.</summary>
-    public static void Keys(Frame frame, params (Key Key, Func<SceneObject?> Widget)[] bindings)
+    /// <summary>Shortcut actions of the screen (a level's digit, S for the settings); each clicks its widget as the mouse would.</summary>
+    public static void Keys(Frame frame, params (ControlAction Action, Func<SceneObject?> Widget)[] bindings)
     {
-        foreach (var (key, widget) in bindings)
-            frame.Keys.Bind(key, widget);
+        foreach (var (action, widget) in bindings)
+            frame.Keys.Bind(action, widget);
     }
 }

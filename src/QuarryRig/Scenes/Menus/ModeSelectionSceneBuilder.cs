@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarryRig.Content.Sprites;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Menus;
 
 namespace QuarryRig.Scenes.Menus;
@@ -25,6 +26,6 @@ public sealed class ModeSelectionSceneBuilder : ISceneBuilder
         frame.Focus.Main = () => career;
         // Free mode is built the frame after the overlay is drawn: there is nothing left to wait for.
         mode.loading = MenuScreen.Loading(scene, frame.Canvas, "Loading", () => 1f, "LOADING FREE MODE");
-        MenuScreen.Keys(frame, (Key.Digit1, () => career), (Key.Digit2, () => free), (Key.F, () => free));
+        MenuScreen.Keys(frame, (ControlAction.Choice1, () => career), (ControlAction.Choice2, () => free), (ControlAction.FreeMode, () => free));
     }
 }

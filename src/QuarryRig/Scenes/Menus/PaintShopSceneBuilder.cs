@@ -4,6 +4,7 @@ using QuarryRig.Content.Sprites;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Engine.UI;
 using QuarryRig.Menus;
 using QuarryRig.Presentation.Ui;
@@ -79,7 +80,7 @@ public sealed class PaintShopSceneBuilder : ISceneBuilder
         for (var i = 0; i < VehicleIndex.Count; i++)
         {
             var machine = buttons[i];
-            frame.Keys.Bind(Key.Digit1 + i, () => machine);
+            frame.Keys.Bind(ControlDefaults.Choice(i + 1), () => machine);
         }
     }
 
