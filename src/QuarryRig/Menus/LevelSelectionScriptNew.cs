@@ -59,6 +59,7 @@ public sealed class LevelSelectionScriptNew : Behaviour
             return;
         }
         selectedlevel = levelnum;
+        Editor.CustomLevelRun.Stop();
         Context.Preferences.SetInt(PrefKeys.LevelNo, levelnum);
         // The level's ground is made while the bar fills, off the frame.
         Content.ContentWarmUp.Level(levelnum);

@@ -53,6 +53,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         trigger.Add(PointerEventKind.PointerDown, _ => select.Back(back));
         trigger.Add(PointerEventKind.PointerUp, _ => select.ButtonUnPressed(back));
         frame.Focus.Back = () => frame.Focus.Press(back);
+        MyLevelsPage.Build(scene, canvas);
 
         var time = scene.Context.Time;
         float Progress() => select.IsLoading
