@@ -15,6 +15,7 @@ public static class Program
         ["kills"] = (KillsBench.About, KillsBench.Run),
         ["restarts"] = (RestartBench.About, RestartBench.Run),
         ["rebuilds"] = (RebuildBench.About, RebuildBench.Run),
+        ["replays"] = (ReplayBench.About, ReplayBench.Run),
     };
 
     public static int Main(string[] args)

@@ -4,6 +4,7 @@ using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Platform;
 using QuarryRig.Engine.Storage;
 using QuarryRig.Menus;
+using QuarryRig.Replays;
 using QuarryRig.State;
 
 namespace QuarryRig.Desktop;
@@ -26,6 +27,15 @@ public static class GameLauncher
             Screen = screen,
             Audio = audio,
             Platform = log => new DesktopPlatform(log) { LaunchOpener = !options.Headless },
+        });
+        // The player's own runs are kept; a headless or autoplayed run only writes what --record asks.
+        var replays = options.Headless || options.Autoplay || options.ReplayPath is not null
+            ? null : ReplayStore.DefaultFolder(QuarryRigGame.Identity.Folder, environment);
+        context.Services.Add(new ReplaySession
+        {
+            Store = replays is null || prefsPath is null ? null : new ReplayStore(replays, context.Log),
+            RecordPath = options.RecordPath,
+            NotKept = replays is null && !(options.Headless || options.Autoplay || options.ReplayPath is not null) ? "no home folder" : null,
         });
         if (prefsPath is null)
             context.Preferences.KeepInMemoryOnly("there is no usable home folder ($HOME is missing or not a folder), so progress lasts only until the game closes");

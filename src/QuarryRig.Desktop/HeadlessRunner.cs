@@ -8,7 +8,7 @@ public static class HeadlessRunner
     /// <summary>After an input script's last line, frames still run for this long unless --frames says otherwise.</summary>
     private const double ScriptTail = 1.0;
 
-    public static int Run(LaunchOptions options, InputScript? script, TextWriter stdout)
+    public static int Run(LaunchOptions options, InputScript? script, TextWriter stdout, TextWriter? stderr = null)
     {
         using var host = new HeadlessHost(GameLauncher.CreateContext(options));
         host.Load(options.StartScene);
@@ -23,7 +23,8 @@ public static class HeadlessRunner
             host.Step();
             elapsed += host.FrameTime;
         }
+        var recorded = RecordingOutput.Write(host.Context, stderr ?? TextWriter.Null);
         RunOutput.Write(host.Context, options, stdout);
-        return 0;
+        return recorded ? 0 : RecordingOutput.NotWritten;
     }
 }

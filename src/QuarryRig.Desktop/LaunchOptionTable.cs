@@ -37,12 +37,18 @@ public static class LaunchOptionTable
             Accept.NewFile, (o, v) => o with { FrameLogPath = v }),
         Value("--input", "FILE", "Play a timed input script: lines 'SECONDS key down|up KEY', 'SECONDS press|release WIDGET', 'SECONDS drag WIDGET X Y'.",
             Accept.ExistingFile, (o, v) => o with { InputPath = v }),
+        Value("--record", "FILE", "Write the level run's recording to FILE when it ends (a result panel, leaving the level, or the last frame).",
+            Accept.NewFile, (o, v) => o with { RecordPath = v }),
+        Value("--replay", "FILE", "Play a recording: in the window to watch it; with --headless to check it, exiting 0 when every state hash matched, else 1 naming the frame.",
+            Accept.ExistingFile, (o, v) => o with { ReplayPath = v }),
     ];
 
     /// <summary>Checks across options, each giving its one-line message or null.</summary>
     public static readonly IReadOnlyList<Func<LaunchOptions, string?>> Rules =
     [
         o => o.ScreenshotPath is not null && o.Headless ? "--screenshot needs the window: leave out --headless" : null,
+        o => o.ReplayPath is not null && (o.Autoplay || o.InputPath is not null || o.RecordPath is not null)
+            ? "--replay plays a recording as it was: leave out --autoplay, --input and --record" : null,
         o => o.LevelFile is not null && o.Level is not null ? "--level-file and --level name two levels: give one" : null,
         o => o.FrameLogPath is not null && o.Headless ? "--frame-log needs the window: leave out --headless" : null,
     ];

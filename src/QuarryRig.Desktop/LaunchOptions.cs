@@ -34,6 +34,12 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>--record: the level run writes its recording here.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>--replay: the recording to play (headless: to check).</summary>
+    public string? ReplayPath { get; init; }
+
     public string? FrameLogPath { get; init; }
 
     /// <summary>The scene to start in: --scene, else gameplay when --level is given, else the splash.</summary>

@@ -54,7 +54,9 @@ public static class Program
         }
         try
         {
-            return options.Headless ? HeadlessRunner.Run(options, script, stdout) : RunWindow(options, script, stdout, stderr);
+            if (options.ReplayPath is not null && options.Headless)
+                return ReplayCheck.Run(options, stdout, stderr);
+            return options.Headless ? HeadlessRunner.Run(options, script, stdout, stderr) : RunWindow(options, script, stdout, stderr);
         }
         catch (InputScriptException e)
         {
@@ -88,7 +90,26 @@ public static class Program
             }
         }
         using var closing = frameLog;
-        return WindowRunner.Run((screen, audio) => GameLauncher.CreateContext(options, screen, audio), options.StartScene,
+        var replays = new ReplayWindow();
+        Replays.Replay? watched = null;
+        if (options.ReplayPath is { } path)
+        {
+            try
+            {
+                watched = Replays.ReplayCodec.Load(path);
+            }
+            catch (Replays.ReplayFormatException e)
+            {
+                stderr.WriteLine(Terminal.Line($"quarryrig: {e.Message}."));
+                return ReplayCheck.Drifted;
+            }
+        }
+        return WindowRunner.Run((screen, audio) =>
+            {
+                var context = GameLauncher.CreateContext(options, screen, audio);
+                Replays.ReplaySession.Of(context).WatchRequest = watched;
+                return context;
+            }, options.ReplayPath is not null ? State.SceneIndex.LevelSelection : options.StartScene,
             options.Frames, options.ScreenshotPath, stderr,
             perFrame: (context, elapsed) =>
             {
@@ -96,8 +117,13 @@ public static class Program
                 if (options.Autoplay)
                     (autoplay ??= new AutoplayRun(context)).BeforeFrame();
             },
-            atExit: context => RunOutput.Write(context, options, stdout),
+            atExit: context =>
+            {
+                RecordingOutput.Write(context, stderr);
+                RunOutput.Write(context, options, stdout);
+            },
             finished: () => autoplay?.Finished == true,
-            frameLog: frameLog);
+            frameLog: frameLog,
+            frame: replays.Frame);
     }
 }

@@ -49,6 +49,19 @@ public static class RunReport
                 json.WriteNumber("outcomeTime", Math.Round(t, 2));
             else
                 json.WriteNull("outcomeTime");
+            // The run's time and medal: the time to the complete panel against the level's three times.
+            var level = context.Preferences.GetInt(PrefKeys.LevelNo);
+            var session = Replays.ReplaySession.Of(context);
+            var run = session.LastResult;
+            var completed = LevelOutcome.Of(scene) == LevelOutcome.Complete && shownAt is not null;
+            var medal = run?.Medal ?? (completed ? Replays.Medals.For(session.Tape?.Recording()?.Header.Level ?? level, shownAt!.Value) : Replays.Medal.None);
+            if (completed)
+                json.WriteNumber("runTime", Math.Round(shownAt!.Value, 2));
+            else
+                json.WriteNull("runTime");
+            json.WriteString("medal", completed ? Replays.Medals.Name(medal) : Replays.Medals.Name(Replays.Medal.None));
+            if (run is not null)
+                json.WriteBoolean("newBest", run.NewBest);
             var stuck = scene.Find("GameControllers")?.GetComponent<Vehicle.StuckWatch>()?.LongestSeconds ?? 0f;
             json.WriteNumber("stuckSeconds", Math.Round(stuck, 2));
             json.WriteString("poseHash", PoseHash(scene).ToString("x16", System.Globalization.CultureInfo.InvariantCulture));

@@ -26,6 +26,7 @@ public static class WindowRunner
     /// <param name="stderr">Takes the one-line message when no display is reachable.</param>
     /// <param name="perFrame">Runs before each game frame with the game time so far (input scripts, the autopilot).</param>
     /// <param name="atExit">Runs after the last frame, before the window closes (dump, report).</param>
+    /// <param name="frame">Runs one game frame in place of the context's own (a replay being watched); null: the context's.</param>
     /// <param name="finished">Ends the loop early when it answers true (an autoplayed level that is over).</param>
     /// <param name="frameLog">Takes each drawn frame's times.</param>
     public static int Run(
@@ -38,6 +39,7 @@ public static class WindowRunner
         Action<GameContext>? atExit = null,
         WindowSettings? settings = null,
         Func<bool>? finished = null,
+        Action<GameContext>? frame = null,
         FrameLog? frameLog = null)
     {
         using var window = GameWindow.TryOpen(settings ?? new WindowSettings { App = QuarryRigGame.Identity, Icon = Content.Sprites.AppIcon.Paint(64).Texture }, out var problem);
@@ -73,7 +75,8 @@ public static class WindowRunner
                 if (run > 0 && (context.Platform.QuitRequested || finished?.Invoke() == true))
                     break;
                 perFrame?.Invoke(context, elapsed);
-                context.RunFrame(GameFrames.Step);
+                if (frame is not null) frame(context);
+                else context.RunFrame(GameFrames.Step);
                 elapsed += GameFrames.Step;
             }
             // The time a scene took to build is not played out in a burst of frames after it.

@@ -118,5 +118,8 @@ public sealed class GameContext : IDisposable
         Scenes.ApplyPending();
     }
 
+    /// <summary>Takes the queued keys and pointers without running a frame (a replay stood still reads its watcher's keys so); pointer events are dropped.</summary>
+    public void ReadInputOnly() => Input.ProcessFrame(static _ => { });
+
     public void Dispose() => Log.Dispose();
 }

@@ -42,6 +42,9 @@ public sealed partial class ActionBoard
     /// <summary>Raised for every change of an action's value (1 or the amount on a press, 0 on release), in order: what a recording keeps.</summary>
     public event Action<int, float>? Changed;
 
+    /// <summary>True while the frame's input step applies the queued changes; a change seen outside it (the rule letting go when a panel opens) acts from the next frame's input on.</summary>
+    public bool InInputStep { get; private set; }
+
     public bool IsHeld(int action) => action < count && held[action];
 
     /// <summary>The sum of every source's value, within −1 to 1; 0 when let go.</summary>
@@ -86,10 +89,18 @@ public sealed partial class ActionBoard
         Array.Clear(pressed);
         Array.Clear(released);
         RefreshAmounts();
-        var applied = 0;
-        while (queue.TryDequeue(out var c) && applied++ < MaxChangesPerFrame)
-            Apply(c);
-        LetGoRefused();
+        InInputStep = true;
+        try
+        {
+            var applied = 0;
+            while (queue.TryDequeue(out var c) && applied++ < MaxChangesPerFrame)
+                Apply(c);
+            LetGoRefused();
+        }
+        finally
+        {
+            InInputStep = false;
+        }
     }
 
     /// <summary>Lets go of every held action the rule refuses now (a panel opened over the game).</summary>

@@ -20,6 +20,12 @@ public sealed class InputState
 
     public event Action<Key>? KeyReleased;
 
+    /// <summary>Raised in the input step for each pointer event routed to the widgets: what a recording keeps of the pointers.</summary>
+    public event Action<InputEvent>? PointerRouted;
+
+    /// <summary>While set, a pointer event it answers false for is dropped unrouted (a replay's pointers only, while one plays).</summary>
+    public Func<InputEvent, bool>? PointerGate { get; set; }
+
     /// <summary>The mouse pointer's last position in reference pixels (y up), when known.</summary>
     public Vector2? PointerPosition { get; private set; }
 
@@ -97,6 +103,9 @@ public sealed class InputState
                 default:
                     if (e.PointerId == MousePointer)
                         PointerPosition = e.Position;
+                    if (PointerGate is { } gate && !gate(e))
+                        break;
+                    PointerRouted?.Invoke(e);
                     pointerSink(e);
                     break;
             }

@@ -39,6 +39,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         this.scene = scene;
         world.AllowDeactivation = true;
+        JitterSeed.Fix(world);
         JitterRoom.Warm(world);
         world.BroadPhaseFilter = new TriggerPairFilter(triggerShapes, layers);
         world.DynamicTree.Filter = StaticPairFilter.Pairs;

@@ -81,6 +81,12 @@ public sealed class Scene
         Visit((tag, into), static (o, s) => { if (o.Tag == s.tag && o.ActiveInHierarchy) s.into.Add(o); });
     }
 
+    /// <summary>
+    /// Adds every active object with this tag to <paramref name="into"/> without walking the scene, in no
+    /// set order: for searches whose answer does not depend on it (the nearest of them).
+    /// </summary>
+    public void AddAllWithTag(string tag, List<SceneObject> into) => tags.AddActive(tag, into);
+
     internal void Retag(SceneObject obj, string old, string now) => tags.Retag(obj, old, now);
 
     /// <summary>Active or not, by exact path "Root/Child/...".</summary>

@@ -42,4 +42,14 @@ internal sealed class TagIndex
         active = list[0].ActiveInHierarchy ? list[0] : null;
         return true;
     }
+
+    /// <summary>Adds every active holder of the tag to <paramref name="into"/>, in the order they took it.</summary>
+    public void AddActive(string tag, List<SceneObject> into)
+    {
+        if (tag == SceneObject.Untagged || !holders.TryGetValue(tag, out var list))
+            return;
+        foreach (var o in list)
+            if (o.ActiveInHierarchy)
+                into.Add(o);
+    }
 }

@@ -211,9 +211,38 @@ public sealed class Preferences
         Save();
     }
 
+    /// <summary>
+    /// Until the result is disposed, changes stay in memory; then every value is put back as it was
+    /// (a replay plays a level without opening the next one or changing a setting).
+    /// </summary>
+    public IDisposable HoldBack()
+    {
+        var before = new SortedDictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
+        held++;
+        return new HeldBack(this, before);
+    }
+
+    private int held;
+
+    private sealed class HeldBack(Preferences prefs, SortedDictionary<string, PreferenceValue> before) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done)
+                return;
+            done = true;
+            prefs.values.Clear();
+            foreach (var (k, v) in before)
+                prefs.values[k] = v;
+            prefs.held--;
+        }
+    }
+
     private void Save()
     {
-        if (FilePath is null || NotSavedReason is not null)
+        if (FilePath is null || NotSavedReason is not null || held > 0)
             return;
         try
         {

@@ -34,6 +34,24 @@ public sealed class CustomLevelRun : Behaviour
         return new Ending(catalog);
     }
 
+    private static IDisposable? chosen;
+
+    /// <summary>Starts the gameplay scene on a custom level chosen in the game (its MY LEVELS tile).</summary>
+    public static void Play(Engine.GameContext context, LevelData data)
+    {
+        Stop();
+        chosen = Use(data);
+        context.Preferences.SetInt(PrefKeys.LevelNo, data.Level ?? 1);
+        context.Scenes.Load(SceneIndex.Gameplay);
+    }
+
+    /// <summary>Back to the shipped levels (a career level is chosen).</summary>
+    public static void Stop()
+    {
+        chosen?.Dispose();
+        chosen = null;
+    }
+
     protected override void OnStart()
     {
         var prefs = Context.Preferences;

@@ -13,9 +13,14 @@ public static class LevelOutcome
     public const string Failed = "failed";
     public const string TimeUp = "timeup";
 
+    private const string HolderName = "GameControllers";
+
+    // Asked every frame by several behaviours: the holder found last stands until it leaves or goes dark.
+    private static GameCompleteScript? known;
+
     public static string Of(Scene scene)
     {
-        if (scene.Find("GameControllers")?.GetComponent<GameCompleteScript>() is not { } outcome)
+        if (Holder(scene) is not { } outcome)
             return Playing;
         if (outcome.levelcomp is { ActiveInHierarchy: true })
             return Complete;
@@ -24,5 +29,14 @@ public static class LevelOutcome
         if (outcome.timeup is { ActiveInHierarchy: true })
             return TimeUp;
         return Playing;
+    }
+
+    private static GameCompleteScript? Holder(Scene scene)
+    {
+        if (known is { Owner: { IsDestroyed: false, ActiveInHierarchy: true, Name: HolderName } owner } held
+            && owner.Scene == scene && owner.GetComponent<GameCompleteScript>() == held)
+            return held;
+        known = scene.Find(HolderName)?.GetComponent<GameCompleteScript>();
+        return known;
     }
 }

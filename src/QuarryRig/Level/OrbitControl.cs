@@ -1,5 +1,6 @@
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Presentation.Input;
 
 namespace QuarryRig.Level;
 
@@ -24,8 +25,9 @@ public sealed class OrbitControl : Behaviour
         if (rig is null || Blocked?.Invoke() == true)
             return;
         var input = Context.Input;
-        // With the pad's work button held the right stick works the arm, not the view.
-        var look = input.IsHeld(Presentation.Input.ControlDefaults.PadWorkButton) ? System.Numerics.Vector2.Zero : input.PadLook;
+        // With the pad's work button held the table gives the right stick to the arm, not the view.
+        var actions = Context.Actions;
+        var look = new System.Numerics.Vector2(actions.Value(ControlAction.LookX), actions.Value(ControlAction.LookY));
         var turn = input.LookDrag * DegreesPerPixel + look * PadDegreesPerSecond * Time.UnscaledDeltaTime;
         if (turn.X != 0f || turn.Y != 0f)
         {

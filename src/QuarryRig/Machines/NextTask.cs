@@ -87,7 +87,7 @@ public readonly record struct NextTask(string Title, NextTask.Tally Count, Scene
         SceneObject? best = null;
         var bestDistance = float.PositiveInfinity;
         found.Clear();
-        scene.FindAllWithTag(tag, found);
+        scene.AddAllWithTag(tag, found);
         if (marked is not null && found.Contains(marked))
             return marked;
         foreach (var o in found)

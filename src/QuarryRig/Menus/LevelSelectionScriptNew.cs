@@ -48,6 +48,23 @@ public sealed class LevelSelectionScriptNew : Behaviour
         Context.Log.Debug("LevelLock");
     }
 
+    /// <summary>WATCH on a tile: the level's best run, played again in the window.</summary>
+    public void WatchBest(int levelnum)
+    {
+        sound?.playClickSound();
+        var session = Replays.ReplaySession.Of(Context);
+        if (IsLoading || session.Store is not { } store)
+            return;
+        try
+        {
+            session.WatchRequest = Replays.ReplayCodec.Load(store.BestPath(levelnum));
+        }
+        catch (Replays.ReplayFormatException e)
+        {
+            Context.Log.Warn($"The best run of level {levelnum} cannot be watched: {e.Message}");
+        }
+    }
+
     public void SelectLevel(int levelnum)
     {
         sound?.playClickSound();
@@ -59,6 +76,7 @@ public sealed class LevelSelectionScriptNew : Behaviour
             return;
         }
         selectedlevel = levelnum;
+        Editor.CustomLevelRun.Stop();
         Context.Preferences.SetInt(PrefKeys.LevelNo, levelnum);
         // The level's ground is made while the bar fills, off the frame.
         Content.ContentWarmUp.Level(levelnum);

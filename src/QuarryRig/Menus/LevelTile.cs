@@ -17,6 +17,10 @@ public sealed class LevelTile : Behaviour
     public SceneObject? title;
     public SceneObject? doneMark;
     public SceneObject? padlock;
+    /// <summary>The best time's plate: child "Medal" (a disc) and "Time" (the label); its colour is the medal's.</summary>
+    public SceneObject? bestPlate;
+    /// <summary>Plays the best run again; shown with the best time.</summary>
+    public SceneObject? watchButton;
     public int level;
     public Color openColor;
     public Color lockedColor;
@@ -26,8 +30,21 @@ public sealed class LevelTile : Behaviour
 
     public bool Locked => Owner.TryGetChild(0)?.ActiveSelf == true;
 
+    /// <summary>The player's best time on this level, from the kept runs; null when none is kept.</summary>
+    public double? BestTime { get; private set; }
+
+    public Replays.Medal BestMedal => BestTime is { } t ? Replays.Medals.For(level, t) : Replays.Medal.None;
+
     protected override void OnStart()
     {
+        BestTime = Replays.ReplaySession.Of(Context).Store?.BestTime(level);
+        if (BestTime is { } best && bestPlate is not null)
+        {
+            if (bestPlate.GetComponent<UiImage>() is { } plate)
+                plate.Color = Replays.Medals.Colour(BestMedal);
+            if (bestPlate.FindChild("Time")?.GetComponent<UiText>() is { } text)
+                text.Text = Replays.Medals.Format(best);
+        }
         if (padlock?.GetComponent<UiRect>() is { } rect)
             padlockHome = rect.AnchoredPosition;
     }
@@ -40,9 +57,15 @@ public sealed class LevelTile : Behaviour
         var locked = Locked;
         number?.SetActive(!locked);
         title?.SetActive(!locked);
-        var done = !locked && State.LevelProgress.IsCompleted(Context.Preferences, level);
+        // A best time says the level is done, in the mark's place.
+        var done = !locked && State.LevelProgress.IsCompleted(Context.Preferences, level) && BestTime is null;
         if (doneMark is not null && doneMark.ActiveSelf != done)
             doneMark.SetActive(done);
+        var showBest = !locked && BestTime is not null;
+        if (bestPlate is not null && bestPlate.ActiveSelf != showBest)
+            bestPlate.SetActive(showBest);
+        if (watchButton is not null && watchButton.ActiveSelf != showBest)
+            watchButton.SetActive(showBest);
         if (Owner.GetComponent<UiImage>() is { } image)
             image.Color = locked ? lockedColor : openColor;
         if (padlock?.GetComponent<UiRect>() is not { } rect)

@@ -40,6 +40,9 @@ public sealed class TagSearchTests
         var all = new List<SceneObject>();
         host.Scene.FindAllWithTag("Maincar", all);
         Assert.Equal(foundAll ? [expected] : Array.Empty<SceneObject>(), all);
+        var unordered = new List<SceneObject>();
+        host.Scene.AddAllWithTag("Maincar", unordered);
+        Assert.Equal(all, unordered);
         Assert.Null(host.Scene.FindWithTag("NeverUsed"));
     }
 
@@ -59,5 +62,31 @@ public sealed class TagSearchTests
         host.Find("A").SetActive(false);
         Assert.Same(host.Find("Late"), host.Scene.FindWithTag("Stone"));
         Assert.Equal(["Late", "B"], host.Scene.FindAllWithTag("Stone").Select(o => o.Name));
+    }
+
+    [Fact]
+    public void All_holders_without_a_walk_are_the_active_ones_the_walk_finds()
+    {
+        using var host = Hosts.Scene(scene =>
+        {
+            var a = scene.CreateObject("A");
+            foreach (var name in new[] { "A1", "A2" })
+                scene.CreateObject(name, a).Tag = "Stone";
+            foreach (var name in new[] { "B", "C", "D" })
+                scene.CreateObject(name).Tag = "Stone";
+        });
+        string[] Unordered()
+        {
+            var found = new List<SceneObject>();
+            host.Scene.AddAllWithTag("Stone", found);
+            return [.. found.Select(o => o.Name).Order()];
+        }
+        Assert.Equal(["A1", "A2", "B", "C", "D"], Unordered());
+        host.Find("A").SetActive(false);
+        host.Find("B").Tag = SceneObject.Untagged;
+        host.Find("C").Destroy();
+        host.Step();
+        Assert.Equal(host.Scene.FindAllWithTag("Stone").Select(o => o.Name).Order(), Unordered());
+        Assert.Equal(["D"], Unordered());
     }
 }

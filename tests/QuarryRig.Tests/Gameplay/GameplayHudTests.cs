@@ -20,6 +20,7 @@ public sealed class GameplayHudTests
         { "ModeCutter", "Modes", "click" }, { "ModeDriller", "Modes", "click" }, { "ModeScoop", "Modes", "click" }, { "ModeDumper", "Modes", "click" },
         { "ResumeBtn", "PauseMenu", "click" }, { "PauseRestartBtn", "PauseMenu", "click" }, { "PauseMainMenuBtn", "PauseMenu", "click" },
         { "NextBtn", "LevelComplete", "click" }, { "CompleteRestartBtn", "LevelComplete", "click" }, { "CompleteMainMenuBtn", "LevelComplete", "click" },
+        { "WatchReplayBtn", "LevelComplete", "click" },
         { "RateBtn", "RatePrompt", "click" }, { "LaterBtn", "RatePrompt", "click" },
         { "FailRestartBtn", "LevelFailed", "click" }, { "FailMainMenuBtn", "LevelFailed", "click" },
         { "TimeUpRestartBtn", "TimeUp", "click" }, { "TimeUpMainMenuBtn", "TimeUp", "click" },

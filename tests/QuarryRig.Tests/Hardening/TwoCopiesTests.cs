@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace QuarryRig.Tests.Hardening;
@@ -13,15 +14,25 @@ public sealed class TwoCopiesTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("two-copies-").FullName;
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose()
+    {
+        foreach (var stop in stops.Values)
+            stop.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
 
     private string Prefs => Path.Combine(dir, "preferences.json");
 
     /// <summary>What each copy has logged so far (--verbose echoes its log to stderr).</summary>
     private readonly Dictionary<Process, List<string>> logs = [];
 
-    /// <summary>Copy A plays level 1 to its end (level 2 opens); copy B, in the mode selection, presses F3 (the frame-rate setting).</summary>
-    private Process Start(string name, string input = "")
+    /// <summary>
+    /// Copy A plays level 1 to its end (level 2 opens); copy B, in the mode selection, presses F3
+    /// (the frame-rate setting). With <paramref name="stopAt"/>, the copy is stopped from the log
+    /// reader the moment it logs that line: a headless copy runs at many times real time, so a stop
+    /// sent after a poll can arrive after the copy has already moved on.
+    /// </summary>
+    private Process Start(string name, string input = "", string? stopAt = null)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.Environment["XDG_STATE_HOME"] = Path.Combine(dir, name);
@@ -33,12 +44,32 @@ public sealed class TwoCopiesTests : IDisposable
             info.ArgumentList.Add(a);
         var process = new Process { StartInfo = info };
         var lines = logs[process] = [];
-        process.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (lines) lines.Add(line); };
+        var stopped = stops[process] = new ManualResetEventSlim();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not { } line)
+                return;
+            if (stopAt is not null && !stopped.IsSet && line.Contains(stopAt, StringComparison.Ordinal))
+            {
+                _ = Kill(process.Id, SigStop);
+                stopped.Set();
+            }
+            lock (lines)
+                lines.Add(line);
+        };
         process.Start();
         process.BeginErrorReadLine();
         _ = process.StandardOutput.ReadToEndAsync();
         return process;
     }
+
+    private readonly Dictionary<Process, ManualResetEventSlim> stops = [];
+
+    private const int SigStop = 19;
+    private const int SigCont = 18;
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 
     private string Script(string text)
     {
@@ -47,31 +78,18 @@ public sealed class TwoCopiesTests : IDisposable
         return path;
     }
 
-    /// <summary>Stops the copy as soon as its first scene has started (its log says so): it has read the file by then.</summary>
-    private void StopWhenStarted(Process copy, string name, string line)
+    /// <summary>Waits until the copy has been stopped at its line (it has read the file by then).</summary>
+    private void WaitStopped(Process copy, string name)
     {
-        var lines = logs[copy];
         var waited = Stopwatch.StartNew();
-        while (!Logged(lines, line))
+        while (!stops[copy].Wait(TimeSpan.FromMilliseconds(50)))
         {
-            Assert.False(copy.HasExited, $"copy {name} ended before its first scene was up");
+            Assert.False(copy.HasExited, $"copy {name} ended before it reached its stop");
             Assert.True(waited.Elapsed < TimeSpan.FromMinutes(2), $"copy {name} did not start");
-            Thread.Sleep(2);
         }
-        Signal(copy, "STOP");
     }
 
-    private static bool Logged(List<string> lines, string line)
-    {
-        lock (lines)
-            return lines.Exists(l => l.Contains(line, StringComparison.Ordinal));
-    }
-
-    private static void Signal(Process copy, string signal)
-    {
-        using var kill = Process.Start("kill", $"-{signal} {copy.Id}");
-        kill.WaitForExit();
-    }
+    private static void Continue(Process copy) => _ = Kill(copy.Id, SigCont);
 
     private static void Finish(Process copy, string name)
     {
@@ -92,14 +110,14 @@ public sealed class TwoCopiesTests : IDisposable
         File.WriteAllText(Prefs, "{\"LevelNo\": 1, \"UnLockedLevels\": 1}\n");
         // Late in game time: headless, B runs 20 s of it in a fraction of a real second, which a
         // loaded machine can take to deliver the stop signal.
-        using var b = Start("B", "600 key down F3\n600.1 key up F3\n");
-        StopWhenStarted(b, "B", "Game Selection ad");
+        using var b = Start("B", "600 key down F3\n600.1 key up F3\n", stopAt: "Game Selection ad");
+        WaitStopped(b, "B");
         Assert.False(Stored().ContainsKey("ShowFps"), "copy B had changed the setting before it was stopped");
 
         using (var a = Start("A"))
             Finish(a, "A");
         Assert.Equal(2, Stored()["UnLockedLevels"]);
-        Signal(b, "CONT");
+        Continue(b);
         Finish(b, "B");
 
         var stored = Stored();
@@ -112,14 +130,14 @@ public sealed class TwoCopiesTests : IDisposable
     public void The_setting_changed_by_one_copy_survives_the_level_done_later_by_the_other()
     {
         File.WriteAllText(Prefs, "{\"LevelNo\": 1, \"UnLockedLevels\": 1}\n");
-        using var a = Start("A");
-        StopWhenStarted(a, "A", "Memory compacted after loading");
+        using var a = Start("A", stopAt: "Memory compacted after loading");
+        WaitStopped(a, "A");
         Assert.Equal(1, Stored()["UnLockedLevels"]);
 
         using (var b = Start("B", "0.5 key down F3\n0.6 key up F3\n"))
             Finish(b, "B");
         Assert.Equal(1, Stored()["ShowFps"]);
-        Signal(a, "CONT");
+        Continue(a);
         Finish(a, "A");
 
         var stored = Stored();

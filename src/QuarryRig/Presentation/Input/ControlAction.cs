@@ -16,6 +16,8 @@ public enum ControlAction
     Steer,
     Confirm, Back, FocusNext, FocusPrevious, FocusUp, FocusDown, FocusLeft, FocusRight,
     Screenshot, FullScreen, FrameRate,
+    /// <summary>The view turned by the pad's right stick, −1 to 1 each way (x right, y up); with LB held the stick works the arm instead.</summary>
+    LookX, LookY,
     /// <summary>The menus' shortcuts: Y and N answer the question on top, a digit picks the item of its number (0 the tenth), S opens the settings, F the free mode.</summary>
     Yes, No,
     Choice1, Choice2, Choice3, Choice4, Choice5, Choice6, Choice7, Choice8, Choice9, Choice10,

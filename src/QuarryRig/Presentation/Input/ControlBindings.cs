@@ -98,6 +98,8 @@ public sealed class ControlBindings
         }
         foreach (var (key, action, modifier) in ControlDefaults.Fixed)
             yield return new ActionBinding(key, (int)action, 1f, modifier);
+        foreach (var (key, action, scale) in ControlDefaults.Look)
+            yield return new ActionBinding(key, (int)action, scale);
     }
 
     /// <summary>Hands the table to the engine: from the next key pressed, it is what every key means.</summary>

@@ -47,6 +47,13 @@ public static class ControlDefaults
         (Key.F3, ControlAction.FrameRate, null),
     ];
 
+    /// <summary>The right stick's halves turn the view: two axes, as the steering rows make one.</summary>
+    public static readonly IReadOnlyList<(Key Key, ControlAction Action, float Scale)> Look =
+    [
+        (Key.PadRStickLeft, ControlAction.LookX, -1f), (Key.PadRStickRight, ControlAction.LookX, 1f),
+        (Key.PadRStickDown, ControlAction.LookY, -1f), (Key.PadRStickUp, ControlAction.LookY, 1f),
+    ];
+
     /// <summary>The menus' shortcut keys: Y, N, the digits of the row and of the keypad (0 is the tenth), S and F.</summary>
     private static IEnumerable<(Key, ControlAction, Key?)> Shortcuts()
     {

@@ -13,6 +13,7 @@ using QuarryRig.Machines;
 using QuarryRig.Presentation;
 using QuarryRig.Presentation.Input;
 using QuarryRig.Presentation.Ui;
+using QuarryRig.Replays;
 using QuarryRig.Scenes.Menus;
 using QuarryRig.State;
 using QuarryRig.Vehicle;
@@ -148,5 +149,10 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         cover.AddComponent<LoadingCover>();
         cover.SetActive(true);
         rule.LoadingCover = cover;
+
+        // Last, so its hash of each frame sees the other behaviours' late updates done.
+        var tape = RunTape.Attach(scene, outcome, ReplaySession.Of(scene.Context).Playing?.Header ?? RunHeaders.For(scene.Context, level));
+        tape.ResultLine = hud.Results.RunLine;
+        GameplayWiring.On(hud.Results.WatchReplayBtn, sound.playClickSound, () => ReplaySession.Of(scene.Context).WatchRequest = tape.Recording());
     }
 }

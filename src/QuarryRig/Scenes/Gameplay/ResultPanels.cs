@@ -24,6 +24,12 @@ public sealed class ResultPanels
     public required SceneObject LevelFailed { get; init; }
     public required SceneObject TimeUp { get; init; }
 
+    /// <summary>The complete card's line with the run's time, medal and whether it is a new best.</summary>
+    public required Engine.UI.UiText RunLine { get; init; }
+
+    /// <summary>Plays the run just finished again, in the window.</summary>
+    public required SceneObject WatchReplayBtn { get; init; }
+
     public static ResultPanels Build(Scene scene, SceneObject canvas)
     {
         var complete = CardFactory.Screen(scene, canvas, "LevelComplete");
@@ -33,11 +39,15 @@ public sealed class ResultPanels
         CardFactory.Picture(scene, card, "Trophy", PanelIcons.Trophy, Centre, new Vector2(0, 104), 120);
         for (var i = 0; i < 2; i++)
             CardFactory.Picture(scene, card, $"Star{i}", PanelIcons.Star5, Centre, new Vector2(i == 0 ? -150 : 150, 96), 60);
-        LevelCaption.On(CardFactory.Message(scene, card, "LevelText", "", new Vector2(0, 10), 540, 34f), suffix: " CLEARED");
-        CardFactory.Message(scene, card, "Subtitle", "THE NEXT LEVEL IS OPEN", new Vector2(0, -28), 540, 24f, Theme.TextDim);
-        var next = CardFactory.Button(scene, card, "NextBtn", "NEXT", PanelIcons.Next, Bottom, new Vector2(0, 118), new Vector2(300, 84), primary: true);
+        LevelCaption.On(CardFactory.Message(scene, card, "LevelText", "", new Vector2(0, 22), 540, 34f), suffix: " CLEARED");
+        CardFactory.Message(scene, card, "Subtitle", "THE NEXT LEVEL IS OPEN", new Vector2(0, -12), 540, 22f, Theme.TextDim);
+        var runLine = CardFactory.Message(scene, card, "RunTime", "", new Vector2(0, -44), 560, 22f, Theme.Accent);
+        runLine.Bold = true;
+        // NEXT and the run's replay side by side over RESTART and MENU.
+        var next = CardFactory.Button(scene, card, "NextBtn", "NEXT", PanelIcons.Next, Bottom, new Vector2(-132, 118), new Vector2(254, 84), primary: true);
         CardFactory.Button(scene, card, "CompleteRestartBtn", "RESTART", PanelIcons.Restart, Bottom, new Vector2(-132, 24), ButtonSize, primary: false);
         CardFactory.Button(scene, card, "CompleteMainMenuBtn", "MENU", PanelIcons.Home, Bottom, new Vector2(132, 24), ButtonSize, primary: false);
+        var watch = CardFactory.Button(scene, card, "WatchReplayBtn", "WATCH REPLAY", null, Bottom, new Vector2(132, 118), new Vector2(254, 84), primary: false);
         var rate = BuildRatePrompt(scene, complete);
 
         return new ResultPanels
@@ -45,6 +55,8 @@ public sealed class ResultPanels
             LevelComplete = complete,
             NextBtn = next,
             RatePrompt = rate,
+            RunLine = runLine,
+            WatchReplayBtn = watch,
             LevelFailed = Failure(scene, canvas, "LevelFailed", "LEVEL FAILED", PanelIcons.Failed, "THE JOB WENT WRONG. TRY AGAIN!", "Fail"),
             TimeUp = Failure(scene, canvas, "TimeUp", "TIME UP", PanelIcons.Clock, "THE CLOCK RAN OUT. TRY AGAIN!", "TimeUp"),
         };

@@ -53,6 +53,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         trigger.Add(PointerEventKind.PointerDown, _ => select.Back(back));
         trigger.Add(PointerEventKind.PointerUp, _ => select.ButtonUnPressed(back));
         frame.Focus.Back = () => frame.Focus.Press(back);
+        MyLevelsPage.Build(scene, canvas);
 
         var time = scene.Context.Time;
         float Progress() => select.IsLoading
@@ -108,7 +109,20 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         UiFactory.Label(scene, done, "Text", "DONE", MenuScreen.Centre, Vector2.Zero, new Vector2(70, 26), 17f, Color.FromHex(0x12301F)).Bold = true;
         done.SetActive(false);
 
+        // The player's best time on the level, on a plate of its medal's colour, in the mark's place
+        // (a best time is a completed level), and under it the best run played again.
+        var best = UiFactory.Panel(scene, tile, "Best", new Vector2(1, 1), new Vector2(-10, -10), new Vector2(82, 28), Theme.Accent, 14);
+        best.GetComponent<UiImage>()!.RaycastTarget = false;
+        var disc = UiFactory.Panel(scene, best, "Medal", new Vector2(0, 0.5f), new Vector2(5, 0), new Vector2(16, 16), Color.FromHex(0xFFFFFF, 150), 8);
+        disc.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiFactory.Label(scene, best, "Time", "", new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(58, 26), 16f, Color.FromHex(0x1B1D1F), TextAlign.Right).Bold = true;
+        best.SetActive(false);
+        var watch = UiFactory.Button(scene, tile, "WatchBest", "WATCH", new Vector2(1, 1), new Vector2(-10, -44), new Vector2(82, 26), () => select.WatchBest(level));
+        watch.SetActive(false);
+
         var face = tile.AddComponent<LevelTile>();
+        face.bestPlate = best;
+        face.watchButton = watch;
         face.level = brief.Level;
         face.doneMark = done;
         face.padlock = padlock;

@@ -1,0 +1,54 @@
+using QuarryRig.Engine.Hosting;
+using QuarryRig.Replays;
+
+namespace QuarryRig.Desktop;
+
+/// <summary>
+/// --replay with --headless: plays the recording to its end as fast as it goes and compares every
+/// state hash; 0 when all matched, 1 with the first frame that differed, or with the one line that
+/// says why the file cannot be played.
+/// </summary>
+public static class ReplayCheck
+{
+    public const int Drifted = 1;
+
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        Replay replay;
+        try
+        {
+            replay = ReplayCodec.Load(options.ReplayPath!);
+        }
+        catch (ReplayFormatException e)
+        {
+            stderr.WriteLine(Terminal.Line($"quarryrig: {e.Message}."));
+            return Drifted;
+        }
+        var header = replay.Header;
+        if (header.Level is < 1 or > QuarryRig.Content.Levels.LevelFactory.LevelCount)
+        {
+            stderr.WriteLine(Terminal.Line($"quarryrig: {options.ReplayPath} cannot be played: it is a run of level {header.Level}, which this game does not have."));
+            return Drifted;
+        }
+        if (header.ContentVersion != RunHeaders.ContentVersion(header.Level))
+        {
+            stderr.WriteLine(Terminal.Line($"quarryrig: {options.ReplayPath} cannot be played: it was recorded on another version of level {header.Level}'s ground (content {header.ContentVersion}, this game's {RunHeaders.ContentVersion(header.Level)})."));
+            return Drifted;
+        }
+        using var host = new HeadlessHost(GameLauncher.CreateContext(options));
+        using var player = new ReplayPlayer(host.Context, replay);
+        player.Start();
+        while (player.StepFrame())
+        {
+        }
+        RunOutput.Write(host.Context, options, stdout);
+        var versions = header.GameVersion == RunHeaders.GameVersion ? "" : $" (recorded by QuarryRig {header.GameVersion}, played by {RunHeaders.GameVersion})";
+        if (player.Mismatch is { } frame)
+        {
+            stderr.WriteLine(Terminal.Line($"quarryrig: {options.ReplayPath} drifted at frame {frame} ({player.Elapsed:0.00} s into the run): the game's state differs from the recording's there{versions}."));
+            return Drifted;
+        }
+        stdout.WriteLine($"replay matched: {player.Matched} state hashes over {player.Frame} frames ({player.Elapsed:0.00} s), level {header.Level}, {header.Outcome}{(header.Time is { } t ? $" in {Medals.Format(t)}" : "")}{versions}");
+        return 0;
+    }
+}

@@ -1,0 +1,37 @@
+using QuarryRig.Engine;
+using QuarryRig.Replays;
+
+namespace QuarryRig.Desktop;
+
+/// <summary>
+/// The window's game frames when a replay may be watched: a watch asked for (--replay, WATCH REPLAY
+/// on a tile or on the complete panel) takes over the frames until the watcher goes back; otherwise
+/// each frame is the game's own.
+/// </summary>
+public sealed class ReplayWindow
+{
+    private ReplayWatch? watch;
+
+    public ReplayWatch? Watch => watch;
+
+    public void Frame(GameContext context)
+    {
+        var session = ReplaySession.Of(context);
+        if (watch is null && session.WatchRequest is { } replay)
+        {
+            session.WatchRequest = null;
+            watch = new ReplayWatch(context, replay);
+        }
+        if (watch is null)
+        {
+            context.RunFrame(GameFrames.Step);
+            return;
+        }
+        watch.Frame(GameFrames.Step);
+        if (watch.Over)
+        {
+            watch.Dispose();
+            watch = null;
+        }
+    }
+}

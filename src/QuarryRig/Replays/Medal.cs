@@ -1,0 +1,3 @@
+namespace QuarryRig.Replays;
+
+public enum Medal { None, Bronze, Silver, Gold }

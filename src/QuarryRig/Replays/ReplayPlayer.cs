@@ -1,0 +1,125 @@
+using System.Numerics;
+using QuarryRig.Engine;
+using QuarryRig.Engine.Input;
+using QuarryRig.State;
+
+namespace QuarryRig.Replays;
+
+/// <summary>
+/// Plays a recording in a context: puts back the run's level and settings (the player's own
+/// preferences untouched), loads the gameplay scene, and before each frame feeds that frame's
+/// recorded actions and pointer events as the replay's source, the only one heard; after each
+/// frame it compares the state's hash with the recorded one. Keys, pad and mouse reach nothing
+/// but what the watcher's own controls read (the camera).
+/// </summary>
+public sealed class ReplayPlayer : IDisposable
+{
+    private readonly GameContext context;
+    private readonly Dictionary<int, int> pointers = [];
+    private readonly HashSet<int> ownPointers = [];
+    private IDisposable? heldPrefs;
+    private int nextEvent;
+    private int nextHash;
+
+    public ReplayPlayer(GameContext context, Replay replay)
+    {
+        this.context = context;
+        Replay = replay;
+    }
+
+    public Replay Replay { get; }
+
+    /// <summary>Frames played so far.</summary>
+    public int Frame { get; private set; }
+
+    public bool Done => Frame >= Replay.FrameCount || Mismatch is not null;
+
+    /// <summary>The first frame whose state differed from the recording's, once one has.</summary>
+    public int? Mismatch { get; private set; }
+
+    /// <summary>Hashes compared and found equal so far.</summary>
+    public int Matched { get; private set; }
+
+    /// <summary>Game time the frames played so far took, as recorded.</summary>
+    public double Elapsed { get; private set; }
+
+    /// <summary>Loads the run's level as it was when it was recorded; the frames then play from its start.</summary>
+    public void Start()
+    {
+        Stop();
+        heldPrefs = context.Preferences.HoldBack();
+        RunHeaders.Apply(Replay.Header, context);
+        ReplaySession.Of(context).Playing = Replay;
+        context.Actions.OnlySource = ActionSource.Replay;
+        context.Input.PointerGate = e => ownPointers.Contains(e.PointerId);
+        (Frame, nextEvent, nextHash, Mismatch, Matched, Elapsed) = (0, 0, 0, null, 0, 0);
+        pointers.Clear();
+        ownPointers.Clear();
+        context.Scenes.LoadNow(SceneIndex.Gameplay);
+    }
+
+    /// <summary>Plays one recorded frame; false when the recording is over or has drifted.</summary>
+    public bool StepFrame()
+    {
+        if (Done)
+            return false;
+        var events = Replay.Events;
+        for (; nextEvent < events.Count && events[nextEvent].Frame == Frame; nextEvent++)
+            Feed(events[nextEvent]);
+        var step = Replay.Steps[Frame];
+        context.RunFrame(step);
+        Elapsed += step;
+        var hashes = Replay.Hashes;
+        if (nextHash < hashes.Count && hashes[nextHash].Frame == Frame)
+        {
+            var played = ReplaySession.Of(context).Tape?.LastHash;
+            if (played is { } p && p.Frame == Frame && p.Hash == hashes[nextHash].Hash)
+                Matched++;
+            else
+                Mismatch = Frame;
+            nextHash++;
+        }
+        Frame++;
+        return !Done;
+    }
+
+    /// <summary>The watcher's controls stop being the replay's: every source is heard again and the preferences are the player's.</summary>
+    public void Stop()
+    {
+        if (ReferenceEquals(ReplaySession.Of(context).Playing, Replay))
+            ReplaySession.Of(context).Playing = null;
+        if (context.Actions.OnlySource == ActionSource.Replay)
+            context.Actions.OnlySource = null;
+        context.Input.PointerGate = null;
+        heldPrefs?.Dispose();
+        heldPrefs = null;
+    }
+
+    public void Dispose() => Stop();
+
+    private void Feed(ReplayEvent e)
+    {
+        if (e.Kind == ReplayEventKind.Action)
+        {
+            if (e.Value == 0f)
+                context.Actions.Release(ActionSource.Replay, e.Id);
+            else
+                context.Actions.Set(ActionSource.Replay, e.Id, e.Value);
+            return;
+        }
+        // The recorded pointer ids are mapped onto ids of this context's own, so no live pointer is confused with them.
+        if (!pointers.TryGetValue(e.Id, out var id))
+        {
+            id = context.Input.NewPointerId();
+            pointers[e.Id] = id;
+            ownPointers.Add(id);
+        }
+        var kind = e.Kind switch
+        {
+            ReplayEventKind.PointerDown => InputEventKind.PointerDown,
+            ReplayEventKind.PointerMove => InputEventKind.PointerMove,
+            _ => InputEventKind.PointerUp,
+        };
+        context.Input.QueuePointer(kind, id, new Vector2(e.X, e.Y));
+    }
+}
