@@ -45,12 +45,13 @@ public sealed class HudLayout : Behaviour
     /// <summary>Shown in the desktop layout only.</summary>
     public SceneObject[] readouts = [];
 
-    private bool? desktop;
+    /// <summary>The layout in use (readouts shown), and whether the widgets stand in their desktop places.</summary>
+    private bool? layoutDesktop, placedDesktop;
     private double keyAt = double.NegativeInfinity;
     private Vector2? lastPointer;
 
     /// <summary>True while the desktop layout is in use.</summary>
-    public bool Desktop => desktop == true;
+    public bool Desktop => layoutDesktop == true;
 
     public static int Mode(Engine.GameContext context) =>
         context.Platform.Kind is PlatformKind.Android or PlatformKind.IPhone
@@ -74,21 +75,10 @@ public sealed class HudLayout : Behaviour
     {
         var mode = Mode(Context);
         var wantDesktop = mode != SettingKeys.OnScreenAlways;
-        if (desktop != wantDesktop)
-        {
-            desktop = wantDesktop;
-            foreach (var p in placements)
-                if (p.Widget.GetComponent<UiRect>() is { } rect)
-                {
-                    var (anchor, position) = wantDesktop ? p.Desktop : p.Touch;
-                    rect.Place(anchor, position, rect.SizeDelta);
-                }
-            foreach (var r in readouts)
-                r.SetActive(wantDesktop);
-        }
         var pointer = Context.Input.PointerPosition;
         var moved = pointer is { } now && now != lastPointer;
         lastPointer = pointer;
+        var anyShown = false;
         foreach (var side in sides)
         {
             var shown = mode switch
@@ -97,11 +87,30 @@ public sealed class HudLayout : Behaviour
                 SettingKeys.OnScreenNever => false,
                 _ => Comes(side, moved ? pointer : null),
             };
+            anyShown |= shown;
             if (side.Group.ActiveSelf != shown)
                 side.Group.SetActive(shown);
             foreach (var r in side.GivesWay)
                 if (r.ActiveSelf != (wantDesktop && !shown))
                     r.SetActive(wantDesktop && !shown);
+        }
+        if (layoutDesktop != wantDesktop)
+        {
+            layoutDesktop = wantDesktop;
+            foreach (var r in readouts)
+                r.SetActive(wantDesktop);
+        }
+        // The desktop places (task panel top left, where pause sits) hold only while no side is in.
+        var placeDesktop = wantDesktop && !anyShown;
+        if (placedDesktop != placeDesktop)
+        {
+            placedDesktop = placeDesktop;
+            foreach (var p in placements)
+                if (p.Widget.GetComponent<UiRect>() is { } rect)
+                {
+                    var (anchor, position) = placeDesktop ? p.Desktop : p.Touch;
+                    rect.Place(anchor, position, rect.SizeDelta);
+                }
         }
     }
 

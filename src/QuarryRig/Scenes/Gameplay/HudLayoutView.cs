@@ -18,7 +18,7 @@ namespace QuarryRig.Scenes.Gameplay;
 /// </summary>
 public static class HudLayoutView
 {
-    private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = Vector2.Zero, BottomRight = new(1, 0), Bottom = new(0.5f, 0);
+    private static readonly Vector2 Top = new(0.5f, 1), TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = Vector2.Zero, BottomRight = new(1, 0), Bottom = new(0.5f, 0);
 
     public const string Left = "OnScreenLeft", Right = "OnScreenRight", Speed = "SpeedGear", Strip = "KeyStrip";
 
@@ -37,6 +37,8 @@ public static class HudLayoutView
         var placements = new List<HudLayout.Placement>();
         // Between the horn and the gear indicator in the touch layout; at the top left, where pause was, in the desktop one.
         placements.Add(new(hud.TaskPanel, (Bottom, new Vector2(-47, 14)), (TopLeft, new Vector2(24, -24))));
+        // The hint gives the task panel room in the desktop layout: it ends short of the minimap (x 1040).
+        placements.Add(new(hud.MoveToNext, (Top, new Vector2(0, -30)), (Top, new Vector2(90, -30))));
         if (canvas.FindChild("RecoverBtn") is { } recover)
             placements.Add(new(recover, (TopLeft, new Vector2(124, -24)), (TopRight, new Vector2(-24, -220))));
 
