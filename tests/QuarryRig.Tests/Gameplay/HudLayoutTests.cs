@@ -51,6 +51,25 @@ public sealed class HudLayoutTests
         Assert.False(In(host, HudLayoutView.Left) || In(host, HudLayoutView.Right));
     }
 
+    private static UiBox Box(HeadlessHost host, string name) => host.Find(name).GetComponent<UiRect>()!.LayoutBox;
+
+    private static bool Overlap(UiBox a, UiBox b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Fact]
+    public void The_task_panel_shares_its_corner_with_neither_the_hint_nor_a_side_that_comes_in()
+    {
+        using var host = Level(1, SettingKeys.OnScreenAuto);
+        Assert.False(Overlap(Box(host, "TaskPanel"), Box(host, "MoveToNext")));
+        Assert.False(Overlap(Box(host, "MoveToNext"), Box(host, "Minimap")));
+
+        // The mouse brings the left side in: pause takes its corner back and the task panel goes to its touch place.
+        host.Context.Input.QueuePointer(InputEventKind.PointerMove, 0, Box(host, "PauseBtn").Center);
+        host.Step(2);
+        Assert.True(In(host, HudLayoutView.Left));
+        Assert.False(Overlap(Box(host, "TaskPanel"), Box(host, "PauseBtn")));
+    }
+
     [Fact]
     public void The_setting_switches_the_layout_at_once_and_the_readouts_go_with_it()
     {
