@@ -23,8 +23,7 @@ public sealed class GameplayWindowTests
     [DisplayFact]
     public void Level_1_shows_the_quarry_the_players_machine_and_the_HUD_where_the_scene_puts_them()
     {
-        using var window = GameWindow.TryOpen(new WindowSettings { App = QuarryRigGame.Identity, Audio = false, VSync = false, TargetFps = 0 }, out var problem)
-            ?? throw new InvalidOperationException(problem);
+        using var window = WindowFrames.Open();
         using var context = Hosts.Game(new GameContextOptions { Screen = window.Screen, Audio = new SilentAudioDevice() }).Context;
         context.Preferences.SetInt(PrefKeys.LevelNo, 1);
         context.Scenes.LoadNow(SceneIndex.Gameplay);

@@ -28,8 +28,7 @@ public sealed class ReplayWindowTests
     public void A_best_run_shows_on_the_panel_and_the_tile_and_plays_again_from_the_orbit_camera()
     {
         var store = Path.Combine(Dir, $"replays-{Guid.NewGuid():N}");
-        using var window = GameWindow.TryOpen(new WindowSettings { App = QuarryRigGame.Identity, Audio = false, VSync = false, TargetFps = 0 }, out var problem)
-            ?? throw new InvalidOperationException(problem);
+        using var window = WindowFrames.Open();
         using var context = Hosts.Game(new GameContextOptions
         {
             Screen = window.Screen,

@@ -27,8 +27,7 @@ public sealed class ResultPanelsWindowTests
     [DisplayFact]
     public void The_level_complete_and_level_failed_screens_are_drawn_over_the_dimmed_game()
     {
-        using var window = GameWindow.TryOpen(new WindowSettings { App = QuarryRigGame.Identity, Audio = false, VSync = false, TargetFps = 0 }, out var problem)
-            ?? throw new InvalidOperationException(problem);
+        using var window = WindowFrames.Open();
         using var context = Hosts.Game(new GameContextOptions
         {
             Screen = window.Screen,

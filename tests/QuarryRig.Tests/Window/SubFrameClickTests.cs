@@ -25,8 +25,7 @@ public sealed class SubFrameClickTests : IDisposable
     [DisplayFact]
     public void A_press_and_release_within_one_frame_click_a_menu_button_and_a_settings_toggle()
     {
-        using var window = GameWindow.TryOpen(new WindowSettings { App = QuarryRigGame.Identity, Audio = false, VSync = false, TargetFps = 0 }, out var problem)
-            ?? throw new InvalidOperationException(problem);
+        using var window = WindowFrames.Open();
         using var context = QuarryRigGame.CreateContext(new GameContextOptions
         {
             Screen = window.Screen,

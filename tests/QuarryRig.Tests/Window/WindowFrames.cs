@@ -6,6 +6,11 @@ namespace QuarryRig.Tests.Window;
 /// <summary>Drives a real window frame by frame at 1/60 s and reads back what it drew.</summary>
 internal static class WindowFrames
 {
+    /// <summary>A silent, unpaced game window, or the reason the display could not take one.</summary>
+    public static GameWindow Open() =>
+        GameWindow.TryOpen(new WindowSettings { App = QuarryRigGame.Identity, Audio = false, VSync = false, TargetFps = 0 }, out var problem)
+            ?? throw new InvalidOperationException(problem);
+
     public static void Run(GameWindow window, GameContext context, int count)
     {
         for (var i = 0; i < count; i++)
