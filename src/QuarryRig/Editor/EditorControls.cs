@@ -45,6 +45,12 @@ public sealed class EditorControls : Behaviour
 
     public Vector2 Cursor { get; set => field = Vector2.Clamp(value, new Vector2(-Bound), new Vector2(Bound)); } = new(0, -10);
 
+    /// <summary>
+    /// Where the camera looks. It follows the cursor only as far as keeps the cursor in the part of
+    /// the view the panels leave open, so a click on the ground never moves the ground under the mouse.
+    /// </summary>
+    public Vector2 Focus { get; set; } = new(0, -10);
+
     /// <summary>The orbit camera's bearing in degrees.</summary>
     public float Yaw { get; set; } = 200f;
 
@@ -82,14 +88,17 @@ public sealed class EditorControls : Behaviour
         var a = TopView ? 0f : (Yaw + 180f) * MathF.PI / 180f;
         var move = new Vector2(right * MathF.Cos(a) + forward * MathF.Sin(a), forward * MathF.Cos(a) - right * MathF.Sin(a));
         Cursor += move * CursorSpeed * dt;
-        var ground = Ground(Cursor);
         if (cursor is not null)
-            cursor.Transform.LocalPosition = ground;
+            cursor.Transform.LocalPosition = Ground(Cursor);
+        // The open part of the top view: 50 m either side, 50 m up the screen and 28 m down it (the info panel).
+        var (low, high) = TopView ? (new Vector2(-45, -28), new Vector2(45, 50)) : (new Vector2(-15), new Vector2(15));
+        Focus = Cursor - Vector2.Clamp(Cursor - Focus, low, high);
         if (cameraObj is not null)
         {
+            var look = Ground(Focus);
             var r = Yaw * MathF.PI / 180f;
-            cameraObj.Transform.LocalPosition = TopView ? ground + new Vector3(0, 120, -0.01f) : ground + new Vector3(MathF.Sin(r) * 46, 30, MathF.Cos(r) * 46);
-            cameraObj.Transform.LookAt(ground);
+            cameraObj.Transform.LocalPosition = TopView ? look + new Vector3(0, 120, -0.01f) : look + new Vector3(MathF.Sin(r) * 46, 30, MathF.Cos(r) * 46);
+            cameraObj.Transform.LookAt(look);
         }
     }
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using QuarryRig.Content.Levels;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.UI;
+using QuarryRig.Presentation.Ui;
 
 namespace QuarryRig.Editor;
 
@@ -12,6 +14,8 @@ namespace QuarryRig.Editor;
 /// </summary>
 public sealed class EditorReadout : Behaviour
 {
+    private static readonly Color Ink = Color.FromHex(0x1B1B1B);
+
     public static readonly float[] GridSteps = [0.5f, 1f, 2f, 5f, 10f];
 
     public LevelEditor? editor;
@@ -73,8 +77,12 @@ public sealed class EditorReadout : Behaviour
         {
             Set(placing, $"PLACING: {KindCaption(controls.Kind, controls.Machine)}");
             foreach (var (kind, machine, button) in kindButtons)
-                button.Color = kind == controls.Kind && (kind != PieceKind.Start || machine == controls.Machine)
-                    ? Presentation.Ui.Theme.Accent : Presentation.Ui.Theme.AccentDark;
+            {
+                var chosen = kind == controls.Kind && (kind != PieceKind.Start || machine == controls.Machine);
+                button.Color = chosen ? Theme.Accent : Theme.PanelLight;
+                if (button.Owner.GetComponentInChildren<UiText>() is { } caption)
+                    caption.Color = chosen ? Ink : Theme.Text;
+            }
         }
         Set(plan, $"{d.Name}  ·  starts in the {PieceRef.MachineNames[p.VehicleNumber]}  ·  {p.Cutter + p.Driller + p.Excavator + p.Dumper} tasks  ·  {d.Parking?.Count ?? 0} parking spots");
         var found = RuleMark.Of(editor.Draft);

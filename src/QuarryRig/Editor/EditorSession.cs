@@ -49,6 +49,18 @@ public static class EditorSession
         context.Scenes.Load(SceneIndex.Editor);
     }
 
+    /// <summary>
+    /// The same for a file of the levels folder that cannot be played yet (a level still being built):
+    /// false, and nothing opened, when it is not a level the editor can open.
+    /// </summary>
+    public static bool Edit(GameContext context, string path, int returnTo = SceneIndex.LevelSelection)
+    {
+        if (DraftFile.Read(path).Data is not { } data)
+            return false;
+        Edit(context, new CustomLevel(path, data, null, null), returnTo);
+        return true;
+    }
+
     /// <summary>Saves the draft to its file (a new file in the levels folder the first time). The file's path, or why it was not saved.</summary>
     public static (string? Path, string? Problem) Save()
     {

@@ -10,7 +10,7 @@ namespace QuarryRig.Scenes.Editing;
 
 /// <summary>
 /// NEW / OPEN: start again from an empty site or from a copy of a career level's site, or open one
-/// of the player's own levels (eight a page). What the level being edited holds unsaved is saved
+/// of the player's own levels (eight a page), those still being built too. What the level being edited holds unsaved is saved
 /// first, so opening another never loses it.
 /// </summary>
 public static class EditorOpenDialog
@@ -52,7 +52,7 @@ public static class EditorOpenDialog
                 var k = page * PerPage + i;
                 slots[i].SetActive(k < levels.Count);
                 if (k < levels.Count)
-                    mine[i].Text = levels[k].Title;
+                    mine[i].Text = levels[k].Problem is null ? levels[k].Title : $"{levels[k].Title} (NOT PLAYABLE YET)";
             }
             pageLabel.Text = levels.Count == 0 ? "No level saved yet." : $"PAGE {page + 1} OF {pages}";
             prev.SetActive(page > 0);
@@ -78,7 +78,11 @@ public static class EditorOpenDialog
         {
             levels.Clear();
             if (EditorSession.LevelsFolder is { } folder)
-                levels.AddRange(new CustomLevelStore(folder).List().Where(l => l.IsPlayable));
+                foreach (var level in new CustomLevelStore(folder).List())
+                    if (level.IsPlayable)
+                        levels.Add(level);
+                    else if (DraftFile.Read(level.Path).Data is { } draft)
+                        levels.Add(level with { Data = draft, Problem = "not playable yet" });
             Show();
             root.SetActive(true);
         };

@@ -61,7 +61,7 @@ public static class EditorToolsPanel
             () => board.Tap(ActionSource.Widget, (int)ControlAction.Back));
         UiFactory.Group(scene, panel, "Share", topLeft, new Vector2(10, Top - 11 * Pitch), new Vector2(2 * Width + 10, Height));
 
-        UiFactory.Label(scene, panel, "Keys", "Mouse: click to place, drag to move, wheel to turn\nF1: every key of the editor",
+        UiFactory.Label(scene, panel, "Keys", "Click: place · drag: move · wheel: turn\nF1: every key of the editor",
             new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(284, 40), 14f, Theme.TextDim);
         return panel;
     }
