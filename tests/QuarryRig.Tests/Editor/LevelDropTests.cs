@@ -12,16 +12,9 @@ namespace QuarryRig.Tests.Editor;
 [Collection("Game")]
 public sealed class LevelDropTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("level-drop-").FullName;
-    private readonly string? folder = EditorSession.LevelsFolder;
+    private readonly PlayerLevels levels = new();
 
-    private string Levels => Path.Combine(dir, "levels");
-
-    public void Dispose()
-    {
-        EditorSession.LevelsFolder = folder;
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Dispose() => levels.Dispose();
 
     public static TheoryData<string, string?> Drops => new()
     {
@@ -34,7 +27,7 @@ public sealed class LevelDropTests : IDisposable
 
     private string Make(string kind)
     {
-        var path = Path.Combine(dir, kind + ".json");
+        var path = Path.Combine(levels.Root, kind + ".json");
         var level = JsonNode.Parse(LevelLoader.ShippedText(1))!;
         level["name"] = "Dropped Pit";
         switch (kind)
@@ -52,16 +45,13 @@ public sealed class LevelDropTests : IDisposable
     public void On_the_level_selection_a_drop_opens_my_levels_with_the_level_added_or_the_reason_it_was_not(string kind, string? reason)
     {
         var path = Make(kind);
-        using var host = Hosts.Game();
-        EditorSession.LevelsFolder = Levels;
-        host.Load(SceneIndex.LevelSelection);
-        host.Step(2);
+        using var host = levels.Game();
 
         host.Context.Input.QueueFileDrop(path);
         host.Step();
 
         var status = host.Get<UiText>("Canvas/MyLevels/Status").Text;
-        var listed = new CustomLevelStore(Levels).List();
+        var listed = new CustomLevelStore(levels.Levels).List();
         if (reason is null)
         {
             Assert.Equal("\"Dropped Pit\" was added to MY LEVELS.", status);
@@ -80,13 +70,12 @@ public sealed class LevelDropTests : IDisposable
     [Fact]
     public void Elsewhere_a_drop_is_told_in_a_notice_and_a_second_drop_reuses_it()
     {
-        using var host = Hosts.Menu(SceneIndex.MainMenu);
-        EditorSession.LevelsFolder = Levels;
+        using var host = levels.Game(SceneIndex.MainMenu);
 
         host.Context.Input.QueueFileDrop(Make("good"));
         host.Step();
         Assert.Equal("LEVEL ADDED", host.Get<UiText>($"{LevelDrops.Name}Canvas/{LevelDrops.Name}/Title").Text);
-        Assert.Single(new CustomLevelStore(Levels).List());
+        Assert.Single(new CustomLevelStore(levels.Levels).List());
 
         host.Context.Input.QueueFileDrop(Make("directory"));
         host.Step();

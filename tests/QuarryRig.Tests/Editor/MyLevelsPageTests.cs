@@ -11,39 +11,13 @@ namespace QuarryRig.Tests.Editor;
 [Collection("Game")]
 public sealed class MyLevelsPageTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("my-levels-page-").FullName;
-    private readonly string? folder = EditorSession.LevelsFolder;
+    private readonly PlayerLevels levels = new();
 
-    private string Levels => Path.Combine(dir, "levels");
+    public void Dispose() => levels.Dispose();
 
-    public void Dispose()
-    {
-        CustomLevelRun.Stop();
-        MyLevelsPage.ReturnPage = null;
-        ProofRun.LastResult = null;
-        EditorSession.LevelsFolder = folder;
-        Directory.Delete(dir, recursive: true);
-    }
+    private CustomLevel Save(int career, string name, Action<LevelData>? change = null) => levels.Save(career, name, change);
 
-    private CustomLevel Save(int career, string name, Action<LevelData>? change = null)
-    {
-        var data = LevelLoader.Load(career);
-        data.Name = name;
-        change?.Invoke(data);
-        return CustomLevel.Read(new CustomLevelStore(Levels).Save(data));
-    }
-
-    private HeadlessHost OpenPage(Action<HeadlessHost>? before = null)
-    {
-        var host = Hosts.Game();
-        EditorSession.LevelsFolder = Levels;
-        before?.Invoke(host);
-        host.Load(SceneIndex.LevelSelection);
-        host.Step(2);
-        host.Click("MyLevelsBtn");
-        host.Step();
-        return host;
-    }
+    private HeadlessHost OpenPage(Action<HeadlessHost>? before = null) => levels.MyLevels(before);
 
     private static bool Shown(HeadlessHost host, string name) => host.Scene.Find(name) is not null;
 
@@ -87,9 +61,9 @@ public sealed class MyLevelsPageTests : IDisposable
     {
         var finished = Save(1, "A Finished", d => d.CutStones!.RemoveRange(2, 2));
         Save(2, "B Unfinished");
-        Directory.CreateDirectory(Levels);
-        File.WriteAllText(Path.Combine(Levels, "c-foreign.json"), """{"track": 1}""");
-        File.WriteAllText(Path.Combine(Levels, "d-cut.json"), "{\"level\": 1, \"name\": ");
+        Directory.CreateDirectory(levels.Levels);
+        File.WriteAllText(Path.Combine(levels.Levels, "c-foreign.json"), """{"track": 1}""");
+        File.WriteAllText(Path.Combine(levels.Levels, "d-cut.json"), "{\"level\": 1, \"name\": ");
         using var host = OpenPage(h => LevelProofs.Record(h.Context.Preferences, finished.Hash!, 87.94));
 
         (string Tile, string Label, string Text, bool Buttons)[] expected =
@@ -124,7 +98,7 @@ public sealed class MyLevelsPageTests : IDisposable
     {
         var level = Save(1, "Share Me");
         using var host = OpenPage();
-        var exports = Path.Combine(dir, "exports");
+        var exports = Path.Combine(levels.Root, "exports");
         var status = host.Get<UiText>("Canvas/MyLevels/Status");
 
         host.Click("Canvas/MyLevels/Tiles/MyLevel1/ExportBtn");
@@ -140,6 +114,6 @@ public sealed class MyLevelsPageTests : IDisposable
         var sent = Assert.Single(Directory.GetFiles(exports));
         Assert.Equal(File.ReadAllText(level.Path), File.ReadAllText(sent));
         Assert.StartsWith($"Exported to {sent}.", status.Text);
-        Assert.Equal("Share Me", new CustomLevelStore(Path.Combine(dir, "friend")).Import(sent).Title);
+        Assert.Equal("Share Me", new CustomLevelStore(Path.Combine(levels.Root, "friend")).Import(sent).Title);
     }
 }

@@ -14,29 +14,14 @@ namespace QuarryRig.Tests.Editor;
 [Collection("Game")]
 public sealed class ProofRunTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("proof-run-").FullName;
-    private readonly string? folder = EditorSession.LevelsFolder;
+    private readonly PlayerLevels levels = new();
 
-    public void Dispose()
-    {
-        CustomLevelRun.Stop();
-        MyLevelsPage.ReturnPage = null;
-        ProofRun.LastResult = null;
-        EditorSession.LevelsFolder = folder;
-        Directory.Delete(dir, recursive: true);
-    }
+    public void Dispose() => levels.Dispose();
 
     private (HeadlessHost Host, CustomLevel Level) Verify()
     {
-        var data = LevelLoader.Load(1);
-        data.Name = "Proof Pit";
-        var level = CustomLevel.Read(new CustomLevelStore(dir).Save(data));
-        var host = Hosts.Game();
-        EditorSession.LevelsFolder = dir;
-        host.Load(SceneIndex.LevelSelection);
-        host.Step(2);
-        host.Click("MyLevelsBtn");
-        host.Step();
+        var level = levels.Save(1, "Proof Pit");
+        var host = levels.MyLevels();
         host.Click("Canvas/MyLevels/Tiles/MyLevel1/VerifyBtn");
         host.Step(3);
         Assert.Equal(SceneIndex.Gameplay, host.Scene.Index);
