@@ -14,6 +14,8 @@ public sealed class InputState
     private readonly HashSet<Key> released = [];
     private readonly Dictionary<Key, float> amounts = [];
     private readonly Queue<string> drops = new();
+    private readonly Queue<char> typing = new();
+    private readonly List<char> typed = [];
     private int nextPointer = MousePointer + 1;
 
     /// <summary>Raised in the input step for each key that goes down.</summary>
@@ -41,6 +43,16 @@ public sealed class InputState
 
     /// <summary>A file dropped onto the window (the backend), or handed in by a test: reported in the next input step.</summary>
     public void QueueFileDrop(string path) => drops.Enqueue(path);
+
+    /// <summary>A character the keyboard typed (after its layout and shift), for a text field that has the focus.</summary>
+    public void QueueChar(char c)
+    {
+        if (!char.IsControl(c))
+            typing.Enqueue(c);
+    }
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    public IReadOnlyList<char> Typed => typed;
 
     public bool IsHeld(Key key) => held.Contains(key);
 
@@ -88,6 +100,9 @@ public sealed class InputState
     {
         pressed.Clear();
         released.Clear();
+        typed.Clear();
+        while (typing.TryDequeue(out var c))
+            typed.Add(c);
         (LookDrag, WheelSteps, pendingLook, pendingWheel) = (pendingLook, pendingWheel, Vector2.Zero, 0f);
         while (queue.TryDequeue(out var e))
         {

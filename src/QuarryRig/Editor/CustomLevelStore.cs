@@ -57,6 +57,24 @@ public sealed class CustomLevelStore(string folder)
         return target;
     }
 
+    /// <summary>EXPORT as the player sees it: the file written, or why not, in a line to show.</summary>
+    public (string? Path, string Message) ExportToSend(CustomLevel level, Preferences prefs)
+    {
+        try
+        {
+            var path = Export(level, prefs);
+            return (path, $"Exported to {path}. Send that file: another player drops it onto the game's window (or runs --import) to add it.");
+        }
+        catch (InvalidOperationException e)
+        {
+            return (null, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"\"{level.Title}\" was not exported: {e.Message}");
+        }
+    }
+
     /// <summary>Writes a finished level to <paramref name="target"/>; an unfinished one is refused.</summary>
     public static void Export(CustomLevel level, string target, Preferences prefs)
     {

@@ -64,19 +64,22 @@ public sealed class MyLevelsPageTests : IDisposable
         Directory.CreateDirectory(levels.Levels);
         File.WriteAllText(Path.Combine(levels.Levels, "c-foreign.json"), """{"track": 1}""");
         File.WriteAllText(Path.Combine(levels.Levels, "d-cut.json"), "{\"level\": 1, \"name\": ");
+        Save(1, "E Being Built", d => d.Parking!.Clear());
         using var host = OpenPage(h => LevelProofs.Record(h.Context.Preferences, finished.Hash!, 87.94));
 
-        (string Tile, string Label, string Text, bool Buttons)[] expected =
+        string[] all = ["PlayBtn", "EditBtn", "VerifyBtn", "ExportBtn"];
+        (string Tile, string Label, string Text, string[] Buttons)[] expected =
         [
-            ("MyLevel1", "Best", "FINISHED · BEST 1:27.9", true),
-            ("MyLevel2", "Best", "NOT FINISHED YET", true),
-            ("MyLevel3", "Task", "track: is not a field of a level file", false),
-            ("MyLevel4", "Damaged", "DAMAGED FILE", false),
+            ("MyLevel1", "Best", "FINISHED · BEST 1:27.9", all),
+            ("MyLevel2", "Best", "NOT FINISHED YET", all),
+            ("MyLevel3", "Task", "track: is not a field of a level file", []),
+            ("MyLevel4", "Damaged", "DAMAGED FILE", []),
+            ("MyLevel5", "Damaged", "DAMAGED FILE", ["EditBtn"]),
         ];
         foreach (var (tile, label, text, buttons) in expected)
         {
             Assert.Equal(text, host.Get<UiText>($"Canvas/MyLevels/Tiles/{tile}/{label}").Text);
-            Assert.All(new[] { "PlayBtn", "EditBtn", "VerifyBtn", "ExportBtn" }, b => Assert.Equal(buttons, host.Scene.FindByPath($"Canvas/MyLevels/Tiles/{tile}/{b}") is not null));
+            Assert.Equal(buttons, all.Where(b => host.Scene.FindByPath($"Canvas/MyLevels/Tiles/{tile}/{b}") is not null));
         }
 
         host.Click("Canvas/MyLevels/Tiles/MyLevel1/PlayBtn");

@@ -10,6 +10,7 @@ namespace QuarryRig.Tests.Editor;
 public sealed class PlayerLevels : IDisposable
 {
     private readonly string? folder = EditorSession.LevelsFolder;
+    private readonly int editorReturn = EditorSession.ReturnTo;
 
     public string Root { get; } = Directory.CreateTempSubdirectory("player-levels-").FullName;
 
@@ -50,6 +51,7 @@ public sealed class PlayerLevels : IDisposable
         MyLevelsPage.ReturnPage = null;
         ProofRun.LastResult = null;
         EditorSession.LevelsFolder = folder;
+        EditorSession.ReturnTo = editorReturn;
         Directory.Delete(Root, recursive: true);
     }
 }

@@ -76,4 +76,24 @@ public sealed class ProofRunTests : IDisposable
             host.Get<UiText>("Canvas/MyLevels/Status").Text);
         Assert.Equal("NOT FINISHED YET", host.Get<UiText>("Canvas/MyLevels/Tiles/MyLevel1/Best").Text);
     }
+
+    [Fact]
+    public void The_editors_export_is_refused_before_a_proof_and_its_verify_saves_the_level_and_starts_the_proof_run()
+    {
+        var level = levels.Save(1, "Edited Pit");
+        using var host = levels.MyLevels();
+        host.Click("Canvas/MyLevels/Tiles/MyLevel1/EditBtn");
+        host.Step(3);
+        Assert.Equal(SceneIndex.Editor, host.Scene.Index);
+
+        host.Click("ExportBtn");
+        host.Step();
+        Assert.Equal("\"Edited Pit\" is not finished yet: play it to the end or VERIFY it, then export it.", host.Get<UiText>("Canvas/Info/Status").Text);
+
+        host.Click("VerifyBtn");
+        host.Step(3);
+        Assert.Equal(SceneIndex.Gameplay, host.Scene.Index);
+        Assert.NotNull(host.Scene.Find(ProofRun.CaptionName));
+        Assert.Equal(level.Hash, CustomLevelRun.Playing);
+    }
 }

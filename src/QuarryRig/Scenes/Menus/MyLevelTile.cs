@@ -11,7 +11,8 @@ namespace QuarryRig.Scenes.Menus;
 
 /// <summary>
 /// One level of MY LEVELS: its name, machines, task and best time (or "NOT FINISHED YET"), and
-/// PLAY, EDIT, VERIFY and EXPORT. A damaged or foreign file's tile says why and has no buttons.
+/// PLAY, EDIT, VERIFY and EXPORT. A damaged or foreign file's tile says why and cannot be played;
+/// one the editor can open (a level still being built) keeps EDIT.
 /// Tiles are named by the level's place in the folder ("MyLevel7" is the first of page 2).
 /// </summary>
 public static class MyLevelTile
@@ -30,7 +31,10 @@ public static class MyLevelTile
         if (level.Data is not { } data || LevelPlans.Of(data) is not { } plan)
         {
             UiFactory.Label(scene, tile, "Damaged", "DAMAGED FILE", Top, new Vector2(0, -46), new Vector2(360, 26), 19f, Theme.Bad).Bold = true;
-            UiFactory.Label(scene, tile, "Task", level.Problem ?? "", Top, new Vector2(0, -76), new Vector2(360, 120), 17f, Theme.Bad);
+            UiFactory.Label(scene, tile, "Task", level.Problem ?? "", Top, new Vector2(0, -76), new Vector2(360, 84), 17f, Theme.Bad);
+            // A level still being built breaks a rule but opens in the editor to be finished.
+            if (DraftFile.Read(level.Path).Data is not null)
+                UiFactory.Button(scene, tile, "EditBtn", "EDIT", Vector2.Zero, new Vector2(10, 10), new Vector2(84, 40), () => page.Edit(level)).AddComponent<MenuButtonLook>();
             return tile;
         }
         UiFactory.Label(scene, tile, "Machines", LevelBrief.MachinesOf(plan), Top, new Vector2(0, -46), new Vector2(360, 26), 18f, Theme.Accent);

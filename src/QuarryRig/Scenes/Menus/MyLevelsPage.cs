@@ -83,13 +83,7 @@ public sealed class MyLevelsPage : Behaviour
     }
 
     /// <summary>Opens the page that holds the level in <paramref name="path"/>.</summary>
-    public void Show(string path)
-    {
-        Open(Page);
-        var at = Levels.Select(l => l.Path).ToList().IndexOf(path);
-        if (at >= 0 && at / PerPage != Page)
-            Refresh(at / PerPage);
-    }
+    public void Show(string path) => Open(PageOf(path));
 
     public void Say(string text, bool bad = false)
     {
@@ -111,31 +105,31 @@ public sealed class MyLevelsPage : Behaviour
         CustomLevelRun.Verify(Context, level.Data!);
     }
 
+    /// <summary>Opens a level in the editor (a file still being built too); a new site without one. The editor comes back here.</summary>
     public void Edit(CustomLevel? level)
     {
         ReturnPage = Page;
-        EditorSession.Open(level?.Data, level?.Path);
-        Context.Scenes.Load(SceneIndex.Editor);
+        if (level is null)
+        {
+            EditorSession.Open();
+            EditorSession.ReturnTo = SceneIndex.LevelSelection;
+            Context.Scenes.Load(SceneIndex.Editor);
+        }
+        else if (!EditorSession.Edit(Context, level.Path))
+            Say($"\"{level.Title}\" cannot be opened in the editor: {level.Problem}.", bad: true);
     }
 
     public void Export(CustomLevel level)
     {
         if (EditorSession.LevelsFolder is not { } folder)
             return;
-        try
-        {
-            var path = new CustomLevelStore(folder).Export(level, Context.Preferences);
-            Say($"Exported to {path}. Send that file: another player drops it onto the game's window (or runs --import) to add it.");
-        }
-        catch (InvalidOperationException e)
-        {
-            Say(e.Message, bad: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Say($"\"{level.Title}\" was not exported: {e.Message}", bad: true);
-        }
+        var (path, message) = new CustomLevelStore(folder).ExportToSend(level, Context.Preferences);
+        Say(message, bad: path is null);
     }
+
+    /// <summary>The page of MY LEVELS that holds the level in <paramref name="path"/>; the first when it is not there.</summary>
+    public static int PageOf(string path) =>
+        EditorSession.LevelsFolder is { } folder ? Math.Max(0, new CustomLevelStore(folder).List().Select(l => l.Path).ToList().IndexOf(path)) / PerPage : 0;
 
     /// <summary>The page, inactive, with the MY LEVELS button that opens it; <paramref name="career"/> are the objects it takes the place of.</summary>
     public static MyLevelsPage Build(Scene scene, MenuScreen.Frame frame, SceneObject[] career)
