@@ -150,6 +150,21 @@ public sealed class DrivePilot(PilotHands hands)
     private void Pedals(bool forward, bool reverse, bool brake)
     {
         pedalHeld = forward || reverse;
+        Pedals(hands, forward, reverse, brake);
+    }
+
+    /// <summary>
+    /// Sets the three pedals, letting go before pressing: letting go of reverse takes the gas off,
+    /// so a change from reverse to the accelerator in one frame must release reverse first.
+    /// </summary>
+    public static void Pedals(PilotHands hands, bool forward, bool reverse, bool brake)
+    {
+        if (!forward)
+            hands.Hold(ControlAction.Accelerate, false);
+        if (!reverse)
+            hands.Hold(ControlAction.Reverse, false);
+        if (!brake)
+            hands.Hold(ControlAction.Brake, false);
         hands.Hold(ControlAction.Accelerate, forward);
         hands.Hold(ControlAction.Reverse, reverse);
         hands.Hold(ControlAction.Brake, brake);
