@@ -11,13 +11,15 @@ namespace QuarryRig.Machines;
 public sealed class DropWatch : Behaviour
 {
     public BucketFeedback? feedback;
+    /// <summary>The machine that let the load go: its bucket brushing the load on the way out is no landing.</summary>
+    public SceneObject? releasedBy;
 
     /// <summary>Whether the watch has said the load missed.</summary>
     public bool SaidMissed { get; private set; }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!Enabled)
+        if (!Enabled || (releasedBy is not null && collision.Other.AttachedBody?.Owner == releasedBy))
             return;
         // The truck counts a load the moment it touches it, so a counted load has not missed.
         var uncounted = Owner.Tag is LoadModels.StoneTag or LoadModels.SandLumpTag;

@@ -46,13 +46,16 @@ public sealed partial class ScoopWorking
     }
 
     /// <summary>
-    /// A load just let go falls out of the bucket without a knock from it (the bucket and arm make no
-    /// contact with loose rock), and is watched until it comes down, to say so if it missed the truck.
+    /// A load just let go falls out of the bucket without a shove from it (it starts inside the
+    /// bucket's collider, which would throw it sideways: the arm makes no contact with loose rock),
+    /// and is watched until it comes down, to say so if it missed the truck.
     /// </summary>
     private void Falling(SceneObject load)
     {
         ColliderLayers.Put(load, ColliderLayers.Rubble);
-        load.AddComponent<DropWatch>().feedback = feedback;
+        var watch = load.AddComponent<DropWatch>();
+        watch.feedback = feedback;
+        watch.releasedBy = Owner;
     }
 
     private IEnumerator<Wait> DelayCall(SceneObject o)
