@@ -64,7 +64,7 @@ public sealed class DropGuide : Behaviour
         if (!Down(from, out var hit))
             return DropLanding.Nothing;
         point = hit.Point;
-        if (bed is null || !bed.Catches(hit.Point, LoadRadius))
+        if (bed is null || !bed.Catches(from, hit.Point, LoadRadius))
             return DropLanding.Ground;
         release = bed.Settle(from, LoadRadius);
         if (Crowded(release))

@@ -15,8 +15,8 @@ public sealed class TruckBed(SceneObject shell)
     /// <summary>Thickness of the side and front walls.</summary>
     public const float Wall = 0.12f;
 
-    /// <summary>Heights above the floor within which a point is on the bed, a load lying in it or a wall's top.</summary>
-    private const float Below = -0.3f, Above = DumperBodyMesh.CanopyBottom + 0.3f;
+    /// <summary>The floor's top; the highest surface under a load that can still be in the bed (a load on a load).</summary>
+    private const float FloorTop = 0.18f, Above = DumperBodyMesh.CanopyBottom + 0.3f;
 
     /// <summary>
     /// How far inside the open rear lip a load is let go: one that lands nearer than this bounces
@@ -37,16 +37,22 @@ public sealed class TruckBed(SceneObject shell)
         truck?.FindDescendant(MachineParts.TippingBody)?.FindChild(MachineParts.BodyShell) is { } shell ? new TruckBed(shell) : null;
 
     /// <summary>
-    /// Whether a load of footprint <paramref name="radius"/> coming down onto <paramref name="surface"/>
-    /// (the first thing under it) meets the bed or its walls: the floor, a load in the bed, a wall's
-    /// top or the rear lip. The cab's canopy ahead of the front wall is not the bed.
+    /// Whether a load of footprint <paramref name="radius"/> held at <paramref name="held"/>, with
+    /// <paramref name="surface"/> the first thing under it, comes down on the bed or on its rim: over
+    /// the floor or a load lying on it, or over a wall's top or the rear lip near enough to strike
+    /// it, and high enough to clear what it would cross. The cab's canopy ahead of the front wall
+    /// is not the bed.
     /// </summary>
-    public bool Catches(Vector3 surface, float radius)
+    public bool Catches(Vector3 held, Vector3 surface, float radius)
     {
-        var p = Shell.Transform.InverseTransformPoint(surface);
-        return MathF.Abs(p.X) <= DumperBodyMesh.HalfWidth + radius
-            && p.Z >= DumperBodyMesh.Rear - radius && p.Z <= DumperBodyMesh.Front
-            && p.Y >= Below && p.Y <= Above;
+        var p = Shell.Transform.InverseTransformPoint(held);
+        if (MathF.Abs(p.X) > DumperBodyMesh.HalfWidth + radius || p.Z < DumperBodyMesh.Rear - radius || p.Z > DumperBodyMesh.Front)
+            return false;
+        var overSide = MathF.Abs(p.X) > DumperBodyMesh.HalfWidth - Wall;
+        var overFront = p.Z > DumperBodyMesh.Front - Wall;
+        var rim = overFront ? DumperBodyMesh.CanopyBottom + 0.18f : overSide ? DumperBodyMesh.WallHeight : FloorTop;
+        var s = Shell.Transform.InverseTransformPoint(surface);
+        return p.Y > rim && s.Y <= Above;
     }
 
     /// <summary>
