@@ -6,8 +6,8 @@ using QuarryRig.State;
 namespace QuarryRig.Replays;
 
 /// <summary>
-/// Plays a recording in a context: puts back the run's level and settings (the player's own
-/// preferences untouched), loads the gameplay scene, and before each frame feeds that frame's
+/// Plays a recording in a context: puts back the run's level (<see cref="ReplayLevel"/>) and
+/// settings (the player's own preferences untouched), loads the gameplay scene, and before each frame feeds that frame's
 /// recorded actions and pointer events as the replay's source, the only one heard; after each
 /// frame it compares the state's hash with the recorded one. Keys, pad and mouse reach nothing
 /// but what the watcher's own controls read (the camera).
@@ -17,14 +17,18 @@ public sealed class ReplayPlayer : IDisposable
     private readonly GameContext context;
     private readonly Dictionary<int, int> pointers = [];
     private readonly HashSet<int> ownPointers = [];
+    private readonly Content.Levels.LevelData? level;
     private IDisposable? heldPrefs;
+    private IDisposable? levelInPlace;
     private int nextEvent;
     private int nextHash;
 
-    public ReplayPlayer(GameContext context, Replay replay)
+    /// <param name="level">For a run of one of the player's levels, that level as <see cref="ReplayLevel.Find"/> gave it (null when it is in play already).</param>
+    public ReplayPlayer(GameContext context, Replay replay, Content.Levels.LevelData? level = null)
     {
         this.context = context;
         Replay = replay;
+        this.level = level;
     }
 
     public Replay Replay { get; }
@@ -47,6 +51,7 @@ public sealed class ReplayPlayer : IDisposable
     public void Start()
     {
         Stop();
+        levelInPlace = ReplayLevel.InPlace(Replay.Header, level);
         heldPrefs = context.Preferences.HoldBack();
         RunHeaders.Apply(Replay.Header, context);
         ReplaySession.Of(context).Playing = Replay;
@@ -93,6 +98,8 @@ public sealed class ReplayPlayer : IDisposable
         context.Input.PointerGate = null;
         heldPrefs?.Dispose();
         heldPrefs = null;
+        levelInPlace?.Dispose();
+        levelInPlace = null;
     }
 
     public void Dispose() => Stop();

@@ -32,10 +32,11 @@ public sealed class ReplayWatch : IDisposable
     // The watcher's keys as they went down, in any of the frames run since the last look.
     private readonly List<Key> keys = new(8);
 
-    public ReplayWatch(GameContext context, Replay replay)
+    /// <param name="level">For a run of one of the player's levels, that level (<see cref="ReplayLevel.Find"/>).</param>
+    public ReplayWatch(GameContext context, Replay replay, Content.Levels.LevelData? level = null)
     {
         this.context = context;
-        player = new ReplayPlayer(context, replay);
+        player = new ReplayPlayer(context, replay, level);
         context.Input.KeyPressed += Heard;
         player.Start();
     }
@@ -138,7 +139,8 @@ public sealed class ReplayWatch : IDisposable
         if (label is not null)
         {
             var state = player.Done ? "END" : Paused ? "PAUSED" : $"×{Speed:0.#}";
-            label.Text = $"REPLAY · LEVEL {replay.Header.Level} · {Medals.Format(player.Elapsed)} / {Medals.Format(replay.Duration)} · {state}";
+            var level = replay.Header.Custom ? (replay.Header.LevelName ?? "MY LEVEL").ToUpperInvariant() : $"LEVEL {replay.Header.Level}";
+            label.Text = $"REPLAY · {level} · {Medals.Format(player.Elapsed)} / {Medals.Format(replay.Duration)} · {state}";
         }
     }
 
