@@ -33,6 +33,9 @@ public sealed class ReplayPlayer : IDisposable
 
     public Replay Replay { get; }
 
+    /// <summary>Live pointer events let through besides the replay's own: those the watcher's widgets take.</summary>
+    public Func<InputEvent, bool>? LetThrough { get; set; }
+
     /// <summary>Frames played so far.</summary>
     public int Frame { get; private set; }
 
@@ -56,7 +59,7 @@ public sealed class ReplayPlayer : IDisposable
         RunHeaders.Apply(Replay.Header, context);
         ReplaySession.Of(context).Playing = Replay;
         context.Actions.OnlySource = ActionSource.Replay;
-        context.Input.PointerGate = e => ownPointers.Contains(e.PointerId);
+        context.Input.PointerGate = e => ownPointers.Contains(e.PointerId) || LetThrough?.Invoke(e) == true;
         (Frame, nextEvent, nextHash, Mismatch, Matched, Elapsed) = (0, 0, 0, null, 0, 0);
         pointers.Clear();
         ownPointers.Clear();

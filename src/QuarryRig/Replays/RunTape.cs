@@ -43,7 +43,12 @@ public sealed class RunTape : Behaviour
     /// <summary>The run as recorded so far (finished, when it reached a result panel).</summary>
     public Replay? Recording() => finished ?? recorder?.Finish(LevelOutcome.Playing, null);
 
-    private void OnAction(int id, float value) => recorder?.Action(id, value, afterInput: !Context.Actions.InInputStep);
+    private void OnAction(int id, float value)
+    {
+        // The watcher's controls act on the watch, never on the run.
+        if (!Presentation.Input.ControlDefaults.IsWatch(id))
+            recorder?.Action(id, value, afterInput: !Context.Actions.InInputStep);
+    }
 
     private void OnPointer(InputEvent e) => recorder?.Pointer(e);
 
