@@ -43,6 +43,12 @@ public sealed class ReplayStore(string folder, DebugLog log)
     /// <summary>The player's best time on the run's level, in seconds; null when no finished run is kept.</summary>
     public double? BestTime(ReplayHeader run) => BestTimeOf(Key(run), Said(run));
 
+    /// <summary>Where the best run of one of the player's levels is kept, by the level's content hash (MY LEVELS' tiles).</summary>
+    public string CustomBestPath(string contentHash) => BestPathOf(CustomKey(contentHash));
+
+    /// <summary>The player's best time on one of their levels, by its content hash; null when no finished run is kept.</summary>
+    public double? CustomBestTime(string contentHash) => BestTimeOf(CustomKey(contentHash), $"your level {contentHash}");
+
     private string BestPathOf(string key) => Path.Combine(Folder, $"{key}-best{ReplayCodec.Extension}");
 
     private double? BestTimeOf(string key, string said)
@@ -70,7 +76,12 @@ public sealed class ReplayStore(string folder, DebugLog log)
     private static string Said(ReplayHeader run) => run.Custom ? $"your level \"{run.LevelName}\"" : $"level {run.Level}";
 
     /// <summary>The run's level in a file name: the content hash of one of the player's levels is hex, as the reader checks.</summary>
-    private static string Key(ReplayHeader run) => run.Custom ? "custom-" + run.ContentVersion : LevelKey(run.Level);
+    private static string Key(ReplayHeader run) => run.Custom ? CustomKey(run.ContentVersion) : LevelKey(run.Level);
+
+    private static string CustomKey(string contentHash) =>
+        contentHash.Length is >= 1 and <= 64 && contentHash.All(char.IsAsciiHexDigitLower)
+            ? "custom-" + contentHash
+            : throw new ArgumentException($"'{contentHash}' is not a level's content hash.", nameof(contentHash));
 
     /// <summary>
     /// Keeps a run that reached the complete panel: as one of the latest, and as the level's best

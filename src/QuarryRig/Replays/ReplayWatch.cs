@@ -7,7 +7,8 @@ namespace QuarryRig.Replays;
 
 /// <summary>
 /// Watching a replay in the window: the run plays in its own gameplay scene with the HUD as it was,
-/// under a bar that shows where it stands. The watcher's own actions (their keys, or the bar's
+/// under a bar that shows where it stands (it steps aside while the run plays untouched; a line of
+/// how much has played stays). The watcher's own actions (their keys, or the bar's
 /// buttons) pause, step the speed through ×0.5, ×1, ×2 and ×4, seek five seconds (back: played
 /// again from the start, unseen), turn through the five camera views and leave for the level
 /// selection; the right mouse button orbits the view and the wheel zooms. Nothing the watcher does
@@ -18,11 +19,16 @@ public sealed class ReplayWatch : IDisposable
     public static readonly float[] Speeds = [0.5f, 1f, 2f, 4f];
     public const float SeekSeconds = 5f;
 
+    /// <summary>Seconds the bar stays while the run plays with no mouse move and no watcher action, so it leaves the HUD to the run.</summary>
+    public const float BarStays = 3f;
+
     private readonly GameContext context;
     private readonly ReplayPlayer player;
     private int speed = 1;
     private float owed;
     private ReplayBar? bar;
+    private float idle;
+    private System.Numerics.Vector2? mouse;
     // The watcher's actions as they were pressed, in any of the frames run since the last look.
     private readonly List<ControlAction> asked = new(8);
 
@@ -56,6 +62,8 @@ public sealed class ReplayWatch : IDisposable
             context.ReadInputOnly();
         var pressed = asked.ToArray();
         asked.Clear();
+        idle = pressed.Length > 0 || context.Input.PointerPosition != mouse ? 0f : idle + step;
+        mouse = context.Input.PointerPosition;
         foreach (var action in pressed)
         {
             switch (action)
@@ -145,6 +153,7 @@ public sealed class ReplayWatch : IDisposable
         var state = player.Done ? "END" : Paused ? "PAUSED" : $"×{Speed:0.#}";
         var level = header.Custom ? (header.LevelName ?? "MY LEVEL").ToUpperInvariant() : $"LEVEL {header.Level}";
         bar.Show(replay.FrameCount == 0 ? 1f : (float)player.Frame / replay.FrameCount,
-            $"REPLAY · {level} · {Medals.Format(player.Elapsed)} / {Medals.Format(replay.Duration)} · {state}", Paused || player.Done);
+            $"REPLAY · {level} · {Medals.Format(player.Elapsed)} / {Medals.Format(replay.Duration)} · {state}", Paused || player.Done,
+            Paused || player.Done || idle < BarStays);
     }
 }

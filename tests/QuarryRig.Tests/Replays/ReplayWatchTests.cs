@@ -119,7 +119,7 @@ public sealed class ReplayWatchTests
         watch.Frame(1f / 60f);
         var camera = host.Find("GameControllers").GetComponent<CameraController>()!;
         var (frame, view) = (watch.Player.Frame, camera.cam);
-        Assert.StartsWith("Space pause · Down/Up speed · Left/Right seek 5 s · C view · Esc back", host.Find(ReplayBar.Name).FindChild("Keys")!.GetComponent<UiText>()!.Text);
+        Assert.StartsWith("Space pause · Down/Up speed · Left/Right seek · C view · Esc back", host.Find(ReplayBar.Name).FindChild("Keys")!.GetComponent<UiText>()!.Text);
 
         Ask(host, watch, action, key, byButton);
         switch (action)
