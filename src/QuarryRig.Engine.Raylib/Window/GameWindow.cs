@@ -167,6 +167,8 @@ public sealed class GameWindow : IDisposable
                 context.Log.Write($"Frames take {governor.Median:F1} ms with surface grain: grain is off to keep 60 frames a second.");
                 break;
         }
+        if (Audio?.TakeNote() is { } audioNote)
+            context.Log.Write(audioNote);
         Pace();
         return saved;
     }
