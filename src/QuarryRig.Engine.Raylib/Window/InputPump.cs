@@ -24,6 +24,10 @@ internal sealed class InputPump
     public void Pump(InputState input, ReferenceViewport viewport)
     {
         PressedThisFrame.Clear();
+        // Typed text as the keyboard's layout made it, for a text field with the focus.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= char.MaxValue)
+                input.QueueChar((char)c);
         Span<bool> tapped = stackalloc bool[KeyMap.All.Length];
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             for (var i = 0; i < KeyMap.All.Length; i++)

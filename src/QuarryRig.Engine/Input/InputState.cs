@@ -13,6 +13,8 @@ public sealed class InputState
     private readonly HashSet<Key> pressed = [];
     private readonly HashSet<Key> released = [];
     private readonly Dictionary<Key, float> amounts = [];
+    private readonly Queue<char> typing = new();
+    private readonly List<char> typed = [];
     private int nextPointer = MousePointer + 1;
 
     /// <summary>Raised in the input step for each key that goes down.</summary>
@@ -34,6 +36,16 @@ public sealed class InputState
 
     public void QueuePointer(InputEventKind kind, int pointerId, Vector2 referencePosition) =>
         queue.Enqueue(new InputEvent(kind, default, pointerId, referencePosition));
+
+    /// <summary>A character the keyboard typed (after its layout and shift), for a text field that has the focus.</summary>
+    public void QueueChar(char c)
+    {
+        if (!char.IsControl(c))
+            typing.Enqueue(c);
+    }
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    public IReadOnlyList<char> Typed => typed;
 
     public bool IsHeld(Key key) => held.Contains(key);
 
@@ -81,6 +93,9 @@ public sealed class InputState
     {
         pressed.Clear();
         released.Clear();
+        typed.Clear();
+        while (typing.TryDequeue(out var c))
+            typed.Add(c);
         (LookDrag, WheelSteps, pendingLook, pendingWheel) = (pendingLook, pendingWheel, Vector2.Zero, 0f);
         while (queue.TryDequeue(out var e))
         {
