@@ -48,7 +48,9 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var cameraObj = scene.CreateObject("Main Camera");
         cameraObj.AddComponent<Camera>();
         var follow = cameraObj.AddComponent<FollowCamera>();
-        follow.Obstruction = CameraGuard.Against(scene.Physics).Adjust;
+        var guard = CameraGuard.For(follow);
+        follow.Aim = guard.Aim;
+        follow.Obstruction = guard.Adjust;
         cameraObj.Transform.LocalPosition = new Vector3(0, 6, -12);
 
         MachineBuilder.RegisterLoads(scene.Context.Resources);

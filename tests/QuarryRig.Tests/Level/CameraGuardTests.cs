@@ -1,0 +1,133 @@
+using System.Numerics;
+using QuarryRig.Content.Machines;
+using QuarryRig.Engine.Hosting;
+using QuarryRig.Engine.Physics;
+using QuarryRig.Engine.Rendering;
+using QuarryRig.Engine.Scenes;
+using QuarryRig.Level;
+using QuarryRig.State;
+using Xunit.Abstractions;
+
+namespace QuarryRig.Tests.Level;
+
+/// <summary>The follow camera never stands in or behind another machine, a stone or its own machine's moving parts.</summary>
+[Collection("Game")]
+public sealed class CameraGuardTests(ITestOutputHelper output)
+{
+    private static FollowCamera Rig(HeadlessHost host) => host.Get<FollowCamera>("Main Camera");
+
+    private static Vector3 CameraAt(HeadlessHost host) => host.Find("Main Camera").Transform.Position;
+
+    private static SceneObject Machine(HeadlessHost host, int index) =>
+        MachineFactory.BuiltSchemes(host.Find("Vehicles").GetChild(index)).First();
+
+    private static void Place(SceneObject machine, Vector3 at, float yawDegrees)
+    {
+        machine.Transform.Position = at;
+        machine.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+    }
+
+    /// <summary>
+    /// What the camera stands in or behind: a solid box of a body (its own machine's hull left out) that holds the
+    /// camera or the point it looks at, or one of another machine, or of its own machine's moving parts clear of the
+    /// point looked at, that cuts the line from that point to the camera. Null when there is none.
+    /// </summary>
+    private static string? Blocker(HeadlessHost host)
+    {
+        var target = Rig(host).Target!;
+        var own = target.Owner.GetComponentInParent<RigidBody>()!.Owner;
+        var camera = CameraAt(host);
+        var from = Rig(host).LookPoint;
+        var line = camera - from;
+        var length = line.Length();
+        var boxes = new List<BoxCollider>();
+        foreach (var root in host.Scene.Roots)
+            root.GetComponentsInChildren(boxes, includeInactive: false);
+        foreach (var box in boxes)
+        {
+            if (box.IsTrigger || box.AttachedBody is not { } body)
+                continue;
+            var ownPart = body.Owner == own;
+            var moving = ownPart && (box.Owner.IsDescendantOf(own.FindDescendant(MachineParts.Boom) ?? own)
+                || box.Owner.IsDescendantOf(own.FindDescendant(MachineParts.TippingBody) ?? own)) && box.Owner != own;
+            if (ownPart && !moving)
+                continue;
+            if (!BoxSpan.Along(box, from, line / length, out var enter, out var exit))
+                continue;
+            var holds = enter <= length && exit >= length || enter <= 0f && !ownPart;
+            var machine = body.Owner.GetComponent<QuarryRig.Vehicle.CarController>() is not null;
+            var cuts = enter < length && (moving ? enter >= SightLine.OwnNear : machine && enter > 0f);
+            if (holds || cuts)
+                return $"{box.Owner.Path} ({(holds ? "holds" : "cuts")} the camera's line, enters at {enter:0.00} of {length:0.00})";
+        }
+        return null;
+    }
+
+    [Theory]
+    [InlineData("truck", 6f, 5f)]
+    [InlineData("near stone", 9.6f, 9f)]
+    [InlineData("far stone", 5f, 99f)]
+    public void A_machine_or_a_stone_behind_the_machine_pulls_the_chase_camera_in_front(string obstacle, float behind, float within)
+    {
+        using var host = Hosts.Level(1).CloseObjective();
+        var car = host.Car().Owner;
+        var back = -car.Transform.Forward with { Y = 0 };
+        back = Vector3.Normalize(back);
+        var at = car.Transform.Position + back * behind;
+        if (obstacle == "truck")
+            Place(Machine(host, VehicleIndex.Dumper), at, 90f + car.Transform.Rotation.Yaw());
+        else
+        {
+            var stone = host.Scene.CreateObject("stone");
+            stone.Transform.Position = at + new Vector3(0, 3f, 0);
+            stone.Transform.Rotation = car.Transform.Rotation;
+            stone.AddComponent(new RigidBody { Mass = 500f, IsKinematic = true });
+            stone.AddComponent(new BoxCollider { Size = new Vector3(4f, 6f, 1.2f) });
+        }
+        host.Step(90);
+        var camera = CameraAt(host);
+        Assert.Null(Blocker(host));
+        var flat = camera - car.Transform.Position;
+        Assert.InRange(new Vector2(flat.X, flat.Z).Length(), 0f, within);
+        if (obstacle == "far stone")
+            Assert.Equal(MathF.Sqrt(10f * 10f + 3f * 3f), Vector3.Distance(camera, Rig(host).Target!.Position), 0.3f);
+    }
+
+    /// <summary>
+    /// The scoop beside the truck, the camera on the mount beside its arm (three presses of the camera
+    /// button), swinging at full rate over the truck and back: the camera never stands in or behind it, and
+    /// eases in and out rather than jumping.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 4)]
+    [InlineData(-1f, 4)]
+    [InlineData(1f, 3)]
+    [InlineData(-1f, 2)]
+    public void Swinging_over_the_truck_the_camera_stays_in_front_of_it_and_moves_smoothly(float way, int cam)
+    {
+        using var host = Hosts.Level(3).CloseObjective();
+        var scoop = Machine(host, VehicleIndex.Scoop);
+        host.Car().Owner.Tag = SceneObject.Untagged;
+        host.Get<VehicleManager>("Vehicles").GetVehicle(host.Find("Vehicles").GetChild(VehicleIndex.Scoop), VehicleIndex.Scoop);
+        host.Step();
+        var side = -scoop.Transform.Right with { Y = 0 };
+        Place(Machine(host, VehicleIndex.Dumper), scoop.Transform.Position + Vector3.Normalize(side) * 5.5f, scoop.Transform.Rotation.Yaw());
+        while (host.Cameras().cam != cam)
+            host.Click("CameraBtn");
+        host.Step(60);
+        var upper = scoop.FindDescendant(MachineParts.UpperStructure)!;
+        var last = CameraAt(host);
+        var worst = 0f;
+        for (var frame = 0; frame < 480; frame++)
+        {
+            upper.Transform.Rotate(Vector3.UnitY, way * (frame < 240 ? 0.5f : -0.5f));
+            host.Step();
+            Assert.True(Blocker(host) is null, $"frame {frame}: {Blocker(host)}");
+            var now = CameraAt(host);
+            worst = MathF.Max(worst, Vector3.Distance(now, last));
+            last = now;
+        }
+        output.WriteLine($"largest step of the camera in a frame: {worst:0.000} m");
+        Assert.InRange(worst, 0f, 0.3f);
+    }
+}
