@@ -11,7 +11,8 @@ namespace QuarryRig.Level;
 /// What the camera must stay in front of: rock and ground, the other machines, a loose stone near the
 /// camera (one further off only hides a little of the view, and a falling load must not jerk it), and the
 /// followed machine's moving parts (arm, tool, tipping body) where the line meets them clear of the point
-/// looked at, so the chase view still looks over its own machine and the cab view stays in the cab.
+/// looked at, so the cab view stays in the cab; the chase views look over their own machine, raised body
+/// and all, and only keep the camera out of its parts.
 /// </summary>
 public sealed class SightLine(PhysicsWorld physics)
 {
@@ -31,6 +32,7 @@ public sealed class SightLine(PhysicsWorld physics)
     private readonly List<(RigidBody Body, List<BoxCollider> Boxes)> machines = [];
     private Transform? followed;
     private RigidBody? own;
+    private bool chase;
 
     /// <summary>The machine whose mount the camera follows: its hull is looked over, its moving parts count.</summary>
     public void Follow(Transform? target)
@@ -39,6 +41,7 @@ public sealed class SightLine(PhysicsWorld physics)
             return;
         followed = target;
         own = target?.Owner.GetComponentInParent<RigidBody>();
+        chase = target?.Owner is { Parent.Name: MachineParts.CamerasPos } mount && IsChaseMount(mount.Name);
         ownParts.Clear();
         machines.Clear();
         if (own is null)
@@ -100,7 +103,7 @@ public sealed class SightLine(PhysicsWorld physics)
         foreach (var (body, boxes) in machines)
             if (body.Owner.ActiveInHierarchy)
                 found |= Nearest(boxes, origin, direction, 1e-3f, ref distance);
-        found |= Nearest(ownParts, origin, direction, OwnNear, ref distance);
+        found |= Nearest(ownParts, origin, direction, chase ? MathF.Max(OwnNear, maxDistance - StoneReach) : OwnNear, ref distance);
         return found;
     }
 
@@ -157,6 +160,9 @@ public sealed class SightLine(PhysicsWorld physics)
 
     /// <summary>Metres beyond a machine's box over which the rise of a point looked at fades out.</summary>
     public const float RiseReach = 2f;
+
+    /// <summary>Mounts 0 and 4 ("CamPos0", "CamPos4") carry the views from behind and above the machine.</summary>
+    public static bool IsChaseMount(string mountName) => mountName is "CamPos0" or "CamPos4";
 
     private static bool IsMachine(RigidBody body) => body.Owner.GetComponent<CarController>() is not null;
 }

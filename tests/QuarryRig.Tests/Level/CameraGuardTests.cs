@@ -30,7 +30,8 @@ public sealed class CameraGuardTests(ITestOutputHelper output)
     /// <summary>
     /// What the camera stands in or behind: a solid box of a body (its own machine's hull left out) that holds the
     /// camera or the point it looks at, or one of another machine, or of its own machine's moving parts clear of the
-    /// point looked at, that cuts the line from that point to the camera. Null when there is none.
+    /// point looked at (near the camera in the chase views), that cuts the line from that point to the camera.
+    /// Null when there is none.
     /// </summary>
     private static string? Blocker(HeadlessHost host)
     {
@@ -56,7 +57,8 @@ public sealed class CameraGuardTests(ITestOutputHelper output)
                 continue;
             var holds = enter <= length && exit >= length || enter <= 0f && !ownPart;
             var machine = body.Owner.GetComponent<QuarryRig.Vehicle.CarController>() is not null;
-            var cuts = enter < length && (moving ? enter >= SightLine.OwnNear : machine && enter > 0f);
+            var ownFrom = SightLine.IsChaseMount(target.Owner.Name) ? length - SightLine.StoneReach + 1f : SightLine.OwnNear;
+            var cuts = enter < length && (moving ? enter >= ownFrom : machine && enter > 0f);
             if (holds || cuts)
                 return $"{box.Owner.Path} ({(holds ? "holds" : "cuts")} the camera's line, enters at {enter:0.00} of {length:0.00})";
         }
@@ -129,5 +131,32 @@ public sealed class CameraGuardTests(ITestOutputHelper output)
         }
         output.WriteLine($"largest step of the camera in a frame: {worst:0.000} m");
         Assert.InRange(worst, 0f, 0.3f);
+    }
+
+    /// <summary>
+    /// The machine's own hull is looked over in every view, its raised body or swung arm is not looked
+    /// through, and the chase views keep their distance: the camera comes in only for a part between.
+    /// </summary>
+    [Theory]
+    [InlineData(3, "body", 0, 8f)]
+    [InlineData(3, "body", 4, 8f)]
+    [InlineData(3, "body", 2, 3f)]
+    [InlineData(3, "body", 3, 3f)]
+    [InlineData(1, "arm", 0, 0f)]
+    [InlineData(1, "arm", 2, 3f)]
+    [InlineData(1, "arm", 3, 3f)]
+    [InlineData(1, "arm", 1, 0.5f)]
+    public void The_machines_own_parts_are_looked_over_or_kept_in_front_of(int level, string part, int view, float atLeast)
+    {
+        using var host = Hosts.Level(level).CloseObjective();
+        var machine = host.Car().Owner;
+        host.Cameras().ChangeCameaNow(view);
+        if (part == "body")
+            machine.FindChild(MachineParts.TippingBody)!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -55f * MathF.PI / 180f);
+        else
+            machine.FindDescendant(MachineParts.UpperStructure)!.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        host.Step(60);
+        Assert.Null(Blocker(host));
+        Assert.InRange(Vector3.Distance(CameraAt(host), Rig(host).LookPoint), atLeast, 20f);
     }
 }
