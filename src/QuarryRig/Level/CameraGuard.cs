@@ -33,6 +33,9 @@ public sealed class CameraGuard(CameraGuard.RayCast castSight, CameraGuard.RayCa
     /// <summary>The rays that see a solid coming: their ends lie this far around the camera's point.</summary>
     public float Lookout { get; init; } = 0.9f;
 
+    /// <summary>The share of the line, from the target, beyond which the lookout rays count what they meet.</summary>
+    public float LookoutFrom { get; init; } = 0.5f;
+
     /// <summary>Sees what the lookout rays count (the line's own ray when null): moving solids, so rock seen early does not hold the camera in.</summary>
     public RayCast? CastAround { get; init; }
 
@@ -62,6 +65,7 @@ public sealed class CameraGuard(CameraGuard.RayCast castSight, CameraGuard.RayCa
 
     public Vector3 Adjust(Vector3 target, Vector3 wanted)
     {
+        wanted.Y += Rise(target, wanted);
         var offset = wanted - target;
         var length = offset.Length();
         if (length > 1e-4f)
@@ -100,6 +104,49 @@ public sealed class CameraGuard(CameraGuard.RayCast castSight, CameraGuard.RayCa
         return wanted;
     }
 
+    /// <summary>
+    /// Metres to lift the camera so it looks over a moving solid (what <see cref="CastAround"/> sees) that blocks
+    /// its line near the target, another machine beside the one followed, rather than closing in on the machine: the least of <see cref="Rises"/> that clears the
+    /// line, or none where none does or the line is blocked only near the camera. Eased on the clock.
+    /// </summary>
+    private float Rise(Vector3 target, Vector3 wanted)
+    {
+        if (CastAround is not { } cast)
+            return 0f;
+        var goal = 0f;
+        if (Room(cast, target, wanted) < CrampedShare)
+            foreach (var rise in Rises)
+                if (Room(cast, target, wanted + new Vector3(0f, rise, 0f)) >= 0.95f)
+                {
+                    goal = rise;
+                    break;
+                }
+        var dt = Clock?.Invoke() ?? -1f;
+        if (dt < 0f || float.IsNaN(held) || Vector3.DistanceSquared(target, lastTarget) > 9f)
+            raised = goal;
+        else
+        {
+            var step = (goal - raised) * (1f - MathF.Exp(-(goal > raised ? 6f : 1.5f) * dt));
+            raised += Math.Clamp(step, -MaxReleaseSpeed * dt, MaxReleaseSpeed * dt);
+        }
+        return raised;
+    }
+
+    /// <summary>The share of the line from the target to a camera point that is clear of what <paramref name="cast"/> sees.</summary>
+    private float Room(RayCast cast, Vector3 target, Vector3 camera)
+    {
+        var offset = camera - target;
+        var length = offset.Length();
+        return length < 1e-4f || !cast(target, offset / length, length + Margin, out var hit) ? 1f : (hit - Margin) / length;
+    }
+
+    /// <summary>The lifts tried, in metres, and below what share of clear line the camera tries them.</summary>
+    public float[] Rises { get; init; } = [1.5f, 3f, 4.5f, 6f, 8f];
+
+    public float CrampedShare { get; init; } = 0.9f;
+
+    private float raised;
+
     /// <summary>The nearest the lookout rays allow along the line, or the full length when they meet nothing.</summary>
     private float Around(Vector3 target, Vector3 dir, float length, float nearest)
     {
@@ -115,7 +162,9 @@ public sealed class CameraGuard(CameraGuard.RayCast castSight, CameraGuard.RayCa
             var across = (i < 2 ? side : up) * (i % 2 == 0 ? Lookout : -Lookout);
             var ray = dir * length + across;
             var reach = ray.Length();
-            if (cast(target, ray / reach, reach + Margin, out var hit))
+            // Only the camera's end of the cone: a solid alongside the line near the target, which the line
+            // itself clears, must not hold the camera in.
+            if (cast(target, ray / reach, reach + Margin, out var hit) && hit >= reach * LookoutFrom)
                 allowed = MathF.Min(allowed, MathF.Max((hit - Margin) * length / reach, nearest));
         }
         return allowed;

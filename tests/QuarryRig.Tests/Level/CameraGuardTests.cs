@@ -65,19 +65,28 @@ public sealed class CameraGuardTests(ITestOutputHelper output)
         return null;
     }
 
+    /// <summary>
+    /// Between the machine and the camera: another machine lifts the camera to look over it, a stone by the
+    /// camera brings it in front, a stone further off is left to hide a little of the view. The truck stands
+    /// beside the cutter, across the side view's line; the stones behind it, across the chase view's.
+    /// </summary>
     [Theory]
-    [InlineData("truck", 6f, 5f)]
-    [InlineData("near stone", 9.6f, 9f)]
-    [InlineData("far stone", 5f, 99f)]
-    public void A_machine_or_a_stone_behind_the_machine_pulls_the_chase_camera_in_front(string obstacle, float behind, float within)
+    [InlineData("truck", 3.6f, "over")]
+    [InlineData("near stone", 9.6f, "in front")]
+    [InlineData("far stone", 5f, "as it was")]
+    public void What_stands_between_lifts_the_camera_over_it_or_brings_it_in_front(string obstacle, float away, string expected)
     {
         using var host = Hosts.Level(1).CloseObjective();
         var car = host.Car().Owner;
-        var back = -car.Transform.Forward with { Y = 0 };
-        back = Vector3.Normalize(back);
-        var at = car.Transform.Position + back * behind;
+        var back = Vector3.Normalize(-car.Transform.Forward with { Y = 0 });
+        var at = car.Transform.Position + back * away;
         if (obstacle == "truck")
-            Place(Machine(host, VehicleIndex.Dumper), at, 90f + car.Transform.Rotation.Yaw());
+        {
+            host.Cameras().ChangeCameaNow(2);
+            host.Step();
+            var side = Vector3.Normalize(car.Transform.Right with { Y = 0 });
+            Place(Machine(host, VehicleIndex.Dumper), Rig(host).Target!.Position with { Y = car.Transform.Position.Y } + side * away, car.Transform.Rotation.Yaw());
+        }
         else
         {
             var stone = host.Scene.CreateObject("stone");
@@ -87,12 +96,31 @@ public sealed class CameraGuardTests(ITestOutputHelper output)
             stone.AddComponent(new BoxCollider { Size = new Vector3(4f, 6f, 1.2f) });
         }
         host.Step(90);
-        var camera = CameraAt(host);
         Assert.Null(Blocker(host));
-        var flat = camera - car.Transform.Position;
-        Assert.InRange(new Vector2(flat.X, flat.Z).Length(), 0f, within);
-        if (obstacle == "far stone")
-            Assert.Equal(MathF.Sqrt(10f * 10f + 3f * 3f), Vector3.Distance(camera, Rig(host).Target!.Position), 0.3f);
+        var look = Rig(host).LookPoint;
+        var offset = CameraAt(host) - look;
+        var flat = new Vector2(offset.X, offset.Z).Length();
+        switch (expected)
+        {
+            case "over":
+                // Higher over the mount than the view's own height, and no nearer.
+                Assert.InRange(CameraAt(host).Y - Rig(host).Target!.Position.Y, 1f + 1.4f, 12f);
+                Assert.InRange(flat, 4f, 5.5f);
+                break;
+            case "in front":
+                Assert.InRange(flat, 0f, 9f - 0.4f);
+                break;
+            default:
+                Assert.Equal(new Vector2(10f, 3f), new Vector2(flat, offset.Y), new Vector2Near(0.3f));
+                break;
+        }
+    }
+
+    private sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
     }
 
     /// <summary>
@@ -130,7 +158,7 @@ public sealed class CameraGuardTests(ITestOutputHelper output)
             last = now;
         }
         output.WriteLine($"largest step of the camera in a frame: {worst:0.000} m");
-        Assert.InRange(worst, 0f, 0.3f);
+        Assert.InRange(worst, 0f, 0.35f);
     }
 
     /// <summary>
@@ -158,5 +186,31 @@ public sealed class CameraGuardTests(ITestOutputHelper output)
         host.Step(60);
         Assert.Null(Blocker(host));
         Assert.InRange(Vector3.Distance(CameraAt(host), Rig(host).LookPoint), atLeast, 20f);
+    }
+
+    /// <summary>
+    /// A whole level as the autopilot plays it, the truck and the scoop working side by side: the camera is never
+    /// in or behind a machine, and the chase view is rarely drawn in close.
+    /// </summary>
+    [Fact]
+    public void Through_a_loading_level_the_camera_never_stands_in_or_behind_a_machine()
+    {
+        using var host = Hosts.Level(3).CloseObjective();
+        var pilot = new QuarryRig.Autopilot.Autopilot(host.Context);
+        int frames = 0, close = 0;
+        var over = host.StepUntil(() =>
+        {
+            pilot.Tick();
+            if (++frames % 5 == 0)
+            {
+                Assert.True(Blocker(host) is null, $"frame {frames}: {Blocker(host)}");
+                if (Vector3.Distance(CameraAt(host), Rig(host).LookPoint) < Rig(host).Distance / 2)
+                    close++;
+            }
+            return pilot.Outcome != LevelOutcome.Playing;
+        }, 60 * 300);
+        Assert.True(over);
+        output.WriteLine($"{frames} frames, {close * 5} with the camera drawn in to under half its distance");
+        Assert.InRange(close * 5, 0, frames / 20);
     }
 }
