@@ -7,7 +7,7 @@ using QuarryRig.State;
 namespace QuarryRig.Level;
 
 /// <summary>
-/// How the arrow over a machine shows (<see cref="ArrowTarget"/> turns it): only over the machine in use,
+/// How the arrow over a machine shows (<see cref="ArrowTarget"/> turns it): only over the machine in use and in the chase views,
 /// at a length held within a band on screen, flat and turned to face the camera, its tip tilted up the more
 /// it points along the view (so an arrow pointing away reads as one, not as a blob), fading out as the camera comes close (the cab view),
 /// as the machine reaches its target, and where it would stand in front of the work tool.
@@ -43,7 +43,9 @@ public sealed class ArrowView : Behaviour
         if (shown is null)
             return;
         var machine = Owner.Parent;
-        if (machine is null || machine.Tag != Tags.MainCar || camera is null)
+        // The work and cab views show the work itself, which the target's own marker points into.
+        if (machine is null || machine.Tag != Tags.MainCar || camera is null
+            || camera.GetComponent<FollowCamera>()?.Target is { } mount && !CameraController.IsChaseMount(mount.Owner.Name))
         {
             shown.Visible = false;
             return;

@@ -66,7 +66,8 @@ public sealed class GoalMarker : Behaviour
         if (Scene.FindWithTag(Tags.MainCar) is { } machine)
         {
             var apart = machine.Transform.Position - centre;
-            alpha *= MarkerSight.Ramp(new Vector2(apart.X, apart.Z).Length() - radius, 1f, 5f);
+            // An excavator works its target from an arm's length off.
+            alpha *= MarkerSight.Ramp(new Vector2(apart.X, apart.Z).Length() - radius, 4f, 9f);
             if (machine.FindDescendant(MachineParts.Tool) is { } tool)
                 alpha *= MarkerSight.ClearOfTool(eye, tip + new Vector3(0, size / 2, 0), size / 2, tool.Transform.Position);
         }

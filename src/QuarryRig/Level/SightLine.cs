@@ -41,7 +41,7 @@ public sealed class SightLine(PhysicsWorld physics)
             return;
         followed = target;
         own = target?.Owner.GetComponentInParent<RigidBody>();
-        chase = target?.Owner is { Parent.Name: MachineParts.CamerasPos } mount && IsChaseMount(mount.Name);
+        chase = target?.Owner is { Parent.Name: MachineParts.CamerasPos } mount && CameraController.IsChaseMount(mount.Name);
         ownParts.Clear();
         machines.Clear();
         if (own is null)
@@ -160,9 +160,6 @@ public sealed class SightLine(PhysicsWorld physics)
 
     /// <summary>Metres beyond a machine's box over which the rise of a point looked at fades out.</summary>
     public const float RiseReach = 2f;
-
-    /// <summary>Mounts 0 and 4 ("CamPos0", "CamPos4") carry the views from behind and above the machine.</summary>
-    public static bool IsChaseMount(string mountName) => mountName is "CamPos0" or "CamPos4";
 
     private static bool IsMachine(RigidBody body) => body.Owner.GetComponent<CarController>() is not null;
 }

@@ -57,7 +57,7 @@ public sealed class CameraGuardTests(ITestOutputHelper output)
                 continue;
             var holds = enter <= length && exit >= length || enter <= 0f && !ownPart;
             var machine = body.Owner.GetComponent<QuarryRig.Vehicle.CarController>() is not null;
-            var ownFrom = SightLine.IsChaseMount(target.Owner.Name) ? length - SightLine.StoneReach + 1f : SightLine.OwnNear;
+            var ownFrom = CameraController.IsChaseMount(target.Owner.Name) ? length - SightLine.StoneReach + 1f : SightLine.OwnNear;
             var cuts = enter < length && (moving ? enter >= ownFrom : machine && enter > 0f);
             if (holds || cuts)
                 return $"{box.Owner.Path} ({(holds ? "holds" : "cuts")} the camera's line, enters at {enter:0.00} of {length:0.00})";
