@@ -92,6 +92,7 @@ public sealed class GameContext : IDisposable
         Time.BeginFrame(unscaledDeltaTime);
 
         Input.ProcessFrame(scene.Ui.Router);
+        scene.Ui.Type(Input, Time.UnscaledDeltaTime);
         Actions.Process();
 
         scene.RunPendingStarts();

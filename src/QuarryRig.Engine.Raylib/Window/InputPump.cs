@@ -24,6 +24,10 @@ internal sealed class InputPump
     public void Pump(InputState input, ReferenceViewport viewport)
     {
         PressedThisFrame.Clear();
+        // Typed text as the keyboard's layout made it, for a text field with the focus.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and <= char.MaxValue)
+                input.QueueChar((char)c);
         Span<bool> tapped = stackalloc bool[KeyMap.All.Length];
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             for (var i = 0; i < KeyMap.All.Length; i++)
@@ -67,6 +71,24 @@ internal sealed class InputPump
             input.QueueLook(Raylib.GetMouseDelta());
         if (Raylib.GetMouseWheelMove() is var wheel and not 0f)
             input.QueueWheel(wheel);
+        if (Raylib.IsFileDropped())
+            PumpDroppedFiles(input);
+    }
+
+    /// <summary>The paths of the files dropped onto the window since the last frame, copied out before raylib frees its list.</summary>
+    private static unsafe void PumpDroppedFiles(InputState input)
+    {
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < files.Count; i++)
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)files.Paths[i]) is { Length: > 0 } path)
+                    input.QueueFileDrop(path);
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
     }
 
     /// <summary>

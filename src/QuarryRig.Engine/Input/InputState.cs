@@ -13,6 +13,9 @@ public sealed class InputState
     private readonly HashSet<Key> pressed = [];
     private readonly HashSet<Key> released = [];
     private readonly Dictionary<Key, float> amounts = [];
+    private readonly Queue<string> drops = new();
+    private readonly Queue<char> typing = new();
+    private readonly List<char> typed = [];
     private int nextPointer = MousePointer + 1;
 
     /// <summary>Raised in the input step for each key that goes down.</summary>
@@ -22,6 +25,9 @@ public sealed class InputState
 
     /// <summary>Raised in the input step for each pointer event routed to the widgets: what a recording keeps of the pointers.</summary>
     public event Action<InputEvent>? PointerRouted;
+
+    /// <summary>Raised in the input step for each file dropped onto the window, with its path as the system gave it.</summary>
+    public event Action<string>? FileDropped;
 
     /// <summary>While set, a pointer event it answers false for is dropped unrouted (a replay's pointers only, while one plays).</summary>
     public Func<InputEvent, bool>? PointerGate { get; set; }
@@ -34,6 +40,19 @@ public sealed class InputState
 
     public void QueuePointer(InputEventKind kind, int pointerId, Vector2 referencePosition) =>
         queue.Enqueue(new InputEvent(kind, default, pointerId, referencePosition));
+
+    /// <summary>A file dropped onto the window (the backend), or handed in by a test: reported in the next input step.</summary>
+    public void QueueFileDrop(string path) => drops.Enqueue(path);
+
+    /// <summary>A character the keyboard typed (after its layout and shift), for a text field that has the focus.</summary>
+    public void QueueChar(char c)
+    {
+        if (!char.IsControl(c))
+            typing.Enqueue(c);
+    }
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    public IReadOnlyList<char> Typed => typed;
 
     public bool IsHeld(Key key) => held.Contains(key);
 
@@ -81,6 +100,9 @@ public sealed class InputState
     {
         pressed.Clear();
         released.Clear();
+        typed.Clear();
+        while (typing.TryDequeue(out var c))
+            typed.Add(c);
         (LookDrag, WheelSteps, pendingLook, pendingWheel) = (pendingLook, pendingWheel, Vector2.Zero, 0f);
         while (queue.TryDequeue(out var e))
         {
@@ -110,6 +132,8 @@ public sealed class InputState
                     break;
             }
         }
+        while (drops.TryDequeue(out var path))
+            FileDropped?.Invoke(path);
     }
 
     /// <summary>

@@ -36,6 +36,18 @@ internal sealed class ColliderBinding(Collider collider, BodyBinding body, int i
     /// <summary>Set when a static collider is placed anew, until the next trigger test.</summary>
     public bool Moved;
 
+    /// <summary>Where each of its shapes sits in the index's copy of moving shapes (-1: none), as of snapshot <see cref="SlotsOf"/>.</summary>
+    public int[] Slots = [];
+    public int SlotsOf = -1;
+
+    /// <summary>For a trigger of one shape on a body: the static shapes around it, kept between tests.</summary>
+    public StaticCache? StaticsNear;
+
+    /// <summary>Its one shape as a box placed for the trigger test numbered <see cref="PlacedTest"/>, if it is a box.</summary>
+    public PlacedBox Placed;
+    public int PlacedTest = -1;
+    public bool PlacedIsBox;
+
     /// <summary>Cannot have moved in the last step: its body slept through it, or it is static and was not placed anew.</summary>
     public bool Resting => !Moved && (Body.IsStatic || Body.Quiet);
 

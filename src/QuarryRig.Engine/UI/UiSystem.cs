@@ -9,7 +9,7 @@ namespace QuarryRig.Engine.UI;
 /// raycast target; the nearest object at or above it that holds widgets takes the press and
 /// keeps the pointer's drags and its release, wherever the pointer goes.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly Scene scene;
     // Room for every finger and key a player can hold at once, so pressing one more grows nothing.
@@ -156,7 +156,11 @@ public sealed class UiSystem
             case InputEventKind.PointerDown:
                 if (captured.ContainsKey(e.PointerId))
                     break;
-                if (HandlerFor(HitTest(e.Position)) is { } target)
+                var handler = HandlerFor(HitTest(e.Position));
+                // A press anywhere but on the field being typed in ends the typing, keeping the text.
+                if (Focused is { } field && handler != field.Owner)
+                    Focus(null);
+                if (handler is { } target)
                 {
                     captured[e.PointerId] = (target, e.Position);
                     Dispatch(target, InputEventKind.PointerDown, new UiPointer(e.PointerId, e.Position, Vector2.Zero), false);

@@ -84,6 +84,15 @@ public sealed class DrivePilot(PilotHands hands)
             backingFor -= dt;
             Pedals(forward: backingForward, reverse: !backingForward, brake: false);
             Steer(backOutSteer);
+            // Blocked backing out too (pressed along a long side, or wedged): straight back with
+            // the wheel centred, and when that is blocked as well, the other way at once.
+            stuckFor = Free(machine) && MathF.Abs(speed) < 0.15f ? stuckFor + dt : 0f;
+            if (stuckFor > StuckSeconds)
+            {
+                stuckFor = 0f;
+                backingFor = backOutSteer != 0 ? MathF.Max(backingFor, BackOutSeconds) : 0f;
+                backOutSteer = 0;
+            }
             return false;
         }
 
@@ -108,8 +117,7 @@ public sealed class DrivePilot(PilotHands hands)
             Pedals(forward: false, reverse: false, brake: false);
 
         var pushing = pedalHeld;
-        var free = machine.GetComponent<RigidBody>() is { IsKinematic: false };
-        stuckFor = pushing && free && MathF.Abs(speed) < 0.15f ? stuckFor + dt : 0f;
+        stuckFor = pushing && Free(machine) && MathF.Abs(speed) < 0.15f ? stuckFor + dt : 0f;
         if (stuckFor > StuckSeconds)
         {
             stuckFor = 0f;
@@ -123,6 +131,9 @@ public sealed class DrivePilot(PilotHands hands)
         }
         return false;
     }
+
+    /// <summary>A machine not held frozen after braking, so one that stands with a pedal held is stalled.</summary>
+    private static bool Free(SceneObject machine) => machine.GetComponent<RigidBody>() is { IsKinematic: false };
 
     /// <summary>Brakes with the wheel straight.</summary>
     public void Stop()
@@ -150,6 +161,21 @@ public sealed class DrivePilot(PilotHands hands)
     private void Pedals(bool forward, bool reverse, bool brake)
     {
         pedalHeld = forward || reverse;
+        Pedals(hands, forward, reverse, brake);
+    }
+
+    /// <summary>
+    /// Sets the three pedals, letting go before pressing: letting go of reverse takes the gas off,
+    /// so a change from reverse to the accelerator in one frame must release reverse first.
+    /// </summary>
+    public static void Pedals(PilotHands hands, bool forward, bool reverse, bool brake)
+    {
+        if (!forward)
+            hands.Hold(ControlAction.Accelerate, false);
+        if (!reverse)
+            hands.Hold(ControlAction.Reverse, false);
+        if (!brake)
+            hands.Hold(ControlAction.Brake, false);
         hands.Hold(ControlAction.Accelerate, forward);
         hands.Hold(ControlAction.Reverse, reverse);
         hands.Hold(ControlAction.Brake, brake);

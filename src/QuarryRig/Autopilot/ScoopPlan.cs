@@ -19,6 +19,8 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
     private const float Curled = 0.45f;
     private const float Tipped = -0.3f;
     private const float ReachMiss = 0.9f;
+    /// <summary>How far inside the truck's body the approach heads for its nearest point.</summary>
+    private const float BodyInset = 1f;
 
     private enum Step { Lift, Approach, SwingToSource, ReachSource, Fill, LiftLoaded, SwingToTruck, ReachTruck, Tip, Empty }
 
@@ -59,9 +61,7 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
             return;
         if (view.ShownSpot is { } spot)
         {
-            // Arm raised and swung straight ahead first, so that it leaves the truck and the heap behind.
-            var ahead = view.Machine.Transform.Position + view.Machine.Transform.Forward * 20f;
-            if (!Carried(rig) || !arm.SwingTowards(rig, ahead))
+            if (!ReadyToLeave(view, rig))
             {
                 Drive.Stop();
                 return;
@@ -77,9 +77,11 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
         inStep += view.Dt;
         if (step == Step.Approach)
         {
-            // Closer in, with the arm carried, until the point is well within the arm's reach, or
-            // until the machine meets something (the truck itself): it reaches from there.
-            if (Drive.Toward(view.Machine, aim, approachRadius, 2.5f, view.Dt, rig.Pivot) || Drive.Stalled > 0.3f || inStep > 20f)
+            // Closer in, with the arm carried, until the point is well within the arm's reach, or,
+            // going to the truck, until the machine meets it: it reaches from there. On the way to
+            // a source, meeting something is a stall the drive backs out of.
+            var metTruck = afterApproach == Step.SwingToTruck && Drive.Stalled > 0.3f;
+            if (Drive.Toward(view.Machine, ApproachGoal(view, rig), approachRadius, 2.5f, view.Dt, rig.Pivot) || metTruck || inStep > 30f)
                 Go(afterApproach);
             return;
         }
@@ -155,6 +157,21 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
         && arm.MoveTo(r, ArmRig.Joint.Boom, ArmReach.CarryBoom(r));
 
     /// <summary>
+    /// The arm made ready to drive off, so that it leaves the truck and the heap behind: the boom up
+    /// first (a bucket just tipped over the truck rises out of its body, where curling it first would
+    /// sink it in), swung straight ahead, and curled once it is clear of the truck. True once ready.
+    /// </summary>
+    private bool ReadyToLeave(PilotView view, ArmRig r)
+    {
+        var ahead = view.Machine.Transform.Position + view.Machine.Transform.Forward * 20f;
+        if (!arm.MoveTo(r, ArmRig.Joint.Boom, ArmReach.CarryBoom(r)) || !arm.SwingTowards(r, ahead))
+            return false;
+        if (Truck(view) is { } zone && Footprint.Contains(zone, r.Tip, margin: 0.5f, flat: true))
+            return true;
+        return arm.MoveTo(r, ArmRig.Joint.Tool, MathF.Max(Curled, r.Reading(ArmRig.Joint.Tool)));
+    }
+
+    /// <summary>
     /// Plans the reach to the aim (or, given a zone, to anywhere well inside it); when the arm falls
     /// short, drives closer first, once per aim.
     /// </summary>
@@ -171,6 +188,20 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
         afterApproach = swing;
         approachRadius = ArmReach.LongestReach(r) * 0.6f;
         Go(Step.Approach);
+    }
+
+    /// <summary>
+    /// Where the approach heads for: the aim, or, going to the truck, the point of its body nearest the
+    /// swing's pivot (a little inside it), so that the machine stops beside the body, not under it.
+    /// </summary>
+    private Vector3 ApproachGoal(PilotView view, ArmRig r)
+    {
+        if (afterApproach != Step.SwingToTruck || Truck(view) is not { } zone || zone.GetComponent<BoxCollider>() is not { } box)
+            return aim;
+        var local = zone.Transform.InverseTransformPoint(r.Pivot) - box.Center;
+        var half = box.Size / 2 - new Vector3(BodyInset);
+        var near = new Vector3(Math.Clamp(local.X, -half.X, half.X), 0f, Math.Clamp(local.Z, -half.Z, half.Z));
+        return zone.Transform.TransformPoint(box.Center + near);
     }
 
     /// <summary>Dipper first, then the boom, to the planned pose; true once both are there.</summary>

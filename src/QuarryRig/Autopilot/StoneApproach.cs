@@ -98,9 +98,7 @@ public sealed class StoneApproach(PilotHands hands)
 
     private void Keys(bool forward, bool reverse, bool brake, int steer)
     {
-        hands.Hold(ControlAction.Accelerate, forward);
-        hands.Hold(ControlAction.Reverse, reverse);
-        hands.Hold(ControlAction.Brake, brake);
+        DrivePilot.Pedals(hands, forward, reverse, brake);
         hands.Steer(Math.Sign(steer));
     }
 }

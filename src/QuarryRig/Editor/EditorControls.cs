@@ -1,55 +1,80 @@
 using System.Numerics;
 using QuarryRig.Content.Levels;
+using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Presentation.Input;
-using QuarryRig.State;
 
 namespace QuarryRig.Editor;
 
 /// <summary>
-/// The editor's input, all through the actions: the driving keys (or the pad's stick) move the
-/// cursor over the site, Confirm places the chosen kind there, the tool button turns the piece under
-/// the cursor, recover deletes it, the camera button switches top view and orbit, the swing keys turn
-/// the orbit, Back saves and leaves. The panel's buttons call the same operations.
+/// The editor's input through the actions: the driving keys (or the pad's stick) move the cursor,
+/// Confirm places the chosen kind there, the tool button turns the piece under the cursor, recover
+/// or Delete removes it, Ctrl+Z / Ctrl+Y (LB / RB) undo and redo, the camera button switches top
+/// view and orbit, the swing keys turn the orbit, Back closes the open dialog or saves and leaves.
+/// The panels' buttons and the mouse on the ground (<see cref="EditorPointer"/>) call the same operations.
 /// </summary>
 public sealed class EditorControls : Behaviour
 {
     private const float CursorSpeed = 24f;
-    private const float Reach = 3f;
+    private const float Bound = 110f;
 
     public LevelEditor? editor;
     public EditorSite? site;
     public SceneObject? cursor;
     public SceneObject? cameraObj;
     public UiText? status;
-    public UiText? marks;
-    public UiText? plan;
+
+    /// <summary>Set while a dialog of the editor is up: it takes Back, and the site takes no edit.</summary>
+    public Func<bool>? dialogOpen;
+
+    /// <summary>Closes the dialog that is up (Back while one is).</summary>
+    public Action? closeDialog;
+
+    /// <summary>Shows NEW / OPEN.</summary>
+    public Action? openDialog;
+
+    private bool leaveUnsaved;
 
     public PieceKind Kind { get; set; } = PieceKind.CutStone;
+
+    /// <summary>The machine whose start MACHINE START places and whose quota the panel shows.</summary>
     public int Machine { get; set; }
+
     public bool TopView { get; set; } = true;
-    public Vector2 Cursor { get; set; } = new(0, -10);
-    private float yaw = 200f;
+
+    public Vector2 Cursor { get; set => field = Vector2.Clamp(value, new Vector2(-Bound), new Vector2(Bound)); } = new(0, -10);
+
+    /// <summary>
+    /// Where the camera looks. It follows the cursor only as far as keeps the cursor in the part of
+    /// the view the panels leave open, so a click on the ground never moves the ground under the mouse.
+    /// </summary>
+    public Vector2 Focus { get; set; } = new(0, -10);
+
+    /// <summary>The orbit camera's bearing in degrees.</summary>
+    public float Yaw { get; set; } = 200f;
+
+    /// <summary>Raised after each change of the chosen kind or machine, for the panels to show them.</summary>
+    public event Action? ChoiceChanged;
+
+    private bool Editing => dialogOpen?.Invoke() != true;
 
     protected override void OnStart()
     {
         var board = Context.Actions;
-        board.Available = _ => true;
+        board.Available = a => Editing || a is (int)ControlAction.Back or (int)ControlAction.Screenshot
+            or (int)ControlAction.FullScreen or (int)ControlAction.FrameRate or (int)ControlAction.KeyList;
         board.OnPressed(ControlAction.Confirm, () => Place());
         board.OnPressed(ControlAction.Tool, () => Turn(1));
-        board.OnPressed(ControlAction.Recover, () => Delete());
+        board.OnPressed(ControlAction.Recover, Delete);
+        board.OnPressed(ControlAction.Remove, Delete);
+        board.OnPressed(ControlAction.Undo, Undo);
+        board.OnPressed(ControlAction.Redo, Redo);
         board.OnPressed(ControlAction.Camera, () => TopView = !TopView);
-        board.OnPressed(ControlAction.Back, Leave);
-        if (editor is not null)
-            editor.Draft.Changed += Describe;
-        Describe();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (editor is not null)
-            editor.Draft.Changed -= Describe;
+        board.OnPressed(ControlAction.Back, Back);
+        if (EditorSession.Notice is { } notice)
+            Say(notice);
+        EditorSession.Notice = null;
     }
 
     protected override void OnUpdate()
@@ -58,86 +83,129 @@ public sealed class EditorControls : Behaviour
         var dt = Time.UnscaledDeltaTime;
         var right = board.Value(ControlAction.SteerRight) - board.Value(ControlAction.SteerLeft) + board.Value(ControlAction.Steer);
         var forward = board.Value(ControlAction.Accelerate) - board.Value(ControlAction.Reverse);
-        yaw += (board.Value(ControlAction.SwingRight) - board.Value(ControlAction.SwingLeft)) * 90f * dt;
+        Yaw += (board.Value(ControlAction.SwingRight) - board.Value(ControlAction.SwingLeft) + board.Value(ControlAction.LookX)) * 90f * dt;
         // Forward is up the screen: north in the top view, away from the camera in orbit.
-        var a = TopView ? 0f : (yaw + 180f) * MathF.PI / 180f;
+        var a = TopView ? 0f : (Yaw + 180f) * MathF.PI / 180f;
         var move = new Vector2(right * MathF.Cos(a) + forward * MathF.Sin(a), forward * MathF.Cos(a) - right * MathF.Sin(a));
-        Cursor = Vector2.Clamp(Cursor + move * CursorSpeed * dt, new Vector2(-110), new Vector2(110));
-        var ground = Ground(Cursor);
+        Cursor += move * CursorSpeed * dt;
         if (cursor is not null)
-            cursor.Transform.LocalPosition = ground;
+            cursor.Transform.LocalPosition = Ground(Cursor);
+        // The open part of the top view: 50 m either side, 50 m up the screen and 28 m down it (the info panel).
+        var (low, high) = TopView ? (new Vector2(-45, -28), new Vector2(45, 50)) : (new Vector2(-15), new Vector2(15));
+        Focus = Cursor - Vector2.Clamp(Cursor - Focus, low, high);
         if (cameraObj is not null)
         {
-            var r = yaw * MathF.PI / 180f;
-            cameraObj.Transform.LocalPosition = TopView ? ground + new Vector3(0, 120, -0.01f) : ground + new Vector3(MathF.Sin(r) * 46, 30, MathF.Cos(r) * 46);
-            cameraObj.Transform.LookAt(ground);
+            var look = Ground(Focus);
+            var r = Yaw * MathF.PI / 180f;
+            cameraObj.Transform.LocalPosition = TopView ? look + new Vector3(0, 120, -0.01f) : look + new Vector3(MathF.Sin(r) * 46, 30, MathF.Cos(r) * 46);
+            cameraObj.Transform.LookAt(look);
         }
     }
 
-    public void Place()
+    public void Choose(PieceKind kind)
     {
-        if (editor?.Place(Kind, Cursor, Machine) is { } made)
-            Say($"Placed {Name(made)}.");
+        Kind = kind;
+        ChoiceChanged?.Invoke();
+    }
+
+    public void ChooseMachine(int machine)
+    {
+        Machine = ((machine % 4) + 4) % 4;
+        ChoiceChanged?.Invoke();
+    }
+
+    /// <summary>Places the chosen kind at the cursor, snapped to the grid; the new piece, or null.</summary>
+    public PieceRef? Place()
+    {
+        if (editor?.Place(Kind, Cursor, Machine) is not { } made)
+            return null;
+        Cursor = editor.Snap(Cursor);
+        Say($"Placed {made.Caption}. {Hint(made)}");
+        return made;
     }
 
     public void Turn(int steps)
     {
-        if (Under() is { } piece && editor!.Turn(piece, steps))
-            Say($"Turned {Name(piece)}.");
+        if (Selected() is { } piece && editor!.Turn(piece, steps))
+            Say($"Turned {piece.Caption} to {Pieces.HeadingOf(editor.Draft.Data, piece):0}°.");
     }
 
     public void Delete()
     {
-        if (Under() is { } piece)
-            Say(editor!.Delete(piece) ? $"Deleted {Name(piece)}." : $"{Name(piece)} stays: every level needs one.");
+        if (Selected() is { } piece)
+            Say(editor!.Delete(piece) ? $"Deleted {piece.Caption}." : $"{Capital(piece.Caption)} stays: every level needs one. Drag it or place it again to move it.");
     }
 
-    public void Save()
+    /// <summary>Moves a piece to a point (snapped), and the cursor with it.</summary>
+    public void MoveTo(PieceRef piece, Vector2 at)
     {
-        if (editor is null || EditorSession.LevelsFolder is not { } folder)
+        if (editor is null || !editor.Move(piece, at))
+            return;
+        Cursor = editor.Snap(at);
+        Say($"Moved {piece.Caption}.");
+    }
+
+    /// <summary>The piece under the cursor: the one that turn and delete act on.</summary>
+    public PieceRef? Selected() => editor is null ? null : Pieces.Under(editor.Draft.Data, Cursor);
+
+    /// <summary>Puts the cursor on a piece and says what can be done with it.</summary>
+    public void Select(PieceRef piece)
+    {
+        if (editor is not null && Pieces.Point(editor.Draft.Data, piece) is { Length: 2 } at)
+            Cursor = new Vector2(at[0], at[1]);
+        Say($"{Capital(piece.Caption)}. {Hint(piece)}");
+    }
+
+    public void Undo() => Say(editor?.Draft.Undo() == true ? "Undone." : "Nothing to undo.");
+
+    public void Redo() => Say(editor?.Draft.Redo() == true ? "Redone." : "Nothing to redo.");
+
+    /// <summary>Saves the level to its file; false (and the reason on screen) when it could not be saved.</summary>
+    public bool Save()
+    {
+        var (path, problem) = EditorSession.Save();
+        Say(path is not null ? $"Saved to {path}." : $"Not saved: {problem}.");
+        return path is not null;
+    }
+
+    /// <summary>
+    /// Saves what is unsaved and goes back where the editor was opened from. When it cannot be
+    /// saved the editor stays and says why; leaving again goes without it.
+    /// </summary>
+    public void Leave()
+    {
+        if (EditorSession.IsDirty && !leaveUnsaved && !Save())
         {
-            Say("Not saved: there is no usable home folder to keep levels in.");
+            leaveUnsaved = true;
+            if (status is not null)
+                status.Text += " Leave again to go without saving.";
             return;
         }
-        try
-        {
-            EditorSession.Path = new CustomLevelStore(folder).Save(editor.Draft.Data, EditorSession.Path);
-            Say($"Saved to {EditorSession.Path}.");
-        }
-        catch (IOException e)
-        {
-            Say($"Not saved: {e.Message}");
-        }
+        Context.Scenes.Load(EditorSession.ReturnTo);
     }
 
-    private void Leave()
-    {
-        Save();
-        Context.Scenes.Load(SceneIndex.MainMenu);
-    }
-
-    private PieceRef? Under() => editor is null ? null : Pieces.At(editor.Draft.Data, Cursor, Reach);
-
-    private Vector3 Ground(Vector2 p) =>
-        editor is null ? new Vector3(p.X, 0, p.Y) : new Vector3(p.X, site?.Terrain?.HeightAt(p.X, p.Y) ?? 0, p.Y);
-
-    private void Say(string text)
+    public void Say(string text)
     {
         if (status is not null)
             status.Text = text;
     }
 
-    private static string Name(PieceRef piece) => piece.Field;
-
-    private void Describe()
+    private void Back()
     {
-        if (editor is null)
-            return;
-        var d = editor.Draft.Data;
-        if (plan is not null && LevelPlans.Of(d) is { } p)
-            plan.Text = $"{d.Name}  |  starts in the {PieceRef.MachineNames[p.VehicleNumber]}  |  quotas: cutter {p.Cutter}, driller {p.Driller}, scoop {p.Excavator}, dumper {p.Dumper}";
-        var found = RuleMark.Of(editor.Draft);
-        if (marks is not null)
-            marks.Text = found.Count == 0 ? "No rule broken: the level can be played." : string.Join("\n", found.Take(5).Select(m => m.Text));
+        if (!Editing)
+            closeDialog?.Invoke();
+        else
+            Leave();
     }
+
+    private Vector3 Ground(Vector2 p) => new(p.X, site?.Terrain?.HeightAt(p.X, p.Y) ?? 0, p.Y);
+
+    private string Hint(PieceRef piece) => piece.Kind switch
+    {
+        PieceKind.Parking => $"Spot {piece.Index + 1} of {editor?.Draft.Data.Parking?.Count ?? 0}: EARLIER and LATER change its place in the route.",
+        PieceKind.Water or PieceKind.SandHeap => "Drag it to move it, DELETE removes it.",
+        _ => "Drag it to move it; the wheel or TURN turns it.",
+    };
+
+    private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
 }

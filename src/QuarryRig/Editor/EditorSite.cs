@@ -7,8 +7,8 @@ namespace QuarryRig.Editor;
 
 /// <summary>
 /// Shows the draft as the game will: terrain, water, spots, stones and props made by the level's own
-/// builders, each machine's start as a coloured pad with its heading, and a red post over every piece
-/// that breaks a rule. Built again after every change.
+/// builders (every parking spot of the route lit), the grid, each machine's start as a coloured pad
+/// with its heading, and a red post over every piece that breaks a rule. Built again after every change.
 /// </summary>
 public sealed class EditorSite : Behaviour
 {
@@ -48,7 +48,10 @@ public sealed class EditorSite : Behaviour
         shown = Scene.CreateObject("Site", Owner);
         TerrainBuilder.Place(Scene, shown, layout);
         WaterBuilder.Build(Scene, shown, layout.Terrain);
-        ParkingBuilder.Build(Scene, shown, layout);
+        // Every spot of the route shown, not only the first as in play.
+        foreach (var spot in ParkingBuilder.Build(Scene, shown, layout).Children)
+            spot.SetActive(true);
+        EditorGrid.SiteLines(Scene, shown, layout);
         StoneBuilder.Build(Scene, shown, layout);
         PropBuilder.Build(Scene, shown, layout);
         for (var i = 0; i < 4; i++)

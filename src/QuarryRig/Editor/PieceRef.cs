@@ -16,5 +16,18 @@ public readonly record struct PieceRef(PieceKind Kind, int Index)
         _ => $"start.{MachineNames[Index]}",
     };
 
+    /// <summary>What the player reads: "cut stone 2", "parking spot 1", "the dumper's start".</summary>
+    public string Caption => Kind switch
+    {
+        PieceKind.Water => $"pond {Index + 1}",
+        PieceKind.Parking => $"parking spot {Index + 1}",
+        PieceKind.CutStone => $"cut stone {Index + 1}",
+        PieceKind.DrillStone => $"drill stone {Index + 1}",
+        PieceKind.LooseStone => $"loose stone {Index + 1}",
+        PieceKind.SandHeap => $"sand heap {Index + 1}",
+        PieceKind.DumpingArea => "the dumping area",
+        _ => $"the {MachineNames[Index]}'s start",
+    };
+
     public static readonly string[] MachineNames = ["cutter", "driller", "scoop", "dumper"];
 }

@@ -24,10 +24,21 @@ public static class Pieces
         }
     }
 
-    /// <summary>The piece nearest to a point within <paramref name="reach"/> metres, or null.</summary>
-    public static PieceRef? At(LevelData d, Vector2 point, float reach) =>
-        All(d).Where(p => Vector2.Distance(p.At, point) <= reach)
+    /// <summary>
+    /// The piece a click at a point lands on: the nearest whose own outline (a pond's or a heap's
+    /// radius, the dumping area's square, a few metres for the rest) holds the point, or null.
+    /// </summary>
+    public static PieceRef? Under(LevelData d, Vector2 point) =>
+        All(d).Where(p => Vector2.Distance(p.At, point) <= ReachOf(d, p.Piece))
             .OrderBy(p => Vector2.Distance(p.At, point)).Select(p => (PieceRef?)p.Piece).FirstOrDefault();
+
+    private static float ReachOf(LevelData d, PieceRef piece) => Item(d, piece) switch
+    {
+        LevelData.WaterData { Radius: { Length: > 0 } r } => r.Max(),
+        LevelData.HeapData { Radius: { } r } => MathF.Max(r, 2.5f),
+        LevelData.AreaData { Size: { Length: 2 } s } => MathF.Min(s[0], s[1]) / 2,
+        _ => 3f,
+    };
 
     public static IList? List(LevelData d, PieceKind kind) => kind switch
     {

@@ -22,6 +22,8 @@ public enum ControlAction
     Yes, No,
     Choice1, Choice2, Choice3, Choice4, Choice5, Choice6, Choice7, Choice8, Choice9, Choice10,
     OpenSettings, FreeMode,
+    /// <summary>The level editor's history and its delete: Ctrl+Z, Ctrl+Y, Delete; LB and RB on a pad.</summary>
+    Undo, Redo, Remove,
 }
 
 /// <summary>Which actions can be in use at the same time.</summary>

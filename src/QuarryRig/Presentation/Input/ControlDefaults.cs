@@ -54,7 +54,7 @@ public static class ControlDefaults
         (Key.PadRStickDown, ControlAction.LookY, -1f), (Key.PadRStickUp, ControlAction.LookY, 1f),
     ];
 
-    /// <summary>The menus' shortcut keys: Y, N, the digits of the row and of the keypad (0 is the tenth), S and F.</summary>
+    /// <summary>The menus' shortcut keys: Y, N, the digits of the row and of the keypad (0 is the tenth), S and F; the editor's undo, redo and delete.</summary>
     private static IEnumerable<(Key, ControlAction, Key?)> Shortcuts()
     {
         yield return (Key.Y, ControlAction.Yes, null);
@@ -67,6 +67,11 @@ public static class ControlDefaults
         }
         yield return (Key.S, ControlAction.OpenSettings, null);
         yield return (Key.F, ControlAction.FreeMode, null);
+        yield return (Key.Z, ControlAction.Undo, Key.LeftControl);
+        yield return (Key.Y, ControlAction.Redo, Key.LeftControl);
+        yield return (Key.PadLB, ControlAction.Undo, null);
+        yield return (Key.PadRB, ControlAction.Redo, null);
+        yield return (Key.Delete, ControlAction.Remove, null);
     }
 
     /// <summary>The shortcut that picks the <paramref name="n"/>th item (1 to 10) of a menu.</summary>
