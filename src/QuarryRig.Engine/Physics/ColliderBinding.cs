@@ -55,7 +55,7 @@ internal sealed class ColliderBinding(Collider collider, BodyBinding body, int i
     private bool listening;
 
     /// <summary>
-    /// Whether a behaviour on the collider's object or on its body's object could hear a callback; looked
+    /// Whether a behaviour on the collider's object or on its body's object has a trigger hook to hear a callback; looked
     /// up again whenever the scene's behaviours change (<paramref name="behaviourVersion"/>).
     /// </summary>
     public bool Listening(int behaviourVersion)
@@ -71,7 +71,7 @@ internal sealed class ColliderBinding(Collider collider, BodyBinding body, int i
     private static bool HasBehaviour(Scenes.SceneObject obj)
     {
         foreach (var c in obj.Components)
-            if (c is Scenes.Behaviour)
+            if (c is Scenes.Behaviour b && (b.Hooks & Scenes.BehaviourHooks.Triggers) != 0)
                 return true;
         return false;
     }
