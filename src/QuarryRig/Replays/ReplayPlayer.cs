@@ -6,8 +6,8 @@ using QuarryRig.State;
 namespace QuarryRig.Replays;
 
 /// <summary>
-/// Plays a recording in a context: puts back the run's level and settings (the player's own
-/// preferences untouched), loads the gameplay scene, and before each frame feeds that frame's
+/// Plays a recording in a context: puts back the run's level (<see cref="ReplayLevel"/>) and
+/// settings (the player's own preferences untouched), loads the gameplay scene, and before each frame feeds that frame's
 /// recorded actions and pointer events as the replay's source, the only one heard; after each
 /// frame it compares the state's hash with the recorded one. Keys, pad and mouse reach nothing
 /// but what the watcher's own controls read (the camera).
@@ -17,17 +17,24 @@ public sealed class ReplayPlayer : IDisposable
     private readonly GameContext context;
     private readonly Dictionary<int, int> pointers = [];
     private readonly HashSet<int> ownPointers = [];
+    private readonly Content.Levels.LevelData? level;
     private IDisposable? heldPrefs;
+    private IDisposable? levelInPlace;
     private int nextEvent;
     private int nextHash;
 
-    public ReplayPlayer(GameContext context, Replay replay)
+    /// <param name="level">For a run of one of the player's levels, that level as <see cref="ReplayLevel.Find"/> gave it (null when it is in play already).</param>
+    public ReplayPlayer(GameContext context, Replay replay, Content.Levels.LevelData? level = null)
     {
         this.context = context;
         Replay = replay;
+        this.level = level;
     }
 
     public Replay Replay { get; }
+
+    /// <summary>Live pointer events let through besides the replay's own: those the watcher's widgets take.</summary>
+    public Func<InputEvent, bool>? LetThrough { get; set; }
 
     /// <summary>Frames played so far.</summary>
     public int Frame { get; private set; }
@@ -47,14 +54,18 @@ public sealed class ReplayPlayer : IDisposable
     public void Start()
     {
         Stop();
+        levelInPlace = ReplayLevel.InPlace(Replay.Header, level);
         heldPrefs = context.Preferences.HoldBack();
         RunHeaders.Apply(Replay.Header, context);
         ReplaySession.Of(context).Playing = Replay;
         context.Actions.OnlySource = ActionSource.Replay;
-        context.Input.PointerGate = e => ownPointers.Contains(e.PointerId);
+        context.Input.PointerGate = e => ownPointers.Contains(e.PointerId) || LetThrough?.Invoke(e) == true;
         (Frame, nextEvent, nextHash, Mismatch, Matched, Elapsed) = (0, 0, 0, null, 0, 0);
         pointers.Clear();
         ownPointers.Clear();
+        // The recorded mouse is the game's mouse, and the recorded key use its keys, while the run plays.
+        context.Input.GameMouse = Own(InputState.MousePointer);
+        context.Input.KeysReplayed = true;
         context.Scenes.LoadNow(SceneIndex.Gameplay);
     }
 
@@ -91,14 +102,35 @@ public sealed class ReplayPlayer : IDisposable
         if (context.Actions.OnlySource == ActionSource.Replay)
             context.Actions.OnlySource = null;
         context.Input.PointerGate = null;
+        context.Input.GameMouse = InputState.MousePointer;
+        context.Input.KeysReplayed = false;
         heldPrefs?.Dispose();
         heldPrefs = null;
+        levelInPlace?.Dispose();
+        levelInPlace = null;
     }
 
     public void Dispose() => Stop();
 
+    /// <summary>The recorded pointer ids are mapped onto ids of this context's own, so no live pointer is confused with them.</summary>
+    private int Own(int recorded)
+    {
+        if (!pointers.TryGetValue(recorded, out var id))
+        {
+            id = context.Input.NewPointerId();
+            pointers[recorded] = id;
+            ownPointers.Add(id);
+        }
+        return id;
+    }
+
     private void Feed(ReplayEvent e)
     {
+        if (e.Kind == ReplayEventKind.KeyUse)
+        {
+            context.Input.QueueKeyUse();
+            return;
+        }
         if (e.Kind == ReplayEventKind.Action)
         {
             if (e.Value == 0f)
@@ -107,13 +139,7 @@ public sealed class ReplayPlayer : IDisposable
                 context.Actions.Set(ActionSource.Replay, e.Id, e.Value);
             return;
         }
-        // The recorded pointer ids are mapped onto ids of this context's own, so no live pointer is confused with them.
-        if (!pointers.TryGetValue(e.Id, out var id))
-        {
-            id = context.Input.NewPointerId();
-            pointers[e.Id] = id;
-            ownPointers.Add(id);
-        }
+        var id = Own(e.Id);
         var kind = e.Kind switch
         {
             ReplayEventKind.PointerDown => InputEventKind.PointerDown,
