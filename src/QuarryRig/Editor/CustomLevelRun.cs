@@ -7,8 +7,9 @@ namespace QuarryRig.Editor;
 
 /// <summary>
 /// Watches a run of a custom level played in a career level's place: a completed run is its proof
-/// (best time kept for the level's content hash), and the career's progress stays as it was, since
-/// finishing someone's level opens no career level.
+/// (best time kept for the level's content hash). Its panels name it and lead back to MY LEVELS,
+/// and its completion touches nothing of the career (<see cref="GameCompleteScript.careerLevel"/>),
+/// since finishing someone's level opens no career level and asks for no rating.
 /// </summary>
 public sealed class CustomLevelRun : Behaviour
 {
@@ -17,10 +18,12 @@ public sealed class CustomLevelRun : Behaviour
 
     public string hash = "";
     public string title = "";
-    private (int LevelNo, int Unlocked, int? Completed) career;
     private bool recorded;
 
-    /// <summary>Adds the watch to a gameplay scene when a custom level is being played.</summary>
+    /// <summary>The complete panel's button that leads on: for one of the player's levels, back to their levels.</summary>
+    public const string NextCaption = "MY LEVELS";
+
+    /// <summary>Adds the watch to a gameplay scene when a custom level is being played, and words its panels for it.</summary>
     public static void AttachTo(Scene scene)
     {
         if (Playing is not { } h)
@@ -30,8 +33,27 @@ public sealed class CustomLevelRun : Behaviour
         run.hash = h;
         var level = scene.Context.Preferences.GetInt(PrefKeys.LevelNo);
         run.title = (LevelCatalog.Current.IsAvailable(level) ? LevelCatalog.Current.Layout(level).Data.Name : null) ?? "level";
+        if (scene.Find("GameControllers")?.GetComponent<GameCompleteScript>() is { } outcome)
+            outcome.careerLevel = false;
+        Dress(scene, run.title.ToUpperInvariant());
         // After the run's own watch, so a completed proof run is recorded before it is told.
         ProofRun.AttachTo(holder);
+    }
+
+    /// <summary>The panels name the level and lead back to MY LEVELS; nothing on them speaks of the career.</summary>
+    private static void Dress(Scene scene, string title)
+    {
+        if (scene.Find("PanelsCanvas") is not { } panels)
+            return;
+        var captions = new List<LevelCaption>();
+        panels.GetComponentsInChildren(captions);
+        foreach (var caption in captions)
+            caption.Title = title;
+        if (panels.FindChild("LevelComplete")?.FindChild("Card") is not { } card)
+            return;
+        card.FindChild("LevelText")?.GetComponent<LevelCaption>()?.Suffix = " FINISHED";
+        card.FindChild("Subtitle")?.GetComponent<Engine.UI.UiText>()?.Text = "IT CAN BE EXPORTED FROM MY LEVELS";
+        card.FindChild("NextBtn")?.FindChild("Caption")?.GetComponent<Engine.UI.UiText>()?.Text = NextCaption;
     }
 
     /// <summary>Plays <paramref name="data"/> in the place of the career level it names until the process ends or another custom level is played.</summary>
@@ -67,33 +89,13 @@ public sealed class CustomLevelRun : Behaviour
         chosen = null;
     }
 
-    protected override void OnStart()
-    {
-        var prefs = Context.Preferences;
-        career = (prefs.GetInt(PrefKeys.LevelNo), prefs.GetInt(PrefKeys.UnLockedLevels),
-            prefs.HasKey(PrefKeys.CompletedLevels) ? prefs.GetInt(PrefKeys.CompletedLevels) : null);
-    }
-
     protected override void OnLateUpdate()
     {
         if (recorded || Scene.Find("GameControllers")?.GetComponent<GameCompleteScript>() is not { done: true, OutcomeShownAt: { } at })
             return;
         recorded = true;
-        var prefs = Context.Preferences;
-        LevelProofs.Record(prefs, hash, at);
-        // The panel speaks of the career level in whose place this one played; it opened nothing.
-        if (Scene.FindByPath("PanelsCanvas/LevelComplete/Card") is { } card)
-        {
-            card.FindChild("LevelText")?.GetComponent<Engine.UI.UiText>()?.Text = $"{title.ToUpperInvariant()} FINISHED";
-            card.FindChild("Subtitle")?.GetComponent<Engine.UI.UiText>()?.Text = "IT CAN BE EXPORTED FROM MY LEVELS";
-        }
+        LevelProofs.Record(Context.Preferences, hash, at);
         Context.Log.Write($"Custom level finished in {at:0.00} s: it can be shared now.");
-        prefs.SetInt(PrefKeys.LevelNo, career.LevelNo);
-        prefs.SetInt(PrefKeys.UnLockedLevels, career.Unlocked);
-        if (career.Completed is { } bits)
-            prefs.SetInt(PrefKeys.CompletedLevels, bits);
-        else
-            prefs.DeleteKey(PrefKeys.CompletedLevels);
     }
 
     private sealed class Ending(IDisposable catalog) : IDisposable
