@@ -47,24 +47,31 @@ public sealed class CustomLevelRun : Behaviour
             return;
         var captions = new List<LevelCaption>();
         panels.GetComponentsInChildren(captions);
-        foreach (var caption in captions)
-            caption.Title = title;
+        foreach (var named in captions)
+            named.Title = title;
         if (panels.FindChild("LevelComplete")?.FindChild("Card") is not { } card)
             return;
         card.FindChild("LevelText")?.GetComponent<LevelCaption>()?.Suffix = " FINISHED";
         card.FindChild("Subtitle")?.GetComponent<Engine.UI.UiText>()?.Text = "IT CAN BE EXPORTED FROM MY LEVELS";
-        card.FindChild("NextBtn")?.FindChild("Caption")?.GetComponent<Engine.UI.UiText>()?.Text = NextCaption;
+        if (card.FindChild("NextBtn") is not { } next || next.FindChild("Caption") is not { } caption)
+            return;
+        // The words alone, across the whole button: beside the "next" arrow they would wrap.
+        next.FindChild("Icon")?.SetActive(false);
+        caption.GetComponent<Engine.UI.UiText>()?.Text = NextCaption;
+        if (next.GetComponent<Engine.UI.UiRect>() is { } button)
+            caption.GetComponent<Engine.UI.UiRect>()?.Place(new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, button.SizeDelta);
     }
 
-    /// <summary>Plays <paramref name="data"/> in the place of the career level it names until the process ends or another custom level is played.</summary>
+    /// <summary>Plays <paramref name="data"/> in the place of the career level it names until disposed, <see cref="Stop"/> or another custom level is played.</summary>
     public static IDisposable Use(LevelData data)
     {
         Playing = CustomLevel.ContentHash(data);
         var catalog = LevelCatalog.Use(LevelCatalog.WithCustom(data));
-        return new Ending(catalog);
+        return inPlace = new Ending(catalog);
     }
 
-    private static IDisposable? chosen;
+    // The custom level in place now, whoever put it there (a tile, or --level-file for the process).
+    private static Ending? inPlace;
 
     /// <summary>Starts the gameplay scene on a custom level chosen in the game (its MY LEVELS tile).</summary>
     public static void Play(Engine.GameContext context, LevelData data) => Start(context, data, proof: false);
@@ -75,18 +82,17 @@ public sealed class CustomLevelRun : Behaviour
     private static void Start(Engine.GameContext context, LevelData data, bool proof)
     {
         Stop();
-        chosen = Use(data);
+        Use(data);
         ProofRun.Requested = proof ? data.Name ?? "level" : null;
         context.Preferences.SetInt(PrefKeys.LevelNo, data.Level ?? 1);
         context.Scenes.Load(SceneIndex.Gameplay);
     }
 
-    /// <summary>Back to the shipped levels (a career level is chosen).</summary>
+    /// <summary>Back to the shipped levels (a career level is chosen), also after --level-file put one in place.</summary>
     public static void Stop()
     {
         ProofRun.Requested = null;
-        chosen?.Dispose();
-        chosen = null;
+        inPlace?.Dispose();
     }
 
     protected override void OnLateUpdate()
@@ -98,10 +104,18 @@ public sealed class CustomLevelRun : Behaviour
         Context.Log.Write($"Custom level finished in {at:0.00} s: it can be shared now.");
     }
 
+    /// <summary>Ends its use once: a level that <see cref="Stop"/> already took out stays out when its owner disposes it later.</summary>
     private sealed class Ending(IDisposable catalog) : IDisposable
     {
+        private bool ended;
+
         public void Dispose()
         {
+            if (ended)
+                return;
+            ended = true;
+            if (ReferenceEquals(inPlace, this))
+                inPlace = null;
             Playing = null;
             catalog.Dispose();
         }

@@ -121,6 +121,21 @@ public sealed class CustomLevelRunTests : IDisposable
         Assert.Equal(!mine, Exists(host, QuarryRig.Ads.PromotionPanel.Card));
     }
 
+    [Fact]
+    public void A_career_tile_chosen_after_a_level_file_was_put_in_place_plays_the_career_level()
+    {
+        var mine = levels.Save(1, "Cut Pit");
+        using var given = CustomLevelRun.Use(mine.Data!);
+        using var host = levels.Game();
+        host.Click("Level1");
+        Assert.True(host.StepUntil(() => host.Scene.Index == SceneIndex.Gameplay, 600));
+        host.Step();
+        Assert.Equal("First Cuts", LevelCatalog.Current.Layout(1).Data.Name);
+        Assert.Null(CustomLevelRun.Playing);
+        Assert.False(Shown(host, "CustomLevelRun"));
+        Assert.True(host.Outcome().careerLevel);
+    }
+
     [Theory]
     [InlineData(SettingKeys.OnScreenAlways, null)]
     [InlineData(SettingKeys.OnScreenAuto, null)]
