@@ -20,6 +20,9 @@ internal sealed class MovingShapes
     private int count;
     private int copied;
     private JBoundingBox awakeBounds = Empty;
+    // The awake list in runs, each with the bounds of its shapes: one run per body that moved, or one for all.
+    private readonly List<(int Start, int End, JBoundingBox Bounds)> runs = new(Room);
+    private JBoundingBox runBounds = Empty;
 
     /// <summary>Every copy, in the order the shapes joined.</summary>
     public ReadOnlySpan<ShapeCandidate> All => copies.AsSpan(0, count);
@@ -32,6 +35,8 @@ internal sealed class MovingShapes
         slots.Clear();
         awake.Clear();
         awakeBounds = Empty;
+        runs.Clear();
+        runBounds = Empty;
         for (var i = 0; i < shapes.Count; i++)
         {
             var c = new ShapeCandidate(shapes[i], shapes[i].WorldBoundingBox);
@@ -42,6 +47,7 @@ internal sealed class MovingShapes
         }
         count = shapes.Count;
         copied++;
+        EndRun(0);
     }
 
     /// <summary>After a step with no shape joined, left or placed: copies again the bounds of the bodies that moved in it.</summary>
@@ -49,7 +55,10 @@ internal sealed class MovingShapes
     {
         awake.Clear();
         awakeBounds = Empty;
+        runs.Clear();
         foreach (var b in stirring)
+        {
+            var start = awake.Count;
             foreach (var cb in b.Colliders)
             {
                 if (cb.SlotsOf != copied)
@@ -65,6 +74,8 @@ internal sealed class MovingShapes
                     AddAwake(c);
                 }
             }
+            EndRun(start);
+        }
     }
 
     /// <summary>Looks up, once a copy, where the collider's shapes sit, so each step's refresh goes straight to them.</summary>
@@ -81,6 +92,15 @@ internal sealed class MovingShapes
     {
         awake.Add(c);
         awakeBounds = new JBoundingBox(JVector.Min(awakeBounds.Min, c.Box.Min), JVector.Max(awakeBounds.Max, c.Box.Max));
+        runBounds = new JBoundingBox(JVector.Min(runBounds.Min, c.Box.Min), JVector.Max(runBounds.Max, c.Box.Max));
+    }
+
+    /// <summary>Closes the run of awake shapes added since <paramref name="start"/>.</summary>
+    private void EndRun(int start)
+    {
+        if (awake.Count > start)
+            runs.Add((start, awake.Count, runBounds));
+        runBounds = Empty;
     }
 
     /// <summary>Shapes of bodies that may have moved in the last step overlapping the box.</summary>
@@ -88,9 +108,15 @@ internal sealed class MovingShapes
     {
         if (awake.Count == 0 || !new ShapeCandidate(null!, awakeBounds).Overlaps(box))
             return;
-        foreach (var c in awake)
-            if (c.Overlaps(box))
-                into.Add(c);
+        // Run by run, in the list's order: a body's run whose bounds miss the box is passed over whole.
+        foreach (var (start, end, bounds) in runs)
+        {
+            if (!new ShapeCandidate(null!, bounds).Overlaps(box))
+                continue;
+            for (var i = start; i < end; i++)
+                if (awake[i].Overlaps(box))
+                    into.Add(awake[i]);
+        }
     }
 
     /// <summary>
@@ -118,5 +144,6 @@ internal sealed class MovingShapes
         count = 0;
         culled.Clear();
         awake.Clear();
+        runs.Clear();
     }
 }
