@@ -17,6 +17,7 @@ internal sealed class MovingShapes
     private readonly List<ShapeCandidate> culled = new(Room);
     private readonly Dictionary<RigidBodyShape, int> slots = new(Room);
     private ShapeCandidate[] copies = new ShapeCandidate[Room];
+    private ColliderBinding?[] owners = new ColliderBinding?[Room];
     private int count;
     private int copied;
     private JBoundingBox awakeBounds = Empty;
@@ -27,11 +28,17 @@ internal sealed class MovingShapes
     /// <summary>Every copy, in the order the shapes joined.</summary>
     public ReadOnlySpan<ShapeCandidate> All => copies.AsSpan(0, count);
 
-    /// <summary>Copies every shape and its current bounds.</summary>
-    public void CopyAll(List<RigidBodyShape> shapes)
+    /// <summary>The collider a copied shape belongs to, as of the copy.</summary>
+    public ColliderBinding? OwnerAt(int slot) => owners[slot];
+
+    /// <summary>Copies every shape, its current bounds and its collider (from <paramref name="colliders"/>, by shape id).</summary>
+    public void CopyAll(List<RigidBodyShape> shapes, Dictionary<ulong, ColliderBinding> colliders)
     {
         if (copies.Length < shapes.Count)
+        {
             copies = new ShapeCandidate[shapes.Count * 2];
+            owners = new ColliderBinding?[shapes.Count * 2];
+        }
         slots.Clear();
         awake.Clear();
         awakeBounds = Empty;
@@ -39,8 +46,9 @@ internal sealed class MovingShapes
         runBounds = Empty;
         for (var i = 0; i < shapes.Count; i++)
         {
-            var c = new ShapeCandidate(shapes[i], shapes[i].WorldBoundingBox);
+            var c = new ShapeCandidate(shapes[i], shapes[i].WorldBoundingBox, i);
             copies[i] = c;
+            owners[i] = colliders.GetValueOrDefault(c.Shape.ShapeId);
             slots[c.Shape] = i;
             if (c.Shape.RigidBody.Tag is not BodyBinding { Quiet: true })
                 AddAwake(c);
@@ -69,7 +77,7 @@ internal sealed class MovingShapes
                     var slot = cb.Slots[i];
                     if (slot < 0)
                         continue;
-                    var c = new ShapeCandidate(shapes[i], shapes[i].WorldBoundingBox);
+                    var c = new ShapeCandidate(shapes[i], shapes[i].WorldBoundingBox, slot);
                     copies[slot] = c;
                     AddAwake(c);
                 }
