@@ -45,10 +45,14 @@ public sealed class CustomSitesPlayedTests : IDisposable
             e.Turn(new PieceRef(PieceKind.Parking, 1), 12);
             return e;
         },
-        ["drill stones scattered"] = () =>
+        // The last drill stone stood on the way to the last spot, and the driller backed off it and
+        // drove into it again, round and round.
+        ["drill stones scattered and turned"] = () =>
         {
-            var e = Replace(5, PieceKind.DrillStone, (-18, 14), (4, 30), (16, 4));
-            e.SetQuota(1, 5);
+            var e = Replace(5, PieceKind.DrillStone, (-16, 16), (-2, 24), (12, 10));
+            e.Turn(new PieceRef(PieceKind.DrillStone, 0), 3);
+            e.Turn(new PieceRef(PieceKind.DrillStone, 1), 6);
+            e.Turn(new PieceRef(PieceKind.DrillStone, 2), -4);
             return e;
         },
         ["drill, then cut, stones far apart"] = () => Replace(2, PieceKind.DrillStone, (-24, 2), (-8, 12), (8, 0)),
