@@ -59,6 +59,9 @@ public sealed class CustomSitesPlayedTests : IDisposable
         // The scoop gave up sources it met the truck on the way to, then drove under the truck's body and
         // stood wedged there.
         ["loose stones spread over the site"] = () => Replace(3, PieceKind.LooseStone, (-11, -17), (-3, -8), (-14, 4), (-28, -16), (-8, -26)),
+        // Leaving the truck for a spot behind it, the scoop turned at once, swept under the truck's
+        // body and stood wedged there.
+        ["loose stones about the truck"] = () => Replace(9, PieceKind.LooseStone, (30, 10), (25, 30), (-10, 20), (10, -8), (0, 0)),
         // Leaving the truck, the scoop curled its bucket into the body and stood wedged 2.4 s.
         ["sand heap away from the work spot"] = () => Replace(4, PieceKind.SandHeap, (2, -20)),
         ["dumping area in another corner"] = () =>
