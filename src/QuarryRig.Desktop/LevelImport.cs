@@ -1,4 +1,3 @@
-using QuarryRig.Content.Levels;
 using QuarryRig.Editor;
 
 namespace QuarryRig.Desktop;
@@ -9,26 +8,21 @@ public static class LevelImport
     /// <param name="environment">Reads the variables that place the player's folders; the process's own by default.</param>
     public static int Run(string path, TextWriter stdout, TextWriter stderr, Func<string, string?>? environment = null)
     {
-        if (CustomLevelStore.DefaultFolder(QuarryRigGame.Identity.Folder, environment) is not { } folder)
+        var result = LevelImports.Take(CustomLevelStore.DefaultFolder(QuarryRigGame.Identity.Folder, environment), path);
+        switch (result.Failure)
         {
-            stderr.WriteLine("quarryrig: --import: there is no usable home folder to keep levels in");
-            return CommandLine.BadUsage;
-        }
-        try
-        {
-            var level = new CustomLevelStore(folder).Import(path);
-            stdout.WriteLine($"Imported \"{level.Title}\" to {level.Path}");
-            return 0;
-        }
-        catch (LevelFileException e)
-        {
-            stderr.WriteLine(Terminal.Line($"quarryrig: {LevelFile.Describe(e)}"));
-            return CommandLine.BadUsage;
-        }
-        catch (IOException e)
-        {
-            stderr.WriteLine(Terminal.Line($"quarryrig: --import: cannot write to {folder}: {e.Message}"));
-            return 1;
+            case ImportFailure.None:
+                stdout.WriteLine(result.Message);
+                return 0;
+            case ImportFailure.BadFile:
+                stderr.WriteLine(Terminal.Line($"quarryrig: {result.Message}"));
+                return CommandLine.BadUsage;
+            case ImportFailure.NoHome:
+                stderr.WriteLine($"quarryrig: --import: {result.Message}");
+                return CommandLine.BadUsage;
+            default:
+                stderr.WriteLine(Terminal.Line($"quarryrig: --import: {result.Message}"));
+                return 1;
         }
     }
 }

@@ -29,6 +29,7 @@ public static class QuarryRigGame
         Editor.EditorSession.LevelsFolder ??= Editor.CustomLevelStore.DefaultFolder(Identity.Folder);
         StartupNotice.Attach(context);
         SaveFailureNotice.Attach(context);
+        LevelDrops.Attach(context);
         Presentation.Input.ControlBindings.Load(context);
         // Silent while the window is at the back, in every scene; the gameplay scene also pauses.
         context.FocusChanged += focused => context.Muted = !focused

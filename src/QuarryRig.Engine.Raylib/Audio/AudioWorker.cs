@@ -20,9 +20,12 @@ internal sealed class AudioWorker : IDisposable
     private readonly List<DeviceVoice> voices = [];
     private readonly Thread thread;
     private bool stopping;
+    private readonly MixerThreadWatch? mixer;
 
-    public AudioWorker()
+    /// <param name="mixer">Looked after from here: raylib's mixing threads, in case the output does not pace them.</param>
+    public AudioWorker(MixerThreadWatch? mixer = null)
     {
+        this.mixer = mixer;
         thread = new Thread(Run) { IsBackground = true, Name = "QuarryRig audio" };
         thread.Start();
     }
@@ -58,6 +61,8 @@ internal sealed class AudioWorker : IDisposable
             applying.Clear();
             foreach (var voice in voices)
                 voice.Stream?.Feed();
+            if (mixer?.Watching == true)
+                mixer.Tick(Environment.TickCount64);
             if (last)
                 break;
         }

@@ -15,23 +15,29 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<AudioSource> playing = [];
     private readonly AudioWorker? worker;
 
-    private RaylibAudioDevice(bool available)
+    private RaylibAudioDevice(bool available, MixerThreadWatch? mixer)
     {
         IsAvailable = available;
         if (available)
-            worker = new AudioWorker();
+            worker = new AudioWorker(mixer);
+        this.mixer = mixer;
     }
+
+    private readonly MixerThreadWatch? mixer;
 
     /// <summary>Opens the default output; a machine without one gets a silent device and one log line.</summary>
     public static RaylibAudioDevice Open(DebugLog log)
     {
         AlsaQuiet.Apply();
-        Raylib_cs.Raylib.InitAudioDevice();
+        var mixer = MixerThreadWatch.Around(Raylib_cs.Raylib.InitAudioDevice, Environment.TickCount64);
         var ready = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!ready)
             log.Warn("No audio device: the game runs silent.");
-        return new RaylibAudioDevice(ready);
+        return new RaylibAudioDevice(ready, ready ? mixer : null);
     }
+
+    /// <summary>What the audio thread found out about the output since the last call (once), for the game's log.</summary>
+    public string? TakeNote() => mixer?.TakeNote();
 
     public bool IsAvailable { get; }
 

@@ -158,15 +158,25 @@ public sealed class GameWindow : IDisposable
         LastFrameWork = clock.Elapsed.TotalMilliseconds - frameStarted;
         switch (governor.Observe(LastFrameWork))
         {
-            case LookCut.Shadows:
+            case LookChange.ShadowsOff:
                 scene.ShadowsEnabled = false;
                 context.Log.Write($"Frames take {governor.Median:F1} ms with shadows: shadows are off to keep 60 frames a second.");
                 break;
-            case LookCut.Detail:
+            case LookChange.DetailOff:
                 scene.DetailTextures = false;
                 context.Log.Write($"Frames take {governor.Median:F1} ms with surface grain: grain is off to keep 60 frames a second.");
                 break;
+            case LookChange.DetailOn:
+                scene.DetailTextures = true;
+                context.Log.Write($"Frames take {governor.Median:F1} ms without surface grain, room for it: grain is back.");
+                break;
+            case LookChange.ShadowsOn:
+                scene.ShadowsEnabled = true;
+                context.Log.Write($"Frames take {governor.Median:F1} ms without shadows, room for them: shadows are back.");
+                break;
         }
+        if (Audio?.TakeNote() is { } audioNote)
+            context.Log.Write(audioNote);
         Pace();
         return saved;
     }

@@ -71,6 +71,24 @@ internal sealed class InputPump
             input.QueueLook(Raylib.GetMouseDelta());
         if (Raylib.GetMouseWheelMove() is var wheel and not 0f)
             input.QueueWheel(wheel);
+        if (Raylib.IsFileDropped())
+            PumpDroppedFiles(input);
+    }
+
+    /// <summary>The paths of the files dropped onto the window since the last frame, copied out before raylib frees its list.</summary>
+    private static unsafe void PumpDroppedFiles(InputState input)
+    {
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < files.Count; i++)
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)files.Paths[i]) is { Length: > 0 } path)
+                    input.QueueFileDrop(path);
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
     }
 
     /// <summary>

@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly HashSet<Key> pressed = [];
     private readonly HashSet<Key> released = [];
     private readonly Dictionary<Key, float> amounts = [];
+    private readonly Queue<string> drops = new();
     private readonly Queue<char> typing = new();
     private readonly List<char> typed = [];
     private int nextPointer = MousePointer + 1;
@@ -25,6 +26,9 @@ public sealed class InputState
     /// <summary>Raised in the input step for each pointer event routed to the widgets: what a recording keeps of the pointers.</summary>
     public event Action<InputEvent>? PointerRouted;
 
+    /// <summary>Raised in the input step for each file dropped onto the window, with its path as the system gave it.</summary>
+    public event Action<string>? FileDropped;
+
     /// <summary>While set, a pointer event it answers false for is dropped unrouted (a replay's pointers only, while one plays).</summary>
     public Func<InputEvent, bool>? PointerGate { get; set; }
 
@@ -36,6 +40,9 @@ public sealed class InputState
 
     public void QueuePointer(InputEventKind kind, int pointerId, Vector2 referencePosition) =>
         queue.Enqueue(new InputEvent(kind, default, pointerId, referencePosition));
+
+    /// <summary>A file dropped onto the window (the backend), or handed in by a test: reported in the next input step.</summary>
+    public void QueueFileDrop(string path) => drops.Enqueue(path);
 
     /// <summary>A character the keyboard typed (after its layout and shift), for a text field that has the focus.</summary>
     public void QueueChar(char c)
@@ -125,6 +132,8 @@ public sealed class InputState
                     break;
             }
         }
+        while (drops.TryDequeue(out var path))
+            FileDropped?.Invoke(path);
     }
 
     /// <summary>

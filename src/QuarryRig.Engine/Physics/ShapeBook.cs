@@ -50,6 +50,8 @@ internal sealed class ShapeBook(Dictionary<ulong, ColliderBinding> shapes, HashS
         {
             triggers.Triggers.Add(cb);
             binding.TriggerCount++;
+            if (!binding.IsStatic && cb.Shapes.Count == 1)
+                cb.StaticsNear = new StaticCache(room: 32);
         }
         binding.MassDirty = true;
         binding.Pend();

@@ -6,7 +6,7 @@ namespace QuarryRig.Engine.Physics;
 
 /// <summary>
 /// Where the engine's own queries (wheel rays, trigger tests) look for shapes: static shapes in a grid,
-/// and the shapes of bodies in a list whose bounds are copied once per use into one array.
+/// and the shapes of bodies whose bounds are copied into one array (<see cref="MovingShapes"/>).
 /// </summary>
 internal sealed class ShapeIndex
 {
@@ -15,16 +15,13 @@ internal sealed class ShapeIndex
     private readonly List<ShapeCandidate> found = new(Room);
     private readonly List<ShapeCandidate> statics = new(Room);
     private readonly List<ShapeCandidate> ray = new(Room);
-    private ShapeCandidate[] moving = new ShapeCandidate[Room];
-    private int movingCount;
-    private readonly List<ShapeCandidate> awake = new(Room);
-    private readonly Dictionary<RigidBodyShape, int> slots = new(Room);
-    private static readonly JBoundingBox Empty = new(new JVector(float.MaxValue), new JVector(float.MinValue));
-    private JBoundingBox awakeBounds = Empty;
 
     public StaticGrid Statics { get; } = new();
 
     public List<RigidBodyShape> Moving { get; } = [];
+
+    /// <summary>The moving shapes with their bounds as of the last snapshot or refresh.</summary>
+    public MovingShapes Copies { get; } = new();
 
     /// <summary>True when shapes joined, left or were placed since the last snapshot.</summary>
     public bool Stale { get; set; } = true;
@@ -46,20 +43,7 @@ internal sealed class ShapeIndex
     /// <summary>Copies the moving shapes and their current bounds, for the queries that follow.</summary>
     public void Snapshot()
     {
-        if (moving.Length < Moving.Count)
-            moving = new ShapeCandidate[Moving.Count * 2];
-        slots.Clear();
-        awake.Clear();
-        awakeBounds = Empty;
-        for (var i = 0; i < Moving.Count; i++)
-        {
-            var c = new ShapeCandidate(Moving[i], Moving[i].WorldBoundingBox);
-            moving[i] = c;
-            slots[c.Shape] = i;
-            if (c.Shape.RigidBody.Tag is not BodyBinding { Quiet: true })
-                AddAwake(c);
-        }
-        movingCount = Moving.Count;
+        Copies.CopyAll(Moving);
         Stale = false;
     }
 
@@ -70,35 +54,28 @@ internal sealed class ShapeIndex
     public void Refresh(List<BodyBinding> stirring)
     {
         if (Stale)
-        {
             Snapshot();
-            return;
+        else
+            Copies.Refresh(stirring);
+    }
+
+    /// <summary>
+    /// Static shapes whose bounds overlap the box, in the grid's own order, through a cache kept for the caller:
+    /// it holds the shapes around the box in the grid's order for the box's cells, so filtering it gives the grid's answer.
+    /// </summary>
+    public void NearStatics(in JBoundingBox box, StaticCache cache, List<ShapeCandidate> into)
+    {
+        var cells = Statics.CellsOf(box);
+        if (!cache.Covers(box, Statics.Version) || cache.Cells != cells)
+        {
+            var margin = new JVector(cache.Margin);
+            cache.Box = new JBoundingBox(box.Min - margin, box.Max + margin);
+            cache.GridVersion = Statics.Version;
+            cache.Cells = cells;
+            cache.Shapes.Clear();
+            Statics.Query(cells, cache.Box, cache.Shapes);
         }
-        awake.Clear();
-        awakeBounds = Empty;
-        foreach (var b in stirring)
-            foreach (var cb in b.Colliders)
-                foreach (var shape in cb.Shapes)
-                    if (slots.TryGetValue(shape, out var slot))
-                    {
-                        var c = new ShapeCandidate(shape, shape.WorldBoundingBox);
-                        moving[slot] = c;
-                        AddAwake(c);
-                    }
-    }
-
-    private void AddAwake(in ShapeCandidate c)
-    {
-        awake.Add(c);
-        awakeBounds = new JBoundingBox(JVector.Min(awakeBounds.Min, c.Box.Min), JVector.Max(awakeBounds.Max, c.Box.Max));
-    }
-
-    /// <summary>Shapes of bodies that may have moved in the last step overlapping the box.</summary>
-    public void NearAwake(in JBoundingBox box, List<ShapeCandidate> into)
-    {
-        if (awake.Count == 0 || !new ShapeCandidate(null!, awakeBounds).Overlaps(box))
-            return;
-        foreach (var c in awake)
+        foreach (var c in cache.Shapes)
             if (c.Overlaps(box))
                 into.Add(c);
     }
@@ -111,12 +88,9 @@ internal sealed class ShapeIndex
         foreach (var c in cache.Shapes)
             if (c.Overlaps(box))
                 found.Add(c);
-        for (var i = 0; i < movingCount; i++)
-        {
-            ref readonly var c = ref moving[i];
+        foreach (ref readonly var c in Copies.All)
             if (c.Overlaps(box) && c.Shape.RigidBody != self && !IsTrigger(c.Shape, triggers))
                 found.Add(c);
-        }
     }
 
     /// <summary>The nearest shape along a bounded ray (unit direction): static ones, and those of bodies unless asked not to.</summary>
@@ -133,12 +107,10 @@ internal sealed class ShapeIndex
         foreach (var c in statics)
             if (skip is null || !IsTrigger(c.Shape, skip))
                 ray.Add(c);
-        for (var i = 0; i < movingCount && !staticsOnly; i++)
-        {
-            ref readonly var c = ref moving[i];
-            if (c.Overlaps(box) && c.Shape.RigidBody != ignore && (skip is null || !IsTrigger(c.Shape, skip)))
-                ray.Add(c);
-        }
+        if (!staticsOnly)
+            foreach (ref readonly var c in Copies.All)
+                if (c.Overlaps(box) && c.Shape.RigidBody != ignore && (skip is null || !IsTrigger(c.Shape, skip)))
+                    ray.Add(c);
         return ShapeRay.Cast(ray, origin, dir, length, out lambda, out normal, out hit);
     }
 
@@ -171,16 +143,6 @@ internal sealed class ShapeIndex
     public bool CastGathered(JVector origin, JVector dir, float length, out float lambda, out JVector normal, out RigidBodyShape? hit) =>
         ShapeRay.Cast(found, origin, dir, length, out lambda, out normal, out hit);
 
-    /// <summary>Shapes whose bounds overlap the box: those of bodies (as of the last snapshot), and static ones when asked.</summary>
-    public void Near(in JBoundingBox box, bool includeStatics, List<ShapeCandidate> into)
-    {
-        if (includeStatics)
-            Statics.Query(box, into);
-        for (var i = 0; i < movingCount; i++)
-            if (moving[i].Overlaps(box))
-                into.Add(moving[i]);
-    }
-
     // Most bodies hold no trigger; only theirs need the set looked up.
     public static bool IsTrigger(RigidBodyShape s, HashSet<ulong> triggers) =>
         s.RigidBody.Tag is BodyBinding { TriggerCount: > 0 } && triggers.Contains(s.ShapeId);
@@ -189,7 +151,7 @@ internal sealed class ShapeIndex
     {
         Statics.Clear();
         Moving.Clear();
-        movingCount = 0;
+        Copies.Clear();
         Stale = true;
     }
 }

@@ -75,12 +75,21 @@ internal sealed class StaticGrid
     }
 
     /// <summary>Appends each static shape whose bounds overlap the box, once.</summary>
-    public void Query(in JBoundingBox box, List<ShapeCandidate> into)
+    public void Query(in JBoundingBox box, List<ShapeCandidate> into) => Query(Span(box), box, into);
+
+    /// <summary>The cells a box covers: queries of boxes over the same cells answer in the same order.</summary>
+    public (int X0, int Z0, int X1, int Z1) CellsOf(in JBoundingBox box) => Span(box);
+
+    /// <summary>
+    /// Appends each static shape in the given cells whose bounds overlap the box, once, in the order a query
+    /// of any box over those cells gives; the box may reach past the cells (a cache gathering with a margin).
+    /// </summary>
+    public void Query((int X0, int Z0, int X1, int Z1) area, in JBoundingBox box, List<ShapeCandidate> into)
     {
         foreach (var item in large)
             if (!JBoundingBox.Disjoint(item.Box, box))
                 into.Add(new ShapeCandidate(item.Shape, item.Box));
-        var (x0, z0, x1, z1) = Span(box);
+        var (x0, z0, x1, z1) = area;
         for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
             {

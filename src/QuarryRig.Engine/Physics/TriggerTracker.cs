@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using QuarryRig.Engine.Scenes;
 
 namespace QuarryRig.Engine.Physics;
 
@@ -27,21 +29,23 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
     {
         test++;
         index.Refresh(stirring);
+        CullAroundMoving();
         foreach (var trigger in Triggers)
             foreach (var shape in trigger.Shapes)
                 Probe(trigger, shape, moved);
 
-        // Pairs that no behaviour can hear (a stone's volume around its own pieces) make no callbacks.
+        // A callback no behaviour of the pair has a hook for (a stone's volume around its own pieces; stays where
+        // only enters are heard) is not made.
         var version = scene.BehaviourVersion;
         var span = CollectionsMarshal.AsSpan(overlaps);
         var kept = 0;
         for (var i = 0; i < span.Length; i++)
         {
             ref var o = ref span[i];
-            var heard = o.Trigger.Listening(version) || o.Other.Listening(version);
+            var heard = o.Trigger.Heard(version) | o.Other.Heard(version);
             if (o.Seen != test && !o.Unchanged)
             {
-                if (heard)
+                if ((heard & BehaviourHooks.TriggerExit) != 0)
                     events.Add(o.Event with { Kind = PhysicsEventKind.TriggerExit });
                 slots.Remove(o.Key);
                 continue;
@@ -49,10 +53,10 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
             if (o.New)
             {
                 o.New = false;
-                if (heard)
+                if ((heard & BehaviourHooks.TriggerEnter) != 0)
                     events.Add(o.Event with { Kind = PhysicsEventKind.TriggerEnter });
             }
-            if (heard)
+            if ((heard & BehaviourHooks.TriggerStay) != 0)
                 events.Add(o.Event);
             if (kept != i)
             {
@@ -73,12 +77,17 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
         candidates.Clear();
         if (trigger.Resting)
         {
-            index.NearAwake(box, candidates);
+            index.Copies.NearAwake(box, candidates);
             // A static trigger only meets bodies; one on a body meets static shapes too.
             if (!trigger.Body.IsStatic)
                 NearMoved(box, moved);
         }
-        else index.Near(box, includeStatics: !trigger.Body.IsStatic, candidates);
+        else
+        {
+            if (!trigger.Body.IsStatic)
+                NearStatics(trigger, box);
+            index.Copies.NearCulled(box, candidates);
+        }
         var triggerBody = shape.RigidBody;
         foreach (var candidate in candidates)
         {
@@ -91,11 +100,11 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
             if (slots.TryGetValue(pair, out var slot))
             {
                 ref var o = ref CollectionsMarshal.AsSpan(overlaps)[slot];
-                if (o.Seen != test && Touch(shape, other))
+                if (o.Seen != test && Touch(shape, trigger, other, binding))
                     o.Seen = test;
                 continue;
             }
-            if (!Touch(shape, other))
+            if (!Touch(shape, trigger, other, binding))
                 continue;
             slots[pair] = overlaps.Count;
             overlaps.Add(new TriggerOverlap(pair, trigger, binding, new PhysicsEvent(PhysicsEventKind.TriggerStay,
@@ -103,8 +112,35 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
         }
     }
 
+    /// <summary>The shapes of bodies around every trigger that may have moved, for their tests to choose from.</summary>
+    private void CullAroundMoving()
+    {
+        var (min, max) = (new JVector(float.MaxValue), new JVector(float.MinValue));
+        foreach (var trigger in Triggers)
+        {
+            if (trigger.Resting)
+                continue;
+            foreach (var shape in trigger.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                min = JVector.Min(min, box.Min);
+                max = JVector.Max(max, box.Max);
+            }
+        }
+        index.Copies.Cull(new JBoundingBox(min, max));
+    }
+
+    /// <summary>Static shapes near a trigger on a moving body; one of a single shape keeps them between tests.</summary>
+    private void NearStatics(ColliderBinding trigger, in JBoundingBox box)
+    {
+        if (trigger.StaticsNear is { } cache)
+            index.NearStatics(box, cache, candidates);
+        else
+            index.Statics.Query(box, candidates);
+    }
+
     /// <summary>Shapes of static colliders placed anew since the last test whose bounds overlap the box.</summary>
-    private void NearMoved(in Jitter2.LinearMath.JBoundingBox box, List<ColliderBinding> moved)
+    private void NearMoved(in JBoundingBox box, List<ColliderBinding> moved)
     {
         foreach (var c in moved)
         {
@@ -119,15 +155,29 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
         }
     }
 
-    private static bool Touch(RigidBodyShape a, RigidBodyShape b)
+    private bool Touch(RigidBodyShape a, ColliderBinding ac, RigidBodyShape b, ColliderBinding bc)
     {
-        if (BoxOverlap.Test(a, b) is { } boxes)
-            return boxes;
+        if (Place(a, ac, out var boxA) && Place(b, bc, out var boxB))
+            return BoxOverlap.Overlap(boxA, boxB);
         var oa = a.RigidBody.Orientation;
         var ob = b.RigidBody.Orientation;
         var pa = a.RigidBody.Position;
         var pb = b.RigidBody.Position;
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+    }
+
+    /// <summary>The shape as a placed box, worked out once a test for a collider of one shape (most are: it meets several triggers).</summary>
+    private bool Place(RigidBodyShape shape, ColliderBinding c, out PlacedBox placed)
+    {
+        if (c.Shapes.Count != 1)
+            return BoxOverlap.TryPlace(shape, out placed);
+        if (c.PlacedTest != test)
+        {
+            c.PlacedTest = test;
+            c.PlacedIsBox = BoxOverlap.TryPlace(shape, out c.Placed);
+        }
+        placed = c.Placed;
+        return c.PlacedIsBox;
     }
 
     /// <summary>A trigger leaving the world; its pairs end with an exit in the next step.</summary>

@@ -16,14 +16,22 @@ public sealed class CustomLevelRun : Behaviour
     public static string? Playing { get; set; }
 
     public string hash = "";
+    public string title = "";
     private (int LevelNo, int Unlocked, int? Completed) career;
     private bool recorded;
 
     /// <summary>Adds the watch to a gameplay scene when a custom level is being played.</summary>
     public static void AttachTo(Scene scene)
     {
-        if (Playing is { } h)
-            scene.CreateObject("CustomLevelRun").AddComponent<CustomLevelRun>().hash = h;
+        if (Playing is not { } h)
+            return;
+        var holder = scene.CreateObject("CustomLevelRun");
+        var run = holder.AddComponent<CustomLevelRun>();
+        run.hash = h;
+        var level = scene.Context.Preferences.GetInt(PrefKeys.LevelNo);
+        run.title = (LevelCatalog.Current.IsAvailable(level) ? LevelCatalog.Current.Layout(level).Data.Name : null) ?? "level";
+        // After the run's own watch, so a completed proof run is recorded before it is told.
+        ProofRun.AttachTo(holder);
     }
 
     /// <summary>Plays <paramref name="data"/> in the place of the career level it names until the process ends or another custom level is played.</summary>
@@ -37,10 +45,16 @@ public sealed class CustomLevelRun : Behaviour
     private static IDisposable? chosen;
 
     /// <summary>Starts the gameplay scene on a custom level chosen in the game (its MY LEVELS tile).</summary>
-    public static void Play(Engine.GameContext context, LevelData data)
+    public static void Play(Engine.GameContext context, LevelData data) => Start(context, data, proof: false);
+
+    /// <summary>VERIFY: starts the gameplay scene on a custom level with the autopilot playing it as its proof run.</summary>
+    public static void Verify(Engine.GameContext context, LevelData data) => Start(context, data, proof: true);
+
+    private static void Start(Engine.GameContext context, LevelData data, bool proof)
     {
         Stop();
         chosen = Use(data);
+        ProofRun.Requested = proof ? data.Name ?? "level" : null;
         context.Preferences.SetInt(PrefKeys.LevelNo, data.Level ?? 1);
         context.Scenes.Load(SceneIndex.Gameplay);
     }
@@ -48,6 +62,7 @@ public sealed class CustomLevelRun : Behaviour
     /// <summary>Back to the shipped levels (a career level is chosen).</summary>
     public static void Stop()
     {
+        ProofRun.Requested = null;
         chosen?.Dispose();
         chosen = null;
     }
@@ -66,6 +81,12 @@ public sealed class CustomLevelRun : Behaviour
         recorded = true;
         var prefs = Context.Preferences;
         LevelProofs.Record(prefs, hash, at);
+        // The panel speaks of the career level in whose place this one played; it opened nothing.
+        if (Scene.FindByPath("PanelsCanvas/LevelComplete/Card") is { } card)
+        {
+            card.FindChild("LevelText")?.GetComponent<Engine.UI.UiText>()?.Text = $"{title.ToUpperInvariant()} FINISHED";
+            card.FindChild("Subtitle")?.GetComponent<Engine.UI.UiText>()?.Text = "IT CAN BE EXPORTED FROM MY LEVELS";
+        }
         Context.Log.Write($"Custom level finished in {at:0.00} s: it can be shared now.");
         prefs.SetInt(PrefKeys.LevelNo, career.LevelNo);
         prefs.SetInt(PrefKeys.UnLockedLevels, career.Unlocked);

@@ -42,11 +42,46 @@ public sealed class CustomLevelStore(string folder)
         return CustomLevel.Read(Save(data));
     }
 
+    /// <summary>Where exported levels go: "exports" beside the levels folder, under the game's data folder.</summary>
+    public string ExportsFolder => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Folder))!, "exports");
+
+    /// <summary>
+    /// Writes a finished level to the exports folder as one file to send, named after the level and
+    /// its content (a second export of the same level replaces the first); the file's path. An
+    /// unfinished level is refused with <see cref="InvalidOperationException"/> saying why.
+    /// </summary>
+    public string Export(CustomLevel level, Preferences prefs)
+    {
+        var target = Path.Combine(ExportsFolder, $"{Stem(level.Title)}-{level.Hash}.json");
+        Export(level, target, prefs);
+        return target;
+    }
+
+    /// <summary>EXPORT as the player sees it: the file written, or why not, in a line to show.</summary>
+    public (string? Path, string Message) ExportToSend(CustomLevel level, Preferences prefs)
+    {
+        try
+        {
+            var path = Export(level, prefs);
+            return (path, $"Exported to {path}. Send that file: another player drops it onto the game's window (or runs --import) to add it.");
+        }
+        catch (InvalidOperationException e)
+        {
+            return (null, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"\"{level.Title}\" was not exported: {e.Message}");
+        }
+    }
+
     /// <summary>Writes a finished level to <paramref name="target"/>; an unfinished one is refused.</summary>
     public static void Export(CustomLevel level, string target, Preferences prefs)
     {
-        if (level.Data is null || !IsFinished(level, prefs))
-            throw new InvalidOperationException($"{level.Title} has not been finished yet: play it or VERIFY it before sharing it.");
+        if (level.Data is null)
+            throw new InvalidOperationException($"{level.Title} cannot be exported: {level.Problem}.");
+        if (!IsFinished(level, prefs))
+            throw new InvalidOperationException($"\"{level.Title}\" is not finished yet: play it to the end or VERIFY it, then export it.");
         LevelFile.Write(target, level.Data);
     }
 
@@ -58,12 +93,18 @@ public sealed class CustomLevelStore(string folder)
     public static string TimeText(double seconds) =>
         TimeSpan.FromSeconds(seconds).ToString(seconds >= 3600 ? @"h\:mm\:ss\.f" : @"m\:ss\.f", CultureInfo.InvariantCulture);
 
-    private string FreeName(string name)
+    /// <summary>A file name's stem from a level's name: lower-case letters and digits, the rest dashes, at most 32.</summary>
+    private static string Stem(string name)
     {
         var stem = new string([.. name.ToLowerInvariant().Select(c => char.IsAsciiLetterOrDigit(c) ? c : '-')]).Trim('-');
         if (stem.Length == 0)
             stem = "level";
-        stem = stem.Length > 32 ? stem[..32] : stem;
+        return stem.Length > 32 ? stem[..32] : stem;
+    }
+
+    private string FreeName(string name)
+    {
+        var stem = Stem(name);
         var path = Path.Combine(Folder, stem + ".json");
         for (var n = 2; File.Exists(path); n++)
             path = Path.Combine(Folder, $"{stem}-{n}.json");

@@ -49,8 +49,12 @@ public sealed class EditorSceneBuilder : ISceneBuilder
         ground.AddComponent<UiImage>().Color = new Color(0, 0, 0, 0);
         ground.AddComponent(new EditorPointer { controls = controls, camera = camera });
 
+        var tags = UiFactory.Group(scene, canvas, "Tags", Vector2.Zero, Vector2.Zero, new Vector2(1280, 720));
+        tags.AddComponent(new EditorTags { editor = editor, site = site, camera = camera });
+
         var readout = canvas.AddComponent(new EditorReadout { editor = editor, controls = controls });
-        EditorToolsPanel.Build(scene, canvas, controls, readout);
+        var tools = EditorToolsPanel.Build(scene, canvas, controls, readout);
+        EditorShareButtons.Build(scene, tools.FindChild("Share")!, controls);
         EditorLevelPanel.Build(scene, canvas, controls, readout);
 
         var info = UiFactory.Panel(scene, canvas, "Info", new Vector2(0, 0), new Vector2(324, 12), new Vector2(632, 150), Color.FromHex(0x1E2328, 230), 16);

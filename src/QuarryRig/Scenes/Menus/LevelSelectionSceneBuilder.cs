@@ -21,11 +21,13 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
     private static readonly Vector2 TileSize = new(228, 214);
     private static readonly Vector2 Top = new(0.5f, 1);
 
+    public const string Title = "SELECT LEVEL";
+
     public string Name => "LevelSelection";
 
     public void Build(Scene scene)
     {
-        var frame = MenuScreen.Create(scene, "SELECT LEVEL");
+        var frame = MenuScreen.Create(scene, Title);
         var canvas = frame.Canvas;
         var holder = scene.CreateObject("LevelSelection");
         holder.AddComponent<AudioListener>();
@@ -34,11 +36,13 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         select.listener = holder.GetComponent<AudioListener>();
 
         var locks = new SceneObject?[10];
+        var career = new List<SceneObject>();
         for (var n = 1; n <= 10; n++)
         {
             var position = new Vector2(-500 + (n - 1) % 5 * 250, 100 - (n - 1) / 5 * 238);
             var tile = Tile(scene, canvas, LevelBrief.For(n), position, select);
             locks[n - 1] = tile.GetChild(0);
+            career.Add(tile);
         }
         select.levelsLock = locks;
         var note = UiFactory.Panel(scene, canvas, "LockedNote", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(820, 50), Color.FromHex(0x242A30, 240), 25);
@@ -53,7 +57,8 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         trigger.Add(PointerEventKind.PointerDown, _ => select.Back(back));
         trigger.Add(PointerEventKind.PointerUp, _ => select.ButtonUnPressed(back));
         frame.Focus.Back = () => frame.Focus.Press(back);
-        MyLevelsPage.Build(scene, canvas);
+        career.Add(back);
+        MyLevelsPage.Build(scene, frame, [.. career]);
 
         var time = scene.Context.Time;
         float Progress() => select.IsLoading

@@ -1,0 +1,122 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace QuarryRig.Engine.Physics;
+
+/// <summary>
+/// The shapes of bodies with their bounds copied side by side, so the engine's queries read them in order:
+/// copied whole when shapes join, leave or are placed, and after each step only those of bodies that moved.
+/// Alongside, the shapes that may have moved in the last step, and those culled around the moving triggers.
+/// </summary>
+internal sealed class MovingShapes
+{
+    // Sized at once for a busy quarry, so pieces waking and falling mid-level grow nothing.
+    private const int Room = 256;
+    private static readonly JBoundingBox Empty = new(new JVector(float.MaxValue), new JVector(float.MinValue));
+    private readonly List<ShapeCandidate> awake = new(Room);
+    private readonly List<ShapeCandidate> culled = new(Room);
+    private readonly Dictionary<RigidBodyShape, int> slots = new(Room);
+    private ShapeCandidate[] copies = new ShapeCandidate[Room];
+    private int count;
+    private int copied;
+    private JBoundingBox awakeBounds = Empty;
+
+    /// <summary>Every copy, in the order the shapes joined.</summary>
+    public ReadOnlySpan<ShapeCandidate> All => copies.AsSpan(0, count);
+
+    /// <summary>Copies every shape and its current bounds.</summary>
+    public void CopyAll(List<RigidBodyShape> shapes)
+    {
+        if (copies.Length < shapes.Count)
+            copies = new ShapeCandidate[shapes.Count * 2];
+        slots.Clear();
+        awake.Clear();
+        awakeBounds = Empty;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var c = new ShapeCandidate(shapes[i], shapes[i].WorldBoundingBox);
+            copies[i] = c;
+            slots[c.Shape] = i;
+            if (c.Shape.RigidBody.Tag is not BodyBinding { Quiet: true })
+                AddAwake(c);
+        }
+        count = shapes.Count;
+        copied++;
+    }
+
+    /// <summary>After a step with no shape joined, left or placed: copies again the bounds of the bodies that moved in it.</summary>
+    public void Refresh(List<BodyBinding> stirring)
+    {
+        awake.Clear();
+        awakeBounds = Empty;
+        foreach (var b in stirring)
+            foreach (var cb in b.Colliders)
+            {
+                if (cb.SlotsOf != copied)
+                    FindSlots(cb);
+                var shapes = cb.Shapes;
+                for (var i = 0; i < shapes.Count; i++)
+                {
+                    var slot = cb.Slots[i];
+                    if (slot < 0)
+                        continue;
+                    var c = new ShapeCandidate(shapes[i], shapes[i].WorldBoundingBox);
+                    copies[slot] = c;
+                    AddAwake(c);
+                }
+            }
+    }
+
+    /// <summary>Looks up, once a copy, where the collider's shapes sit, so each step's refresh goes straight to them.</summary>
+    private void FindSlots(ColliderBinding cb)
+    {
+        if (cb.Slots.Length < cb.Shapes.Count)
+            cb.Slots = new int[cb.Shapes.Count];
+        for (var i = 0; i < cb.Shapes.Count; i++)
+            cb.Slots[i] = slots.TryGetValue(cb.Shapes[i], out var slot) ? slot : -1;
+        cb.SlotsOf = copied;
+    }
+
+    private void AddAwake(in ShapeCandidate c)
+    {
+        awake.Add(c);
+        awakeBounds = new JBoundingBox(JVector.Min(awakeBounds.Min, c.Box.Min), JVector.Max(awakeBounds.Max, c.Box.Max));
+    }
+
+    /// <summary>Shapes of bodies that may have moved in the last step overlapping the box.</summary>
+    public void NearAwake(in JBoundingBox box, List<ShapeCandidate> into)
+    {
+        if (awake.Count == 0 || !new ShapeCandidate(null!, awakeBounds).Overlaps(box))
+            return;
+        foreach (var c in awake)
+            if (c.Overlaps(box))
+                into.Add(c);
+    }
+
+    /// <summary>
+    /// Before the tests of triggers that may have moved: the shapes whose bounds overlap a box around all of
+    /// those triggers, in the copies' order, so that each of their tests looks at these few (<see cref="NearCulled"/>).
+    /// </summary>
+    public void Cull(in JBoundingBox around)
+    {
+        culled.Clear();
+        foreach (ref readonly var c in All)
+            if (c.Overlaps(around))
+                culled.Add(c);
+    }
+
+    /// <summary>The shapes whose bounds overlap a box inside the one last culled around, in the copies' order.</summary>
+    public void NearCulled(in JBoundingBox box, List<ShapeCandidate> into)
+    {
+        foreach (var c in culled)
+            if (c.Overlaps(box))
+                into.Add(c);
+    }
+
+    public void Clear()
+    {
+        count = 0;
+        culled.Clear();
+        awake.Clear();
+    }
+}
