@@ -103,6 +103,12 @@ public static class Program
                 stderr.WriteLine(Terminal.Line($"quarryrig: {e.Message}."));
                 return ReplayCheck.Drifted;
             }
+            // Said before the window opens; the watch finds the level again when it starts.
+            if (Replays.ReplayLevel.Find(watched.Header, ReplayCheck.LevelsFolder(), out _) is { } problem)
+            {
+                stderr.WriteLine(Terminal.Line($"quarryrig: {path} cannot be played: {problem}."));
+                return ReplayCheck.Drifted;
+            }
         }
         return WindowRunner.Run((screen, audio) =>
             {

@@ -6,7 +6,7 @@ namespace QuarryRig.Desktop;
 /// <summary>
 /// --replay with --headless: plays the recording to its end as fast as it goes and compares every
 /// state hash; 0 when all matched, 1 with the first frame that differed, or with the one line that
-/// says why the file cannot be played.
+/// says why the file cannot be played (its level missing or changed among them).
 /// </summary>
 public static class ReplayCheck
 {
@@ -25,18 +25,13 @@ public static class ReplayCheck
             return Drifted;
         }
         var header = replay.Header;
-        if (header.Level is < 1 or > QuarryRig.Content.Levels.LevelFactory.LevelCount)
+        if (ReplayLevel.Find(header, LevelsFolder(), out var level) is { } problem)
         {
-            stderr.WriteLine(Terminal.Line($"quarryrig: {options.ReplayPath} cannot be played: it is a run of level {header.Level}, which this game does not have."));
-            return Drifted;
-        }
-        if (header.ContentVersion != RunHeaders.ContentVersion(header.Level))
-        {
-            stderr.WriteLine(Terminal.Line($"quarryrig: {options.ReplayPath} cannot be played: it was recorded on another version of level {header.Level}'s ground (content {header.ContentVersion}, this game's {RunHeaders.ContentVersion(header.Level)})."));
+            stderr.WriteLine(Terminal.Line($"quarryrig: {options.ReplayPath} cannot be played: {problem}."));
             return Drifted;
         }
         using var host = new HeadlessHost(GameLauncher.CreateContext(options));
-        using var player = new ReplayPlayer(host.Context, replay);
+        using var player = new ReplayPlayer(host.Context, replay, level);
         player.Start();
         while (player.StepFrame())
         {
@@ -48,7 +43,12 @@ public static class ReplayCheck
             stderr.WriteLine(Terminal.Line($"quarryrig: {options.ReplayPath} drifted at frame {frame} ({player.Elapsed:0.00} s into the run): the game's state differs from the recording's there{versions}."));
             return Drifted;
         }
-        stdout.WriteLine($"replay matched: {player.Matched} state hashes over {player.Frame} frames ({player.Elapsed:0.00} s), level {header.Level}, {header.Outcome}{(header.Time is { } t ? $" in {Medals.Format(t)}" : "")}{versions}");
+        var what = header.Custom ? $"your level \"{header.LevelName}\"" : $"level {header.Level}";
+        stdout.WriteLine($"replay matched: {player.Matched} state hashes over {player.Frame} frames ({player.Elapsed:0.00} s), {what}, {header.Outcome}{(header.Time is { } t ? $" in {Medals.Format(t)}" : "")}{versions}");
         return 0;
     }
+
+    /// <summary>The player's levels folder, where a run of one of their levels finds it.</summary>
+    public static string? LevelsFolder() =>
+        Editor.EditorSession.LevelsFolder ?? Editor.CustomLevelStore.DefaultFolder(QuarryRigGame.Identity.Folder);
 }

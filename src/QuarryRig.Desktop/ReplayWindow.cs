@@ -20,7 +20,11 @@ public sealed class ReplayWindow
         if (watch is null && session.WatchRequest is { } replay)
         {
             session.WatchRequest = null;
-            watch = new ReplayWatch(context, replay);
+            // A run asked for in the game (WATCH REPLAY, a tile) plays on the level in play or the player's own, if still there.
+            if (ReplayLevel.Find(replay.Header, ReplayCheck.LevelsFolder(), out var level) is { } problem)
+                context.Log.Warn($"The replay cannot be watched: {problem}.");
+            else
+                watch = new ReplayWatch(context, replay, level);
         }
         if (watch is null)
         {

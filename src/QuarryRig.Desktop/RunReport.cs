@@ -54,7 +54,7 @@ public static class RunReport
             var session = Replays.ReplaySession.Of(context);
             var run = session.LastResult;
             var completed = LevelOutcome.Of(scene) == LevelOutcome.Complete && shownAt is not null;
-            var medal = run?.Medal ?? (completed ? Replays.Medals.For(session.Tape?.Recording()?.Header.Level ?? level, shownAt!.Value) : Replays.Medal.None);
+            var medal = run?.Medal ?? (completed ? (session.Tape?.Recording()?.Header is { } header ? Replays.Medals.For(header, shownAt!.Value) : Replays.Medals.For(level, shownAt!.Value)) : Replays.Medal.None);
             if (completed)
                 json.WriteNumber("runTime", Math.Round(shownAt!.Value, 2));
             else

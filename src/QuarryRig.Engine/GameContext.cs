@@ -119,8 +119,16 @@ public sealed class GameContext : IDisposable
         Scenes.ApplyPending();
     }
 
-    /// <summary>Takes the queued keys and pointers without running a frame (a replay stood still reads its watcher's keys so); pointer events are dropped.</summary>
-    public void ReadInputOnly() => Input.ProcessFrame(static _ => { });
+    /// <summary>
+    /// Takes the queued keys and pointers and applies the actions they raise, without running a frame
+    /// (a replay stood still hears its watcher's controls so): pointers reach the widgets the pointer
+    /// gate lets through, and no behaviour, physics or sequence runs.
+    /// </summary>
+    public void ReadInputOnly()
+    {
+        Input.ProcessFrame(Scene.Ui.Router);
+        Actions.Process();
+    }
 
     public void Dispose() => Log.Dispose();
 }

@@ -39,6 +39,9 @@ public sealed partial class ActionBoard
     /// <summary>While set, only this source is heard (a replay playing back); the others' changes are dropped.</summary>
     public ActionSource? OnlySource { get; set; }
 
+    /// <summary>While <see cref="OnlySource"/> is set, the actions this answers true for are still heard from every source: the replay watcher's own controls.</summary>
+    public Func<int, bool>? HeardFromAll { get; set; }
+
     /// <summary>Raised for every change of an action's value (1 or the amount on a press, 0 on release), in order: what a recording keeps.</summary>
     public event Action<int, float>? Changed;
 
@@ -150,7 +153,7 @@ public sealed partial class ActionBoard
 
     private void Apply(Change c)
     {
-        if (OnlySource is { } only && only != c.Source)
+        if (OnlySource is { } only && only != c.Source && HeardFromAll?.Invoke(c.Action) != true)
             return;
         var i = Index(c.Source, c.Action);
         if (!c.Hold)

@@ -52,28 +52,29 @@ internal sealed class ColliderBinding(Collider collider, BodyBinding body, int i
     public bool Resting => !Moved && (Body.IsStatic || Body.Quiet);
 
     private int listenerVersion = -1;
-    private bool listening;
+    private Scenes.BehaviourHooks heard;
 
     /// <summary>
-    /// Whether a behaviour on the collider's object or on its body's object could hear a callback; looked
-    /// up again whenever the scene's behaviours change (<paramref name="behaviourVersion"/>).
+    /// The trigger hooks of the behaviours on the collider's object and on its body's object, which decide the
+    /// callbacks worth making; looked up again whenever the scene's behaviours change (<paramref name="behaviourVersion"/>).
     /// </summary>
-    public bool Listening(int behaviourVersion)
+    public Scenes.BehaviourHooks Heard(int behaviourVersion)
     {
         if (behaviourVersion != listenerVersion)
         {
             listenerVersion = behaviourVersion;
-            listening = HasBehaviour(Collider.Owner) || (Body.Component?.Owner is { } o && HasBehaviour(o));
+            heard = TriggerHooks(Collider.Owner) | (Body.Component?.Owner is { } o ? TriggerHooks(o) : Scenes.BehaviourHooks.None);
         }
-        return listening;
+        return heard;
     }
 
-    private static bool HasBehaviour(Scenes.SceneObject obj)
+    private static Scenes.BehaviourHooks TriggerHooks(Scenes.SceneObject obj)
     {
+        var hooks = Scenes.BehaviourHooks.None;
         foreach (var c in obj.Components)
-            if (c is Scenes.Behaviour)
-                return true;
-        return false;
+            if (c is Scenes.Behaviour b)
+                hooks |= b.Hooks & Scenes.BehaviourHooks.Triggers;
+        return hooks;
     }
 
     public static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

@@ -30,13 +30,23 @@ internal sealed class ContactTracker
 
     private void OnBegin(Arbiter arbiter)
     {
-        if (arbiters.ContainsKey(arbiter))
-            return;
         ref var key = ref arbiter.Handle.Data.Key;
-        if (!shapes.TryGetValue(key.Key1, out var a) || !shapes.TryGetValue(key.Key2, out var b)
-            || a.IsTrigger || b.IsTrigger || a == b)
+        var known = arbiters.TryGetValue(arbiter, out var was);
+        shapes.TryGetValue(key.Key1, out var a);
+        shapes.TryGetValue(key.Key2, out var b);
+        var counted = a is not null && b is not null && !a.IsTrigger && !b.IsTrigger && a != b;
+        var pair = a is not null && b is not null ? ColliderBinding.PairKey(a.Id, b.Id) : 0;
+        if (known)
+        {
+            // Both bodies raise the same begin.
+            if (counted && was == pair)
+                return;
+            // Jitter2 pools its arbiters: one whose end was never raised now stands for another pair.
+            arbiters.Remove(arbiter);
+            Release(was);
+        }
+        if (!counted || a is null || b is null)
             return;
-        var pair = ColliderBinding.PairKey(a.Id, b.Id);
         arbiters[arbiter] = pair;
         touching.TryGetValue(pair, out var count);
         touching[pair] = count + 1;

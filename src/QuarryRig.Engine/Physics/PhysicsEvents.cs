@@ -39,6 +39,14 @@ internal sealed class PhysicsEvents
             DeliverTo(bodyObject, kind, other, collision);
     }
 
+    private static BehaviourHooks Hook(PhysicsEventKind kind) => kind switch
+    {
+        PhysicsEventKind.TriggerEnter => BehaviourHooks.TriggerEnter,
+        PhysicsEventKind.TriggerStay => BehaviourHooks.TriggerStay,
+        PhysicsEventKind.TriggerExit => BehaviourHooks.TriggerExit,
+        _ => BehaviourHooks.CollisionEnter,
+    };
+
     private static void DeliverTo(SceneObject target, PhysicsEventKind kind, Collider other, in Collision collision)
     {
         if (target.IsDestroyed)
@@ -47,7 +55,7 @@ internal sealed class PhysicsEvents
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { Live: true } b)
+            if (components[i] is not Behaviour { Live: true } b || (b.Hooks & Hook(kind)) == 0)
                 continue;
             switch (kind)
             {

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using QuarryRig.Engine.Scenes;
 
 namespace QuarryRig.Engine.Physics;
 
@@ -33,17 +34,18 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
             foreach (var shape in trigger.Shapes)
                 Probe(trigger, shape, moved);
 
-        // Pairs that no behaviour can hear (a stone's volume around its own pieces) make no callbacks.
+        // A callback no behaviour of the pair has a hook for (a stone's volume around its own pieces; stays where
+        // only enters are heard) is not made.
         var version = scene.BehaviourVersion;
         var span = CollectionsMarshal.AsSpan(overlaps);
         var kept = 0;
         for (var i = 0; i < span.Length; i++)
         {
             ref var o = ref span[i];
-            var heard = o.Trigger.Listening(version) || o.Other.Listening(version);
+            var heard = o.Trigger.Heard(version) | o.Other.Heard(version);
             if (o.Seen != test && !o.Unchanged)
             {
-                if (heard)
+                if ((heard & BehaviourHooks.TriggerExit) != 0)
                     events.Add(o.Event with { Kind = PhysicsEventKind.TriggerExit });
                 slots.Remove(o.Key);
                 continue;
@@ -51,10 +53,10 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
             if (o.New)
             {
                 o.New = false;
-                if (heard)
+                if ((heard & BehaviourHooks.TriggerEnter) != 0)
                     events.Add(o.Event with { Kind = PhysicsEventKind.TriggerEnter });
             }
-            if (heard)
+            if ((heard & BehaviourHooks.TriggerStay) != 0)
                 events.Add(o.Event);
             if (kept != i)
             {

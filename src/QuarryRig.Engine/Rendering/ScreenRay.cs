@@ -27,4 +27,23 @@ public static class ScreenRay
             + Vector3.Transform(Vector3.UnitY, rotation) * (y * tan);
         return (camera.Transform.Position, Vector3.Normalize(direction));
     }
+
+    /// <summary>The reference point (y up) a world point is drawn at, or null when it lies behind the camera.</summary>
+    public static Vector2? ToReference(Camera camera, Vector3 world, int width, int height)
+    {
+        width = Math.Max(width, 1);
+        height = Math.Max(height, 1);
+        var rotation = camera.Transform.Rotation;
+        var d = world - camera.Transform.Position;
+        var depth = Vector3.Dot(d, Vector3.Transform(Vector3.UnitZ, rotation));
+        if (depth <= 1e-3f)
+            return null;
+        var tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        var x = Vector3.Dot(d, Vector3.Transform(Vector3.UnitX, rotation)) / (depth * tan * width / height);
+        var y = Vector3.Dot(d, Vector3.Transform(Vector3.UnitY, rotation)) / (depth * tan);
+        var size = UiCanvas.ReferenceSize;
+        var scale = MathF.Min(width / size.X, height / size.Y);
+        var pixel = new Vector2((x + 1) / 2 * width, (1 - y) / 2 * height);
+        return new Vector2((pixel.X - (width - size.X * scale) / 2f) / scale, size.Y - (pixel.Y - (height - size.Y * scale) / 2f) / scale);
+    }
 }

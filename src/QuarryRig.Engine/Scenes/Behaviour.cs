@@ -25,8 +25,13 @@ public abstract class Behaviour : Component
 
     internal bool Created;
     internal bool Started;
+
+    /// <summary>Which of the per-frame and contact hooks its class overrides: the engine calls only those.</summary>
+    internal readonly BehaviourHooks Hooks;
     internal bool Live;
     internal bool StartQueued;
+
+    protected Behaviour() => Hooks = BehaviourHookTable.Of(GetType());
 
     public bool Enabled
     {

@@ -8,6 +8,10 @@ namespace QuarryRig.Engine.Scenes;
 internal sealed class BehaviourRoster
 {
     private readonly List<Behaviour> behaviours = [];
+    // The same behaviours, in the same order, each list holding only those whose class overrides its hook.
+    private readonly List<Behaviour> fixedUpdates = [];
+    private readonly List<Behaviour> updates = [];
+    private readonly List<Behaviour> lateUpdates = [];
     private readonly List<Behaviour> pendingStarts = [];
     private readonly List<Behaviour> affected = [];
 
@@ -18,6 +22,9 @@ internal sealed class BehaviourRoster
     public void Add(Behaviour b)
     {
         behaviours.Add(b);
+        if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0) fixedUpdates.Add(b);
+        if ((b.Hooks & BehaviourHooks.Update) != 0) updates.Add(b);
+        if ((b.Hooks & BehaviourHooks.LateUpdate) != 0) lateUpdates.Add(b);
         if (!Building && b.IsActiveAndEnabled)
             MakeLive(b);
     }
@@ -115,35 +122,36 @@ internal sealed class BehaviourRoster
         pendingStarts.Clear();
     }
 
-    public void FixedUpdate()
+    public void FixedUpdate() => Run(fixedUpdates, static b => b.InvokeFixedUpdate());
+
+    public void Update() => Run(updates, static b => b.InvokeUpdate());
+
+    public void LateUpdate() => Run(lateUpdates, static b => b.InvokeLateUpdate());
+
+    /// <summary>One pass of a hook; behaviours added during it wait for the next.</summary>
+    private static void Run(List<Behaviour> list, Action<Behaviour> hook)
     {
-        var count = behaviours.Count;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
-            if (behaviours[i] is { Started: true, Live: true } b)
-                b.InvokeFixedUpdate();
+            if (list[i] is { Started: true, Live: true } b)
+                hook(b);
     }
 
-    public void Update()
+    public void RemoveDestroyed()
     {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
-            if (behaviours[i] is { Started: true, Live: true } b)
-                b.InvokeUpdate();
+        if (behaviours.RemoveAll(static b => b.Owner.IsDestroyed) == 0)
+            return;
+        fixedUpdates.RemoveAll(static b => b.Owner.IsDestroyed);
+        updates.RemoveAll(static b => b.Owner.IsDestroyed);
+        lateUpdates.RemoveAll(static b => b.Owner.IsDestroyed);
     }
-
-    public void LateUpdate()
-    {
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
-            if (behaviours[i] is { Started: true, Live: true } b)
-                b.InvokeLateUpdate();
-    }
-
-    public void RemoveDestroyed() => behaviours.RemoveAll(static b => b.Owner.IsDestroyed);
 
     public void Clear()
     {
         behaviours.Clear();
+        fixedUpdates.Clear();
+        updates.Clear();
+        lateUpdates.Clear();
         pendingStarts.Clear();
     }
 }

@@ -14,7 +14,7 @@ namespace QuarryRig.Editor;
 /// view and orbit, the swing keys turn the orbit, Back closes the open dialog or saves and leaves.
 /// The panels' buttons and the mouse on the ground (<see cref="EditorPointer"/>) call the same operations.
 /// </summary>
-public sealed class EditorControls : Behaviour
+public sealed partial class EditorControls : Behaviour
 {
     private const float CursorSpeed = 24f;
     private const float Bound = 110f;
@@ -59,24 +59,6 @@ public sealed class EditorControls : Behaviour
 
     private bool Editing => dialogOpen?.Invoke() != true;
 
-    protected override void OnStart()
-    {
-        var board = Context.Actions;
-        board.Available = a => Editing || a is (int)ControlAction.Back or (int)ControlAction.Screenshot
-            or (int)ControlAction.FullScreen or (int)ControlAction.FrameRate or (int)ControlAction.KeyList;
-        board.OnPressed(ControlAction.Confirm, () => Place());
-        board.OnPressed(ControlAction.Tool, () => Turn(1));
-        board.OnPressed(ControlAction.Recover, Delete);
-        board.OnPressed(ControlAction.Remove, Delete);
-        board.OnPressed(ControlAction.Undo, Undo);
-        board.OnPressed(ControlAction.Redo, Redo);
-        board.OnPressed(ControlAction.Camera, () => TopView = !TopView);
-        board.OnPressed(ControlAction.Back, Back);
-        if (EditorSession.Notice is { } notice)
-            Say(notice);
-        EditorSession.Notice = null;
-    }
-
     protected override void OnUpdate()
     {
         var board = Context.Actions;
@@ -120,7 +102,7 @@ public sealed class EditorControls : Behaviour
         if (editor?.Place(Kind, Cursor, Machine) is not { } made)
             return null;
         Cursor = editor.Snap(Cursor);
-        Say($"Placed {made.Caption}. {Hint(made)}");
+        Say($"Placed {made.Caption}. {PieceWords.Hint(editor.Draft.Data, made)}");
         return made;
     }
 
@@ -130,10 +112,21 @@ public sealed class EditorControls : Behaviour
             Say($"Turned {piece.Caption} to {Pieces.HeadingOf(editor.Draft.Data, piece):0}°.");
     }
 
+    public void Resize(int steps)
+    {
+        if (Selected() is not { } piece || editor is null)
+            Say("Put the cursor on a pond, a sand heap or the dumping area to change its size.");
+        else if (!editor.Resize(piece, steps))
+            Say(piece.Kind is PieceKind.Water or PieceKind.SandHeap or PieceKind.DumpingArea
+                ? $"{PieceWords.Capital(piece.Caption)} is already as {(steps > 0 ? "big" : "small")} as it can be." : $"{PieceWords.Capital(piece.Caption)} has one size.");
+        else
+            Say($"{PieceWords.Capital(piece.Caption)} is now {PieceWords.SizeOf(editor.Draft.Data, piece)}.");
+    }
+
     public void Delete()
     {
         if (Selected() is { } piece)
-            Say(editor!.Delete(piece) ? $"Deleted {piece.Caption}." : $"{Capital(piece.Caption)} stays: every level needs one. Drag it or place it again to move it.");
+            Say(editor!.Delete(piece) ? $"Deleted {piece.Caption}." : $"{PieceWords.Capital(piece.Caption)} stays: every level needs one. Drag it or place it again to move it.");
     }
 
     /// <summary>Moves a piece to a point (snapped), and the cursor with it.</summary>
@@ -153,7 +146,7 @@ public sealed class EditorControls : Behaviour
     {
         if (editor is not null && Pieces.Point(editor.Draft.Data, piece) is { Length: 2 } at)
             Cursor = new Vector2(at[0], at[1]);
-        Say($"{Capital(piece.Caption)}. {Hint(piece)}");
+        Say($"{PieceWords.Capital(piece.Caption)}. {PieceWords.Hint(editor!.Draft.Data, piece)}");
     }
 
     public void Undo() => Say(editor?.Draft.Undo() == true ? "Undone." : "Nothing to undo.");
@@ -199,13 +192,4 @@ public sealed class EditorControls : Behaviour
     }
 
     private Vector3 Ground(Vector2 p) => new(p.X, site?.Terrain?.HeightAt(p.X, p.Y) ?? 0, p.Y);
-
-    private string Hint(PieceRef piece) => piece.Kind switch
-    {
-        PieceKind.Parking => $"Spot {piece.Index + 1} of {editor?.Draft.Data.Parking?.Count ?? 0}: EARLIER and LATER change its place in the route.",
-        PieceKind.Water or PieceKind.SandHeap => "Drag it to move it, DELETE removes it.",
-        _ => "Drag it to move it; the wheel or TURN turns it.",
-    };
-
-    private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
 }

@@ -44,6 +44,14 @@ public sealed class EditorReadout : Behaviour
         Word();
     }
 
+    /// <summary>A field being typed in shows it by its lit outline.</summary>
+    protected override void OnUpdate()
+    {
+        foreach (var field in (ReadOnlySpan<UiTextField?>)[name, objective])
+            if (field?.Owner.GetComponent<UiImage>() is { } box)
+                box.OutlineColor = field.IsFocused ? Theme.Accent : Theme.PanelLight;
+    }
+
     protected override void OnDestroy()
     {
         if (editor is not null)
@@ -86,6 +94,8 @@ public sealed class EditorReadout : Behaviour
         }
         Set(plan, $"{d.Name}  ·  starts in the {PieceRef.MachineNames[p.VehicleNumber]}  ·  {p.Cutter + p.Driller + p.Excavator + p.Dumper} tasks  ·  {d.Parking?.Count ?? 0} parking spots");
         var found = RuleMark.Of(editor.Draft);
+        if (marks is not null)
+            marks.Color = found.Count == 0 ? Theme.Good : Theme.Bad;
         Set(marks, found.Count == 0 ? "No rule broken: the level can be played." : string.Join("\n", found.Take(4).Select(m => m.Text))
             + (found.Count > 4 ? $"\n... and {found.Count - 4} more" : ""));
     }

@@ -30,13 +30,14 @@ public static class EditorSession
     /// <summary>Whether the draft holds changes not in its file (or, for a level never saved, any change at all).</summary>
     public static bool IsDirty => Editor.Draft.Text != savedText;
 
-    /// <summary>Opens a level for the next editor scene; a new empty site without one.</summary>
+    /// <summary>Opens a level for the next editor scene (a new empty site without one), to leave for the main menu.</summary>
     public static void Open(LevelData? data = null, string? path = null)
     {
         Editor = new LevelEditor(new LevelDraft(data ?? SiteTemplate.Empty()));
         Path = path;
         savedText = Editor.Draft.Text;
         Notice = null;
+        ReturnTo = SceneIndex.MainMenu;
     }
 
     /// <summary>Opens a level of MY LEVELS in the editor and goes there; its saves go back to its own file.</summary>

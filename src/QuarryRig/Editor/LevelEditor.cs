@@ -61,6 +61,27 @@ public sealed class LevelEditor(LevelDraft draft)
             Pieces.SetHeading(d, piece, Normal(MathF.Round(heading.Value / TurnStep + steps) * TurnStep));
     });
 
+    /// <summary>
+    /// Makes a pond, a sand heap or the dumping area bigger (steps above 0) or smaller: a metre of a
+    /// pond's radius, 0.4 m of a heap's, two metres of the area's sides a step, within sizes the
+    /// machines can work with. False for the other kinds, which have one size.
+    /// </summary>
+    public bool Resize(PieceRef piece, int steps) => Draft.Change(d =>
+    {
+        switch (Pieces.Item(d, piece))
+        {
+            case LevelData.WaterData { Radius: { Length: 2 } r } w:
+                w.Radius = [Math.Clamp(r[0] + steps, 3, 20), Math.Clamp(r[1] + steps, 3, 20)];
+                break;
+            case LevelData.HeapData h:
+                h.Radius = MathF.Round(Math.Clamp((h.Radius ?? 3.2f) + 0.4f * steps, 1.6f, 6f) * 10) / 10;
+                break;
+            case LevelData.AreaData { Size: { Length: 2 } s } a:
+                a.Size = [Math.Clamp(s[0] + 2 * steps, 8, 30), Math.Clamp(s[1] + 2 * steps, 8, 30)];
+                break;
+        }
+    });
+
     /// <summary>Removes a piece; a machine's start and the dumping area stay (every level has them), they move instead.</summary>
     public bool Delete(PieceRef piece) => piece.Kind is not (PieceKind.Start or PieceKind.DumpingArea) && Draft.Change(d =>
     {

@@ -80,7 +80,8 @@ public static class Pieces
         }
     }
 
-    private static object? Item(LevelData d, PieceRef piece) => piece.Kind switch
+    /// <summary>The piece's own entry of the file (a stone's, a spot's, the area's), or null.</summary>
+    public static object? Item(LevelData d, PieceRef piece) => piece.Kind switch
     {
         PieceKind.DumpingArea => d.DumpingArea,
         PieceKind.Start => piece.Index is >= 0 and < 4 ? d.Start?.ByVehicle[piece.Index] : null,

@@ -23,7 +23,7 @@ public sealed class ProofRun : Behaviour
     public const string FailedName = "ProofFailed";
     private static readonly Vector2 CaptionSize = new(640, 40);
 
-    /// <summary>The level title of the proof run the next gameplay scene plays; null when it plays no proof run.</summary>
+    /// <summary>The level title of the proof run the next gameplay scene plays; null when it plays none. Taken by that scene, so a restart or a replay of the run is not another proof run.</summary>
     public static string? Requested { get; set; }
 
     /// <summary>What the last proof run came to, for the MY LEVELS page to say once; null when there is nothing new.</summary>
@@ -47,6 +47,7 @@ public sealed class ProofRun : Behaviour
     {
         if (Requested is not { } name)
             return;
+        Requested = null;
         var proof = holder.AddComponent<ProofRun>();
         proof.title = name;
         proof.BuildCaption(holder.Scene);
@@ -119,7 +120,8 @@ public sealed class ProofRun : Behaviour
 
     private void BuildCaption(Scene scene)
     {
-        var canvas = UiFactory.Canvas(scene, "ProofCanvas", sortOrder: 5);
+        // Over the result panels' dimmer too: the caption says how the run ended.
+        var canvas = UiFactory.Canvas(scene, "ProofCanvas", sortOrder: 11);
         var band = UiFactory.Panel(scene, canvas, CaptionName, new Vector2(0.5f, 0), new Vector2(0, 90), CaptionSize, Color.FromHex(0x1E2328, 230), 20);
         var image = band.GetComponent<UiImage>()!;
         image.RaycastTarget = false;

@@ -1,3 +1,5 @@
+using System.Numerics;
+using QuarryRig.Content;
 using QuarryRig.Content.Models;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.Timing;
@@ -22,11 +24,38 @@ public sealed partial class ScoopWorking
         scoopstone?.SetActive(false);
         if (dropedStone is not null && scoopstone is not null)
         {
-            dropedStone.Transform.Position = scoopstone.Transform.Position;
+            dropedStone.Transform.Position = ReleasePoint(scoopstone.Transform.Position, out var intoBed);
             dropedStone.Transform.LocalScale = scoopstone.Transform.LossyScale;
+            // Squared to the bed, so a stone let go inside its walls lies there without touching them.
+            if (intoBed && guide?.bed is { } bed)
+                dropedStone.Transform.Rotation = bed.Shell.Transform.Rotation;
+            Falling(dropedStone);
         }
         stonepicked = false;
         feedback?.Felt(BucketFeedback.BucketEmptyHint);
+    }
+
+    /// <summary>Where a load held at <paramref name="held"/> is let go: over the truck's bed, clear of its walls.</summary>
+    private Vector3 ReleasePoint(Vector3 held, out bool intoBed)
+    {
+        intoBed = false;
+        if (guide is null)
+            return held;
+        intoBed = guide.Probe(held, out var release, out _) == DropLanding.Bed;
+        return release;
+    }
+
+    /// <summary>
+    /// A load just let go falls out of the bucket without a shove from it (it starts inside the
+    /// bucket's collider, which would throw it sideways: the arm makes no contact with loose rock),
+    /// and is watched until it comes down, to say so if it missed the truck.
+    /// </summary>
+    private void Falling(SceneObject load)
+    {
+        ColliderLayers.Put(load, ColliderLayers.Rubble);
+        var watch = load.AddComponent<DropWatch>();
+        watch.feedback = feedback;
+        watch.releasedBy = Owner;
     }
 
     private IEnumerator<Wait> DelayCall(SceneObject o)
@@ -42,7 +71,7 @@ public sealed partial class ScoopWorking
         Context.Log.Debug("local scale yyyyyy : ", o.Transform.LocalScale.Z);
         if (o.Transform.LossyScale.Y > 0.5f)
         {
-            o.Transform.LocalScale -= System.Numerics.Vector3.One;
+            o.Transform.LocalScale -= Vector3.One;
             StartSequence(StopParticles(o));
             yield return Wait.ForSeconds(2f);
             yield break;
@@ -53,7 +82,8 @@ public sealed partial class ScoopWorking
         if (dropedice is not null && scoopice is not null)
         {
             dropedice.Transform.LocalScale = scoopice.Transform.LossyScale;
-            dropedice.Transform.Position = scoopice.Transform.Position;
+            dropedice.Transform.Position = ReleasePoint(scoopice.Transform.Position, out _);
+            Falling(dropedice);
         }
         yield return Wait.ForSeconds(1f);
         scoop?.TryGetChild(0)?.SetActive(false);

@@ -41,6 +41,8 @@ public sealed partial class ScoopWorking : Behaviour
     public GameCompleteScript? gamecond;
     /// <summary>Says and sounds each pick-up and release.</summary>
     public BucketFeedback? feedback;
+    /// <summary>Shows where a load would land, and places it over the truck's bed when it is let go there.</summary>
+    public DropGuide? guide;
 
     /// <summary>The sand lump and the stone made by the latest drops.</summary>
     public SceneObject? dropedice;

@@ -10,6 +10,9 @@ public static class Medals
 {
     public const double SilverOverGold = 1.25, BronzeOverGold = 1.6;
 
+    /// <summary>A run's medal: the player's own levels have no times to beat, so none.</summary>
+    public static Medal For(ReplayHeader run, double time) => run.Custom ? Medal.None : For(run.Level, time);
+
     public static Medal For(int level, double time) => GoldTimes.For(level) is { } gold ? For(gold, time) : Medal.None;
 
     public static Medal For(double gold, double time) =>
@@ -17,6 +20,9 @@ public static class Medals
 
     /// <summary>The medal as --report and the panels name it: "gold", "silver", "bronze" or "none".</summary>
     public static string Name(Medal medal) => medal.ToString().ToLowerInvariant();
+
+    /// <summary>The medal as the panels say it: "GOLD" … "NO MEDAL".</summary>
+    public static string Caption(Medal medal) => medal == Medal.None ? "NO MEDAL" : Name(medal).ToUpperInvariant();
 
     /// <summary>The medal's own colour on the tiles and the complete panel; no medal is a plain grey.</summary>
     public static Engine.Rendering.Color Colour(Medal medal) => medal switch
@@ -29,7 +35,7 @@ public static class Medals
 
     /// <summary>What the complete panel says of a finished run: its time, its medal, and how it stands against the best.</summary>
     public static string Line(RunResult result, string? notKept) =>
-        $"TIME {Format(result.Time)} · {(result.Medal == Medal.None ? "NO MEDAL" : Name(result.Medal).ToUpperInvariant())}"
+        $"TIME {Format(result.Time)} · {Caption(result.Medal)}"
         + (notKept is not null ? $" · NOT KEPT: {notKept.ToUpperInvariant()}"
             : result.NewBest ? " · NEW BEST"
             : result.PreviousBest is { } best ? $" · BEST {Format(best)}" : "");

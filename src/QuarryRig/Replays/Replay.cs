@@ -6,8 +6,11 @@ namespace QuarryRig.Replays;
 /// </summary>
 public sealed class Replay(ReplayHeader header, float[] steps, ReplayEvent[] events, (int Frame, ulong Hash)[] hashes)
 {
-    /// <summary>The version of the file format this game writes; it reads this one and older.</summary>
-    public const int FormatVersion = 1;
+    /// <summary>The newest file format this game writes and reads; it reads every older one too.</summary>
+    public const int FormatVersion = 2;
+
+    /// <summary>The format a run is written in: a career run keeps the first, so older games still play it; a run of the player's own level needs the second.</summary>
+    public int WrittenFormat => Header.Custom ? 2 : 1;
 
     public ReplayHeader Header { get; } = header;
 

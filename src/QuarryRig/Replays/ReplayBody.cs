@@ -5,7 +5,7 @@ internal static class ReplayBody
 {
     private const byte Zero = 0, One = 1, MinusOne = 2, Other = 3;
 
-    public static void Write(BinaryWriter w, Replay replay)
+    public static void Write(BinaryWriter w, Replay replay, int format)
     {
         var h = replay.Header;
         w.Write(h.GameVersion);
@@ -22,6 +22,11 @@ internal static class ReplayBody
         w.Write(h.Time.HasValue);
         w.Write(h.Time ?? 0);
         w.Write(h.MadeAt.Ticks);
+        if (format >= 2)
+        {
+            w.Write(h.Custom);
+            w.Write(h.LevelName ?? "");
+        }
 
         var steps = replay.Steps;
         w.Write7BitEncodedInt(steps.Count);
@@ -72,7 +77,7 @@ internal static class ReplayBody
         }
     }
 
-    public static Replay Read(BinaryReader r, int mostFrames, int mostEvents)
+    public static Replay Read(BinaryReader r, int format, int mostFrames, int mostEvents)
     {
         var gameVersion = r.ReadString();
         var level = r.ReadInt32Checked(r.Read7BitEncodedInt(), 1, 10_000, "level");
@@ -85,12 +90,17 @@ internal static class ReplayBody
         var hasTime = r.ReadBoolean();
         var time = r.ReadDouble();
         var madeAt = r.ReadInt64();
+        var (custom, name) = format >= 2 ? (r.ReadBoolean(), r.ReadString()) : (false, "");
+        // One of the player's levels is named by its content hash in file names: hex only.
+        if (custom && (content.Length is < 1 or > 64 || !content.All(char.IsAsciiHexDigitLower)))
+            throw new FormatException("its level's content hash is not one");
         if (madeAt < DateTime.MinValue.Ticks || madeAt > DateTime.MaxValue.Ticks || (hasTime && !(time >= 0 && double.IsFinite(time))))
             throw new FormatException("its header is out of range");
         var header = new ReplayHeader
         {
             GameVersion = gameVersion, Level = level, ContentVersion = content, Seed = seed, Settings = settings,
             Outcome = outcome, Time = hasTime ? time : null, MadeAt = new DateTime(madeAt, DateTimeKind.Utc),
+            Custom = custom, LevelName = name.Length > 0 ? name : null,
         };
 
         var steps = new float[r.ReadInt32Checked(r.Read7BitEncodedInt(), 0, mostFrames, "frame count")];

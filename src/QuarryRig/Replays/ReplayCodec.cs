@@ -7,7 +7,8 @@ namespace QuarryRig.Replays;
 /// <summary>
 /// The replay file: an 8-byte mark, the format version, the body's length and checksum, then the
 /// body deflated (header, the frame steps run-length coded, the events with their frames as
-/// deltas, the hashes). A file this game cannot play fails with one line that says why.
+/// deltas, the hashes). Format 2 adds the player's level a run was made on to the header. A file
+/// this game cannot play fails with one line that says why.
 /// </summary>
 public static class ReplayCodec
 {
@@ -23,11 +24,11 @@ public static class ReplayCodec
         using var payload = new MemoryStream();
         using (var deflate = new DeflateStream(payload, CompressionLevel.SmallestSize, leaveOpen: true))
         using (var w = new BinaryWriter(deflate, Encoding.UTF8, leaveOpen: true))
-            ReplayBody.Write(w, replay);
+            ReplayBody.Write(w, replay, replay.WrittenFormat);
         var body = payload.ToArray();
         var file = new byte[PreambleLength + body.Length];
         Mark.CopyTo(file, 0);
-        BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(8), (ushort)Replay.FormatVersion);
+        BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(8), (ushort)replay.WrittenFormat);
         BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(10), (uint)body.Length);
         BinaryPrimitives.WriteUInt64LittleEndian(file.AsSpan(14), Checksum(body));
         body.CopyTo(file, PreambleLength);
@@ -60,7 +61,7 @@ public static class ReplayCodec
             using var input = new MemoryStream(body.ToArray());
             using var inflate = new DeflateStream(input, CompressionMode.Decompress);
             using var r = new BinaryReader(inflate, Encoding.UTF8);
-            return ReplayBody.Read(r, MostFrames, MostEvents);
+            return ReplayBody.Read(r, version, MostFrames, MostEvents);
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException or FormatException or IOException or ArgumentException or OverflowException)
         {

@@ -11,8 +11,14 @@ public sealed record ReplayHeader
 
     public required int Level { get; init; }
 
-    /// <summary>A digest of the level's data file: a replay of other ground is not this level's.</summary>
+    /// <summary>A digest of the level's data file: a replay of other ground is not this level's. For one of the player's levels, the hash its proofs use.</summary>
     public required string ContentVersion { get; init; }
+
+    /// <summary>The run was of one of the player's own levels, played by the rules of career level <see cref="Level"/>.</summary>
+    public bool Custom { get; init; }
+
+    /// <summary>The player's level's name, as it was when the run was made (said when the level cannot be found).</summary>
+    public string? LevelName { get; init; }
 
     /// <summary>The level's terrain seed; the game itself draws no random numbers.</summary>
     public int Seed { get; init; }

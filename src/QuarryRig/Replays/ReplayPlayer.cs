@@ -6,8 +6,8 @@ using QuarryRig.State;
 namespace QuarryRig.Replays;
 
 /// <summary>
-/// Plays a recording in a context: puts back the run's level and settings (the player's own
-/// preferences untouched), loads the gameplay scene, and before each frame feeds that frame's
+/// Plays a recording in a context: puts back the run's level (<see cref="ReplayLevel"/>) and
+/// settings (the player's own preferences untouched), loads the gameplay scene, and before each frame feeds that frame's
 /// recorded actions and pointer events as the replay's source, the only one heard; after each
 /// frame it compares the state's hash with the recorded one. Keys, pad and mouse reach nothing
 /// but what the watcher's own controls read (the camera).
@@ -17,17 +17,24 @@ public sealed class ReplayPlayer : IDisposable
     private readonly GameContext context;
     private readonly Dictionary<int, int> pointers = [];
     private readonly HashSet<int> ownPointers = [];
+    private readonly Content.Levels.LevelData? level;
     private IDisposable? heldPrefs;
+    private IDisposable? levelInPlace;
     private int nextEvent;
     private int nextHash;
 
-    public ReplayPlayer(GameContext context, Replay replay)
+    /// <param name="level">For a run of one of the player's levels, that level as <see cref="ReplayLevel.Find"/> gave it (null when it is in play already).</param>
+    public ReplayPlayer(GameContext context, Replay replay, Content.Levels.LevelData? level = null)
     {
         this.context = context;
         Replay = replay;
+        this.level = level;
     }
 
     public Replay Replay { get; }
+
+    /// <summary>Live pointer events let through besides the replay's own: those the watcher's widgets take.</summary>
+    public Func<InputEvent, bool>? LetThrough { get; set; }
 
     /// <summary>Frames played so far.</summary>
     public int Frame { get; private set; }
@@ -47,11 +54,12 @@ public sealed class ReplayPlayer : IDisposable
     public void Start()
     {
         Stop();
+        levelInPlace = ReplayLevel.InPlace(Replay.Header, level);
         heldPrefs = context.Preferences.HoldBack();
         RunHeaders.Apply(Replay.Header, context);
         ReplaySession.Of(context).Playing = Replay;
         context.Actions.OnlySource = ActionSource.Replay;
-        context.Input.PointerGate = e => ownPointers.Contains(e.PointerId);
+        context.Input.PointerGate = e => ownPointers.Contains(e.PointerId) || LetThrough?.Invoke(e) == true;
         (Frame, nextEvent, nextHash, Mismatch, Matched, Elapsed) = (0, 0, 0, null, 0, 0);
         pointers.Clear();
         ownPointers.Clear();
@@ -93,6 +101,8 @@ public sealed class ReplayPlayer : IDisposable
         context.Input.PointerGate = null;
         heldPrefs?.Dispose();
         heldPrefs = null;
+        levelInPlace?.Dispose();
+        levelInPlace = null;
     }
 
     public void Dispose() => Stop();

@@ -23,6 +23,9 @@ public sealed class ReplaySession
     /// <summary>A replay someone asked to watch (WATCH REPLAY, --replay); the window takes it up at its next frame.</summary>
     public Replay? WatchRequest { get; set; }
 
+    /// <summary>The watch on screen now, while a replay is watched: its controls are heard then.</summary>
+    public ReplayWatch? Watching { get; internal set; }
+
     /// <summary>The tape of the level being played now, when the gameplay scene is up.</summary>
     public RunTape? Tape { get; internal set; }
 

@@ -6,7 +6,8 @@ namespace QuarryRig.Replays;
 
 /// <summary>
 /// The player's kept runs in one folder ($XDG_DATA_HOME/quarryrig/replays): the best finished run
-/// of each level, and the last few finished runs of any level; older ones are removed. Every file
+/// of each level (each of the player's own levels by its content hash), and the last few finished
+/// runs of any level; older ones are removed. Every file
 /// is written atomically; a file that cannot be read counts as no run, with a line in the log.
 /// </summary>
 public sealed class ReplayStore(string folder, DebugLog log)
@@ -15,7 +16,7 @@ public sealed class ReplayStore(string folder, DebugLog log)
     public const int LastKept = 5;
 
     private const string RunPrefix = "run-";
-    private readonly Dictionary<int, double?> bestTimes = [];
+    private readonly Dictionary<string, double?> bestTimes = new(StringComparer.Ordinal);
 
     public string Folder { get; } = folder;
 
@@ -31,15 +32,31 @@ public sealed class ReplayStore(string folder, DebugLog log)
         return data is null ? null : Path.Combine(data, appFolder, "replays");
     }
 
-    public string BestPath(int level) => Path.Combine(Folder, $"level{level:00}-best{ReplayCodec.Extension}");
+    public string BestPath(int level) => BestPathOf(LevelKey(level));
 
-    /// <summary>The player's best time on the level, in seconds; null when no finished run is kept.</summary>
-    public double? BestTime(int level)
+    /// <summary>Where the best run of the run's level is kept: a career level's by number, one of the player's by its content hash.</summary>
+    public string BestPath(ReplayHeader run) => BestPathOf(Key(run));
+
+    /// <summary>The player's best time on the career level, in seconds; null when no finished run is kept.</summary>
+    public double? BestTime(int level) => BestTimeOf(LevelKey(level), $"level {level}");
+
+    /// <summary>The player's best time on the run's level, in seconds; null when no finished run is kept.</summary>
+    public double? BestTime(ReplayHeader run) => BestTimeOf(Key(run), Said(run));
+
+    /// <summary>Where the best run of one of the player's levels is kept, by the level's content hash (MY LEVELS' tiles).</summary>
+    public string CustomBestPath(string contentHash) => BestPathOf(CustomKey(contentHash));
+
+    /// <summary>The player's best time on one of their levels, by its content hash; null when no finished run is kept.</summary>
+    public double? CustomBestTime(string contentHash) => BestTimeOf(CustomKey(contentHash), $"your level {contentHash}");
+
+    private string BestPathOf(string key) => Path.Combine(Folder, $"{key}-best{ReplayCodec.Extension}");
+
+    private double? BestTimeOf(string key, string said)
     {
-        if (bestTimes.TryGetValue(level, out var known))
+        if (bestTimes.TryGetValue(key, out var known))
             return known;
         double? time = null;
-        var path = BestPath(level);
+        var path = BestPathOf(key);
         if (File.Exists(path))
         {
             try
@@ -48,11 +65,23 @@ public sealed class ReplayStore(string folder, DebugLog log)
             }
             catch (ReplayFormatException e)
             {
-                log.Warn($"Best run of level {level} is not used: {e.Message}");
+                log.Warn($"Best run of {said} is not used: {e.Message}");
             }
         }
-        return bestTimes[level] = time;
+        return bestTimes[key] = time;
     }
+
+    private static string LevelKey(int level) => $"level{level:00}";
+
+    private static string Said(ReplayHeader run) => run.Custom ? $"your level \"{run.LevelName}\"" : $"level {run.Level}";
+
+    /// <summary>The run's level in a file name: the content hash of one of the player's levels is hex, as the reader checks.</summary>
+    private static string Key(ReplayHeader run) => run.Custom ? CustomKey(run.ContentVersion) : LevelKey(run.Level);
+
+    private static string CustomKey(string contentHash) =>
+        contentHash.Length is >= 1 and <= 64 && contentHash.All(char.IsAsciiHexDigitLower)
+            ? "custom-" + contentHash
+            : throw new ArgumentException($"'{contentHash}' is not a level's content hash.", nameof(contentHash));
 
     /// <summary>
     /// Keeps a run that reached the complete panel: as one of the latest, and as the level's best
@@ -62,7 +91,8 @@ public sealed class ReplayStore(string folder, DebugLog log)
     {
         var level = run.Header.Level;
         var time = run.Header.Time ?? throw new ArgumentException("Only a run with a time can be kept.", nameof(run));
-        var previous = BestTime(level);
+        var key = Key(run.Header);
+        var previous = BestTimeOf(key, Said(run.Header));
         var newBest = previous is null || time < previous.Value;
         var bytes = ReplayCodec.Write(run);
         try
@@ -71,8 +101,8 @@ public sealed class ReplayStore(string folder, DebugLog log)
             AtomicFile.Write(Path.Combine(Folder, RunName(run)), bytes);
             if (newBest)
             {
-                AtomicFile.Write(BestPath(level), bytes);
-                bestTimes[level] = time;
+                AtomicFile.Write(BestPathOf(key), bytes);
+                bestTimes[key] = time;
             }
             PruneRuns();
         }
@@ -80,7 +110,7 @@ public sealed class ReplayStore(string folder, DebugLog log)
         {
             log.Warn($"The run could not be kept in {Folder}: {e.Message}");
         }
-        return new RunResult(level, time, Medals.For(level, time), newBest, previous);
+        return new RunResult(level, time, Medals.For(run.Header, time), newBest, previous);
     }
 
     /// <summary>The latest runs, newest first.</summary>
@@ -92,9 +122,10 @@ public sealed class ReplayStore(string folder, DebugLog log)
     private string RunName(Replay run)
     {
         var stamp = run.Header.MadeAt.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        var name = $"{RunPrefix}{stamp}-level{run.Header.Level:00}";
+        var key = Key(run.Header);
+        var name = $"{RunPrefix}{stamp}-{key}";
         for (var n = 2; File.Exists(Path.Combine(Folder, name + ReplayCodec.Extension)); n++)
-            name = $"{RunPrefix}{stamp}-{n}-level{run.Header.Level:00}";
+            name = $"{RunPrefix}{stamp}-{n}-{key}";
         return name + ReplayCodec.Extension;
     }
 

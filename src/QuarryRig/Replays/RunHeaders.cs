@@ -1,17 +1,21 @@
 using System.Globalization;
 using System.Reflection;
 using QuarryRig.Content.Levels;
+using QuarryRig.Editor;
 using QuarryRig.Engine.Storage;
 using QuarryRig.State;
 
 namespace QuarryRig.Replays;
 
-/// <summary>The header of a run of a career level or free mode, and the settings a replay puts back before it plays.</summary>
+/// <summary>The header of a run of a career level, free mode or one of the player's levels, and the settings a replay puts back before it plays.</summary>
 public static class RunHeaders
 {
-    /// <summary>The preferences the gameplay scene reads besides the level: the steering choice and the four paint schemes.</summary>
+    /// <summary>
+    /// The preferences the gameplay scene reads besides the level: the steering choice, the four paint
+    /// schemes, and which on-screen controls show (a recorded press lands on what was shown).
+    /// </summary>
     public static readonly IReadOnlyList<string> SettingKeys =
-        [PrefKeys.Steering, PrefKeys.CutterTexture, PrefKeys.DrillerTexture, PrefKeys.ScoopTexture, PrefKeys.DumperTexture];
+        [PrefKeys.Steering, PrefKeys.CutterTexture, PrefKeys.DrillerTexture, PrefKeys.ScoopTexture, PrefKeys.DumperTexture, State.SettingKeys.OnScreenControls];
 
     public static string GameVersion { get; } = ReadGameVersion();
 
@@ -20,15 +24,21 @@ public static class RunHeaders
 
     public static ReplayHeader For(Engine.GameContext context, int level) => For(context.Preferences, level, context.Time.TimeScale);
 
-    public static ReplayHeader For(Preferences prefs, int level, float timeScale = 1f) => new()
+    public static ReplayHeader For(Preferences prefs, int level, float timeScale = 1f)
     {
-        GameVersion = GameVersion,
-        Level = level,
-        ContentVersion = ContentVersion(level),
-        Seed = LevelCatalog.Current.IsAvailable(level) ? LevelCatalog.Current.Layout(level).Data.Terrain?.Seed ?? 0 : 0,
-        Settings = [.. SettingKeys.Where(prefs.HasKey).Select(k => new KeyValuePair<string, int>(k, prefs.GetInt(k))), .. RunStatics.Read(), new(TimeScaleKey, BitConverter.SingleToInt32Bits(timeScale))],
-        MadeAt = DateTime.UtcNow,
-    };
+        var custom = ReplayLevel.CustomInPlace(level);
+        return new()
+        {
+            GameVersion = GameVersion,
+            Level = level,
+            ContentVersion = custom is not null ? CustomLevel.ContentHash(custom) : ContentVersion(level),
+            Custom = custom is not null,
+            LevelName = custom?.Name,
+            Seed = LevelCatalog.Current.IsAvailable(level) ? LevelCatalog.Current.Layout(level).Data.Terrain?.Seed ?? 0 : 0,
+            Settings = [.. SettingKeys.Where(prefs.HasKey).Select(k => new KeyValuePair<string, int>(k, prefs.GetInt(k))), .. RunStatics.Read(), new(TimeScaleKey, BitConverter.SingleToInt32Bits(timeScale))],
+            MadeAt = DateTime.UtcNow,
+        };
+    }
 
     /// <summary>Puts back what the run read: its level, settings (a key it did not have is removed, so its default applies) and the shared fields it started from.</summary>
     public static void Apply(ReplayHeader header, Engine.GameContext context)

@@ -43,7 +43,12 @@ public sealed class RunTape : Behaviour
     /// <summary>The run as recorded so far (finished, when it reached a result panel).</summary>
     public Replay? Recording() => finished ?? recorder?.Finish(LevelOutcome.Playing, null);
 
-    private void OnAction(int id, float value) => recorder?.Action(id, value, afterInput: !Context.Actions.InInputStep);
+    private void OnAction(int id, float value)
+    {
+        // The watcher's controls act on the watch, never on the run.
+        if (!Presentation.Input.ControlDefaults.IsWatch(id))
+            recorder?.Action(id, value, afterInput: !Context.Actions.InInputStep);
+    }
 
     private void OnPointer(InputEvent e) => recorder?.Pointer(e);
 
@@ -68,14 +73,14 @@ public sealed class RunTape : Behaviour
         {
             // Watching a replay: the panel says the recorded run's time, not a new result.
             if (ResultLine is { } watched && finished.Header.Time is { } t)
-                watched.Text = $"TIME {Medals.Format(t)} · {Medals.Name(Medals.For(finished.Header.Level, t)).ToUpperInvariant()} · REPLAY";
+                watched.Text = $"TIME {Medals.Format(t)} · {Medals.Caption(Medals.For(finished.Header, t))} · REPLAY";
             return;
         }
         session.WriteRecording();
         if (how != LevelOutcome.Complete || finished.Header.Time is not { } time)
             return;
         var result = session.Store?.Keep(finished)
-            ?? new RunResult(finished.Header.Level, time, Medals.For(finished.Header.Level, time), false, null);
+            ?? new RunResult(finished.Header.Level, time, Medals.For(finished.Header, time), false, null);
         session.LastResult = result;
         if (ResultLine is { } line)
         {

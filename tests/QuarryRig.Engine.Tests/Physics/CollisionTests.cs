@@ -58,4 +58,40 @@ public sealed class CollisionTests
         Assert.Equal(0, s.Find("Truck").GetComponent<ContactRecorder>()!.Count("collision", "Load"));
         Assert.Equal(1, s.Find("Truck").GetComponent<ContactRecorder>()!.Count("collision", "Ground"));
     }
+
+    /// <summary>
+    /// A contact that ends without an end being raised (a body frozen, switched off or removed while it
+    /// rests on the ground) must not swallow the enter of the next pair that touches: Jitter2 hands
+    /// its arbiters out again.
+    /// </summary>
+    [Theory]
+    [InlineData("frozen")]
+    [InlineData("switched off")]
+    [InlineData("destroyed")]
+    public void A_contact_that_ends_unseen_leaves_the_next_pairs_enter_raised(string end)
+    {
+        using var s = Build(scene =>
+        {
+            Ground(scene);
+            for (var i = 0; i < 6; i++)
+                Box(scene, $"Rest{i}", new Vector3(i * 3f, 0.6f, 0), Vector3.One, 10f);
+        });
+        s.Steps(60);
+        for (var i = 0; i < 6; i++)
+        {
+            var rest = s.Find($"Rest{i}");
+            switch (end)
+            {
+                case "frozen": rest.GetComponent<RigidBody>()!.IsKinematic = true; break;
+                case "switched off": rest.SetActive(false); break;
+                default: rest.Destroy(); break;
+            }
+        }
+        s.Steps(5);
+        var landed = new List<ContactRecorder>();
+        for (var i = 0; i < 6; i++)
+            landed.Add(Box(s.Scene, $"Drop{i}", new Vector3(i * 3f + 1.5f, 2f, 6f), Vector3.One, 10f).GetComponent<ContactRecorder>()!);
+        s.Steps(80);
+        Assert.All(landed, r => Assert.Equal(1, r.Count("collision", "Ground")));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarryRig.Engine.Physics;
+using QuarryRig.Engine.Scenes;
 using static QuarryRig.Engine.Tests.Physics.PhysicsScene;
 
 namespace QuarryRig.Engine.Tests.Physics;
@@ -115,6 +116,48 @@ public sealed class TriggerTests
         Assert.Equal(1, s.Find("Machine").GetComponent<ContactRecorder>()!.Count("enter", "Zone"));
         Assert.Equal(1, s.Find("Bucket").GetComponent<ContactRecorder>()!.Count("enter", "Zone"));
         Assert.Equal(1, s.Find("Zone").GetComponent<ContactRecorder>()!.Count("enter", "Bucket"));
+    }
+
+    private sealed class EntryLog : Behaviour
+    {
+        public readonly List<string> Events = [];
+        protected override void OnTriggerEnter(Collider other) => Events.Add("enter");
+        protected override void OnTriggerExit(Collider other) => Events.Add("exit");
+    }
+
+    private sealed class StayLog : Behaviour
+    {
+        public int Stays;
+        protected override void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    [Fact]
+    public void Each_side_hears_the_trigger_hooks_it_has_whichever_side_has_the_others()
+    {
+        var entries = new EntryLog();
+        var stays = new StayLog();
+        using var s = Build(scene =>
+        {
+            Ground(scene);
+            var zone = scene.CreateObject("Zone");
+            zone.Transform.LocalPosition = ZoneCentre;
+            zone.AddComponent(new BoxCollider { Size = new Vector3(2), IsTrigger = true });
+            zone.AddComponent(entries);
+            var cart = scene.CreateObject("Cart");
+            cart.Transform.LocalPosition = new Vector3(-3.25f, 1, 0);
+            cart.AddComponent(new RigidBody { Mass = 10f, IsKinematic = true });
+            cart.AddComponent(stays);
+            var bed = scene.CreateObject("Bed", cart);
+            bed.AddComponent(new BoxCollider { Size = Vector3.One });
+        });
+        var cart = s.Find("Cart");
+        for (var k = 0; k < 14; k++)
+        {
+            cart.Transform.LocalPosition = new Vector3(-3.25f + 0.5f * k, 1, 0);
+            s.Steps(1);
+        }
+        Assert.Equal(["enter", "exit"], entries.Events);
+        Assert.Equal(6, stays.Stays);
     }
 
     [Fact]

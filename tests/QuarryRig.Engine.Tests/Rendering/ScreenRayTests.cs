@@ -3,7 +3,7 @@ using QuarryRig.Engine.Rendering;
 
 namespace QuarryRig.Engine.Tests.Rendering;
 
-/// <summary>The ray under a pointer goes through the world point the renderer's projection draws there, at any window shape.</summary>
+/// <summary>The ray under a pointer goes through the world point the renderer's projection draws there, at any window shape, and back.</summary>
 public class ScreenRayTests
 {
     [Theory]
@@ -35,5 +35,8 @@ public class ScreenRayTests
         var scale = MathF.Min(width / 1280f, height / 720f);
         var expected = new Vector2((width - 1280 * scale) / 2 + rx * scale, (height - 720 * scale) / 2 + (720 - ry) * scale);
         Assert.InRange(Vector2.Distance(pixel, expected), 0f, 0.05f);
+        // And back: the point along the ray is drawn where the pointer is.
+        Assert.InRange(Vector2.Distance(ScreenRay.ToReference(camera, origin + direction * 37f, width, height)!.Value, new Vector2(rx, ry)), 0f, 0.05f);
+        Assert.Null(ScreenRay.ToReference(camera, origin - direction * 5f, width, height));
     }
 }

@@ -92,7 +92,7 @@ public sealed class EditorScenePointerTests : IDisposable
     }
 
     [Fact]
-    public void The_name_is_typed_in_without_the_keys_moving_the_cursor_and_a_quota_steps_down()
+    public void The_name_is_typed_in_without_the_keys_moving_the_cursor_a_digit_chooses_the_kind_and_the_panel_sizes_and_counts()
     {
         using var host = Editor();
         var controls = host.Find("Canvas").GetComponent<EditorControls>()!;
@@ -111,6 +111,13 @@ public sealed class EditorScenePointerTests : IDisposable
         host.Tap(Key.Enter);
         Assert.Equal("Granite Pit", EditorSession.Editor.Draft.Data.Name);
         Assert.Empty(EditorSession.Editor.Draft.Data.CutStones!); // Enter ended the typing, it placed nothing
+
+        // The fifth kind (water) by its digit, placed by Enter, made bigger by the panel.
+        host.Tap(Key.Digit5);
+        host.Tap(Key.Enter);
+        Assert.Equal([8f, 8f], Assert.Single(EditorSession.Editor.Draft.Data.Water!).Radius!);
+        host.Click("BiggerBtn");
+        Assert.Equal([9f, 9f], EditorSession.Editor.Draft.Data.Water![0].Radius!);
 
         host.Click("Quota0Less");
         Assert.Equal(1, EditorSession.Editor.Draft.Data.Plan!.Cutter);

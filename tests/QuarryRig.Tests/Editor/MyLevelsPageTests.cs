@@ -1,7 +1,10 @@
 using QuarryRig.Content.Levels;
 using QuarryRig.Editor;
 using QuarryRig.Engine.Hosting;
+using QuarryRig.Engine.Input;
 using QuarryRig.Engine.UI;
+using QuarryRig.Presentation.Input;
+using QuarryRig.Presentation.Ui;
 using QuarryRig.Scenes.Menus;
 using QuarryRig.State;
 
@@ -118,5 +121,36 @@ public sealed class MyLevelsPageTests : IDisposable
         Assert.Equal(File.ReadAllText(level.Path), File.ReadAllText(sent));
         Assert.StartsWith($"Exported to {sent}.", status.Text);
         Assert.Equal("Share Me", new CustomLevelStore(Path.Combine(levels.Root, "friend")).Import(sent).Title);
+    }
+
+    [Fact]
+    public void The_focus_keys_reach_the_page_move_over_its_buttons_only_and_back_returns_to_the_career()
+    {
+        Save(1, "Keyed Pit");
+        using var host = levels.Game();
+        var focus = host.Scene.Find("FocusRing")!.GetComponent<FocusRing>()!;
+        void Tap(ControlAction action)
+        {
+            host.Context.Actions.Tap(ActionSource.Device, (int)action);
+            host.Step();
+        }
+        for (var i = 0; i < 30 && focus.Focused?.Name != "MyLevelsBtn"; i++)
+            Tap(ControlAction.FocusNext);
+        Tap(ControlAction.Confirm);
+        Assert.True(Shown(host, "MyLevels"));
+
+        var visited = new HashSet<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            Tap(ControlAction.FocusNext);
+            Assert.StartsWith("Canvas/MyLevels/", focus.Focused!.Path);
+            visited.Add(focus.Focused.Name);
+        }
+        Assert.Superset(new HashSet<string> { "CareerBtn", "NewLevelBtn", "PlayBtn", "EditBtn", "VerifyBtn", "ExportBtn" }, visited);
+
+        Tap(ControlAction.Back);
+        Assert.Equal(SceneIndex.LevelSelection, host.Scene.Index);
+        Assert.False(Shown(host, "MyLevels"));
+        Assert.True(Shown(host, "Level1"));
     }
 }

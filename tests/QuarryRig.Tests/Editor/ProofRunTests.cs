@@ -78,7 +78,7 @@ public sealed class ProofRunTests : IDisposable
     }
 
     [Fact]
-    public void The_editors_export_is_refused_before_a_proof_and_its_verify_saves_the_level_and_starts_the_proof_run()
+    public void The_editors_export_is_refused_before_a_proof_and_its_verify_saves_the_level_and_starts_one_proof_run()
     {
         var level = levels.Save(1, "Edited Pit");
         using var host = levels.MyLevels();
@@ -95,5 +95,11 @@ public sealed class ProofRunTests : IDisposable
         Assert.Equal(SceneIndex.Gameplay, host.Scene.Index);
         Assert.NotNull(host.Scene.Find(ProofRun.CaptionName));
         Assert.Equal(level.Hash, CustomLevelRun.Playing);
+
+        // A restart (or a replay of the run) plays the same level, the player's own run this time.
+        host.Load(SceneIndex.Gameplay);
+        host.Step(2);
+        Assert.Equal(level.Hash, CustomLevelRun.Playing);
+        Assert.Null(host.Scene.Find(ProofRun.CaptionName));
     }
 }

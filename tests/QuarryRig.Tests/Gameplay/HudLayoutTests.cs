@@ -51,6 +51,28 @@ public sealed class HudLayoutTests
         Assert.False(In(host, HudLayoutView.Left) || In(host, HudLayoutView.Right));
     }
 
+    /// <summary>The side's going is timed by the frames' unscaled steps: the same while the game is paused, and frames of no time count nothing.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_side_goes_after_the_same_seconds_of_frames_whether_the_game_runs_or_is_paused(float timeScale)
+    {
+        using var host = Level(1, SettingKeys.OnScreenAuto);
+        host.Context.Time.TimeScale = timeScale;
+        host.Context.Input.QueuePointer(InputEventKind.PointerMove, 0, host.Find("AcceleratorPedal").GetComponent<UiRect>()!.LayoutBox.Center);
+        host.Step(2);
+        Assert.True(In(host, HudLayoutView.Right));
+
+        host.Tap(Key.H);
+        for (var i = 0; i < 600; i++)
+            host.Context.RunFrame(0f);
+        Assert.True(In(host, HudLayoutView.Right));
+        host.StepSeconds(HudLayout.HideAfter - 0.5f);
+        Assert.True(In(host, HudLayoutView.Right));
+        host.StepSeconds(1f);
+        Assert.False(In(host, HudLayoutView.Right));
+    }
+
     private static UiBox Box(HeadlessHost host, string name) => host.Find(name).GetComponent<UiRect>()!.LayoutBox;
 
     private static bool Overlap(UiBox a, UiBox b) =>

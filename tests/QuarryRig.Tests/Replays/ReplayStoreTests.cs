@@ -45,6 +45,24 @@ public sealed class ReplayStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_run_of_one_of_the_players_levels_is_kept_by_its_content_and_never_as_the_career_levels_best()
+    {
+        var store = new ReplayStore(dir, new DebugLog());
+        var mine = Run(5, 60, 0);
+        mine = new Replay(mine.Header with { Custom = true, ContentVersion = "0123456789abcdef", LevelName = "Two Stones" }, [], [], []);
+        var result = store.Keep(mine);
+        Assert.True(result.NewBest);
+        Assert.Equal(Medal.None, result.Medal);
+        Assert.Null(store.BestTime(5));
+        Assert.Equal(60, store.BestTime(mine.Header));
+        Assert.EndsWith("custom-0123456789abcdef-best.qrreplay", store.BestPath(mine.Header));
+        Assert.True(ReplayCodec.Load(store.BestPath(mine.Header)).Header.Custom);
+        // The career level's own run is a best of its own.
+        Assert.True(store.Keep(Run(5, 90, 1)).NewBest);
+        Assert.Equal(60, new ReplayStore(dir, new DebugLog()).BestTime(mine.Header));
+    }
+
+    [Fact]
     public void A_damaged_best_run_counts_as_none_and_is_said_in_the_log()
     {
         var log = new DebugLog();

@@ -1,4 +1,7 @@
 using QuarryRig.Engine.Input;
+using QuarryRig.Engine.UI;
+using QuarryRig.Level;
+using QuarryRig.Presentation.Input;
 using QuarryRig.Replays;
 using QuarryRig.State;
 
@@ -64,5 +67,87 @@ public sealed class ReplayWatchTests
         Assert.Null(slow.Context.Actions.OnlySource);
         Assert.Null(slow.Context.Input.PointerGate);
         Assert.Equal(2, slow.Context.Preferences.GetInt(PrefKeys.LevelNo));
+    }
+
+    /// <summary>Twenty seconds of level 5 with nobody at the controls: enough to seek in.</summary>
+    private static readonly Lazy<Replay> Standing = new(() =>
+    {
+        using var host = Hosts.Level(5);
+        host.Step(1200);
+        return ReplayCodec.Read(ReplayCodec.Write(ReplaySession.Of(host.Context).Tape!.Recording()!));
+    });
+
+    public static TheoryData<ControlAction, Key, bool> WatchActions()
+    {
+        var data = new TheoryData<ControlAction, Key, bool>();
+        foreach (var (action, key) in new[]
+        {
+            (ControlAction.WatchPause, Key.Space), (ControlAction.WatchFaster, Key.Up), (ControlAction.WatchSlower, Key.Down),
+            (ControlAction.WatchForward, Key.Right), (ControlAction.WatchBack, Key.Left), (ControlAction.WatchView, Key.C),
+            (ControlAction.WatchLeave, Key.Escape),
+        })
+        {
+            data.Add(action, key, false);
+            data.Add(action, key, true);
+        }
+        return data;
+    }
+
+    /// <summary>The action by its key, or by a click of its button on the bar (the mouse, through the replay's pointer gate).</summary>
+    private static void Ask(Engine.Hosting.HeadlessHost host, ReplayWatch watch, ControlAction action, Key key, bool byButton)
+    {
+        if (!byButton)
+        {
+            Tap(host, watch, key);
+            return;
+        }
+        var name = ReplayBar.Buttons.Single(b => b.Action == action).Name;
+        var at = host.Find(name).GetComponent<UiRect>()!.LayoutBox.Center;
+        host.Context.Input.QueuePointer(InputEventKind.PointerDown, InputState.MousePointer, at);
+        host.Context.Input.QueuePointer(InputEventKind.PointerUp, InputState.MousePointer, at);
+        watch.Frame(1f / 60f);
+        watch.Frame(1f / 60f);
+    }
+
+    [Theory]
+    [MemberData(nameof(WatchActions))]
+    public void Each_watcher_action_acts_from_its_key_and_from_its_button_and_never_on_the_run(ControlAction action, Key key, bool byButton)
+    {
+        using var host = Hosts.Game();
+        using var watch = new ReplayWatch(host.Context, Standing.Value);
+        watch.Seek(600);
+        watch.Frame(1f / 60f);
+        var camera = host.Find("GameControllers").GetComponent<CameraController>()!;
+        var (frame, view) = (watch.Player.Frame, camera.cam);
+        Assert.StartsWith("Space pause · Down/Up speed · Left/Right seek · C view · Esc back", host.Find(ReplayBar.Name).FindChild("Keys")!.GetComponent<UiText>()!.Text);
+
+        Ask(host, watch, action, key, byButton);
+        switch (action)
+        {
+            case ControlAction.WatchPause:
+                Assert.True(watch.Paused);
+                // Standing still, the watch still hears its controls.
+                Ask(host, watch, action, key, byButton);
+                Assert.False(watch.Paused);
+                break;
+            case ControlAction.WatchFaster or ControlAction.WatchSlower:
+                Assert.Equal(action == ControlAction.WatchFaster ? 2f : 0.5f, watch.Speed);
+                break;
+            case ControlAction.WatchForward or ControlAction.WatchBack:
+                var seek = (int)(ReplayWatch.SeekSeconds * 60) * (action == ControlAction.WatchForward ? 1 : -1);
+                Assert.InRange(watch.Player.Frame, frame + seek, frame + seek + 2);
+                break;
+            case ControlAction.WatchView:
+                Assert.NotEqual(view, camera.cam);
+                break;
+            case ControlAction.WatchLeave:
+                Assert.True(watch.Over);
+                Assert.Equal(SceneIndex.LevelSelection, host.Scene.Index);
+                Assert.Null(host.Context.Actions.HeardFromAll);
+                Assert.Null(ReplaySession.Of(host.Context).Watching);
+                return;
+        }
+        Assert.Null(watch.Player.Mismatch);
+        Assert.DoesNotContain(watch.Player.Replay.Events, e => ControlDefaults.IsWatch(e.Id) && e.Kind == ReplayEventKind.Action);
     }
 }

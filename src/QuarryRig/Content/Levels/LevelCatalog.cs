@@ -48,16 +48,29 @@ public sealed class LevelCatalog
         }
     }
 
+    /// <summary>The game's own level files, whatever catalog is in use now.</summary>
+    public static LevelCatalog Shipped
+    {
+        get
+        {
+            lock (Gate)
+                return shipped ??= new LevelCatalog(LevelLoader.Load);
+        }
+    }
+
     /// <summary>The shipped levels with <paramref name="custom"/> in the place of the career level whose rules it plays by.</summary>
     public static LevelCatalog WithCustom(LevelData custom) =>
         new(n => n == custom.Level ? custom : LevelLoader.Load(n));
 
-    /// <summary>Puts a catalog in place of the shipped files until the result is disposed (tests).</summary>
+    /// <summary>Puts a catalog in place of the one in use until the result is disposed, which puts that one back.</summary>
     public static IDisposable Use(LevelCatalog catalog)
     {
         lock (Gate)
+        {
+            var previous = current;
             current = catalog;
-        return new Restore();
+            return new Restore(previous);
+        }
     }
 
     /// <summary>Whether level n (1 to 11) can be played; false outside 1 to 11.</summary>
@@ -82,12 +95,18 @@ public sealed class LevelCatalog
                 log.Warn($"Level {n} cannot be played: {problem}");
     }
 
-    private sealed class Restore : IDisposable
+    private sealed class Restore(LevelCatalog? previous) : IDisposable
     {
+        private bool done;
+
         public void Dispose()
         {
             lock (Gate)
-                current = null;
+            {
+                if (!done)
+                    current = previous;
+                done = true;
+            }
         }
     }
 }

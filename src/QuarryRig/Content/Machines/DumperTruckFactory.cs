@@ -36,7 +36,7 @@ public static class DumperTruckFactory
         load.Transform.LocalScale = new Vector3(1, 0.01f, 1);
         load.SetActive(false);
         kit.Box(MachineParts.LoadZone, tipping, new Vector3(0, 2.3f, 2.3f), new Vector3(4.6f, 3.6f, 7.0f), trigger: true, tag: MachineParts.LoadZoneTag);
-        var shell = kit.Part("Shell", tipping, meshes.Body, Vector3.Zero, level);
+        var shell = kit.Part(MachineParts.BodyShell, tipping, meshes.Body, Vector3.Zero, level);
         const float w = DumperBodyMesh.HalfWidth, rear = DumperBodyMesh.Rear, front2 = DumperBodyMesh.Front;
         var length = front2 - rear;
         var mid = (front2 + rear) / 2;

@@ -60,6 +60,8 @@ public static class MachineParts
     /// <summary>Child 1 of the tipping body: the trigger over the body where the bucket empties.</summary>
     public const string LoadZone = "LoadZone";
     public const string LoadZoneTag = "dumperuppercollider";
+    /// <summary>Under the tipping body: the body's shell, level at rest, holding the floor and wall colliders.</summary>
+    public const string BodyShell = "Shell";
     /// <summary>
     /// Dumper: child of the scheme object, the lifting ram's foot trunnion, which the body's controls
     /// turn about X as the bar; the ram on it follows the body whatever the trunnion's turn.

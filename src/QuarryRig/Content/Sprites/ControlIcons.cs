@@ -14,6 +14,13 @@ public static class ControlIcons
     private static readonly Lazy<Sprite> pause = new(() => new SpriteCanvas("icon-pause", 64)
         .Rect(0.28f, 0.22f, 0.43f, 0.78f, Ink).Rect(0.57f, 0.22f, 0.72f, 0.78f, Ink).ToSprite());
 
+    private static readonly Lazy<Sprite> play = new(() => new SpriteCanvas("icon-play", 64)
+        .Polygon([new(0.32f, 0.2f), new(0.8f, 0.5f), new(0.32f, 0.8f)], Ink).ToSprite());
+
+    private static readonly Lazy<Sprite> close = new(() => new SpriteCanvas("icon-close", 64)
+        .Line(new Vector2(0.26f, 0.26f), new Vector2(0.74f, 0.74f), 0.11f, Ink)
+        .Line(new Vector2(0.26f, 0.74f), new Vector2(0.74f, 0.26f), 0.11f, Ink).ToSprite());
+
     private static readonly Lazy<Sprite> camera = new(() => new SpriteCanvas("icon-camera", 64)
         .Rect(0.12f, 0.3f, 0.88f, 0.8f, Ink).Rect(0.34f, 0.2f, 0.6f, 0.32f, Ink)
         .Circle(new Vector2(0.5f, 0.55f), 0.19f, Dark).Circle(new Vector2(0.5f, 0.55f), 0.11f, Ink)
@@ -71,6 +78,11 @@ public static class ControlIcons
         .Polygon([new(0.32f, 0.5f), new(0.12f, 0.66f), new(0.32f, 0.82f)], Ink).ToSprite());
 
     public static Sprite Pause => pause.Value;
+
+    public static Sprite Play => play.Value;
+
+    /// <summary>A cross: leave what is on screen.</summary>
+    public static Sprite Close => close.Value;
 
     public static Sprite Camera => camera.Value;
 

@@ -24,6 +24,8 @@ public enum ControlAction
     OpenSettings, FreeMode,
     /// <summary>The level editor's history and its delete: Ctrl+Z, Ctrl+Y, Delete; LB and RB on a pad.</summary>
     Undo, Redo, Remove,
+    /// <summary>The replay watcher's own controls, heard while a replay is watched (and never recorded): pause, speed, seek, view, leave.</summary>
+    WatchPause, WatchSlower, WatchFaster, WatchBack, WatchForward, WatchView, WatchLeave,
 }
 
 /// <summary>Which actions can be in use at the same time.</summary>

@@ -30,7 +30,22 @@ public static class ControlDefaults
     /// driving keys they share keep their meaning while driving); the window's own keys.
     /// </summary>
     public static readonly IReadOnlyList<(Key Key, ControlAction Action, Key? Modifier)> Fixed =
-    [.. Dialogs(), .. Shortcuts()];
+    [.. Dialogs(), .. Shortcuts(), .. Watching()];
+
+    /// <summary>The replay watcher's keys and pad buttons.</summary>
+    private static IEnumerable<(Key, ControlAction, Key?)> Watching() =>
+    [
+        (Key.Space, ControlAction.WatchPause, null), (Key.P, ControlAction.WatchPause, null), (Key.PadA, ControlAction.WatchPause, null),
+        (Key.Down, ControlAction.WatchSlower, null), (Key.PadDown, ControlAction.WatchSlower, null),
+        (Key.Up, ControlAction.WatchFaster, null), (Key.PadUp, ControlAction.WatchFaster, null),
+        (Key.Left, ControlAction.WatchBack, null), (Key.PadLeft, ControlAction.WatchBack, null),
+        (Key.Right, ControlAction.WatchForward, null), (Key.PadRight, ControlAction.WatchForward, null),
+        (Key.C, ControlAction.WatchView, null), (Key.PadY, ControlAction.WatchView, null),
+        (Key.Escape, ControlAction.WatchLeave, null), (Key.PadB, ControlAction.WatchLeave, null),
+    ];
+
+    /// <summary>Whether the action is one of the replay watcher's own.</summary>
+    public static bool IsWatch(int action) => action is >= (int)ControlAction.WatchPause and <= (int)ControlAction.WatchLeave;
 
     private static IEnumerable<(Key, ControlAction, Key?)> Dialogs() =>
     [

@@ -49,6 +49,9 @@ public sealed class HudLayout : Behaviour
     private bool? layoutDesktop, placedDesktop;
     private double keyAt = double.NegativeInfinity;
     private Vector2? lastPointer;
+    // Unscaled seconds of this scene's frames: runs on while the game is paused, stands while no frame runs.
+    private double clock;
+    private bool keyHeard;
 
     /// <summary>True while the desktop layout is in use.</summary>
     public bool Desktop => layoutDesktop == true;
@@ -66,9 +69,15 @@ public sealed class HudLayout : Behaviour
 
     protected override void OnDestroy() => Context.Input.KeyPressed -= NoteKey;
 
-    private void NoteKey(Key key) => keyAt = Time.RealTime;
+    private void NoteKey(Key key) => keyHeard = true;
 
-    protected override void OnUpdate() => Apply();
+    protected override void OnUpdate()
+    {
+        clock += Time.UnscaledDeltaTime;
+        if (keyHeard)
+            (keyAt, keyHeard) = (clock, false);
+        Apply();
+    }
 
     /// <summary>Places the widgets for the layout the setting asks for, and brings each side in or out.</summary>
     public void Apply()
@@ -118,8 +127,8 @@ public sealed class HudLayout : Behaviour
     private bool Comes(Side side, Vector2? moved)
     {
         if (moved is { } p && Over(side.Group, p))
-            side.pointerAt = Time.RealTime;
-        return side.pointerAt > keyAt || side.Group.ActiveSelf && Time.RealTime - keyAt < HideAfter;
+            side.pointerAt = clock;
+        return side.pointerAt > keyAt || side.Group.ActiveSelf && clock - keyAt < HideAfter;
     }
 
     /// <summary>Whether a point is over (or within <see cref="Reach"/> of) a control of the side, shown or not.</summary>

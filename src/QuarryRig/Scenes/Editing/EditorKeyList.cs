@@ -17,22 +17,22 @@ public static class EditorKeyList
     public static SceneObject Build(Scene scene, SceneObject canvas)
     {
         var topLeft = EditorWidgets.TopLeft;
-        var panel = UiFactory.Panel(scene, canvas, "EditorKeys", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(632, 344), Theme.Panel, 18);
+        var panel = UiFactory.Panel(scene, canvas, "EditorKeys", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(632, 290), Theme.Panel, 18);
         var image = panel.GetComponent<UiImage>()!;
         image.RaycastTarget = false;
         image.OutlineWidth = 2f;
         image.OutlineColor = Theme.Accent;
         var title = UiFactory.Label(scene, panel, "Title", "", topLeft, new Vector2(18, -10), new Vector2(596, 28), 22f, Theme.Accent, TextAlign.Left);
         title.Bold = true;
-        var keys = UiFactory.Label(scene, panel, "KeyColumn", "", topLeft, new Vector2(18, -44), new Vector2(250, 290), 17f, Theme.Text, TextAlign.Left);
+        var keys = UiFactory.Label(scene, panel, "KeyColumn", "", topLeft, new Vector2(18, -42), new Vector2(250, 236), 17f, Theme.Text, TextAlign.Left);
         keys.Bold = true;
-        var actions = UiFactory.Label(scene, panel, "ActionColumn", "", topLeft, new Vector2(276, -44), new Vector2(340, 290), 17f, Theme.TextDim, TextAlign.Left);
+        var actions = UiFactory.Label(scene, panel, "ActionColumn", "", topLeft, new Vector2(276, -42), new Vector2(340, 236), 17f, Theme.TextDim, TextAlign.Left);
 
         var board = scene.Context.Actions;
         var input = scene.Context.Input;
         void Word()
         {
-            var rows = Rows(board, input.PadConnected);
+            var rows = Rows(board, input.PadConnected).Where(r => r.Keys.Length > 0).ToList();
             keys.Text = string.Join("\n", rows.Select(r => r.Keys));
             actions.Text = string.Join("\n", rows.Select(r => r.Does));
             title.Text = $"EDITOR KEYS  ({(input.PadConnected ? BoundKeys.PadWords(board, ControlAction.KeyList) : BoundKeys.First(board, ControlAction.KeyList))})";
@@ -53,6 +53,7 @@ public static class EditorKeyList
         return
         [
             (pad ? "L-stick, RT / LT" : $"{Show(ControlAction.Accelerate)} {Show(ControlAction.SteerLeft)} {Show(ControlAction.Reverse)} {Show(ControlAction.SteerRight)} / arrows", "move the cursor"),
+            (pad ? Show(ControlAction.Pause) : "1 ... 0 / Tab / Shift+Tab", "choose what to place"),
             (pad ? "A" : "Enter / Space / left click", "place the chosen piece"),
             (pad ? Show(ControlAction.Tool) : $"{Show(ControlAction.Tool)} / mouse wheel", "turn the piece under the cursor"),
             (pad ? Show(ControlAction.Recover) : $"Delete / {Show(ControlAction.Recover)}", "delete the piece under the cursor"),
@@ -62,6 +63,7 @@ public static class EditorKeyList
             (pad ? "R-stick" : $"{Show(ControlAction.SwingLeft)} / {Show(ControlAction.SwingRight)} / right drag", "turn the orbit"),
             (pad ? "B" : "Esc", "save and leave (close a dialog)"),
             (pad ? "" : "F12 / F5", "screenshot / full screen"),
+            (pad ? "" : "click a field, Enter", "type the name or the objective"),
         ];
     }
 }

@@ -30,7 +30,7 @@ public static class EditorOpenDialog
         for (var n = 1; n <= LevelFactory.LevelCount; n++)
         {
             var level = n;
-            var caption = n < LevelFactory.LevelCount ? $"COPY OF LEVEL {n}" : "COPY OF FREE MODE";
+            var caption = n < LevelFactory.LevelCount ? $"COPY OF LEVEL {n}" : "FREE MODE SITE";
             UiFactory.Button(scene, panel, $"OpenCareer{n}", caption, TopLeft, new Vector2(24 + (n - 1) % 2 * 178, -126 - (n - 1) / 2 * 42), new Vector2(172, 36),
                 () => Open(scene, controls, Copy(level), null), Theme.AccentDark);
         }
@@ -40,6 +40,7 @@ public static class EditorOpenDialog
         var slots = new List<SceneObject>();
         var levels = new List<CustomLevel>();
         var page = 0;
+        var none = UiFactory.Label(scene, panel, "NoLevels", "No level saved yet: what you save shows here.", TopLeft, new Vector2(406, -82), new Vector2(350, 36), 16f, Theme.TextDim, TextAlign.Left);
         var pageLabel = UiFactory.Label(scene, panel, "Page", "", TopLeft, new Vector2(460, -430), new Vector2(242, 36), 16f, Theme.TextDim);
         var prev = UiFactory.Button(scene, panel, "OpenPrev", "<", TopLeft, new Vector2(406, -430), new Vector2(50, 36));
         var next = UiFactory.Button(scene, panel, "OpenNext", ">", TopLeft, new Vector2(706, -430), new Vector2(50, 36));
@@ -54,7 +55,8 @@ public static class EditorOpenDialog
                 if (k < levels.Count)
                     mine[i].Text = levels[k].Problem is null ? levels[k].Title : $"{levels[k].Title} (NOT PLAYABLE YET)";
             }
-            pageLabel.Text = levels.Count == 0 ? "No level saved yet." : $"PAGE {page + 1} OF {pages}";
+            none.Owner.SetActive(levels.Count == 0);
+            pageLabel.Text = pages > 1 ? $"PAGE {page + 1} OF {pages}" : "";
             prev.SetActive(page > 0);
             next.SetActive(page < pages - 1);
         }

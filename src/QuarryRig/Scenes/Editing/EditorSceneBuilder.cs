@@ -49,6 +49,9 @@ public sealed class EditorSceneBuilder : ISceneBuilder
         ground.AddComponent<UiImage>().Color = new Color(0, 0, 0, 0);
         ground.AddComponent(new EditorPointer { controls = controls, camera = camera });
 
+        var tags = UiFactory.Group(scene, canvas, "Tags", Vector2.Zero, Vector2.Zero, new Vector2(1280, 720));
+        tags.AddComponent(new EditorTags { editor = editor, site = site, camera = camera });
+
         var readout = canvas.AddComponent(new EditorReadout { editor = editor, controls = controls });
         var tools = EditorToolsPanel.Build(scene, canvas, controls, readout);
         EditorShareButtons.Build(scene, tools.FindChild("Share")!, controls);

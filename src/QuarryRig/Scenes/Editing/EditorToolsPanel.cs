@@ -11,18 +11,11 @@ namespace QuarryRig.Scenes.Editing;
 
 /// <summary>
 /// The editor's left panel: the kinds of piece to place, the edits of the piece under the cursor,
-/// undo and redo, the parking route's order, saving, and a row (<c>Share</c>) for sharing the level.
+/// their size, undo and redo, the parking route's order, saving, and a row (<c>Share</c>) for sharing the level.
 /// </summary>
 public static class EditorToolsPanel
 {
     private const float Top = -80f, Pitch = 44f, Width = 136f, Height = 38f;
-
-    private static readonly (PieceKind Kind, int Machine)[] Kinds =
-    [
-        (PieceKind.CutStone, 0), (PieceKind.DrillStone, 0), (PieceKind.LooseStone, 0), (PieceKind.SandHeap, 0),
-        (PieceKind.Water, 0), (PieceKind.Parking, 0), (PieceKind.DumpingArea, 0),
-        (PieceKind.Start, 0), (PieceKind.Start, 1), (PieceKind.Start, 2), (PieceKind.Start, 3),
-    ];
 
     public static SceneObject Build(Scene scene, SceneObject canvas, EditorControls controls, EditorReadout readout)
     {
@@ -32,9 +25,10 @@ public static class EditorToolsPanel
         readout.placing = UiFactory.Label(scene, panel, "Chosen", "", new Vector2(0.5f, 1), new Vector2(0, -46), new Vector2(280, 24), 17f, Theme.Text);
 
         var buttons = new List<(PieceKind, int, UiImage)>();
-        for (var i = 0; i < Kinds.Length; i++)
+        var kinds = EditorControls.Kinds;
+        for (var i = 0; i < kinds.Length; i++)
         {
-            var (kind, machine) = Kinds[i];
+            var (kind, machine) = kinds[i];
             var name = kind == PieceKind.Start ? $"KindStart{machine}" : $"Kind{kind}";
             var button = UiFactory.Button(scene, panel, name, EditorReadout.KindCaption(kind, machine), topLeft, Slot(i), new Vector2(Width, Height), () =>
             {
@@ -52,17 +46,18 @@ public static class EditorToolsPanel
         [
             ("PlaceBtn", "PLACE", () => controls.Place()), ("TurnBtn", "TURN", () => controls.Turn(1)),
             ("DeleteBtn", "DELETE", controls.Delete), ("UndoBtn", "UNDO", controls.Undo),
-            ("EarlierBtn", "EARLIER", () => Reorder(controls, -1)), ("RedoBtn", "REDO", controls.Redo),
-            ("LaterBtn", "LATER", () => Reorder(controls, 1)), ("SaveBtn", "SAVE", () => controls.Save()),
+            ("SmallerBtn", "SMALLER", () => controls.Resize(-1)), ("RedoBtn", "REDO", controls.Redo),
+            ("BiggerBtn", "BIGGER", () => controls.Resize(1)), ("EarlierBtn", "EARLIER", () => Reorder(controls, -1)),
+            ("SaveBtn", "SAVE", () => controls.Save()), ("LaterBtn", "LATER", () => Reorder(controls, 1)),
         ];
         for (var i = 0; i < edits.Length; i++)
             UiFactory.Button(scene, panel, edits[i].Name, edits[i].Caption, topLeft, Slot(12 + i), new Vector2(Width, Height), edits[i].Click);
-        UiFactory.Button(scene, panel, "LeaveBtn", "SAVE & LEAVE", topLeft, Slot(20), new Vector2(Width * 2 + 6, Height),
+        UiFactory.Button(scene, panel, "LeaveBtn", "SAVE & LEAVE", topLeft, Slot(22), new Vector2(Width * 2 + 6, Height),
             () => board.Tap(ActionSource.Widget, (int)ControlAction.Back));
-        UiFactory.Group(scene, panel, "Share", topLeft, new Vector2(10, Top - 11 * Pitch), new Vector2(2 * Width + 10, Height));
+        UiFactory.Group(scene, panel, "Share", topLeft, new Vector2(10, Top - 12 * Pitch), new Vector2(2 * Width + 6, Height));
 
-        UiFactory.Label(scene, panel, "Keys", "Click: place · drag: move · wheel: turn\nF1: every key of the editor",
-            new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(284, 40), 14f, Theme.TextDim);
+        UiFactory.Label(scene, panel, "Keys", "F1: every key of the editor",
+            new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(284, 20), 14f, Theme.TextDim);
         return panel;
     }
 

@@ -44,8 +44,4 @@ public static class EditorWidgets
         field.MaxLength = maxLength;
         return field;
     }
-
-    /// <summary>Shows a text field's box lit while it is being typed in.</summary>
-    public static void ShowFocus(UiTextField field) =>
-        field.Owner.GetComponent<UiImage>()!.OutlineColor = field.IsFocused ? Theme.Accent : Theme.PanelLight;
 }

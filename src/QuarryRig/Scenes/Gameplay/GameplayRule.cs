@@ -8,7 +8,7 @@ namespace QuarryRig.Scenes.Gameplay;
 
 /// <summary>
 /// The one rule of the gameplay scene for whether an action may act now, the same for every source:
-/// the window's and the dialogs' actions always, the menus' shortcuts never; pause unless a result panel or a dialog other
+/// the window's and the dialogs' actions always, the menus' shortcuts never, the replay watcher's while one is watched; pause unless a result panel or a dialog other
 /// than the pause menu is up; driving and work only while the level runs with no panel over it
 /// (nor the loading card), and only those the machine in use has: the arm on an excavator, the
 /// body on the truck, the tool on the cutter and the driller, recover while the machine needs it.
@@ -25,6 +25,8 @@ public sealed class GameplayRule(Scene scene, GameplayHud hud)
         var action = (ControlAction)id;
         switch (action)
         {
+            case >= ControlAction.WatchPause:
+                return Replays.ReplaySession.Of(scene.Context).Watching is not null; // the watcher's own, over a replay only
             case >= ControlAction.Yes:
                 return false; // the menus' shortcuts: no level hears them
             case >= ControlAction.Confirm:

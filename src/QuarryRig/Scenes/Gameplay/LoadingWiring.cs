@@ -1,4 +1,6 @@
 using QuarryRig.Content.Machines;
+using QuarryRig.Content.Models;
+using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
 using QuarryRig.Machines;
@@ -18,6 +20,7 @@ public static class LoadingWiring
     {
         var scoopMachine = vehicles.GetChild(VehicleIndex.Scoop);
         var truckMachine = vehicles.GetChild(VehicleIndex.Dumper);
+        var bed = TruckBed.Of(MachineFactory.BuiltSchemes(truckMachine).FirstOrDefault());
         foreach (var scheme in MachineFactory.BuiltSchemes(scoopMachine))
         {
             var scoop = scheme.AddComponent<ScoopWorking>();
@@ -32,6 +35,7 @@ public static class LoadingWiring
             scoop.feedback = scheme.AddComponent<BucketFeedback>();
             scoop.feedback.sound = sound;
             scoop.feedback.hintPanel = hud.MoveToNext;
+            scoop.guide = Guide(scheme, scoop, bed);
         }
         foreach (var scheme in MachineFactory.BuiltSchemes(truckMachine))
         {
@@ -44,6 +48,32 @@ public static class LoadingWiring
             truck.sound = sound;
             scheme.AddComponent<BodySpill>().tippingBody = Part(scheme, MachineParts.TippingBody);
         }
+    }
+
+    /// <summary>The drop guide under the bucket: its spot and plumb line are the scene's own objects, placed each frame.</summary>
+    private static DropGuide Guide(SceneObject scheme, ScoopWorking scoop, TruckBed? bed)
+    {
+        var guide = scheme.AddComponent<DropGuide>();
+        guide.sandLoad = scoop.scoopice;
+        guide.stoneLoad = scoop.scoopstone;
+        guide.bed = bed;
+        guide.feedback = scoop.feedback;
+        guide.bedLook = DropGuideMeshes.BedLook();
+        guide.elsewhereLook = DropGuideMeshes.ElsewhereLook();
+        guide.spot = Marker(scheme.Scene, "DropGuideSpot", DropGuideMeshes.Spot, guide.elsewhereLook);
+        guide.line = Marker(scheme.Scene, "DropGuideLine", DropGuideMeshes.Line, guide.elsewhereLook);
+        return guide;
+    }
+
+    private static SceneObject Marker(Scene scene, string name, Mesh mesh, Material look)
+    {
+        var marker = scene.CreateObject(name);
+        var renderer = marker.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = look;
+        renderer.CastShadows = false;
+        marker.SetActive(false);
+        return marker;
     }
 
     private static SceneObject Part(SceneObject scheme, string name) =>

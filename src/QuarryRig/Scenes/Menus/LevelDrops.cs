@@ -40,7 +40,7 @@ public sealed class LevelDrops : Behaviour
             page.Say(text, bad: !result.Added);
         }
         else
-            Notice(scene, result.Added, text);
+            Notice(scene, result.Added, result.Added ? text : $"{result.Message}.");
         return result;
     }
 
@@ -49,6 +49,7 @@ public sealed class LevelDrops : Behaviour
         var notice = scene.FindByPath($"{Name}Canvas/{Name}")?.GetComponent<LevelDrops>() ?? Build(scene);
         notice.title!.Text = added ? "LEVEL ADDED" : "THE FILE WAS NOT ADDED";
         notice.title.Color = added ? Theme.Good : Theme.Bad;
+        notice.Owner.GetComponent<UiImage>()!.OutlineColor = added ? Theme.Good : Theme.Bad;
         notice.line!.Text = text;
         notice.left = Shown;
         notice.Owner.SetActive(true);
@@ -58,9 +59,7 @@ public sealed class LevelDrops : Behaviour
     {
         var canvas = UiFactory.Canvas(scene, $"{Name}Canvas", sortOrder: 60);
         var card = UiFactory.Panel(scene, canvas, Name, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(820, 120), Color.FromHex(0x242A30, 245), 20);
-        var image = card.GetComponent<UiImage>()!;
-        image.OutlineWidth = 3f;
-        image.OutlineColor = Theme.Accent;
+        card.GetComponent<UiImage>()!.OutlineWidth = 3f;
         var notice = card.AddComponent<LevelDrops>();
         notice.title = UiFactory.Label(scene, card, "Title", "", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(780, 34), 24f, Theme.Good);
         notice.title.Bold = true;
