@@ -9,6 +9,8 @@ public enum InputEventKind
     PointerDown,
     PointerMove,
     PointerUp,
+    /// <summary>A key use played back (a replay's): counts as keys used, presses no key.</summary>
+    KeyUse,
 }
 
 /// <summary>One queued key or pointer event; pointer positions are in reference pixels, y up.</summary>

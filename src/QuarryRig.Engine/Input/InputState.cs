@@ -35,6 +35,30 @@ public sealed class InputState
     /// <summary>The mouse pointer's last position in reference pixels (y up), when known.</summary>
     public Vector2? PointerPosition { get; private set; }
 
+    /// <summary>
+    /// Raised in the input step for each key or pad input that goes down while the keys are the
+    /// game's own, and for each key use a replay plays back: what the HUD counts as keys being used.
+    /// </summary>
+    public event Action? KeyUsed;
+
+    /// <summary>While set, live keys are not the game's (a replay plays back its own key use); they still reach <see cref="KeyPressed"/>.</summary>
+    public bool KeysReplayed { get; set; }
+
+    private int gameMouse = MousePointer;
+
+    /// <summary>The pointer that is the mouse to the game: the mouse itself, or a replay's recorded mouse while one plays.</summary>
+    public int GameMouse
+    {
+        get => gameMouse;
+        set => (gameMouse, GameMousePosition) = (value, null);
+    }
+
+    /// <summary>Where the game's mouse was last routed, in reference pixels (y up), when known.</summary>
+    public Vector2? GameMousePosition { get; private set; }
+
+    /// <summary>Queues a key use that presses no key (a replay's).</summary>
+    public void QueueKeyUse() => queue.Enqueue(new InputEvent(InputEventKind.KeyUse, default, 0, default));
+
     public void QueueKey(Key key, bool down) =>
         queue.Enqueue(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, key, 0, default));
 
@@ -113,7 +137,12 @@ public sealed class InputState
                     {
                         pressed.Add(e.Key);
                         KeyPressed?.Invoke(e.Key);
+                        if (!KeysReplayed)
+                            KeyUsed?.Invoke();
                     }
+                    break;
+                case InputEventKind.KeyUse:
+                    KeyUsed?.Invoke();
                     break;
                 case InputEventKind.KeyUp:
                     if (held.Remove(e.Key))
@@ -127,6 +156,8 @@ public sealed class InputState
                         PointerPosition = e.Position;
                     if (PointerGate is { } gate && !gate(e))
                         break;
+                    if (e.PointerId == gameMouse)
+                        GameMousePosition = e.Position;
                     PointerRouted?.Invoke(e);
                     pointerSink(e);
                     break;

@@ -9,8 +9,8 @@ public sealed class Replay(ReplayHeader header, float[] steps, ReplayEvent[] eve
     /// <summary>The newest file format this game writes and reads; it reads every older one too.</summary>
     public const int FormatVersion = 2;
 
-    /// <summary>The format a run is written in: a career run keeps the first, so older games still play it; a run of the player's own level needs the second.</summary>
-    public int WrittenFormat => Header.Custom ? 2 : 1;
+    /// <summary>The format a run is written in: the first when it can be (older games still play it); a run of the player's own level, or with key use in it, needs the second.</summary>
+    public int WrittenFormat => Header.Custom || Events.Any(e => e.Kind == ReplayEventKind.KeyUse) ? 2 : 1;
 
     public ReplayHeader Header { get; } = header;
 

@@ -53,6 +53,8 @@ internal static class ReplayBody
             frame = e.Frame;
             w.Write((byte)e.Kind);
             w.Write7BitEncodedInt(e.Id);
+            if (e.Kind == ReplayEventKind.KeyUse)
+                continue;
             if (e.Kind == ReplayEventKind.Action)
             {
                 var tag = e.Value switch { 0f => Zero, 1f => One, -1f => MinusOne, _ => Other };
@@ -134,6 +136,7 @@ internal static class ReplayBody
                 }),
                 ReplayEventKind.PointerDown or ReplayEventKind.PointerMove or ReplayEventKind.PointerUp =>
                     new ReplayEvent(frame, kind, id, 0f, Finite(r.ReadSingle()), Finite(r.ReadSingle())),
+                ReplayEventKind.KeyUse when format >= 2 => new ReplayEvent(frame, kind, 0, 0f),
                 _ => throw new FormatException($"an event of kind {(int)kind}"),
             };
         }

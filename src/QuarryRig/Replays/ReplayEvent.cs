@@ -7,6 +7,8 @@ public enum ReplayEventKind : byte
     PointerDown,
     PointerMove,
     PointerUp,
+    /// <summary>A key or pad input went down (which one the actions say): the HUD's on-screen sides count it.</summary>
+    KeyUse,
 }
 
 /// <summary>

@@ -63,6 +63,9 @@ public sealed class ReplayPlayer : IDisposable
         (Frame, nextEvent, nextHash, Mismatch, Matched, Elapsed) = (0, 0, 0, null, 0, 0);
         pointers.Clear();
         ownPointers.Clear();
+        // The recorded mouse is the game's mouse, and the recorded key use its keys, while the run plays.
+        context.Input.GameMouse = Own(InputState.MousePointer);
+        context.Input.KeysReplayed = true;
         context.Scenes.LoadNow(SceneIndex.Gameplay);
     }
 
@@ -99,6 +102,8 @@ public sealed class ReplayPlayer : IDisposable
         if (context.Actions.OnlySource == ActionSource.Replay)
             context.Actions.OnlySource = null;
         context.Input.PointerGate = null;
+        context.Input.GameMouse = InputState.MousePointer;
+        context.Input.KeysReplayed = false;
         heldPrefs?.Dispose();
         heldPrefs = null;
         levelInPlace?.Dispose();
@@ -107,8 +112,25 @@ public sealed class ReplayPlayer : IDisposable
 
     public void Dispose() => Stop();
 
+    /// <summary>The recorded pointer ids are mapped onto ids of this context's own, so no live pointer is confused with them.</summary>
+    private int Own(int recorded)
+    {
+        if (!pointers.TryGetValue(recorded, out var id))
+        {
+            id = context.Input.NewPointerId();
+            pointers[recorded] = id;
+            ownPointers.Add(id);
+        }
+        return id;
+    }
+
     private void Feed(ReplayEvent e)
     {
+        if (e.Kind == ReplayEventKind.KeyUse)
+        {
+            context.Input.QueueKeyUse();
+            return;
+        }
         if (e.Kind == ReplayEventKind.Action)
         {
             if (e.Value == 0f)
@@ -117,13 +139,7 @@ public sealed class ReplayPlayer : IDisposable
                 context.Actions.Set(ActionSource.Replay, e.Id, e.Value);
             return;
         }
-        // The recorded pointer ids are mapped onto ids of this context's own, so no live pointer is confused with them.
-        if (!pointers.TryGetValue(e.Id, out var id))
-        {
-            id = context.Input.NewPointerId();
-            pointers[e.Id] = id;
-            ownPointers.Add(id);
-        }
+        var id = Own(e.Id);
         var kind = e.Kind switch
         {
             ReplayEventKind.PointerDown => InputEventKind.PointerDown,

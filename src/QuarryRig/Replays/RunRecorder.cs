@@ -43,6 +43,8 @@ public sealed class RunRecorder(ReplayHeader header)
         events.Add(new ReplayEvent(Frame, kind, e.PointerId, 0f, e.Position.X, e.Position.Y));
     }
 
+    public void KeyUse() => events.Add(new ReplayEvent(Frame, ReplayEventKind.KeyUse, 0, 0f));
+
     public void EndFrame(float step, ulong? hash = null)
     {
         if (hash is { } h)

@@ -37,6 +37,7 @@ public sealed class RunTape : Behaviour
         tape.session.Tape = tape;
         scene.Context.Actions.Changed += tape.OnAction;
         scene.Context.Input.PointerRouted += tape.OnPointer;
+        scene.Context.Input.KeyUsed += tape.OnKeyUse;
         return tape;
     }
 
@@ -51,6 +52,8 @@ public sealed class RunTape : Behaviour
     }
 
     private void OnPointer(InputEvent e) => recorder?.Pointer(e);
+
+    private void OnKeyUse() => recorder?.KeyUse();
 
     protected override void OnLateUpdate()
     {
@@ -95,6 +98,7 @@ public sealed class RunTape : Behaviour
             session.WriteRecording();
         Context.Actions.Changed -= OnAction;
         Context.Input.PointerRouted -= OnPointer;
+        Context.Input.KeyUsed -= OnKeyUse;
         if (ReferenceEquals(session?.Tape, this))
             session!.Tape = null;
     }

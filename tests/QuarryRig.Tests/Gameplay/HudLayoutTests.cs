@@ -73,6 +73,55 @@ public sealed class HudLayoutTests
         Assert.False(In(host, HudLayoutView.Right));
     }
 
+    /// <summary>The sides in or out, frame by frame: what a replay must show as the run did.</summary>
+    private static string Sides(HeadlessHost host) => $"{(In(host, HudLayoutView.Left) ? 'L' : '-')}{(In(host, HudLayoutView.Right) ? 'R' : '-')}";
+
+    [Fact]
+    public void A_replay_brings_the_sides_in_and_out_as_the_run_did_whatever_the_watchers_mouse_and_keys_do()
+    {
+        using var host = Level(1, SettingKeys.OnScreenAuto);
+        var tape = QuarryRig.Replays.ReplaySession.Of(host.Context).Tape!;
+        var pedal = host.Find("AcceleratorPedal").GetComponent<UiRect>()!.LayoutBox.Center;
+        var pause = host.Find("PauseBtn").GetComponent<UiRect>()!.LayoutBox.Center;
+        var seen = new Dictionary<int, string>();
+        for (var i = 0; i < 600; i++)
+        {
+            if (i is 10 or 400)
+                host.Context.Input.QueuePointer(InputEventKind.PointerMove, InputState.MousePointer, i == 10 ? pedal : pause);
+            if (i is 60 or 450)
+                host.KeyDown(Key.H);
+            if (i is 61 or 451)
+                host.KeyUp(Key.H);
+            host.Step();
+            seen[tape.Frames - 1] = Sides(host);
+        }
+        Assert.Contains("-R", seen.Values);
+        Assert.Contains("L-", seen.Values);
+        Assert.Contains("--", seen.Values.Skip(300));
+        var run = QuarryRig.Replays.ReplayCodec.Read(QuarryRig.Replays.ReplayCodec.Write(tape.Recording()!));
+
+        // Watched elsewhere: the watcher's mouse over the other side and keys pressed change nothing.
+        using var watcher = Hosts.Game();
+        using var player = new QuarryRig.Replays.ReplayPlayer(watcher.Context, run);
+        player.Start();
+        var differ = new List<string>();
+        while (!player.Done)
+        {
+            var f = player.Frame;
+            if (f % 97 == 5)
+                watcher.Context.Input.QueuePointer(InputEventKind.PointerMove, InputState.MousePointer, f % 2 == 0 ? pause : pedal);
+            if (f % 131 == 7)
+                watcher.KeyDown(Key.J);
+            if (f % 131 == 9)
+                watcher.KeyUp(Key.J);
+            player.StepFrame();
+            if (seen.TryGetValue(f, out var was) && was != Sides(watcher))
+                differ.Add($"frame {f}: {was} then, {Sides(watcher)} now");
+        }
+        Assert.Empty(differ);
+        Assert.Null(player.Mismatch);
+    }
+
     private static UiBox Box(HeadlessHost host, string name) => host.Find(name).GetComponent<UiRect>()!.LayoutBox;
 
     private static bool Overlap(UiBox a, UiBox b) =>

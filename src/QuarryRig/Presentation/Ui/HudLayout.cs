@@ -63,13 +63,15 @@ public sealed class HudLayout : Behaviour
 
     protected override void OnStart()
     {
-        Context.Input.KeyPressed += NoteKey;
+        Context.Input.KeyUsed += NoteKey;
+        // Where the mouse was before the level is no move in it (a replay does not know it).
+        lastPointer = Context.Input.GameMousePosition;
         Apply();
     }
 
-    protected override void OnDestroy() => Context.Input.KeyPressed -= NoteKey;
+    protected override void OnDestroy() => Context.Input.KeyUsed -= NoteKey;
 
-    private void NoteKey(Key key) => keyHeard = true;
+    private void NoteKey() => keyHeard = true;
 
     protected override void OnUpdate()
     {
@@ -84,7 +86,8 @@ public sealed class HudLayout : Behaviour
     {
         var mode = Mode(Context);
         var wantDesktop = mode != SettingKeys.OnScreenAlways;
-        var pointer = Context.Input.PointerPosition;
+        // The game's mouse and key use: a replay's own while one plays, never the watcher's.
+        var pointer = Context.Input.GameMousePosition;
         var moved = pointer is { } now && now != lastPointer;
         lastPointer = pointer;
         var anyShown = false;
