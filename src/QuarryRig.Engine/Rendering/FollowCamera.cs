@@ -46,6 +46,12 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Optional: moves a wanted camera point out of the ground and rock (set by the game).</summary>
     public Func<Vector3, Vector3, Vector3>? Obstruction { get; set; }
 
+    /// <summary>Optional: the point to look at and keep the distance from, given the target's position (set by the game).</summary>
+    public Func<Vector3, Vector3>? Aim { get; set; }
+
+    /// <summary>The point looked at in the last frame.</summary>
+    public Vector3 LookPoint { get; private set; }
+
     private bool snapped;
     private float followYaw, followHeight;
     private Transform? lastTarget;
@@ -60,6 +66,7 @@ public sealed class FollowCamera : Behaviour
             lastTarget = Target;
         }
         var targetPos = Target.Position;
+        var lookAt = Aim?.Invoke(targetPos) ?? targetPos;
         var wantedYaw = Target.Rotation.Yaw();
         var wantedHeight = targetPos.Y + Height;
         // The eased yaw and height are kept here, not read back from the camera, which an orbit moves.
@@ -76,12 +83,13 @@ public sealed class FollowCamera : Behaviour
         var back = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (currentYaw + OrbitYaw) * MathF.PI / 180f));
         var (sin, cos) = MathF.SinCos(OrbitPitch * MathF.PI / 180f);
         var reach = Distance * Zoom;
-        var wanted = targetPos + back * reach * cos;
-        wanted.Y = targetPos.Y + (currentHeight - targetPos.Y) * Zoom + reach * sin;
+        var wanted = lookAt + back * reach * cos;
+        wanted.Y = lookAt.Y + (currentHeight - targetPos.Y) * Zoom + reach * sin;
         if (Obstruction is { } fix)
-            wanted = fix(targetPos, wanted);
+            wanted = fix(lookAt, wanted);
         Transform.Position = wanted;
-        Transform.LookAt(targetPos);
+        Transform.LookAt(lookAt);
+        LookPoint = lookAt;
     }
 
     private static float LerpAngle(float a, float b, float t)

@@ -38,14 +38,18 @@ public sealed class ArrowTarget : Behaviour
 
     public static void SetTarget(SceneObject obj) => target = obj;
 
-    /// <summary>Puts an arrow behaviour on every "Arrow" under the machines group that has none yet.</summary>
-    public static void Equip(SceneObject machines, SceneObject levelManager)
+    /// <summary>Puts an arrow behaviour, and how it shows seen from <paramref name="camera"/>, on every "Arrow" under the machines group that has none yet.</summary>
+    public static void Equip(SceneObject machines, SceneObject levelManager, SceneObject? camera = null)
     {
         var arrows = new List<SceneObject>();
         Collect(machines, arrows);
         foreach (var arrow in arrows)
+        {
             if (arrow.GetComponent<ArrowTarget>() is null)
                 arrow.AddComponent<ArrowTarget>().levelManager = levelManager;
+            if (camera is not null && arrow.GetComponent<ArrowView>() is null)
+                arrow.AddComponent<ArrowView>().camera = camera;
+        }
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into)

@@ -22,6 +22,9 @@ public sealed class CameraController : Behaviour
         (0, 10f, 3f, 0f), (1, 1f, 0.2f, null), (2, 5f, 1f, null), (3, 5f, 1f, null), (0, 10f, 4f, 180f),
     ];
 
+    /// <summary>Mounts 0 and 4 ("CamPos0", "CamPos4") carry the views from behind and above the machine.</summary>
+    public static bool IsChaseMount(string mountName) => mountName is "CamPos0" or "CamPos4";
+
     public int cam = 1;
     public SceneObject? MainCam;
     public SceneObject? Cameras;

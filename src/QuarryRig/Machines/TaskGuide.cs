@@ -7,15 +7,12 @@ using QuarryRig.Level;
 namespace QuarryRig.Machines;
 
 /// <summary>
-/// Keeps the player told what to do next: the task panel's title and count, a marker floating over
-/// the next target in the world, the same target on the minimap, and the machines' arrows turned to
+/// Keeps the player told what to do next: the task panel's title and count, a marker on and over
+/// the next target in the world (<see cref="GoalMarker"/>), the same target on the minimap, and the machines' arrows turned to
 /// it. Free mode has no task, nor a level that is over: the panel and the marker stay away.
 /// </summary>
 public sealed class TaskGuide : Behaviour
 {
-    /// <summary>Height of the marker's tip over the target's origin, and how far it bobs.</summary>
-    public const float MarkerHeight = 3.2f, Bob = 0.3f;
-
     public LevelManager? levelManager;
     public SceneObject? panel;
     public UiText? title;
@@ -53,11 +50,7 @@ public sealed class TaskGuide : Behaviour
         var markerShown = task.Target is not null;
         if (marker.ActiveSelf != markerShown)
             marker.SetActive(markerShown);
-        if (task.Target is { } at)
-        {
-            var bob = MathF.Sin(Time.TimeSinceSceneStart * 3f) * Bob;
-            marker.Transform.Position = at.Transform.Position + new Vector3(0, MarkerHeight + bob, 0);
-            marker.Transform.Rotate(Vector3.UnitY, 90f * Time.DeltaTime);
-        }
+        if (marker.GetComponent<GoalMarker>() is { } goal)
+            goal.target = task.Target;
     }
 }

@@ -29,9 +29,12 @@ public sealed class TaskGuideTests
         Assert.Same(spot, ArrowTarget.target);
         var marker = host.Find("GoalMarker");
         Assert.True(marker.ActiveSelf);
-        var over = marker.Transform.Position - spot.Transform.Position;
-        Assert.InRange(over.Y, TaskGuide.MarkerHeight - TaskGuide.Bob - 0.01f, TaskGuide.MarkerHeight + TaskGuide.Bob + 0.01f);
-        Assert.Equal(0f, new Vector2(over.X, over.Z).Length(), 3);
+        // The pointer hangs over the spot's column; the spot's own frame marks the ground, so the ring stays away.
+        var over = marker.FindChild("GoalPointer")!.Transform.Position - spot.Transform.Position;
+        var top = QuarryRig.Content.Levels.ParkingBuilder.TriggerSize.Y + GoalMarker.PointerGap;
+        Assert.InRange(over.Y, top - GoalMarker.Bob - 0.1f, top + GoalMarker.Bob + 0.1f);
+        Assert.Equal(0f, new Vector2(over.X, over.Z).Length(), 1);
+        Assert.False(marker.FindChild("GoalRing")!.ActiveSelf);
 
         // It lies clear of every control of the HUD.
         var box = host.Find("TaskPanel").GetComponent<UiRect>()!.LayoutBox;

@@ -13,7 +13,7 @@ public static class FittingMeshes
     private static readonly Lazy<Mesh> lens = new(() => Box("Lens", LensSize));
     private static readonly Lazy<Mesh> pool = new(BuildPool);
 
-    /// <summary>A solid arrow pointing along +Z, round in section (<see cref="ArrowMeshes.Pointer"/>).</summary>
+    /// <summary>A flat arrow pointing along +Z (<see cref="ArrowMeshes.Pointer"/>).</summary>
     public static Mesh Arrow => ArrowMeshes.Pointer;
 
     public static Mesh Lens => lens.Value;

@@ -34,8 +34,10 @@ public static class MachineFactory
         if (root.FindDescendant(MachineParts.UpperStructure) is { } upper)
             mounts.AddComponent(new SwingingMounts { upper = upper, pivot = ExcavatorDimensions.UpperPivot });
 
-        var arrow = kit.Renderer(MachineParts.Arrow, root, FittingMeshes.Arrow,
-            MachinePalette.Glow("Arrow", Color.White, 0.6f), layout.Arrow);
+        // The arrow turns to the target; the model under it is what the view tilts and scales.
+        var arrow = kit.Node(MachineParts.Arrow, root, layout.Arrow);
+        kit.Renderer(MachineParts.ArrowModel, arrow, FittingMeshes.Arrow, MachinePalette.Glow("Arrow", Color.White, 0.6f), Vector3.Zero)
+            .GetComponent<MeshRenderer>()!.CastShadows = false;
         arrow.SetActive(false);
 
         kit.Renderer("Lenses", body, unlitLenses.GetOrAdd(vehicleIndex == VehicleIndex.Dumper ? 1 : 0, _ => LensMesh(layout)), kit.Materials.Detail, Vector3.Zero);

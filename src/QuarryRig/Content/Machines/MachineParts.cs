@@ -10,6 +10,8 @@ public static class MachineParts
     public const string Body = "Body";
     public const string CamerasPos = "CamerasPos";
     public const string Arrow = "Arrow";
+    /// <summary>Under <see cref="Arrow"/>: the arrow's model.</summary>
+    public const string ArrowModel = "ArrowModel";
     public const string FrontLights = "FrontLights";
     public const string BackLights = "BackLights";
     public const string ReverseLights = "ReverseLights";

@@ -28,16 +28,26 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
 {
     public string Name => "Gameplay";
 
-    /// <summary>The arrow floating over the next target, glowing so it reads against rock and sky.</summary>
-    private static SceneObject GoalMarker(Scene scene)
+    /// <summary>The mark of the next target: a ring on the ground round it and a pointer over it, glowing so they read against rock and sky.</summary>
+    private static SceneObject GoalMarker(Scene scene, SceneObject camera)
     {
         var marker = scene.CreateObject("GoalMarker");
-        var renderer = marker.AddComponent<MeshRenderer>();
-        renderer.Mesh = ArrowMeshes.Marker;
-        renderer.Material = MachinePalette.Glow("GoalMarker", Color.White, 0.7f);
-        renderer.CastShadows = false;
+        var goal = marker.AddComponent<GoalMarker>();
+        goal.camera = camera;
+        goal.ring = Glowing(scene, marker, "GoalRing", MarkerMeshes.GroundRing, goal.ringColor);
+        goal.pointer = Glowing(scene, marker, "GoalPointer", ArrowMeshes.Marker, goal.pointerColor);
         marker.SetActive(false);
         return marker;
+    }
+
+    private static MeshRenderer Glowing(Scene scene, SceneObject parent, string name, Mesh mesh, Color color)
+    {
+        var renderer = scene.CreateObject(name, parent).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = MachinePalette.Glow(name, color, 0.7f);
+        renderer.Material.Transparent = true;
+        renderer.CastShadows = false;
+        return renderer;
     }
 
     public void Build(Scene scene)
@@ -48,7 +58,9 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var cameraObj = scene.CreateObject("Main Camera");
         cameraObj.AddComponent<Camera>();
         var follow = cameraObj.AddComponent<FollowCamera>();
-        follow.Obstruction = CameraGuard.Against(scene.Physics).Adjust;
+        var guard = CameraGuard.For(follow);
+        follow.Aim = guard.Aim;
+        follow.Obstruction = guard.Adjust;
         cameraObj.Transform.LocalPosition = new Vector3(0, 6, -12);
 
         MachineBuilder.RegisterLoads(scene.Context.Resources);
@@ -77,7 +89,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
             }
         }
 
-        ArrowTarget.Equip(vehicles, levels);
+        ArrowTarget.Equip(vehicles, levels, cameraObj);
 
         var sound = SoundManager.Create(scene, gameplay: true);
         var hud = GameplayHud.Build(scene, wheelShown: scene.Context.Preferences.GetInt(PrefKeys.Steering) == 1);
@@ -101,7 +113,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         guide.title = hud.TaskPanel.FindChild(TaskPanelView.TitleName)!.GetComponent<UiText>();
         guide.count = hud.TaskPanel.FindChild(TaskPanelView.CountName)!.GetComponent<UiText>();
         guide.minimap = hud.Minimap;
-        guide.marker = GoalMarker(scene);
+        guide.marker = GoalMarker(scene, cameraObj);
         var prefs = scene.Context.Preferences;
         var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
         var bindings = ControlBindings.Load(scene.Context);

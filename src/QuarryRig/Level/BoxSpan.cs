@@ -1,0 +1,46 @@
+using System.Numerics;
+using QuarryRig.Engine.Physics;
+
+namespace QuarryRig.Level;
+
+/// <summary>Where a ray runs inside a box collider, in the box's own frame (turned and scaled with its object).</summary>
+public static class BoxSpan
+{
+    /// <summary>
+    /// The distances along a unit ray at which it enters and leaves <paramref name="box"/>; false when it misses
+    /// the box. A ray that starts inside enters at 0.
+    /// </summary>
+    public static bool Along(BoxCollider box, Vector3 origin, Vector3 direction, out float enter, out float exit)
+    {
+        var t = box.Transform;
+        // Points map affinely into the box's frame, so distances along the ray keep their meaning there.
+        var o = t.InverseTransformPoint(origin) - box.Center;
+        var d = t.InverseTransformPoint(origin + direction) - box.Center - o;
+        return Along(box.Size / 2, o, d, out enter, out exit);
+    }
+
+    /// <summary>The same for an axis-aligned box of half size <paramref name="half"/> about the origin.</summary>
+    public static bool Along(Vector3 half, Vector3 origin, Vector3 direction, out float enter, out float exit)
+    {
+        enter = 0f;
+        exit = float.PositiveInfinity;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            float o = origin[axis], d = direction[axis], h = half[axis];
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (o < -h || o > h)
+                    return false;
+                continue;
+            }
+            float a = (-h - o) / d, b = (h - o) / d;
+            if (a > b)
+                (a, b) = (b, a);
+            enter = MathF.Max(enter, a);
+            exit = MathF.Min(exit, b);
+            if (enter > exit)
+                return false;
+        }
+        return true;
+    }
+}
