@@ -64,6 +64,9 @@ public sealed class CustomSitesPlayedTests : IDisposable
         ["loose stones about the truck"] = () => Replace(9, PieceKind.LooseStone, (30, 10), (25, 30), (-10, 20), (10, -8), (0, 0)),
         // Leaving the truck, the scoop curled its bucket into the body and stood wedged 2.4 s.
         ["sand heap away from the work spot"] = () => Replace(4, PieceKind.SandHeap, (2, -20)),
+        // Slowing down a second before it met the first heap, the scoop's brake clock froze it for a frame,
+        // which started the stall count over: it pressed on the heap 2.4 s before backing off.
+        ["two sand heaps far apart"] = () => Replace(4, PieceKind.SandHeap, (8, -14), (-10, 10)),
         ["dumping area in another corner"] = () =>
         {
             var e = CopyOf(3);
