@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarryRig.Engine.Physics;
+using QuarryRig.Engine.Scenes;
 
 namespace QuarryRig.Level;
 
@@ -42,5 +43,16 @@ public static class BoxSpan
                 return false;
         }
         return true;
+    }
+
+    /// <summary>Grows a world box to hold a box of half size <paramref name="half"/> about <paramref name="centre"/> in <paramref name="t"/>'s frame.</summary>
+    public static void Enclose(Transform t, Vector3 centre, Vector3 half, ref Vector3 min, ref Vector3 max)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = t.TransformPoint(centre + half * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1));
+            min = Vector3.Min(min, corner);
+            max = Vector3.Max(max, corner);
+        }
     }
 }

@@ -137,16 +137,8 @@ public sealed class SightLine(PhysicsWorld physics)
             Vector3 min = new(float.MaxValue), max = new(float.MinValue);
             foreach (var box in boxes)
             {
-                if (!box.Owner.ActiveInHierarchy)
-                    continue;
-                var t = box.Transform;
-                for (var i = 0; i < 8; i++)
-                {
-                    var corner = box.Center + box.Size / 2 * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
-                    var world = t.TransformPoint(corner);
-                    min = Vector3.Min(min, world);
-                    max = Vector3.Max(max, world);
-                }
+                if (box.Owner.ActiveInHierarchy)
+                    BoxSpan.Enclose(box.Transform, box.Center, box.Size / 2, ref min, ref max);
             }
             var top = max.Y + OverTop;
             if (point.Y >= top || point.Y < min.Y - around)
