@@ -71,6 +71,7 @@ public static class FrameTimeBench
             Console.WriteLine($"{r.Name,-6} {$"{r.Engine.Median:F2} / {r.Engine.P95:F2}",-26} {$"{r.EngineSimulation.Median:F2}",-13} {$"{r.Raw.Median:F2} / {r.Raw.P95:F2}",-20} {r.Ratio,-6:F2} {$"{r.RawWithoutShadows.Median:F2}",-16} {$"{r.SceneTriangles} / {r.TrianglesDrawn}",-22} {r.DrawCalls,-6} {(r.Shadows ? "on" : "off")}");
             Console.WriteLine($"{"",-6} mean ms by step: {r.Phases}; {window.LastFrame.Particles} particles, {window.LastFrame.UiObjects} UI objects; raw: {r.RawTriangles} triangles in {r.RawDrawCalls} draws, {r.RawParticles} particles, {r.RawHudCalls} HUD calls");
             Console.WriteLine($"{"",-6} heap: {r.Allocations}");
+            Console.WriteLine($"{"",-6} processor: {r.Cpu}");
         }
         if (types is not null)
             Console.WriteLine($"allocation samples by type: {string.Join(", ", types.Counts.OrderByDescending(c => c.Value).Take(12).Select(c => $"{c.Key} {c.Value}"))}");

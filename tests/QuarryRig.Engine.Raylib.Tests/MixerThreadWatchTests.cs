@@ -12,13 +12,13 @@ public sealed class MixerThreadWatchTests
 {
     [Theory]
     // A mixer paced by sound hardware: a few percent of a core.
-    [InlineData(30_000_000L, 1_500_000_000L, false)]
+    [InlineData(5_000_000L, 250_000_000L, false)]
     // Spinning on a null device, even on a busy machine where it gets only a part of its core.
-    [InlineData(1_450_000_000L, 1_500_000_000L, true)]
-    [InlineData(450_000_000L, 1_500_000_000L, true)]
+    [InlineData(245_000_000L, 250_000_000L, true)]
+    [InlineData(80_000_000L, 250_000_000L, true)]
     // No time passed, or a thread that could not be read: no verdict.
     [InlineData(1_000_000L, 0L, false)]
-    [InlineData(-1L, 1_500_000_000L, false)]
+    [InlineData(-1L, 250_000_000L, false)]
     public void A_thread_spins_when_it_runs_a_good_part_of_the_time_it_was_given(long busyNs, long wallNs, bool spins) =>
         Assert.Equal(spins, MixerThreadWatch.Spins(busyNs, wallNs));
 

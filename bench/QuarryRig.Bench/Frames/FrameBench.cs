@@ -33,6 +33,7 @@ public static class FrameBench
         var unshadowed = new FrameTimes();
         var phases = new FramePhaseTimes();
         var allocations = new FrameAllocations();
+        var cpu = new ThreadCpu();
         var clock = new Stopwatch();
         for (var i = 0; i < warmup; i++)
             EngineFrame(window, context, clock);
@@ -42,6 +43,8 @@ public static class FrameBench
             raw.DrawFrame();
         while (engine.Count < frames)
         {
+            var cpuBefore = ThreadCpu.Now();
+            var blockStart = engine.Count;
             for (var i = 0; i < Block && engine.Count < frames; i++)
             {
                 types?.Listening = true;
@@ -53,6 +56,7 @@ public static class FrameBench
                 simulation.Add(simulated);
                 phases.Add(window.LastPhases);
             }
+            cpu.Add(cpuBefore, ThreadCpu.Now(), engine.Count - blockStart);
             for (var i = 0; i < Block && rawTimes.Count < frames; i++)
             {
                 clock.Restart();
@@ -69,7 +73,7 @@ public static class FrameBench
         if (rawShot is not null)
             raw.DrawFrame(screenshot: rawShot);
         return new FrameBenchResult(name, engine, simulation, rawTimes, unshadowed, counters.SceneTriangles, counters.TrianglesDrawn,
-            counters.DrawCalls, raw.Triangles, raw.DrawCalls, window.ShadowsOn, phases, raw.HudCalls, raw.Particles, allocations);
+            counters.DrawCalls, raw.Triangles, raw.DrawCalls, window.ShadowsOn, phases, raw.HudCalls, raw.Particles, allocations, cpu);
     }
 
     /// <summary>One game frame at 1/60 s; returns the milliseconds spent before drawing.</summary>

@@ -16,7 +16,8 @@ public sealed record FrameBenchResult(
     FramePhaseTimes Phases,
     int RawHudCalls,
     int RawParticles,
-    FrameAllocations Allocations)
+    FrameAllocations Allocations,
+    ThreadCpu Cpu)
 {
     /// <summary>Engine median over raw median.</summary>
     public double Ratio => Raw.Median > 0 ? Engine.Median / Raw.Median : double.NaN;

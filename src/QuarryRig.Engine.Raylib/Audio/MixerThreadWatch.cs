@@ -17,8 +17,8 @@ internal sealed partial class MixerThreadWatch
     /// <summary>A thread busy more than this share of a core between two looks does not wait on its output.</summary>
     public const double SpinningShare = 0.25;
 
-    private const long LookEveryMs = 1500;
-    private const int Looks = 6;
+    private const long LookEveryMs = 250;
+    private const int Looks = 40;
 
     private readonly int[] threads;
     private readonly long[] busyNs;
@@ -52,7 +52,7 @@ internal sealed partial class MixerThreadWatch
     /// <summary>True while the watch still looks (the first seconds, until a spinning thread was found).</summary>
     public bool Watching => looks < Looks;
 
-    /// <summary>Called often from the audio thread; looks at the threads' processor time every 1.5 s.</summary>
+    /// <summary>Called often from the audio thread; looks at the threads' processor time four times a second for the first ten.</summary>
     public void Tick(long nowMs)
     {
         if (!Watching || nowMs - lastLookMs < LookEveryMs)

@@ -41,6 +41,7 @@ public sealed class GameWindow : IDisposable
         RaylibLog.Install(notes, settings.Quiet);
         var flags = ConfigFlags.ResizableWindow | (settings.VSync ? ConfigFlags.VSyncHint : 0);
         Raylib.SetConfigFlags(flags);
+        var rasterizerThreads = RasterizerThreads.Apply();
         Raylib.InitWindow(settings.Width, settings.Height, settings.App.Title);
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen)
@@ -52,7 +53,7 @@ public sealed class GameWindow : IDisposable
         Renderer = RaylibLog.Renderer;
         var shadowSize = settings.ShadowMapSize;
         if (SoftwareRenderer.Is(Renderer))
-            notes.Write($"OpenGL is drawn in software ({Renderer}): shadows and surface grain stay while frames fit in 60 Hz.");
+            notes.Write($"OpenGL is drawn in software ({Renderer}) on {rasterizerThreads} threads: shadows and surface grain stay while frames fit in 60 Hz.");
         if (!MouseButtonEvents.Install())
             notes.Write("Mouse buttons are read once a frame here: a click shorter than a frame can go unseen.");
         Raylib.SetWindowMinSize(640, 360);

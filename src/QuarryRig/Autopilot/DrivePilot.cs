@@ -146,6 +146,13 @@ public sealed class DrivePilot(PilotHands hands)
         distanceWhenStuck = float.PositiveInfinity;
     }
 
+    /// <summary>Straight back, the wheel centred.</summary>
+    public void Back()
+    {
+        Steer(0);
+        Pedals(forward: false, reverse: true, brake: false);
+    }
+
     /// <summary>Lets go of every driving key.</summary>
     public void Coast()
     {

@@ -3,6 +3,7 @@ using QuarryRig.Content.Levels;
 using QuarryRig.Content.Models;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Machines;
 
 namespace QuarryRig.Autopilot;
 
@@ -28,11 +29,26 @@ public static class Obstacles
         // A stone is left lying for the bucket, not pushed about by the tracks.
         foreach (var stone in scene.FindAllWithTag(LoadModels.StoneTag))
             into.Add(new Detour.Obstacle(stone.Transform.Position, StoneRadius));
+        // Standing stones to cut or drill: the way to a spot may pass one the machine has no work at.
+        AddStanding(into, scene, cutterworking.StoneTag);
+        AddStanding(into, scene, DrillerWorking.DrillStoneTag);
         if (scene.Find("Vehicles") is not { } vehicles)
             return;
         foreach (var group in vehicles.Children)
             foreach (var machine in group.Children)
                 if (machine != driving && machine.ActiveInHierarchy)
                     into.Add(new Detour.Obstacle(machine.Transform.Position, MachineRadius));
+    }
+
+    /// <summary>Each standing stone of the tag as a circle round its rock (its work volume less the margin).</summary>
+    private static void AddStanding(List<Detour.Obstacle> into, Scene scene, string tag)
+    {
+        foreach (var stone in scene.FindAllWithTag(tag))
+        {
+            var rock = stone.GetComponent<BoxCollider>() is { } volume
+                ? volume.Size - new Vector3(2 * StoneBuilder.TriggerMargin)
+                : new Vector3(2 * StoneRadius);
+            into.Add(new Detour.Obstacle(stone.Transform.Position, new Vector2(rock.X, rock.Z).Length() / 2));
+        }
     }
 }

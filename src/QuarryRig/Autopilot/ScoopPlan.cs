@@ -21,6 +21,9 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
     private const float ReachMiss = 0.9f;
     /// <summary>How far inside the truck's body the approach heads for its nearest point.</summary>
     private const float BodyInset = 1f;
+    /// <summary>How close in front the truck's body stands for the machine to back off it before turning away.</summary>
+    private const float TruckClearance = 9f;
+    private const float LeaveBackSeconds = 3f;
 
     private enum Step { Lift, Approach, SwingToSource, ReachSource, Fill, LiftLoaded, SwingToTruck, ReachTruck, Tip, Empty }
 
@@ -38,6 +41,7 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
     private bool carrying;
     private Step afterApproach;
     private float approachRadius;
+    private float leaving;
 
     public override void Reset()
     {
@@ -66,9 +70,12 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
                 Drive.Stop();
                 return;
             }
+            if (BackingFromTruck(view, spot.Transform.Position))
+                return;
             Drive.Toward(view.Machine, spot.Transform.Position, 0.6f, 4f, view.Dt);
             return;
         }
+        leaving = 0f;
         if (LevelManager.ExcavatorTask < 1)
         {
             Drive.Stop();
@@ -169,6 +176,28 @@ public sealed class ScoopPlan(PilotHands hands, DrivePilot drive) : MachinePlan(
         if (Truck(view) is { } zone && Footprint.Contains(zone, r.Tip, margin: 0.5f, flat: true))
             return true;
         return arm.MoveTo(r, ArmRig.Joint.Tool, MathF.Max(Curled, r.Reading(ArmRig.Joint.Tool)));
+    }
+
+    /// <summary>
+    /// Leaving for a spot that needs a sharp turn with the truck close in front, the machine backs
+    /// straight off a few seconds first: turning at once would sweep it under the truck's body.
+    /// </summary>
+    private bool BackingFromTruck(PilotView view, Vector3 spot)
+    {
+        if (leaving >= LeaveBackSeconds)
+            return false;
+        var at = view.Machine.Transform.Position;
+        var truck = Truck(view)?.Transform.Position;
+        var close = truck is { } t && DrivePilot.FlatDistance(at, t) < TruckClearance
+            && Vector3.Dot(t - at, view.Machine.Transform.Forward) > 0f;
+        if (leaving == 0f && (!close || MathF.Abs(DrivePilot.BearingTo(view.Machine, spot)) < 50f))
+        {
+            leaving = LeaveBackSeconds;
+            return false;
+        }
+        leaving += view.Dt;
+        Drive.Back();
+        return true;
     }
 
     /// <summary>

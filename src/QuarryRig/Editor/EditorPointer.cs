@@ -9,7 +9,8 @@ namespace QuarryRig.Editor;
 /// <summary>
 /// The mouse on the site, through a pointer trigger that lies under the panels over the whole
 /// view: a press on a piece picks it and a drag moves it (one step of the history, when let go);
-/// a press on bare ground places the chosen kind there, and a drag then moves the new piece. The
+/// a press on bare ground places the chosen kind there, and a drag then moves the new piece; the
+/// site shows the piece where it is dragged, with the rules it would break there. The
 /// wheel over the site turns the piece under the cursor; the right button held turns the orbit.
 /// </summary>
 public sealed class EditorPointer : Behaviour
@@ -72,11 +73,14 @@ public sealed class EditorPointer : Behaviour
 
     private void Drag(Vector2 reference)
     {
-        if (dragging is null || controls?.editor is not { } editor || GroundUnder(reference) is not { } at)
+        if (dragging is not { } piece || controls?.editor is not { } editor || GroundUnder(reference) is not { } at)
             return;
         var to = editor.Snap(at + grab);
-        moved |= to != controls.Cursor;
+        if (to == controls.Cursor)
+            return;
+        moved = true;
         controls.Cursor = to;
+        controls.site?.Preview(piece, to);
     }
 
     private void Up()

@@ -8,16 +8,22 @@ namespace QuarryRig.Editor;
 /// <summary>
 /// Shows the draft as the game will: terrain, water, spots, stones and props made by the level's own
 /// builders (every parking spot of the route lit), the grid, each machine's start as a coloured pad
-/// with its heading, and a red post over every piece that breaks a rule. Built again after every change.
+/// with its heading, and a red post over every piece that breaks a rule. The pieces are built again
+/// after every change (and while one is dragged), the ground only when what shapes it changed.
 /// </summary>
 public sealed class EditorSite : Behaviour
 {
     private static readonly Color[] MachineColors = [Color.FromHex(0xF2B705), Color.FromHex(0xE8702A), Color.FromHex(0x3A7BD5), Color.FromHex(0xEDEDED)];
 
     public LevelEditor? editor;
-    private SceneObject? shown;
+    private SceneObject? ground;
+    private SceneObject? pieces;
+    private string? groundKey;
 
     public IReadOnlyList<RuleMark> Marks { get; private set; } = [];
+
+    /// <summary>Raised after the site is shown again, the level's or a dragged piece's preview, with <see cref="Marks"/> new.</summary>
+    public event Action? Shown;
 
     /// <summary>The ground of the draft as last built (for the cursor's height).</summary>
     public QuarryTerrain? Terrain { get; private set; }
@@ -38,29 +44,57 @@ public sealed class EditorSite : Behaviour
 
     public void Rebuild()
     {
-        if (editor is null)
+        if (editor is not null)
+            Show(editor.Draft.Data, RuleMark.Of(editor.Draft));
+    }
+
+    /// <summary>
+    /// While a piece is dragged: the site drawn with the piece at the point, and the rules it would
+    /// break there, the draft untouched. A pond carves the ground, so it shows where it lands only.
+    /// </summary>
+    public void Preview(PieceRef piece, Vector2 at)
+    {
+        if (editor is null || piece.Kind == PieceKind.Water)
             return;
-        if (shown is not null)
-            shown.Destroy();
-        var data = LevelFormat.Copy(editor.Draft.Data);
+        var draft = new LevelDraft(editor.Draft.Data);
+        draft.Change(d =>
+        {
+            if (Pieces.Point(d, piece) is { Length: 2 } p)
+                (p[0], p[1]) = (at.X, at.Y);
+        });
+        Show(draft.Data, RuleMark.Of(draft));
+    }
+
+    /// <summary>Builds the pieces again, and the ground only when its terrain, open ground or water changed.</summary>
+    private void Show(LevelData source, IReadOnlyList<RuleMark> marks)
+    {
+        var data = LevelFormat.Copy(source);
         var layout = new LevelLayout(data);
-        Terrain = layout.Terrain;
-        shown = Scene.CreateObject("Site", Owner);
-        TerrainBuilder.Place(Scene, shown, layout);
-        WaterBuilder.Build(Scene, shown, layout.Terrain);
+        var key = LevelFormat.Write(new LevelData { Terrain = data.Terrain, OpenGround = data.OpenGround, Water = data.Water });
+        if (ground is null || key != groundKey)
+        {
+            ground?.Destroy();
+            ground = Scene.CreateObject("Ground", Owner);
+            TerrainBuilder.Place(Scene, ground, layout);
+            WaterBuilder.Build(Scene, ground, layout.Terrain);
+            EditorGrid.SiteLines(Scene, ground, layout);
+            (Terrain, groundKey) = (layout.Terrain, key);
+        }
+        pieces?.Destroy();
+        pieces = Scene.CreateObject("Pieces", Owner);
         // Every spot of the route shown, not only the first as in play.
-        foreach (var spot in ParkingBuilder.Build(Scene, shown, layout).Children)
+        foreach (var spot in ParkingBuilder.Build(Scene, pieces, layout).Children)
             spot.SetActive(true);
-        EditorGrid.SiteLines(Scene, shown, layout);
-        StoneBuilder.Build(Scene, shown, layout);
-        PropBuilder.Build(Scene, shown, layout);
+        StoneBuilder.Build(Scene, pieces, layout);
+        PropBuilder.Build(Scene, pieces, layout);
         for (var i = 0; i < 4; i++)
             if (data.Start?.ByVehicle[i] is { At: { Length: 2 } at } start)
-                Marker(shown, $"Start{i}", layout.OnGround(at), start.Heading ?? 0, MachineColors[i]);
-        Marks = RuleMark.Of(editor.Draft);
+                Marker(pieces, $"Start{i}", layout.OnGround(at), start.Heading ?? 0, MachineColors[i]);
+        Marks = marks;
         foreach (var mark in Marks)
             if (mark.Piece is { } piece && Pieces.Point(data, piece) is { Length: 2 } p)
-                Post(shown, layout.OnGround(p));
+                Post(pieces, layout.OnGround(p));
+        Shown?.Invoke();
     }
 
     private void Marker(SceneObject parent, string name, Vector3 at, float heading, Color color)

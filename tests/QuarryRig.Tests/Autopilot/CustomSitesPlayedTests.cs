@@ -45,16 +45,23 @@ public sealed class CustomSitesPlayedTests : IDisposable
             e.Turn(new PieceRef(PieceKind.Parking, 1), 12);
             return e;
         },
-        ["drill stones scattered"] = () =>
+        // The last drill stone stood on the way to the last spot, and the driller backed off it and
+        // drove into it again, round and round.
+        ["drill stones scattered and turned"] = () =>
         {
-            var e = Replace(5, PieceKind.DrillStone, (-18, 14), (4, 30), (16, 4));
-            e.SetQuota(1, 5);
+            var e = Replace(5, PieceKind.DrillStone, (-16, 16), (-2, 24), (12, 10));
+            e.Turn(new PieceRef(PieceKind.DrillStone, 0), 3);
+            e.Turn(new PieceRef(PieceKind.DrillStone, 1), 6);
+            e.Turn(new PieceRef(PieceKind.DrillStone, 2), -4);
             return e;
         },
         ["drill, then cut, stones far apart"] = () => Replace(2, PieceKind.DrillStone, (-24, 2), (-8, 12), (8, 0)),
         // The scoop gave up sources it met the truck on the way to, then drove under the truck's body and
         // stood wedged there.
         ["loose stones spread over the site"] = () => Replace(3, PieceKind.LooseStone, (-11, -17), (-3, -8), (-14, 4), (-28, -16), (-8, -26)),
+        // Leaving the truck for a spot behind it, the scoop turned at once, swept under the truck's
+        // body and stood wedged there.
+        ["loose stones about the truck"] = () => Replace(9, PieceKind.LooseStone, (30, 10), (25, 30), (-10, 20), (10, -8), (0, 0)),
         // Leaving the truck, the scoop curled its bucket into the body and stood wedged 2.4 s.
         ["sand heap away from the work spot"] = () => Replace(4, PieceKind.SandHeap, (2, -20)),
         ["dumping area in another corner"] = () =>

@@ -73,6 +73,7 @@ public sealed class EditorScenePointerTests : IDisposable
         Pointer(host, InputEventKind.PointerDown, from);
         Pointer(host, InputEventKind.PointerMove, Vector2.Lerp(from, to, 0.5f));
         Pointer(host, InputEventKind.PointerMove, to);
+        Assert.Equal([12f, 4f], StoneAt(0)); // shown where it is dragged, the level unchanged until let go
         Pointer(host, InputEventKind.PointerUp, to);
         Assert.Single(EditorSession.Editor.Draft.Data.CutStones!);
         Assert.Equal([-6f, 18f], StoneAt(0));
@@ -129,6 +130,11 @@ public sealed class EditorScenePointerTests : IDisposable
     {
         using var host = Editor();
         host.Click("Quota0More");
+        // Back with the dialog up closes it and leaves nothing.
+        host.Click("NewBtn");
+        host.Tap(Key.Escape);
+        Assert.False(host.Find("Canvas/Open").ActiveSelf);
+        Assert.Equal(SceneIndex.Editor, host.Scene.Index);
         host.Click("NewBtn");
         host.Click("OpenCareer3");
         host.Step(3);

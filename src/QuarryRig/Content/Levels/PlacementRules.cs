@@ -11,6 +11,9 @@ internal sealed class PlacementRules(LevelValidator v, QuarryTerrain terrain, fl
     public const float MachineSpacing = 8f;
     public const float SpotSpacing = 6f;
     public const float WaterClearance = 1.35f;
+    /// <summary>How far a machine reaches round the point it starts at: half the truck's length.</summary>
+    public const float StartReach = 4.5f;
+    private const float LooseStoneRadius = 1f;
 
     public void Check(LevelData d, LevelData.StartData? start)
     {
@@ -56,6 +59,35 @@ internal sealed class PlacementRules(LevelValidator v, QuarryTerrain terrain, fl
             starts.Add(v.Present(start.ByVehicle[i], f) is { } s ? Place(s, f) : null);
         }
         Spaced(starts, "start", MachineSpacing, names);
+        StartsClear(d, starts, names);
+    }
+
+    /// <summary>
+    /// Nothing to work stands where a machine starts: a machine built inside a stone or a heap cannot
+    /// drive off, so the level could never be finished.
+    /// </summary>
+    private void StartsClear(LevelData d, List<Vector2?> starts, string[] names)
+    {
+        var pieces = new List<(string Field, float[]? At, float Radius)>();
+        void Stones(List<LevelData.StoneData>? list, string field)
+        {
+            for (var i = 0; i < (list?.Count ?? 0); i++)
+                if (list![i] is { Size: { Length: 3 } size } s)
+                    pieces.Add(($"{field}[{i}].at", s.At, new Vector2(size[0], size[2]).Length() / 2));
+        }
+        Stones(d.CutStones, "cutStones");
+        Stones(d.DrillStones, "drillStones");
+        for (var i = 0; i < (d.SandHeaps?.Count ?? 0); i++)
+            if (d.SandHeaps![i] is { } heap)
+                pieces.Add(($"sandHeaps[{i}].at", heap.At, heap.Radius ?? 0));
+        for (var i = 0; i < (d.LooseStones?.Count ?? 0); i++)
+            if (d.LooseStones![i] is { } loose)
+                pieces.Add(($"looseStones[{i}].at", loose.At, LooseStoneRadius));
+        foreach (var (field, at, radius) in pieces)
+            for (var m = 0; m < starts.Count; m++)
+                if (at is { Length: 2 } && starts[m] is { } start
+                    && Vector2.Distance(new Vector2(at[0], at[1]), start) is var gap && gap < StartReach + radius)
+                    v.Fail(field, $"is {gap:0.#} m from start.{names[m]}, where that machine stands: keep it {StartReach + radius:0.#} m clear");
     }
 
     private List<Vector2?> Places(List<LevelData.PlaceData>? places, string field)

@@ -14,6 +14,7 @@ internal sealed class QuotaRules(LevelValidator v)
     {
         if (LevelPlans.Of(d) is not { } plan)
             return;
+        HandOvers(plan);
         var drills = Work(plan.Driller);
         var arrivals = Arrivals(plan.Cutter) + Arrivals(plan.Driller) + Arrivals(plan.Excavator) + (plan.Dumper > 0 ? plan.Dumper - 1 : 0);
         if (d.Parking is { } parking && parking.Count < arrivals)
@@ -34,6 +35,29 @@ internal sealed class QuotaRules(LevelValidator v)
         else if (d.LooseStones is { } loose && loose.Count < Work(plan.Excavator))
             v.Fail("looseStones", $"the scoop's quota of {plan.Excavator} needs {Work(plan.Excavator)} loose stones to load, but the level has {loose.Count}");
     }
+
+    /// <summary>
+    /// Every machine with a task must come to be driven: the driller hands over to the cutter, the
+    /// cutter to the truck, and the truck and the scoop to each other, so a level that starts in the
+    /// truck never drives the cutter.
+    /// </summary>
+    private void HandOvers(LevelPlan plan)
+    {
+        if (plan.VehicleNumber is < 0 or > 3)
+            return;
+        int[] quotas = [plan.Cutter, plan.Driller, plan.Excavator, plan.Dumper];
+        var driven = Driven[plan.VehicleNumber];
+        for (var m = 0; m < quotas.Length; m++)
+            if (quotas[m] > 0 && !driven.Contains(m))
+                v.Fail($"plan.{Fields[m]}", $"gives the {Words[m]} tasks, but a level that starts in the {Words[plan.VehicleNumber]} never hands over to it "
+                    + "(the driller hands over to the cutter, the cutter to the dumper truck, the truck and the scoop to each other)");
+    }
+
+    /// <summary>The machines a level that starts in each one comes to drive, by vehicle index.</summary>
+    private static readonly int[][] Driven = [[0, 3, 2], [1, 0, 3, 2], [2, 3], [3, 2]];
+
+    private static readonly string[] Fields = ["cutter", "driller", "scoop", "dumper"];
+    private static readonly string[] Words = ["cutter", "driller", "scoop", "dumper truck"];
 
     /// <summary>The work items of an excavator's quota: all but its two arrivals.</summary>
     private static int Work(int quota) => Math.Max(0, quota - 2);
