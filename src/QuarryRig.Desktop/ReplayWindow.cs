@@ -14,6 +14,8 @@ public sealed class ReplayWindow
 
     public ReplayWatch? Watch => watch;
 
+    public const string CannotWatch = "THE REPLAY CANNOT BE WATCHED";
+
     public void Frame(GameContext context)
     {
         var session = ReplaySession.Of(context);
@@ -22,7 +24,10 @@ public sealed class ReplayWindow
             session.WatchRequest = null;
             // A run asked for in the game (WATCH REPLAY, a tile) plays on the level in play or the player's own, if still there.
             if (ReplayLevel.Find(replay.Header, ReplayCheck.LevelsFolder(), out var level) is { } problem)
+            {
                 context.Log.Warn($"The replay cannot be watched: {problem}.");
+                Presentation.Ui.LinkNotice.Show(context, CannotWatch, "This run was made on a level this game does not have as it was:", problem);
+            }
             else
                 watch = new ReplayWatch(context, replay, level);
         }

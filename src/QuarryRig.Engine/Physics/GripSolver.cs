@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.LinearMath;
 
 namespace QuarryRig.Engine.Physics;
@@ -20,11 +21,11 @@ internal sealed class GripSolver
     {
         ref var data = ref body.Data;
         BuildRows(contacts, invMass, in data.InverseInertiaWorld);
+        var span = CollectionsMarshal.AsSpan(rows);
         for (var pass = 0; pass < Passes; pass++)
         {
-            for (var r = 0; r < rows.Count; r++)
+            foreach (ref var row in span)
             {
-                var row = rows[r];
                 var v = JVector.Dot(row.Linear, data.Velocity) + JVector.Dot(row.Angular, data.AngularVelocity);
                 var target = row.Impulse - v * row.Mass;
                 var limit = row.Side ? SideLimit(contacts, row) : AlongLimit(contacts[row.First], row);
@@ -33,7 +34,6 @@ internal sealed class GripSolver
                 data.Velocity += row.Linear * (delta * invMass);
                 data.AngularVelocity += row.AngularInertia * delta;
                 row.Impulse = clamped;
-                rows[r] = row;
                 Share(contacts, row);
             }
         }

@@ -17,31 +17,45 @@ internal sealed class MovingShapes
     private readonly List<ShapeCandidate> culled = new(Room);
     private readonly Dictionary<RigidBodyShape, int> slots = new(Room);
     private ShapeCandidate[] copies = new ShapeCandidate[Room];
+    private ColliderBinding?[] owners = new ColliderBinding?[Room];
     private int count;
     private int copied;
     private JBoundingBox awakeBounds = Empty;
+    // The awake list in runs, each with the bounds of its shapes: one run per body that moved, or one for all.
+    private readonly List<(int Start, int End, JBoundingBox Bounds)> runs = new(Room);
+    private JBoundingBox runBounds = Empty;
 
     /// <summary>Every copy, in the order the shapes joined.</summary>
     public ReadOnlySpan<ShapeCandidate> All => copies.AsSpan(0, count);
 
-    /// <summary>Copies every shape and its current bounds.</summary>
-    public void CopyAll(List<RigidBodyShape> shapes)
+    /// <summary>The collider a copied shape belongs to, as of the copy.</summary>
+    public ColliderBinding? OwnerAt(int slot) => owners[slot];
+
+    /// <summary>Copies every shape, its current bounds and its collider (from <paramref name="colliders"/>, by shape id).</summary>
+    public void CopyAll(List<RigidBodyShape> shapes, Dictionary<ulong, ColliderBinding> colliders)
     {
         if (copies.Length < shapes.Count)
+        {
             copies = new ShapeCandidate[shapes.Count * 2];
+            owners = new ColliderBinding?[shapes.Count * 2];
+        }
         slots.Clear();
         awake.Clear();
         awakeBounds = Empty;
+        runs.Clear();
+        runBounds = Empty;
         for (var i = 0; i < shapes.Count; i++)
         {
-            var c = new ShapeCandidate(shapes[i], shapes[i].WorldBoundingBox);
+            var c = new ShapeCandidate(shapes[i], shapes[i].WorldBoundingBox, i);
             copies[i] = c;
+            owners[i] = colliders.GetValueOrDefault(c.Shape.ShapeId);
             slots[c.Shape] = i;
             if (c.Shape.RigidBody.Tag is not BodyBinding { Quiet: true })
                 AddAwake(c);
         }
         count = shapes.Count;
         copied++;
+        EndRun(0);
     }
 
     /// <summary>After a step with no shape joined, left or placed: copies again the bounds of the bodies that moved in it.</summary>
@@ -49,7 +63,10 @@ internal sealed class MovingShapes
     {
         awake.Clear();
         awakeBounds = Empty;
+        runs.Clear();
         foreach (var b in stirring)
+        {
+            var start = awake.Count;
             foreach (var cb in b.Colliders)
             {
                 if (cb.SlotsOf != copied)
@@ -60,11 +77,13 @@ internal sealed class MovingShapes
                     var slot = cb.Slots[i];
                     if (slot < 0)
                         continue;
-                    var c = new ShapeCandidate(shapes[i], shapes[i].WorldBoundingBox);
+                    var c = new ShapeCandidate(shapes[i], shapes[i].WorldBoundingBox, slot);
                     copies[slot] = c;
                     AddAwake(c);
                 }
             }
+            EndRun(start);
+        }
     }
 
     /// <summary>Looks up, once a copy, where the collider's shapes sit, so each step's refresh goes straight to them.</summary>
@@ -81,6 +100,15 @@ internal sealed class MovingShapes
     {
         awake.Add(c);
         awakeBounds = new JBoundingBox(JVector.Min(awakeBounds.Min, c.Box.Min), JVector.Max(awakeBounds.Max, c.Box.Max));
+        runBounds = new JBoundingBox(JVector.Min(runBounds.Min, c.Box.Min), JVector.Max(runBounds.Max, c.Box.Max));
+    }
+
+    /// <summary>Closes the run of awake shapes added since <paramref name="start"/>.</summary>
+    private void EndRun(int start)
+    {
+        if (awake.Count > start)
+            runs.Add((start, awake.Count, runBounds));
+        runBounds = Empty;
     }
 
     /// <summary>Shapes of bodies that may have moved in the last step overlapping the box.</summary>
@@ -88,9 +116,15 @@ internal sealed class MovingShapes
     {
         if (awake.Count == 0 || !new ShapeCandidate(null!, awakeBounds).Overlaps(box))
             return;
-        foreach (var c in awake)
-            if (c.Overlaps(box))
-                into.Add(c);
+        // Run by run, in the list's order: a body's run whose bounds miss the box is passed over whole.
+        foreach (var (start, end, bounds) in runs)
+        {
+            if (!new ShapeCandidate(null!, bounds).Overlaps(box))
+                continue;
+            for (var i = start; i < end; i++)
+                if (awake[i].Overlaps(box))
+                    into.Add(awake[i]);
+        }
     }
 
     /// <summary>
@@ -118,5 +152,6 @@ internal sealed class MovingShapes
         count = 0;
         culled.Clear();
         awake.Clear();
+        runs.Clear();
     }
 }

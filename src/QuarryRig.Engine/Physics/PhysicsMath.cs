@@ -42,8 +42,7 @@ internal static class PhysicsMath
     {
         var m = Matrix4x4.Identity;
         for (var t = obj; t is not null && t != frameOwner; t = t.Parent)
-            m *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
-                * Matrix4x4.CreateTranslation(t.LocalPosition);
+            m *= t.LocalMatrix;
         return m * Matrix4x4.CreateScale(frameOwner.LossyScale);
     }
 

@@ -23,7 +23,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly HashSet<ulong> triggerShapes = [];
     private readonly CollisionLayers layers = new();
     private readonly PhysicsEvents events = new();
-    private readonly ShapeIndex index = new();
+    private readonly ShapeIndex index;
     private readonly List<BodyBinding> stirring = [];
     private readonly ContactTracker contacts;
     private readonly TriggerTracker triggers;
@@ -38,6 +38,7 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(Scene scene)
     {
         this.scene = scene;
+        index = new ShapeIndex(shapes);
         world.AllowDeactivation = true;
         JitterSeed.Fix(world);
         JitterRoom.Warm(world);

@@ -16,6 +16,11 @@ internal sealed class ShapeIndex
     private readonly List<ShapeCandidate> statics = new(Room);
     private readonly List<ShapeCandidate> ray = new(Room);
 
+    private readonly Dictionary<ulong, ColliderBinding> colliders;
+
+    /// <summary>An index whose moving shapes' colliders are looked up once a snapshot in <paramref name="colliders"/>.</summary>
+    public ShapeIndex(Dictionary<ulong, ColliderBinding>? colliders = null) => this.colliders = colliders ?? [];
+
     public StaticGrid Statics { get; } = new();
 
     public List<RigidBodyShape> Moving { get; } = [];
@@ -43,7 +48,7 @@ internal sealed class ShapeIndex
     /// <summary>Copies the moving shapes and their current bounds, for the queries that follow.</summary>
     public void Snapshot()
     {
-        Copies.CopyAll(Moving);
+        Copies.CopyAll(Moving, colliders);
         Stale = false;
     }
 

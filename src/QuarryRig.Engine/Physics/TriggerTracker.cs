@@ -94,7 +94,9 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
             var other = candidate.Shape;
             if (other == shape || other.RigidBody == triggerBody)
                 continue;
-            if (!shapes.TryGetValue(other.ShapeId, out var binding) || binding == trigger)
+            // A moving shape's collider was found when it was copied; a static one's is looked up.
+            var binding = candidate.Slot >= 0 ? index.Copies.OwnerAt(candidate.Slot) : shapes.GetValueOrDefault(other.ShapeId);
+            if (binding is null || binding == trigger)
                 continue;
             var pair = ColliderBinding.PairKey(trigger.Id, binding.Id);
             if (slots.TryGetValue(pair, out var slot))

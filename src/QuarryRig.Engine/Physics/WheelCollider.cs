@@ -66,6 +66,20 @@ public sealed class WheelCollider : Collider
         RelativeRotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(relative));
     }
 
+    private float turnedFor = float.NaN;
+    private Quaternion turn = Quaternion.Identity;
+
+    /// <summary>The steer angle as a turn about the body's up axis, worked out again only when the angle changes.</summary>
+    internal Quaternion SteerTurn()
+    {
+        if (SteerAngle != turnedFor)
+        {
+            turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f);
+            turnedFor = SteerAngle;
+        }
+        return turn;
+    }
+
     internal int SeenVersion = -1;
 
     internal int ChainStamp = -1;

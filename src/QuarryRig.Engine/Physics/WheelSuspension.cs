@@ -21,8 +21,7 @@ internal static class WheelSuspension
         var radius = MathF.Max(0.05f, w.Radius);
         var travel = MathF.Max(0.01f, w.SuspensionDistance);
         var mount = w.Mount;
-        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathF.PI / 180f);
-        var wheelRot = binding.Rotation * w.RelativeRotation * steer;
+        var wheelRot = binding.Rotation * w.RelativeRotation * w.SteerTurn();
         // Cast from one radius above the mount, so a hard landing that sinks the mount still finds the ground.
         var origin = mount + up * radius;
         var length = travel + 2f * radius;

@@ -15,6 +15,9 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private Matrix4x4 local = Matrix4x4.Identity;
+    private int localAt;
+    private bool localKept;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -83,13 +86,30 @@ public sealed class Transform
         {
             if (worldDirty)
             {
-                var local = Matrix4x4.CreateScale(localScale)
-                    * Matrix4x4.CreateFromQuaternion(localRotation)
-                    * Matrix4x4.CreateTranslation(localPosition);
-                world = Parent is { } p ? local * p.LocalToWorld : local;
+                world = Parent is { } p ? LocalMatrix * p.LocalToWorld : LocalMatrix;
                 worldDirty = false;
             }
             return world;
+        }
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then position, as one matrix: kept while the local values stay (a parent that
+    /// moves dirties the world matrix of everything under it, not their own local ones).
+    /// </summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (!localKept || localAt != LocalStamp)
+            {
+                local = Matrix4x4.CreateScale(localScale)
+                    * Matrix4x4.CreateFromQuaternion(localRotation)
+                    * Matrix4x4.CreateTranslation(localPosition);
+                localAt = LocalStamp;
+                localKept = true;
+            }
+            return local;
         }
     }
 

@@ -7,8 +7,9 @@ namespace QuarryRig.Editor;
 
 /// <summary>
 /// Watches a run of a custom level played in a career level's place: a completed run is its proof
-/// (best time kept for the level's content hash), and the career's progress stays as it was, since
-/// finishing someone's level opens no career level.
+/// (best time kept for the level's content hash). Its panels name it and lead back to MY LEVELS,
+/// and its completion touches nothing of the career (<see cref="GameCompleteScript.careerLevel"/>),
+/// since finishing someone's level opens no career level and asks for no rating.
 /// </summary>
 public sealed class CustomLevelRun : Behaviour
 {
@@ -17,10 +18,12 @@ public sealed class CustomLevelRun : Behaviour
 
     public string hash = "";
     public string title = "";
-    private (int LevelNo, int Unlocked, int? Completed) career;
     private bool recorded;
 
-    /// <summary>Adds the watch to a gameplay scene when a custom level is being played.</summary>
+    /// <summary>The complete panel's button that leads on: for one of the player's levels, back to their levels.</summary>
+    public const string NextCaption = "MY LEVELS";
+
+    /// <summary>Adds the watch to a gameplay scene when a custom level is being played, and words its panels for it.</summary>
     public static void AttachTo(Scene scene)
     {
         if (Playing is not { } h)
@@ -30,19 +33,45 @@ public sealed class CustomLevelRun : Behaviour
         run.hash = h;
         var level = scene.Context.Preferences.GetInt(PrefKeys.LevelNo);
         run.title = (LevelCatalog.Current.IsAvailable(level) ? LevelCatalog.Current.Layout(level).Data.Name : null) ?? "level";
+        if (scene.Find("GameControllers")?.GetComponent<GameCompleteScript>() is { } outcome)
+            outcome.careerLevel = false;
+        Dress(scene, run.title.ToUpperInvariant());
         // After the run's own watch, so a completed proof run is recorded before it is told.
         ProofRun.AttachTo(holder);
     }
 
-    /// <summary>Plays <paramref name="data"/> in the place of the career level it names until the process ends or another custom level is played.</summary>
+    /// <summary>The panels name the level and lead back to MY LEVELS; nothing on them speaks of the career.</summary>
+    private static void Dress(Scene scene, string title)
+    {
+        if (scene.Find("PanelsCanvas") is not { } panels)
+            return;
+        var captions = new List<LevelCaption>();
+        panels.GetComponentsInChildren(captions);
+        foreach (var named in captions)
+            named.Title = title;
+        if (panels.FindChild("LevelComplete")?.FindChild("Card") is not { } card)
+            return;
+        card.FindChild("LevelText")?.GetComponent<LevelCaption>()?.Suffix = " FINISHED";
+        card.FindChild("Subtitle")?.GetComponent<Engine.UI.UiText>()?.Text = "IT CAN BE EXPORTED FROM MY LEVELS";
+        if (card.FindChild("NextBtn") is not { } next || next.FindChild("Caption") is not { } caption)
+            return;
+        // The words alone, across the whole button: beside the "next" arrow they would wrap.
+        next.FindChild("Icon")?.SetActive(false);
+        caption.GetComponent<Engine.UI.UiText>()?.Text = NextCaption;
+        if (next.GetComponent<Engine.UI.UiRect>() is { } button)
+            caption.GetComponent<Engine.UI.UiRect>()?.Place(new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, button.SizeDelta);
+    }
+
+    /// <summary>Plays <paramref name="data"/> in the place of the career level it names until disposed, <see cref="Stop"/> or another custom level is played.</summary>
     public static IDisposable Use(LevelData data)
     {
         Playing = CustomLevel.ContentHash(data);
         var catalog = LevelCatalog.Use(LevelCatalog.WithCustom(data));
-        return new Ending(catalog);
+        return inPlace = new Ending(catalog);
     }
 
-    private static IDisposable? chosen;
+    // The custom level in place now, whoever put it there (a tile, or --level-file for the process).
+    private static Ending? inPlace;
 
     /// <summary>Starts the gameplay scene on a custom level chosen in the game (its MY LEVELS tile).</summary>
     public static void Play(Engine.GameContext context, LevelData data) => Start(context, data, proof: false);
@@ -53,25 +82,17 @@ public sealed class CustomLevelRun : Behaviour
     private static void Start(Engine.GameContext context, LevelData data, bool proof)
     {
         Stop();
-        chosen = Use(data);
+        Use(data);
         ProofRun.Requested = proof ? data.Name ?? "level" : null;
         context.Preferences.SetInt(PrefKeys.LevelNo, data.Level ?? 1);
         context.Scenes.Load(SceneIndex.Gameplay);
     }
 
-    /// <summary>Back to the shipped levels (a career level is chosen).</summary>
+    /// <summary>Back to the shipped levels (a career level is chosen), also after --level-file put one in place.</summary>
     public static void Stop()
     {
         ProofRun.Requested = null;
-        chosen?.Dispose();
-        chosen = null;
-    }
-
-    protected override void OnStart()
-    {
-        var prefs = Context.Preferences;
-        career = (prefs.GetInt(PrefKeys.LevelNo), prefs.GetInt(PrefKeys.UnLockedLevels),
-            prefs.HasKey(PrefKeys.CompletedLevels) ? prefs.GetInt(PrefKeys.CompletedLevels) : null);
+        inPlace?.Dispose();
     }
 
     protected override void OnLateUpdate()
@@ -79,27 +100,22 @@ public sealed class CustomLevelRun : Behaviour
         if (recorded || Scene.Find("GameControllers")?.GetComponent<GameCompleteScript>() is not { done: true, OutcomeShownAt: { } at })
             return;
         recorded = true;
-        var prefs = Context.Preferences;
-        LevelProofs.Record(prefs, hash, at);
-        // The panel speaks of the career level in whose place this one played; it opened nothing.
-        if (Scene.FindByPath("PanelsCanvas/LevelComplete/Card") is { } card)
-        {
-            card.FindChild("LevelText")?.GetComponent<Engine.UI.UiText>()?.Text = $"{title.ToUpperInvariant()} FINISHED";
-            card.FindChild("Subtitle")?.GetComponent<Engine.UI.UiText>()?.Text = "IT CAN BE EXPORTED FROM MY LEVELS";
-        }
+        LevelProofs.Record(Context.Preferences, hash, at);
         Context.Log.Write($"Custom level finished in {at:0.00} s: it can be shared now.");
-        prefs.SetInt(PrefKeys.LevelNo, career.LevelNo);
-        prefs.SetInt(PrefKeys.UnLockedLevels, career.Unlocked);
-        if (career.Completed is { } bits)
-            prefs.SetInt(PrefKeys.CompletedLevels, bits);
-        else
-            prefs.DeleteKey(PrefKeys.CompletedLevels);
     }
 
+    /// <summary>Ends its use once: a level that <see cref="Stop"/> already took out stays out when its owner disposes it later.</summary>
     private sealed class Ending(IDisposable catalog) : IDisposable
     {
+        private bool ended;
+
         public void Dispose()
         {
+            if (ended)
+                return;
+            ended = true;
+            if (ReferenceEquals(inPlace, this))
+                inPlace = null;
             Playing = null;
             catalog.Dispose();
         }

@@ -21,7 +21,10 @@ public sealed class ProofRun : Behaviour
     public const float Patience = 240f;
     public const string CaptionName = "ProofCaption";
     public const string FailedName = "ProofFailed";
-    private static readonly Vector2 CaptionSize = new(640, 40);
+    private static readonly Vector2 CaptionSize = new(620, 40);
+    private static readonly Vector2 Top = new(0.5f, 1);
+    /// <summary>Under the hint line, in the top band's middle that neither layout's controls reach (pause and the key list at the left, the camera button and the map at the right).</summary>
+    private static readonly Vector2 RunPlace = new(0, -108);
 
     /// <summary>The level title of the proof run the next gameplay scene plays; null when it plays none. Taken by that scene, so a restart or a replay of the run is not another proof run.</summary>
     public static string? Requested { get; set; }
@@ -98,7 +101,7 @@ public sealed class ProofRun : Behaviour
         if (caption is not null)
         {
             // Over the result panel's top edge, where nothing of that panel or its prompts lies.
-            caption.Owner.Parent?.GetComponent<UiRect>()?.Place(new Vector2(0.5f, 1), new Vector2(0, -6), CaptionSize);
+            caption.Owner.Parent?.GetComponent<UiRect>()?.Place(Top, new Vector2(0, -6), CaptionSize);
             caption.Text = verified ? $"VERIFIED · {title.ToUpperInvariant()} CAN BE EXPORTED" : "PROOF FAILED · THE LEVEL STAYS UNFINISHED";
             caption.Color = verified ? Theme.Good : Theme.Bad;
         }
@@ -122,12 +125,12 @@ public sealed class ProofRun : Behaviour
     {
         // Over the result panels' dimmer too: the caption says how the run ended.
         var canvas = UiFactory.Canvas(scene, "ProofCanvas", sortOrder: 11);
-        var band = UiFactory.Panel(scene, canvas, CaptionName, new Vector2(0.5f, 0), new Vector2(0, 90), CaptionSize, Color.FromHex(0x1E2328, 230), 20);
+        var band = UiFactory.Panel(scene, canvas, CaptionName, Top, RunPlace, CaptionSize, Color.FromHex(0x1E2328, 230), 20);
         var image = band.GetComponent<UiImage>()!;
         image.RaycastTarget = false;
         image.OutlineWidth = 2f;
         image.OutlineColor = Theme.Accent;
-        caption = UiFactory.Label(scene, band, "Text", $"PROOF RUN · THE AUTOPILOT PLAYS {title.ToUpperInvariant()}", new Vector2(0.5f), Vector2.Zero, new Vector2(620, 34), 19f, Theme.Accent);
+        caption = UiFactory.Label(scene, band, "Text", $"PROOF RUN · THE AUTOPILOT PLAYS {title.ToUpperInvariant()}", new Vector2(0.5f), Vector2.Zero, new Vector2(600, 34), 19f, Theme.Accent);
         caption.Bold = true;
     }
 

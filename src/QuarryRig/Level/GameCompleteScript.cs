@@ -1,5 +1,6 @@
 using QuarryRig.Ads;
 using QuarryRig.Engine.Scenes;
+using QuarryRig.Engine.Storage;
 using QuarryRig.Presentation;
 using QuarryRig.State;
 
@@ -24,6 +25,8 @@ public sealed class GameCompleteScript : Behaviour
     /// <summary>The hint panel: a hint shown when the level ends would stand, frozen, over the result.</summary>
     public SceneObject? hint;
     public bool done;
+    /// <summary>False for a level that is not the career's (one of the player's own): its completion opens, moves and asks for nothing of the career's.</summary>
+    public bool careerLevel = true;
 
     /// <summary>The scene time at which the first result panel appeared; null while none has.</summary>
     public double? OutcomeShownAt { get; private set; }
@@ -57,6 +60,16 @@ public sealed class GameCompleteScript : Behaviour
         levelcomp?.SetActive(true);
         NoteShown();
         AdsManager.ShowBanner2Ad(Context);
+        if (careerLevel)
+            AdvanceCareer(prefs);
+        done = true;
+        sound1?.stopbackgroundmusic();
+        sound1?.playGameCompClip();
+    }
+
+    /// <summary>The career's part of a completion: the rate prompt, one more level open, the stored level moved on.</summary>
+    private void AdvanceCareer(Preferences prefs)
+    {
         if (prefs.GetString(PrefKeys.RateUs, "No") == "No")
             RatePrompt()?.SetActive(true);
         var unlocked = prefs.GetInt(PrefKeys.UnLockedLevels);
@@ -74,9 +87,6 @@ public sealed class GameCompleteScript : Behaviour
             Context.Log.Debug($"leve; num : {levelNo + 1}");
             prefs.SetInt(PrefKeys.LevelNo, levelNo + 1);
         }
-        done = true;
-        sound1?.stopbackgroundmusic();
-        sound1?.playGameCompClip();
     }
 
     /// <summary>Fails the level with its reason on the failed panel; a second failure keeps the first reason.</summary>

@@ -5,7 +5,8 @@ namespace QuarryRig.Level;
 
 /// <summary>
 /// Names the level being played on a panel each time the panel opens: the number the scene
-/// started with, which the completion does not change, or free mode.
+/// started with, which the completion does not change, free mode, or the name of one of the
+/// player's own levels.
 /// </summary>
 public sealed class LevelCaption : Engine.Scenes.Behaviour
 {
@@ -15,9 +16,12 @@ public sealed class LevelCaption : Engine.Scenes.Behaviour
     /// <summary>Put after the level number, e.g. " COMPLETE".</summary>
     public string Suffix { get; set; } = "";
 
+    /// <summary>Said in the place of the number: the name of a level that is not the career's; null for a career level.</summary>
+    public string? Title { get; set; }
+
     /// <summary>The text for a level number.</summary>
     public string TextFor(int level) =>
-        level == LevelPlan.FreeMode ? "FREE MODE" : $"{Prefix}{level}{Suffix}";
+        Title is { } title ? title + Suffix : level == LevelPlan.FreeMode ? "FREE MODE" : $"{Prefix}{level}{Suffix}";
 
     protected override void OnEnable()
     {

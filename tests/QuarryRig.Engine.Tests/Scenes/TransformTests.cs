@@ -67,4 +67,38 @@ public class TransformTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    [InlineData("world rotation")]
+    [InlineData("parent moved")]
+    public void The_kept_local_matrix_follows_every_change_of_the_local_values(string change)
+    {
+        using var host = Hosts.Scene(scene =>
+        {
+            var parent = scene.CreateObject("Parent");
+            parent.Transform.LocalPosition = new Vector3(1, 2, 3);
+            var child = scene.CreateObject("Child", parent);
+            child.Transform.LocalPosition = new Vector3(0, 1, 2);
+            child.Transform.LocalEulerAngles = new Vector3(10, 20, 30);
+        });
+        var child = host.Scene.Find("Child")!.Transform;
+        var parent = host.Scene.Find("Parent")!.Transform;
+        _ = child.LocalMatrix;
+        _ = child.LocalToWorld;
+        switch (change)
+        {
+            case "position": child.LocalPosition = new Vector3(4, 5, 6); break;
+            case "rotation": child.LocalEulerAngles = new Vector3(0, 90, 0); break;
+            case "scale": child.LocalScale = new Vector3(2, 1, 1); break;
+            case "world rotation": child.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f); break;
+            case "parent moved": parent.LocalPosition = new Vector3(-7, 0, 1); break;
+        }
+        var fresh = Matrix4x4.CreateScale(child.LocalScale) * Matrix4x4.CreateFromQuaternion(child.LocalRotation)
+            * Matrix4x4.CreateTranslation(child.LocalPosition);
+        Assert.Equal(fresh, child.LocalMatrix);
+        Assert.Equal(fresh * parent.LocalToWorld, child.LocalToWorld);
+    }
 }

@@ -25,10 +25,18 @@ public sealed class PlayerLevels : IDisposable
         return CustomLevel.Read(new CustomLevelStore(Levels).Save(data));
     }
 
-    /// <summary>The game on the level selection with this folder as the player's; <paramref name="before"/> runs before the scene loads.</summary>
-    public HeadlessHost Game(int scene = SceneIndex.LevelSelection, Action<HeadlessHost>? before = null)
+    public string Replays => Path.Combine(Root, "replays");
+
+    /// <summary>The game on the level selection with this folder as the player's; <paramref name="before"/> runs before the scene loads; with <paramref name="keepRuns"/> finished runs are kept under <see cref="Replays"/>.</summary>
+    public HeadlessHost Game(int scene = SceneIndex.LevelSelection, Action<HeadlessHost>? before = null, bool keepRuns = false)
     {
-        var host = Hosts.Game();
+        var quiet = Hosts.Quiet();
+        var host = Hosts.Game(new Engine.Hosting.GameContextOptions
+        {
+            Audio = quiet.Audio,
+            Platform = quiet.Platform,
+            Services = keepRuns ? [new QuarryRig.Replays.ReplaySession { Store = new QuarryRig.Replays.ReplayStore(Replays, new Engine.Diagnostics.DebugLog()) }] : [],
+        });
         EditorSession.LevelsFolder = Levels;
         before?.Invoke(host);
         host.Load(scene);
@@ -37,9 +45,9 @@ public sealed class PlayerLevels : IDisposable
     }
 
     /// <summary>The game with MY LEVELS open.</summary>
-    public HeadlessHost MyLevels(Action<HeadlessHost>? before = null)
+    public HeadlessHost MyLevels(Action<HeadlessHost>? before = null, bool keepRuns = false)
     {
-        var host = Game(before: before);
+        var host = Game(before: before, keepRuns: keepRuns);
         host.Click("MyLevelsBtn");
         host.Step();
         return host;

@@ -176,6 +176,29 @@ public sealed class DropGuideTests
         Assert.Equal(DropLanding.Nothing, guide.Landing);
     }
 
+    /// <summary>The guide is worked out and placed every frame a load is held, beside a load lying in the bed too: it allocates nothing.</summary>
+    [Fact]
+    public void Steady_frames_with_the_guide_over_a_loaded_bed_allocate_nothing()
+    {
+        using var level = LoadingLevel.Open(3);
+        level.Host.CloseObjective();
+        Drive(level);
+        HoldOverTruck(level, 0.3f, 2.2f);
+        var lying = level.Drop(LoadModels.StoneResource, Shell(level).Transform.TransformPoint(new Vector3(0.3f, 1.2f, 2.2f)));
+        Assert.True(level.Host.StepUntil(() => level.Counting.counter == 1 && level.Resting(lying), 200));
+        // The hints said on the way have come and gone.
+        level.Host.StepSeconds(6f);
+        var guide = level.Scoop.GetComponent<DropGuide>()!;
+        Assert.True(guide.Landing == DropLanding.Bed && guide.spot!.ActiveSelf);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.Host.Step(90);
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(spent == 0, $"90 frames with the guide shown allocated {spent} bytes");
+        Assert.True(Vector2.Distance(new Vector2(guide.Point.X, guide.Point.Z), new Vector2(lying.Transform.Position.X, lying.Transform.Position.Z)) > DropGuide.Spacing - 0.01f,
+            "the guide shows the load landing on the one lying there");
+    }
+
     /// <summary>Makes the scoop the player's machine, as the truck's first arrival does, so its hints are shown.</summary>
     private static void Drive(LoadingLevel level) =>
         level.Host.Get<QuarryRig.Level.VehicleManager>("Vehicles").GetVehicle(level.Scoop.Parent, QuarryRig.State.VehicleIndex.Scoop);

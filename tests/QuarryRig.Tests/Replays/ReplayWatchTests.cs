@@ -150,4 +150,36 @@ public sealed class ReplayWatchTests
         Assert.Null(watch.Player.Mismatch);
         Assert.DoesNotContain(watch.Player.Replay.Events, e => ControlDefaults.IsWatch(e.Id) && e.Kind == ReplayEventKind.Action);
     }
+
+    [Theory]
+    [InlineData(false, "another version of level 3's ground")]
+    [InlineData(true, "which is not in")]
+    public void A_run_asked_for_on_a_level_not_here_as_it_was_is_not_watched_and_a_notice_says_why(bool custom, string says)
+    {
+        var folder = QuarryRig.Editor.EditorSession.LevelsFolder;
+        var levels = Directory.CreateTempSubdirectory("watch-levels-").FullName;
+        QuarryRig.Editor.EditorSession.LevelsFolder = levels;
+        try
+        {
+            using var host = Hosts.Menu(SceneIndex.LevelSelection);
+            ReplaySession.Of(host.Context).WatchRequest = new RunRecorder(new ReplayHeader
+            {
+                GameVersion = "t", Level = 3, ContentVersion = "0123", Custom = custom, LevelName = custom ? "Gone" : null,
+            }).Finish("complete", 10);
+            var window = new QuarryRig.Desktop.ReplayWindow();
+            window.Frame(host.Context);
+            Assert.Null(window.Watch);
+            Assert.Null(ReplaySession.Of(host.Context).WatchRequest);
+            Assert.Null(host.Context.Actions.OnlySource);
+            var notice = host.Find(QuarryRig.Presentation.Ui.LinkNotice.Name);
+            Assert.True(notice.ActiveInHierarchy);
+            Assert.Equal(QuarryRig.Desktop.ReplayWindow.CannotWatch, notice.FindChild("Title")!.GetComponent<UiText>()!.Text);
+            Assert.Contains(says, notice.FindChild("Address")!.GetComponent<UiText>()!.Text);
+        }
+        finally
+        {
+            QuarryRig.Editor.EditorSession.LevelsFolder = folder;
+            Directory.Delete(levels, recursive: true);
+        }
+    }
 }

@@ -58,9 +58,9 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         versionTag.GetComponent<UiImage>()!.RaycastTarget = false;
         UiFactory.Label(scene, versionTag, "VersionLabel", "v" + GameVersion.Text, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 28), 17f, Theme.TextDim);
 
-        // The promotion box below the truck; its card comes up only on the way back from a level.
+        // The promotion box below the truck; its card comes up only on the way back from a career level.
         Ads.PromotionPanel.Build(scene, canvas, new Vector2(1, 0), new Vector2(-24, 24), frame.Sound,
-            withCard: scene.Context.Scenes.PreviousIndex == SceneIndex.Gameplay);
+            withCard: scene.Context.Scenes.PreviousIndex == SceneIndex.Gameplay && Editor.CustomLevelRun.Playing is null);
         var rate = RatePrompt(scene, canvas, frame);
         var offered = RateUsScript.OfferOnNextMenu;
         RateUsScript.OfferOnNextMenu = false;

@@ -10,8 +10,8 @@ using QuarryRig.Presentation.Ui;
 namespace QuarryRig.Scenes.Menus;
 
 /// <summary>
-/// One level of MY LEVELS: its name, machines, task and best time (or "NOT FINISHED YET"), and
-/// PLAY, EDIT, VERIFY and EXPORT. A damaged or foreign file's tile says why and cannot be played;
+/// One level of MY LEVELS: its name, machines, task and best time (or "NOT FINISHED YET"), WATCH
+/// when its best run is kept, and PLAY, EDIT, VERIFY and EXPORT. A damaged or foreign file's tile says why and cannot be played;
 /// one the editor can open (a level still being built) keeps EDIT.
 /// Tiles are named by the level's place in the folder ("MyLevel7" is the first of page 2).
 /// </summary>
@@ -40,8 +40,13 @@ public static class MyLevelTile
         UiFactory.Label(scene, tile, "Machines", LevelBrief.MachinesOf(plan), Top, new Vector2(0, -46), new Vector2(360, 26), 18f, Theme.Accent);
         UiFactory.Label(scene, tile, "Task", LevelBrief.TaskOf(plan, State.LevelPlan.IsSandLevel(data.Level ?? 0)) + ".", Top, new Vector2(0, -74), new Vector2(360, 48), 16f, Theme.TextDim);
         var best = CustomLevelStore.BestTime(level, scene.Context.Preferences);
+        // A kept run of the level's best: WATCH beside the best time plays it again.
+        var watched = level.Hash is { } hash && Replays.ReplaySession.Of(scene.Context).Store?.CustomBestTime(hash) is not null;
         UiFactory.Label(scene, tile, "Best", best is { } t ? $"FINISHED · BEST {CustomLevelStore.TimeText(t)}" : "NOT FINISHED YET",
-            Top, new Vector2(0, -124), new Vector2(360, 28), 19f, best is null ? Theme.TextDim : Theme.Good).Bold = true;
+            Top, new Vector2(watched ? -46 : 0, -124), new Vector2(watched ? 268 : 360, 28), 19f, best is null ? Theme.TextDim : Theme.Good).Bold = true;
+        if (watched)
+            UiFactory.Button(scene, tile, "WatchBtn", "WATCH", new Vector2(1, 1), new Vector2(-10, -122), new Vector2(84, 32), () => page.Watch(level))
+                .AddComponent<MenuButtonLook>();
 
         (string Name, string Caption, Action Click)[] buttons =
         [

@@ -5,6 +5,7 @@ using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Presentation.Ui;
+using QuarryRig.Replays;
 using QuarryRig.State;
 
 namespace QuarryRig.Scenes.Menus;
@@ -12,7 +13,8 @@ namespace QuarryRig.Scenes.Menus;
 /// <summary>
 /// MY LEVELS, the level selection's second page: in the career tiles' place, the files of the
 /// player's levels folder six to a page (<see cref="MyLevelTile"/>), PREVIOUS and NEXT between
-/// pages, NEW LEVEL to the editor, CAREER back to the career tiles, and a line under them that says
+/// pages, NEW LEVEL to the editor, CAREER back to the career tiles, WATCH on a tile for its best
+/// run, and a line under them that says
 /// what the last action, proof run or dropped file came to.
 /// </summary>
 public sealed class MyLevelsPage : Behaviour
@@ -119,6 +121,29 @@ public sealed class MyLevelsPage : Behaviour
             Say($"\"{level.Title}\" cannot be opened in the editor: {level.Problem}.", bad: true);
     }
 
+    /// <summary>WATCH: the level's best kept run, played again in the window; leaving it comes back to this page.</summary>
+    public void Watch(CustomLevel level)
+    {
+        var session = ReplaySession.Of(Context);
+        if (session.Store is not { } store || level.Hash is not { } hash)
+            return;
+        try
+        {
+            var run = ReplayCodec.Load(store.CustomBestPath(hash));
+            if (ReplayLevel.Find(run.Header, EditorSession.LevelsFolder, out _) is { } problem)
+            {
+                Say($"The best run of \"{level.Title}\" cannot be watched: {problem}.", bad: true);
+                return;
+            }
+            ReturnPage = Page;
+            session.WatchRequest = run;
+        }
+        catch (ReplayFormatException e)
+        {
+            Say($"The best run of \"{level.Title}\" cannot be watched: {e.Message.TrimEnd('.')}.", bad: true);
+        }
+    }
+
     public void Export(CustomLevel level)
     {
         if (EditorSession.LevelsFolder is not { } folder)
@@ -159,11 +184,13 @@ public sealed class MyLevelsPage : Behaviour
         root.SetActive(false);
 
         frame.Focus.Layer(root, () => page.tiles!.FindDescendant("PlayBtn") ?? page.tiles.FindDescendant("EditBtn"), () => frame.Focus.Press(close));
-        if (ReturnPage is { } back)
-        {
-            ReturnPage = null;
-            page.Open(back);
-        }
+        // Back from one of the player's levels (played, verified or watched) or the editor, the page
+        // stands where it was left; come from the menus, the career shows.
+        var from = scene.Context.Scenes.PreviousIndex;
+        var back = ReturnPage ?? (CustomLevelRun.Playing is not null ? 0 : null);
+        ReturnPage = null;
+        if (back is { } shown && from is SceneIndex.Gameplay or SceneIndex.Editor)
+            page.Open(shown);
         if (ProofRun.LastResult is { } proof)
         {
             ProofRun.LastResult = null;
