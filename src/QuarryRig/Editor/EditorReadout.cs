@@ -20,6 +20,7 @@ public sealed class EditorReadout : Behaviour
 
     public LevelEditor? editor;
     public EditorControls? controls;
+    public EditorSite? site;
     public UiTextField? name;
     public UiTextField? objective;
     public UiText? rules;
@@ -41,7 +42,10 @@ public sealed class EditorReadout : Behaviour
         editor.Draft.Changed += Word;
         if (controls is not null)
             controls.ChoiceChanged += Word;
+        if (site is not null)
+            site.Shown += WordMarks;
         Word();
+        WordMarks();
     }
 
     /// <summary>A field being typed in shows it by its lit outline.</summary>
@@ -58,6 +62,8 @@ public sealed class EditorReadout : Behaviour
             editor.Draft.Changed -= Word;
         if (controls is not null)
             controls.ChoiceChanged -= Word;
+        if (site is not null)
+            site.Shown -= WordMarks;
     }
 
     public void Word()
@@ -93,7 +99,12 @@ public sealed class EditorReadout : Behaviour
             }
         }
         Set(plan, $"{d.Name}  ·  starts in the {PieceRef.MachineNames[p.VehicleNumber]}  ·  {p.Cutter + p.Driller + p.Excavator + p.Dumper} tasks  ·  {d.Parking?.Count ?? 0} parking spots");
-        var found = RuleMark.Of(editor.Draft);
+    }
+
+    /// <summary>The rules the site as shown breaks (a dragged piece's too), with their reasons.</summary>
+    private void WordMarks()
+    {
+        var found = site?.Marks ?? [];
         if (marks is not null)
             marks.Color = found.Count == 0 ? Theme.Good : Theme.Bad;
         Set(marks, found.Count == 0 ? "No rule broken: the level can be played." : string.Join("\n", found.Take(4).Select(m => m.Text))

@@ -22,6 +22,9 @@ public sealed class EditorSite : Behaviour
 
     public IReadOnlyList<RuleMark> Marks { get; private set; } = [];
 
+    /// <summary>Raised after the site is shown again, the level's or a dragged piece's preview, with <see cref="Marks"/> new.</summary>
+    public event Action? Shown;
+
     /// <summary>The ground of the draft as last built (for the cursor's height).</summary>
     public QuarryTerrain? Terrain { get; private set; }
 
@@ -91,6 +94,7 @@ public sealed class EditorSite : Behaviour
         foreach (var mark in Marks)
             if (mark.Piece is { } piece && Pieces.Point(data, piece) is { Length: 2 } p)
                 Post(pieces, layout.OnGround(p));
+        Shown?.Invoke();
     }
 
     private void Marker(SceneObject parent, string name, Vector3 at, float heading, Color color)

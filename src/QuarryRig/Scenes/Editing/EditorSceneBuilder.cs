@@ -52,7 +52,7 @@ public sealed class EditorSceneBuilder : ISceneBuilder
         var tags = UiFactory.Group(scene, canvas, "Tags", Vector2.Zero, Vector2.Zero, new Vector2(1280, 720));
         tags.AddComponent(new EditorTags { editor = editor, site = site, camera = camera });
 
-        var readout = canvas.AddComponent(new EditorReadout { editor = editor, controls = controls });
+        var readout = canvas.AddComponent(new EditorReadout { editor = editor, controls = controls, site = site });
         var tools = EditorToolsPanel.Build(scene, canvas, controls, readout);
         EditorShareButtons.Build(scene, tools.FindChild("Share")!, controls);
         EditorLevelPanel.Build(scene, canvas, controls, readout);
