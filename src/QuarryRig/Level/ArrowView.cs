@@ -23,10 +23,14 @@ public sealed class ArrowView : Behaviour
     /// <summary>Degrees the tip rises when the arrow points straight along the view.</summary>
     public const float MaxTilt = 50f;
 
+    /// <summary>Metres the arrow keeps over the arm's joints.</summary>
+    public const float ArmClearance = 1.2f;
+
     public SceneObject? camera;
 
     private MeshRenderer? shown;
     private Color color;
+    private Transform? boomTip, tool;
 
     protected override void OnStart()
     {
@@ -36,6 +40,8 @@ public sealed class ArrowView : Behaviour
             color = material.Color;
             material.Transparent = true;
         }
+        boomTip = Owner.Parent?.FindDescendant(MachineParts.Dipper)?.Transform;
+        tool = Owner.Parent?.FindDescendant(MachineParts.Tool)?.Transform;
     }
 
     protected override void OnLateUpdate()
@@ -51,7 +57,12 @@ public sealed class ArrowView : Behaviour
             return;
         }
         var eye = camera.Transform.Position;
+        // Over the arm when it stands up in the middle of the view, else it would hide the arrow.
         var at = Transform.Position;
+        foreach (var part in (ReadOnlySpan<Transform?>)[boomTip, tool])
+            if (part is not null)
+                at.Y = MathF.Max(at.Y, part.Position.Y + ArmClearance);
+        shown.Transform.Position = at;
         var distance = Vector3.Distance(eye, at);
         var length = MarkerSight.WorldSize(NaturalLength, distance, camera.GetComponent<Camera>()?.FieldOfView ?? 60f, MinPixels, MaxPixels);
         var model = shown.Transform;
@@ -76,8 +87,8 @@ public sealed class ArrowView : Behaviour
             var apart = target.Transform.Position - machine.Transform.Position;
             alpha *= MarkerSight.Ramp(new Vector2(apart.X, apart.Z).Length(), 6f, 11f);
         }
-        if (machine.FindDescendant(MachineParts.Tool) is { } tool)
-            alpha *= MarkerSight.ClearOfTool(eye, at, length / 2, tool.Transform.Position);
+        if (tool is not null)
+            alpha *= MarkerSight.ClearOfTool(eye, at, length / 2, tool.Position);
         MarkerSight.Show(shown, color, alpha);
     }
 }

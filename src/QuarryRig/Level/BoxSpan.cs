@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarryRig.Engine.Physics;
+using QuarryRig.Engine.Scenes;
 
 namespace QuarryRig.Level;
 
@@ -12,10 +13,14 @@ public static class BoxSpan
     /// </summary>
     public static bool Along(BoxCollider box, Vector3 origin, Vector3 direction, out float enter, out float exit)
     {
-        var t = box.Transform;
         // Points map affinely into the box's frame, so distances along the ray keep their meaning there.
-        var o = t.InverseTransformPoint(origin) - box.Center;
-        var d = t.InverseTransformPoint(origin + direction) - box.Center - o;
+        if (!Matrix4x4.Invert(box.Transform.LocalToWorld, out var toBox))
+        {
+            (enter, exit) = (0f, 0f);
+            return false;
+        }
+        var o = Vector3.Transform(origin, toBox) - box.Center;
+        var d = Vector3.TransformNormal(direction, toBox);
         return Along(box.Size / 2, o, d, out enter, out exit);
     }
 
@@ -42,5 +47,17 @@ public static class BoxSpan
                 return false;
         }
         return true;
+    }
+
+    /// <summary>Grows a world box to hold a box of half size <paramref name="half"/> about <paramref name="centre"/> in <paramref name="t"/>'s frame.</summary>
+    public static void Enclose(Transform t, Vector3 centre, Vector3 half, ref Vector3 min, ref Vector3 max)
+    {
+        var toWorld = t.LocalToWorld;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = Vector3.Transform(centre + half * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1), toWorld);
+            min = Vector3.Min(min, corner);
+            max = Vector3.Max(max, corner);
+        }
     }
 }

@@ -30,29 +30,20 @@ public sealed class CameraGuard(CameraGuard.RayCast castSight, CameraGuard.RayCa
     /// <summary>The camera never comes closer to its target than this.</summary>
     public float MinDistance { get; init; } = 0.3f;
 
-    /// <summary>The rays that see a solid coming: their ends lie this far around the camera's point.</summary>
-    public float Lookout { get; init; } = 0.9f;
-
-    /// <summary>The share of the line, from the target, beyond which the lookout rays count what they meet.</summary>
-    public float LookoutFrom { get; init; } = 0.5f;
-
     /// <summary>Sees what the lookout rays count (the line's own ray when null): moving solids, so rock seen early does not hold the camera in.</summary>
     public RayCast? CastAround { get; init; }
 
     /// <summary>Seconds since the last frame; without one the camera stands where the line allows at once.</summary>
     public Func<float>? Clock { get; init; }
 
-    /// <summary>How quickly the camera closes on a solid seen coming (per second).</summary>
-    public float PullInRate { get; init; } = 9f;
-
-    /// <summary>How quickly it goes back out once the way is clear (per second).</summary>
-    public float ReleaseRate { get; init; } = 2.5f;
-
     /// <summary>How far a point looked at must rise to be clear over a machine it lies in (none when null).</summary>
     public Func<Vector3, float>? Overhead { get; init; }
 
-    /// <summary>Metres a second the camera goes back out at most.</summary>
-    public float MaxReleaseSpeed { get; init; } = 4f;
+    // The lookout rays' ends lie Lookout metres round the camera's point and count beyond LookoutFrom of the
+    // line; the camera closes in at PullInRate, goes back out at ReleaseRate (per second) and MaxReleaseSpeed
+    // (m/s) at most; it tries the Rises (m) where less than CrampedShare of the line is clear.
+    private const float Lookout = 0.9f, LookoutFrom = 0.5f, PullInRate = 9f, ReleaseRate = 2.5f, MaxReleaseSpeed = 4f, CrampedShare = 0.9f;
+    private static readonly float[] Rises = [1.5f, 3f, 4.5f, 6f, 8f];
 
     private float held = float.NaN, lastLength;
     private Vector3 lastTarget;
@@ -139,11 +130,6 @@ public sealed class CameraGuard(CameraGuard.RayCast castSight, CameraGuard.RayCa
         var length = offset.Length();
         return length < 1e-4f || !cast(target, offset / length, length + Margin, out var hit) ? 1f : (hit - Margin) / length;
     }
-
-    /// <summary>The lifts tried, in metres, and below what share of clear line the camera tries them.</summary>
-    public float[] Rises { get; init; } = [1.5f, 3f, 4.5f, 6f, 8f];
-
-    public float CrampedShare { get; init; } = 0.9f;
 
     private float raised;
 

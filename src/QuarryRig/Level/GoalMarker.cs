@@ -83,19 +83,13 @@ public sealed class GoalMarker : Behaviour
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var c in colliders)
         {
-            var t = c.Transform;
             var (centre, half) = c switch
             {
                 BoxCollider b => (b.Center, b.Size / 2),
                 SphereCollider s => (s.Center, new Vector3(s.Radius)),
                 _ => (Vector3.Zero, Vector3.Zero),
             };
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = t.TransformPoint(centre + half * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1));
-                min = Vector3.Min(min, corner);
-                max = Vector3.Max(max, corner);
-            }
+            BoxSpan.Enclose(c.Transform, centre, half, ref min, ref max);
         }
         return min.X <= max.X ? (min, max) : (o.Transform.Position, o.Transform.Position);
     }

@@ -30,6 +30,9 @@ public sealed class SightLine(PhysicsWorld physics)
 
     private readonly List<BoxCollider> ownParts = [];
     private readonly List<(RigidBody Body, List<BoxCollider> Boxes)> machines = [];
+    // Each other machine's world bounds (min, max), found once a frame; a ray that misses them skips its boxes.
+    private readonly List<(Vector3 Min, Vector3 Max)> bounds = [];
+    private long boundsFrame = -1;
     private Transform? followed;
     private RigidBody? own;
     private bool chase;
@@ -44,6 +47,7 @@ public sealed class SightLine(PhysicsWorld physics)
         chase = target?.Owner is { Parent.Name: MachineParts.CamerasPos } mount && CameraController.IsChaseMount(mount.Name);
         ownParts.Clear();
         machines.Clear();
+        boundsFrame = -1;
         if (own is null)
             return;
         foreach (var car in own.Scene.Behaviours.OfType<CarController>())
@@ -100,9 +104,13 @@ public sealed class SightLine(PhysicsWorld physics)
             start = exit + 0.01f;
         }
         // Box by box, so overlapping boxes of one machine cannot hide one another from the ray.
-        foreach (var (body, boxes) in machines)
-            if (body.Owner.ActiveInHierarchy)
-                found |= Nearest(boxes, origin, direction, 1e-3f, ref distance);
+        Refresh();
+        for (var i = 0; i < machines.Count; i++)
+        {
+            var (min, max) = bounds[i];
+            if (min.X <= max.X && BoxSpan.Along((max - min) / 2, origin - (min + max) / 2, direction, out var enter, out _) && enter < distance)
+                found |= Nearest(machines[i].Boxes, origin, direction, 1e-3f, ref distance);
+        }
         found |= Nearest(ownParts, origin, direction, chase ? MathF.Max(OwnNear, maxDistance - StoneReach) : OwnNear, ref distance);
         return found;
     }
@@ -129,33 +137,37 @@ public sealed class SightLine(PhysicsWorld physics)
     /// </summary>
     public float Over(Vector3 point, float around)
     {
+        Refresh();
         var rise = 0f;
-        foreach (var (body, boxes) in machines)
+        foreach (var (min, max) in bounds)
         {
-            if (body.Owner.IsDestroyed || !body.Owner.ActiveInHierarchy)
-                continue;
-            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-            foreach (var box in boxes)
-            {
-                if (!box.Owner.ActiveInHierarchy)
-                    continue;
-                var t = box.Transform;
-                for (var i = 0; i < 8; i++)
-                {
-                    var corner = box.Center + box.Size / 2 * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
-                    var world = t.TransformPoint(corner);
-                    min = Vector3.Min(min, world);
-                    max = Vector3.Max(max, world);
-                }
-            }
             var top = max.Y + OverTop;
-            if (point.Y >= top || point.Y < min.Y - around)
+            if (min.X > max.X || point.Y >= top || point.Y < min.Y - around)
                 continue;
             var outside = new Vector2(MathF.Max(0f, MathF.Max(min.X - point.X, point.X - max.X)), MathF.Max(0f, MathF.Max(min.Z - point.Z, point.Z - max.Z)));
             var share = Math.Clamp(1f - (outside.Length() - around) / RiseReach, 0f, 1f);
             rise = MathF.Max(rise, (top - point.Y) * share);
         }
         return rise;
+    }
+
+    /// <summary>The other machines' bounds for this frame; empty (min above max) for one that is gone or inactive.</summary>
+    private void Refresh()
+    {
+        var frame = physics.Scene.Context.Time.FrameCount;
+        if (frame == boundsFrame)
+            return;
+        boundsFrame = frame;
+        bounds.Clear();
+        foreach (var (body, boxes) in machines)
+        {
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            if (!body.Owner.IsDestroyed && body.Owner.ActiveInHierarchy)
+                foreach (var box in boxes)
+                    if (box.Owner.ActiveInHierarchy)
+                        BoxSpan.Enclose(box.Transform, box.Center, box.Size / 2, ref min, ref max);
+            bounds.Add((min, max));
+        }
     }
 
     /// <summary>Metres beyond a machine's box over which the rise of a point looked at fades out.</summary>

@@ -126,4 +126,17 @@ public sealed class MarkerTests
         var seen = MarkerSight.ClearOfTool(Vector3.Zero, new Vector3(x, y, z), 0.5f, new Vector3(0f, 0f, 8f));
         Assert.Equal(expected, seen, 0.01f);
     }
+
+    /// <summary>Over an excavator the arrow stands clear above the arm, which stands up in the middle of the chase view.</summary>
+    [Fact]
+    public void Over_an_excavator_the_arrow_stands_above_its_arm()
+    {
+        using var host = Hosts.Level(1).CloseObjective();
+        var cutter = host.Car().Owner;
+        host.Step(10);
+        var arrow = Arrow(cutter);
+        Assert.True(arrow.Visible);
+        var armTop = MathF.Max(cutter.FindDescendant(MachineParts.Dipper)!.Transform.Position.Y, cutter.FindDescendant(MachineParts.Tool)!.Transform.Position.Y);
+        Assert.True(arrow.Transform.Position.Y >= armTop + ArrowView.ArmClearance - 0.01f, $"arrow at {arrow.Transform.Position.Y:0.00}, arm at {armTop:0.00}");
+    }
 }
