@@ -138,6 +138,10 @@ public sealed class CameraGuard(CameraGuard.RayCast castSight, CameraGuard.RayCa
     {
         if (Clock is null)
             return length;
+        // The lookout only warns ahead of the line: a fresh answer every few frames is as good, the ease holds it.
+        if (++lookoutAge < LookoutEvery && !float.IsNaN(lookoutShare))
+            return MathF.Max(lookoutShare * length, nearest);
+        lookoutAge = 0;
         var cast = CastAround ?? castSight;
         var side = Vector3.Cross(dir, Vector3.UnitY);
         side = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
@@ -153,8 +157,13 @@ public sealed class CameraGuard(CameraGuard.RayCast castSight, CameraGuard.RayCa
             if (cast(target, ray / reach, reach + Margin, out var hit) && hit >= reach * LookoutFrom)
                 allowed = MathF.Min(allowed, MathF.Max((hit - Margin) * length / reach, nearest));
         }
+        lookoutShare = allowed / length;
         return allowed;
     }
+
+    private const int LookoutEvery = 3;
+    private int lookoutAge;
+    private float lookoutShare = float.NaN;
 
     /// <summary>
     /// The guard of a scene's follow camera: its line of sight among rock, ground, the machines and the
