@@ -93,6 +93,7 @@ internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBod
         Body.Orientation = Rotation.ToJ();
         Body.Position = (Position + Vector3.Transform(Com, Rotation)).ToJ();
         SeenVersion = t.Version;
+        writtenVersion = -1;
     }
 
     /// <summary>Writes the body's pose back to the owner's transform after a step.</summary>
@@ -102,11 +103,33 @@ internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBod
         PreviousRotation = Rotation;
         Rotation = Quaternion.Normalize(Body.Orientation.ToN());
         Position = Body.Position.ToN() - Vector3.Transform(Com, Rotation);
+        var t = Owner.Transform;
+        // The same pose, bit for bit, over a transform nothing else touched and only this body hears of:
+        // writing it again would give the same values and tell no one new.
+        if (t.Version == writtenVersion && writtenEpoch == Scenes.Transform.HierarchyEpoch
+            && SameBits(Position, PreviousPosition) && SameBits(Rotation, PreviousRotation))
+            return;
+        var epoch = Scenes.Transform.HierarchyEpoch;
         writing = true;
-        Owner.Transform.SetWorldPose(Position, Rotation);
+        var alone = t.SetWorldPose(Position, Rotation, this);
         writing = false;
-        SeenVersion = Owner.Transform.Version;
+        SeenVersion = t.Version;
+        writtenVersion = alone ? t.Version : -1;
+        writtenEpoch = epoch;
     }
+
+    // The transform's version right after a write-back heard by no other watcher (-1: none to trust).
+    private int writtenVersion = -1;
+    private int writtenEpoch = -1;
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Keeps the last pose as the previous one too, so a resting body is not smeared when drawn.</summary>
     public void HoldPose()

@@ -119,6 +119,7 @@ public sealed class SceneObject
         else parent.children.Add(this);
         Transform.StampLocal();
         Transform.MarkDirty();
+        Transform.HierarchyChanged();
         if (keepWorldPosition)
         {
             Transform.Position = worldPos;

@@ -31,7 +31,20 @@ public sealed class Transform
     public int Version { get; private set; }
 
     /// <summary>Told whenever <see cref="Version"/> rises (the physics body that follows this transform).</summary>
-    internal ITransformWatcher? Watcher { get; set; }
+    internal ITransformWatcher? Watcher
+    {
+        get => watcher;
+        set { watcher = value; Interlocked.Increment(ref hierarchyEpoch); }
+    }
+
+    private ITransformWatcher? watcher;
+
+    // Rises whenever any object changes parent or watcher: who may hear of a transform's change is unchanged while it stays.
+    private static int hierarchyEpoch;
+
+    internal static int HierarchyEpoch => Volatile.Read(ref hierarchyEpoch);
+
+    internal static void HierarchyChanged() => Interlocked.Increment(ref hierarchyEpoch);
 
     /// <summary>
     /// Taken from one rising counter whenever this transform's own local values or its parent change
@@ -131,8 +144,11 @@ public sealed class Transform
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
-    /// <summary>Sets world position and rotation together, with one change notification (the physics write-back).</summary>
-    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// Sets world position and rotation together, with one change notification (the physics write-back).
+    /// False when the notice reached a watcher other than <paramref name="writer"/> somewhere in the subtree.
+    /// </summary>
+    internal bool SetWorldPose(Vector3 position, Quaternion rotation, ITransformWatcher writer)
     {
         if (Parent is { } p)
         {
@@ -145,7 +161,7 @@ public sealed class Transform
             localPosition = position;
         }
         StampLocal();
-        MarkDirty();
+        return !MarkDirty(writer);
     }
 
     public Vector3 LossyScale => Parent is { } p ? p.LossyScale * localScale : localScale;
@@ -189,13 +205,22 @@ public sealed class Transform
     public Vector3 InverseTransformDirection(Vector3 worldDir) =>
         Vector3.Transform(worldDir, Quaternion.Inverse(Rotation));
 
-    internal void MarkDirty()
+    internal void MarkDirty() => MarkDirty(null);
+
+    /// <summary>Dirties this transform and everything under it; true when a watcher other than <paramref name="writer"/> was told.</summary>
+    private bool MarkDirty(ITransformWatcher? writer)
     {
         worldDirty = true;
         Version++;
-        Watcher?.TransformChanged();
+        var others = false;
+        if (Watcher is { } w)
+        {
+            w.TransformChanged();
+            others = w != writer;
+        }
         var children = Owner.ChildList;
         for (var i = 0; i < children.Count; i++)
-            children[i].Transform.MarkDirty();
+            others |= children[i].Transform.MarkDirty(writer);
+        return others;
     }
 }

@@ -116,8 +116,9 @@ public sealed class DrivePilot(PilotHands hands)
         else
             Pedals(forward: false, reverse: false, brake: false);
 
+        // A frame frozen by the brake's clock (a slow-down a second before) pauses the count, not ends it.
         var pushing = pedalHeld;
-        stuckFor = pushing && Free(machine) && MathF.Abs(speed) < 0.15f ? stuckFor + dt : 0f;
+        stuckFor = pushing && MathF.Abs(speed) < 0.15f ? stuckFor + (Free(machine) ? dt : 0f) : 0f;
         if (stuckFor > StuckSeconds)
         {
             stuckFor = 0f;

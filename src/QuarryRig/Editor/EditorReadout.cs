@@ -66,6 +66,20 @@ public sealed class EditorReadout : Behaviour
             site.Shown -= WordMarks;
     }
 
+    // About what the plan line holds at its size before it runs past the panel.
+    private const int PlanLineChars = 72;
+
+    /// <summary>The plan in one line, the task in the player's words; the starting machine goes first when room runs out (the panel shows it too).</summary>
+    internal static string PlanLine(string name, string machine, string task, int spots)
+    {
+        var parking = $"{spots} parking spot{(spots == 1 ? "" : "s")}";
+        var full = $"{name}  ·  starts in the {machine}  ·  {task}  ·  {parking}";
+        if (full.Length <= PlanLineChars)
+            return full;
+        var shorter = $"{name}  ·  {task}  ·  {parking}";
+        return shorter.Length <= PlanLineChars ? shorter : $"{task}  ·  {parking}";
+    }
+
     public void Word()
     {
         if (editor is null)
@@ -98,7 +112,7 @@ public sealed class EditorReadout : Behaviour
                     caption.Color = chosen ? Ink : Theme.Text;
             }
         }
-        Set(plan, $"{d.Name}  ·  starts in the {PieceRef.MachineNames[p.VehicleNumber]}  ·  {p.Cutter + p.Driller + p.Excavator + p.Dumper} tasks  ·  {d.Parking?.Count ?? 0} parking spots");
+        Set(plan, PlanLine(d.Name ?? "", PieceRef.MachineNames[p.VehicleNumber], State.LevelTaskText.Of(p, State.LevelPlan.IsSandLevel(d.Level ?? 0)), d.Parking?.Count ?? 0));
     }
 
     /// <summary>The rules the site as shown breaks (a dragged piece's too), with their reasons.</summary>

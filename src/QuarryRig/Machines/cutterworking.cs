@@ -127,7 +127,15 @@ public sealed class cutterworking : Behaviour
         if (Owner.GetComponent<RigidBody>() is { } body)
             body.IsKinematic = true;
         Owner.Tag = SceneObject.Untagged;
+        StartSequence(SetNextParking());
         vehicle?.GetVehicle(DumperTruck, State.VehicleIndex.Dumper);
+    }
+
+    /// <summary>The truck's first spot, shown once the cutter has handed over to it (as the driller does for the cutter).</summary>
+    private IEnumerator<Wait> SetNextParking()
+    {
+        yield return Wait.ForSeconds(0.2f);
+        ParkingSpots.ShowNext(parkings);
     }
 
     private IEnumerator<Wait> MoveToNextTask(SceneObject stone)

@@ -21,7 +21,7 @@ public sealed record LevelBrief(int Level, string Name, string Machines, string 
         if (!catalog.IsAvailable(level))
             return new LevelBrief(level, "", "", "", catalog.Problem(level) ?? $"level {level} cannot be played");
         var name = catalog.Layout(level).Data.Name;
-        return new LevelBrief(level, name?.ToUpperInvariant() ?? $"LEVEL {level}", MachinesOf(plan), TaskOf(plan, QuarryRig.Machines.ScoopWorking.IsSandLevel(level)), null);
+        return new LevelBrief(level, name?.ToUpperInvariant() ?? $"LEVEL {level}", MachinesOf(plan), LevelTaskText.Of(plan, QuarryRig.Machines.ScoopWorking.IsSandLevel(level)), null);
     }
 
     /// <summary>The machines with tasks, the starting one first.</summary>
@@ -35,36 +35,5 @@ public sealed record LevelBrief(int Level, string Name, string Machines, string 
             if (quotas[i] > 0 && i != plan.VehicleNumber)
                 names.Add(Machine[i]);
         return string.Join(" + ", names);
-    }
-
-    /// <summary>
-    /// The work, in the order it is done. Excavator quotas count the two parking arrivals around
-    /// the work, so a quota of N is N − 2 stones or loads.
-    /// </summary>
-    public static string TaskOf(LevelPlan plan, bool sand)
-    {
-        var steps = new List<string>();
-        void Work(int quota, string verb, string one, string many)
-        {
-            var n = quota - 2;
-            if (n > 0)
-                steps.Add($"{verb} {n} {(n == 1 ? one : many)}");
-        }
-        if (plan.VehicleNumber == 1)
-        {
-            Work(plan.Driller, "Drill", "stone", "stones");
-            Work(plan.Cutter, "cut", "stone", "stones");
-        }
-        else
-        {
-            Work(plan.Cutter, "Cut", "stone", "stones");
-            Work(plan.Driller, "drill", "stone", "stones");
-        }
-        if (plan.Excavator > 0)
-            Work(plan.Excavator, "Load", sand ? "scoop of sand" : "stone", sand ? "scoops of sand" : "stones");
-        if (plan.Dumper > 0)
-            steps.Add("tip the truck on the dump");
-        var text = string.Join(", then ", steps);
-        return text.Length > 0 ? char.ToUpperInvariant(text[0]) + text[1..] : "Reach every parking spot";
     }
 }

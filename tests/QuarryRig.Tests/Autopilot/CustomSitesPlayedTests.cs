@@ -64,6 +64,24 @@ public sealed class CustomSitesPlayedTests : IDisposable
         ["loose stones about the truck"] = () => Replace(9, PieceKind.LooseStone, (30, 10), (25, 30), (-10, 20), (10, -8), (0, 0)),
         // Leaving the truck, the scoop curled its bucket into the body and stood wedged 2.4 s.
         ["sand heap away from the work spot"] = () => Replace(4, PieceKind.SandHeap, (2, -20)),
+        // Slowing down a second before it met the first heap, the scoop's brake clock froze it for a frame,
+        // which started the stall count over: it pressed on the heap 2.4 s before backing off.
+        ["two sand heaps far apart"] = () => Replace(4, PieceKind.SandHeap, (8, -14), (-10, 10)),
+        // The cutter handed over to the truck without showing the truck's first spot: 4 of 12 tasks.
+        ["cutter first, then the truck and the scoop"] = () =>
+        {
+            var e = CopyOf(3);
+            e.SetMachine(0);
+            e.SetQuota(0, 4);
+            e.Place(PieceKind.CutStone, new Vector2(-30, -16));
+            e.Place(PieceKind.CutStone, new Vector2(-23, -16));
+            // The cutter's two spots come first on the route.
+            e.Place(PieceKind.Parking, new Vector2(-30, -26));
+            e.Place(PieceKind.Parking, new Vector2(-34, -36));
+            e.Reorder(4, 0);
+            e.Reorder(5, 1);
+            return e;
+        },
         ["dumping area in another corner"] = () =>
         {
             var e = CopyOf(3);

@@ -16,6 +16,11 @@ public sealed class LevelPlayabilityTests
         { "a stone where the cutter starts", 2, "cutStones[0].at", "from start.cutter, where that machine stands" },
         { "a sand heap where the truck starts", 3, "sandHeaps[1].at", "from start.dumper, where that machine stands" },
         { "a loose stone by the scoop's start", 3, "looseStones[5].at", "from start.scoop, where that machine stands" },
+        // The level ended on the task total with nothing dumped.
+        { "a truck quota with no scoop quota", 3, "plan.dumper", "a scoop quota of 0 loads nothing" },
+        { "a truck quota with a scoop that only parks", 3, "plan.dumper", "a scoop quota of 2 loads nothing" },
+        { "a truck that dumps before the scoop has loaded it", 3, "plan.dumper", "must be 3 on a level where the truck drives before the scoop (got 2)" },
+        { "a truck that comes back to a scoop with nothing left", 4, "plan.dumper", "must be 0 or 2 on a level that starts in the scoop (got 3)" },
     };
 
     [Theory]
@@ -34,6 +39,10 @@ public sealed class LevelPlayabilityTests
                 editor.Place(PieceKind.Parking, new Vector2(10, -30));
                 editor.Place(PieceKind.Parking, new Vector2(20, -15));
                 break;
+            case "a truck quota with no scoop quota": editor.SetQuota(2, 0); break;
+            case "a truck quota with a scoop that only parks": editor.SetQuota(2, 2); break;
+            case "a truck that dumps before the scoop has loaded it": editor.SetQuota(3, 2); break;
+            case "a truck that comes back to a scoop with nothing left": editor.SetMachine(2); break;
             case "a stone where the cutter starts": editor.Place(PieceKind.CutStone, Beside(starts.Cutter!.At!, 2)); break;
             case "a sand heap where the truck starts": editor.Place(PieceKind.SandHeap, Beside(starts.Dumper!.At!, 5)); break;
             default: editor.Place(PieceKind.LooseStone, Beside(starts.Scoop!.At!, 4)); break;

@@ -28,6 +28,13 @@ public sealed class EditorSceneTests : IDisposable
         host.Step(2);
         var marks = host.Get<UiText>("Canvas/Info/Marks");
         Assert.Contains("parking: the quotas need 2 parking spots", marks.Text);
+        // The quotas read as the work they ask for: two cutter tasks are only the two arrivals.
+        Assert.Contains("Reach every parking spot", host.Get<UiText>("Canvas/Info/Plan").Text);
+        EditorSession.Editor.SetQuota(0, 4);
+        host.Step();
+        Assert.Contains("Cut 2 stones", host.Get<UiText>("Canvas/Info/Plan").Text);
+        EditorSession.Editor.SetQuota(0, 2);
+        host.Step();
 
         host.Click("KindParking");
         host.Context.Actions.Tap(Engine.Input.ActionSource.Pilot, (int)ControlAction.Confirm);

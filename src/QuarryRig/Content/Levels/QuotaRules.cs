@@ -15,6 +15,7 @@ internal sealed class QuotaRules(LevelValidator v)
         if (LevelPlans.Of(d) is not { } plan)
             return;
         HandOvers(plan);
+        Loading(plan);
         var drills = Work(plan.Driller);
         var arrivals = Arrivals(plan.Cutter) + Arrivals(plan.Driller) + Arrivals(plan.Excavator) + (plan.Dumper > 0 ? plan.Dumper - 1 : 0);
         if (d.Parking is { } parking && parking.Count < arrivals)
@@ -51,6 +52,31 @@ internal sealed class QuotaRules(LevelValidator v)
             if (quotas[m] > 0 && !driven.Contains(m))
                 v.Fail($"plan.{Fields[m]}", $"gives the {Words[m]} tasks, but a level that starts in the {Words[plan.VehicleNumber]} never hands over to it "
                     + "(the driller hands over to the cutter, the cutter to the dumper truck, the truck and the scoop to each other)");
+    }
+
+    /// <summary>
+    /// The truck's and the scoop's quotas in the order they are played: the truck's last task is to tip
+    /// the scoop's loads on the dumping area, so it needs a scoop that loads (its two arrivals and at
+    /// least one load). Driven before the scoop, the truck hands over on its first arrival, comes back
+    /// for a second and then dumps: 3 tasks. Driven after it, one arrival and the dump: 2. Any other count
+    /// either ends the level on the task total without a dump or hands over to a scoop with nothing left.
+    /// </summary>
+    private void Loading(LevelPlan plan)
+    {
+        if (plan.Dumper == 0 && plan.Excavator == 0)
+            return;
+        if (plan.Dumper > 0 && plan.Excavator < 3)
+        {
+            v.Fail("plan.dumper", $"gives the dumper truck {plan.Dumper} tasks, but its last is to dump the scoop's loads, and a scoop quota of {plan.Excavator} loads nothing "
+                + "(the scoop needs at least 3: its two arrivals and a load)");
+            return;
+        }
+        var scoopFirst = plan.VehicleNumber == VehicleIndex.Scoop;
+        int[] counts = scoopFirst ? [0, 2] : [3];
+        if (!counts.Contains(plan.Dumper))
+            v.Fail("plan.dumper", scoopFirst
+                ? $"must be 0 or 2 on a level that starts in the scoop (got {plan.Dumper}): after the loading the truck's one arrival, then its dump of the loads"
+                : $"must be 3 on a level where the truck drives before the scoop (got {plan.Dumper}): its first arrival hands over to the scoop, its second comes after the loading, then its dump of the loads");
     }
 
     /// <summary>The machines a level that starts in each one comes to drive, by vehicle index.</summary>

@@ -38,7 +38,7 @@ public static class MyLevelTile
             return tile;
         }
         UiFactory.Label(scene, tile, "Machines", LevelBrief.MachinesOf(plan), Top, new Vector2(0, -46), new Vector2(360, 26), 18f, Theme.Accent);
-        UiFactory.Label(scene, tile, "Task", LevelBrief.TaskOf(plan, State.LevelPlan.IsSandLevel(data.Level ?? 0)) + ".", Top, new Vector2(0, -74), new Vector2(360, 48), 16f, Theme.TextDim);
+        UiFactory.Label(scene, tile, "Task", State.LevelTaskText.Of(plan, State.LevelPlan.IsSandLevel(data.Level ?? 0)) + ".", Top, new Vector2(0, -74), new Vector2(360, 48), 16f, Theme.TextDim);
         var best = CustomLevelStore.BestTime(level, scene.Context.Preferences);
         // A kept run of the level's best: WATCH beside the best time plays it again.
         var watched = level.Hash is { } hash && Replays.ReplaySession.Of(scene.Context).Store?.CustomBestTime(hash) is not null;
