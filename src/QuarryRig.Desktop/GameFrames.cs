@@ -17,6 +17,7 @@ public sealed class GameFrames
     private const double Slack = 0.1;
 
     private double owed;
+    private bool afresh;
 
     /// <summary>Real seconds past the last game frame that the picture shows, under one step.</summary>
     public float Lead => (float)Math.Max(owed, 0);
@@ -24,6 +25,11 @@ public sealed class GameFrames
     /// <summary>Takes the real seconds since the last drawn frame; answers how many game frames are due now.</summary>
     public int Due(double seconds)
     {
+        if (afresh)
+        {
+            afresh = false;
+            return 1;
+        }
         owed += Math.Max(seconds, 0);
         // Within a tenth of a step of a whole number of frames, the clock snaps to it: a 60 Hz window
         // whose frames come a little early or late runs one game frame each time rather than none,
@@ -42,4 +48,14 @@ public sealed class GameFrames
 
     /// <summary>Drops the real time owed (a scene was built): the next drawn frame starts the count afresh.</summary>
     public void Forget() => owed = 0;
+
+    /// <summary>
+    /// A scene was drawn for the first time, its meshes and textures sent to the renderer: the next
+    /// drawn frame runs one game frame however long that drawing took, so it is not played out in a burst.
+    /// </summary>
+    public void StartAfresh()
+    {
+        owed = 0;
+        afresh = true;
+    }
 }

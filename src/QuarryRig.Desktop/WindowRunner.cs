@@ -88,6 +88,8 @@ public static class WindowRunner
             saved = window.EndFrame(context, last ? screenshotPath : null) || saved;
             var shown = context.Scenes.Active;
             frameLog?.Record(i + 1, window.FrameTime * 1000.0, window.LastFrameWork, run, game, window.LastPhases, !ReferenceEquals(shown, drawnScene), window.Screen.FrameCap);
+            if (!ReferenceEquals(shown, drawnScene))
+                clock.StartAfresh();
             drawnScene = shown;
         }
         if (screenshotPath is not null && !saved)

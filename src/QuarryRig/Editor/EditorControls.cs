@@ -11,7 +11,7 @@ namespace QuarryRig.Editor;
 /// The editor's input through the actions: the driving keys (or the pad's stick) move the cursor,
 /// Confirm places the chosen kind there, the tool button turns the piece under the cursor, recover
 /// or Delete removes it, Ctrl+Z / Ctrl+Y (LB / RB) undo and redo, the camera button switches top
-/// view and orbit, the swing keys turn the orbit, Back closes the open dialog or saves and leaves.
+/// view and orbit, the swing keys turn the orbit, Back closes the open dialog, leaves the panels or saves and leaves.
 /// The panels' buttons and the mouse on the ground (<see cref="EditorPointer"/>) call the same operations.
 /// </summary>
 public sealed partial class EditorControls : Behaviour
@@ -187,6 +187,8 @@ public sealed partial class EditorControls : Behaviour
     {
         if (!Editing)
             closeDialog?.Invoke();
+        else if (PanelMode)
+            ShowPanels(false);
         else
             Leave();
     }

@@ -52,4 +52,17 @@ public sealed class GameFramesTests
         Assert.Equal(0f, clock.Lead);
         Assert.Equal(0, clock.Due(GameFrames.Step / 2));
     }
+
+    [Fact]
+    public void The_drawing_that_sends_a_new_scene_to_the_renderer_is_followed_by_one_game_frame_not_a_burst()
+    {
+        var clock = new GameFrames();
+        clock.Due(GameFrames.Step / 2);
+        clock.StartAfresh();
+
+        Assert.Equal(1, clock.Due(0.25));
+        Assert.Equal(0f, clock.Lead);
+        Assert.Equal(1, clock.Due(GameFrames.Step));
+        Assert.Equal(GameFrames.MostPerDraw, clock.Due(0.25));
+    }
 }

@@ -26,6 +26,8 @@ public enum ControlAction
     Undo, Redo, Remove,
     /// <summary>The replay watcher's own controls, heard while a replay is watched (and never recorded): pause, speed, seek, view, leave.</summary>
     WatchPause, WatchSlower, WatchFaster, WatchBack, WatchForward, WatchView, WatchLeave,
+    /// <summary>The level editor's switch between the site (the keys move the cursor) and its panels (the keys move the focus): F2, a press of the left stick.</summary>
+    Panels,
 }
 
 /// <summary>Which actions can be in use at the same time.</summary>

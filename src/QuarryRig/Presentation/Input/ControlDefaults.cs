@@ -69,7 +69,7 @@ public static class ControlDefaults
         (Key.PadRStickDown, ControlAction.LookY, -1f), (Key.PadRStickUp, ControlAction.LookY, 1f),
     ];
 
-    /// <summary>The menus' shortcut keys: Y, N, the digits of the row and of the keypad (0 is the tenth), S and F; the editor's undo, redo and delete.</summary>
+    /// <summary>The menus' shortcut keys: Y, N, the digits of the row and of the keypad (0 is the tenth), S and F; the editor's undo, redo, delete and its switch to the panels.</summary>
     private static IEnumerable<(Key, ControlAction, Key?)> Shortcuts()
     {
         yield return (Key.Y, ControlAction.Yes, null);
@@ -87,6 +87,8 @@ public static class ControlDefaults
         yield return (Key.PadLB, ControlAction.Undo, null);
         yield return (Key.PadRB, ControlAction.Redo, null);
         yield return (Key.Delete, ControlAction.Remove, null);
+        yield return (Key.F2, ControlAction.Panels, null);
+        yield return (Key.PadLS, ControlAction.Panels, null);
     }
 
     /// <summary>The shortcut that picks the <paramref name="n"/>th item (1 to 10) of a menu.</summary>

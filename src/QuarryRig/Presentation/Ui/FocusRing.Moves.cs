@@ -69,7 +69,7 @@ public sealed partial class FocusRing
     }
 
     /// <summary>
-    /// The buttons and sliders of the top dialog (of the whole screen, with none open) that can be
+    /// The buttons, sliders and text fields of the top dialog (of the whole screen, with none open) that can be
     /// reached, top to bottom, then left to right, in one reused list.
     /// </summary>
     private List<SceneObject> Candidates()
@@ -85,7 +85,8 @@ public sealed partial class FocusRing
     {
         if (visitRoot is not null && !o.IsDescendantOf(visitRoot))
             return;
-        if (o.ActiveInHierarchy && (o.GetComponent<UiButton>() is not null || o.GetComponent<UiSlider>() is not null) && Scene.Ui.IsReachable(o))
+        if (o.ActiveInHierarchy && (o.GetComponent<UiButton>() is not null || o.GetComponent<UiSlider>() is not null || o.GetComponent<UiTextField>() is not null)
+            && Scene.Ui.IsReachable(o))
             candidates.Add(o);
     }
 

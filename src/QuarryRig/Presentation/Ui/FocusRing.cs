@@ -82,6 +82,9 @@ public sealed partial class FocusRing : Behaviour
             SetFocus(null);
         if (on && Focused is null && Context.Input.PadConnected)
             SetFocus(First(Candidates()));
+        // Kept drawn over a control whose own look is set every frame (a text field's outline).
+        if (Focused?.GetComponent<UiImage>() is { } image)
+            (image.OutlineWidth, image.OutlineColor) = (RingWidth, RingColor);
     }
 
     private bool Working => IsActiveAndEnabled && (Active?.Invoke() ?? true);
@@ -90,7 +93,9 @@ public sealed partial class FocusRing : Behaviour
     {
         if (!IsActiveAndEnabled)
             return;
-        if (Working && Focused is { } f && f.GetComponent<UiButton>() is not null && Scene.Ui.Click(f, Context.Input.NewPointerId()))
+        // A focused text field takes the typing as a click would give it.
+        if (Working && Focused is { } f && (f.GetComponent<UiButton>() is not null || f.GetComponent<UiTextField>() is not null)
+            && Scene.Ui.Click(f, Context.Input.NewPointerId()))
             return;
         var main = Top is { } top ? top.Main : Main;
         Press(main?.Invoke());

@@ -17,16 +17,16 @@ public static class EditorKeyList
     public static SceneObject Build(Scene scene, SceneObject canvas)
     {
         var topLeft = EditorWidgets.TopLeft;
-        var panel = UiFactory.Panel(scene, canvas, "EditorKeys", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(632, 290), Theme.Panel, 18);
+        var panel = UiFactory.Panel(scene, canvas, "EditorKeys", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(632, 310), Theme.Panel, 18);
         var image = panel.GetComponent<UiImage>()!;
         image.RaycastTarget = false;
         image.OutlineWidth = 2f;
         image.OutlineColor = Theme.Accent;
         var title = UiFactory.Label(scene, panel, "Title", "", topLeft, new Vector2(18, -10), new Vector2(596, 28), 22f, Theme.Accent, TextAlign.Left);
         title.Bold = true;
-        var keys = UiFactory.Label(scene, panel, "KeyColumn", "", topLeft, new Vector2(18, -42), new Vector2(250, 236), 17f, Theme.Text, TextAlign.Left);
+        var keys = UiFactory.Label(scene, panel, "KeyColumn", "", topLeft, new Vector2(18, -42), new Vector2(250, 256), 17f, Theme.Text, TextAlign.Left);
         keys.Bold = true;
-        var actions = UiFactory.Label(scene, panel, "ActionColumn", "", topLeft, new Vector2(276, -42), new Vector2(340, 236), 17f, Theme.TextDim, TextAlign.Left);
+        var actions = UiFactory.Label(scene, panel, "ActionColumn", "", topLeft, new Vector2(276, -42), new Vector2(340, 256), 17f, Theme.TextDim, TextAlign.Left);
 
         var board = scene.Context.Actions;
         var input = scene.Context.Input;
@@ -64,6 +64,7 @@ public static class EditorKeyList
             (pad ? "B" : "Esc", "save and leave (close a dialog)"),
             (pad ? "" : "F12 / F5", "screenshot / full screen"),
             (pad ? "" : "click a field, Enter", "type the name or the objective"),
+            (Show(ControlAction.Panels), "the panels by keys (Back: the site)"),
         ];
     }
 }

@@ -67,6 +67,8 @@ public sealed class EditorSceneBuilder : ISceneBuilder
         var open = EditorOpenDialog.Build(scene, canvas, controls);
         controls.dialogOpen = () => open.ActiveSelf;
         controls.closeDialog = () => open.SetActive(false);
+        // The panels by keys or pad: the ring walks them in panel mode and the open dialog while it is up; Back stays the editor's.
+        canvas.AddComponent(new FocusRing { Active = () => controls.PanelMode || open.ActiveSelf }).Layer(open, null, (Action?)null);
         EditorKeyList.Build(scene, canvas);
     }
 

@@ -56,7 +56,7 @@ public static class EditorToolsPanel
             () => board.Tap(ActionSource.Widget, (int)ControlAction.Back));
         UiFactory.Group(scene, panel, "Share", topLeft, new Vector2(10, Top - 12 * Pitch), new Vector2(2 * Width + 6, Height));
 
-        UiFactory.Label(scene, panel, "Keys", "F1: every key of the editor",
+        UiFactory.Label(scene, panel, "Keys", "F1: every key of the editor  ·  F2: panels",
             new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(284, 20), 14f, Theme.TextDim);
         return panel;
     }
