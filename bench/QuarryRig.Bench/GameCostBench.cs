@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using QuarryRig.Engine;
 using QuarryRig.Engine.Hosting;
+using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
 
@@ -45,6 +46,8 @@ public static class GameCostBench
         var context = host.Context;
         var game = new FrameStats(frames);
         var whole = new FrameStats(frames);
+        var camera = host.Scene.Behaviours.OfType<FollowCamera>().First().Transform;
+        ulong path = 14695981039346656037;
         for (var i = 0; i < frames; i++)
         {
             drive();
@@ -55,9 +58,12 @@ public static class GameCostBench
             var steps = JitterAlone.StepsRun(accumulated, MatchedRun.FrameTime, context.Time.FixedAccumulator);
             whole.AddMicros(micros);
             game.AddMicros(micros - (steps > 0 ? context.Scene.Physics.LastStepTime.TotalMicroseconds : 0));
+            var (at, turn) = (camera.Position, camera.Rotation);
+            foreach (var value in (ReadOnlySpan<float>)[at.X, at.Y, at.Z, turn.X, turn.Y, turn.Z, turn.W])
+                path = (path ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211;
             after();
         }
-        Console.WriteLine($"{where}: {frames} frames as the game runs them: whole frame median {whole.Median:F1} us, less its physics step median {game.Median:F1} us (p95 {game.P95:F1})");
+        Console.WriteLine($"{where}: {frames} frames as the game runs them: whole frame median {whole.Median:F1} us, less its physics step median {game.Median:F1} us (p95 {game.P95:F1}); the camera's path {path:x16} (the same to the bit where equal)");
         // Then itemised.
         var frame = new ItemisedFrame();
         for (var i = 0; i < frames; i++)
