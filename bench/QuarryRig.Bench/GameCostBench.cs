@@ -33,7 +33,7 @@ public static class GameCostBench
         using (var first = Open(where, out var warmDrive, out var warmAfter))
         {
             var warm = Stopwatch.StartNew();
-            var itemised = new ItemisedFrame();
+            var itemised = new ItemisedFrame(0);
             while (warm.Elapsed < WarmUpTime)
             {
                 warmDrive();
@@ -65,15 +65,15 @@ public static class GameCostBench
         }
         Console.WriteLine($"{where}: {frames} frames as the game runs them: whole frame median {whole.Median:F1} us, less its physics step median {game.Median:F1} us (p95 {game.P95:F1}); the camera's path {path:x16} (the same to the bit where equal)");
         // Then itemised.
-        var frame = new ItemisedFrame();
+        var frame = new ItemisedFrame(frames);
         for (var i = 0; i < frames; i++)
         {
             drive();
             frame.Run(context);
             after();
         }
-        Console.WriteLine($"{frames} frames itemised, {host.Scene.Behaviours.Count} behaviours; mean microseconds a frame (each call timed on its own)");
-        frame.Print(frames);
+        Console.WriteLine($"{frames} frames itemised, {host.Scene.Behaviours.Count} behaviours; microseconds a frame, mean and median (each call timed on its own)");
+        frame.Print();
         return 0;
     }
 

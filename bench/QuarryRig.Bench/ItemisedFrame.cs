@@ -10,13 +10,16 @@ namespace QuarryRig.Bench;
 /// update and late update timed on its own and summed per class, and the engine's phases (input, physics,
 /// contact callbacks, sequences, audio, removal) timed whole. Keep in step with the engine's frame.
 /// </summary>
-public sealed class ItemisedFrame
+public sealed class ItemisedFrame(int frames)
 {
     private const float FrameTime = MatchedRun.FrameTime;
     private const int MaxFixedStepsPerFrame = 12;
 
     private readonly Dictionary<(string Name, string Hook), long> ticks = [];
     private readonly Dictionary<(string Name, string Hook), int> calls = [];
+    // Each key's ticks frame by frame, for the median: a cost paid once a second (a state hash) barely moves it.
+    private readonly Dictionary<(string Name, string Hook), long[]> perFrame = [];
+    private int frame;
     private long frameTicks;
     private long physicsTicks;
 
@@ -64,6 +67,7 @@ public sealed class ItemisedFrame
         context.Scenes.ApplyPending();
         Phase("(audio device, removal, loads)", t);
         frameTicks += Stopwatch.GetTimestamp() - frameStart;
+        frame++;
     }
 
     private void Hooks(Scene scene, BehaviourHooks hook, string label)
@@ -97,14 +101,25 @@ public sealed class ItemisedFrame
     {
         ticks[key] = ticks.GetValueOrDefault(key) + elapsed;
         calls[key] = calls.GetValueOrDefault(key) + 1;
+        if (frame >= frames)
+            return;
+        if (!perFrame.TryGetValue(key, out var each))
+            perFrame[key] = each = new long[frames];
+        each[frame] += elapsed;
     }
 
-    public void Print(int frames)
+    public void Print()
     {
-        double Micros(double t) => t * 1e6 / Stopwatch.Frequency / frames;
+        double Micros(double t) => t * 1e6 / Stopwatch.Frequency / frame;
+        double Median(long[] each)
+        {
+            var sorted = each[..Math.Min(frame, frames)];
+            Array.Sort(sorted);
+            return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2] * 1e6 / Stopwatch.Frequency;
+        }
         var game = frameTicks - physicsTicks;
         Console.WriteLine($"  whole frame {Micros(frameTicks),7:F2} us   physics steps {Micros(physicsTicks),7:F2} us   the rest {Micros(game),7:F2} us");
         foreach (var (key, value) in ticks.OrderByDescending(p => p.Value))
-            Console.WriteLine($"  {Micros(value),7:F2} us  {calls[key] / (double)frames,5:F2} calls  {key.Name} {key.Hook}");
+            Console.WriteLine($"  {Micros(value),7:F2} us  median {Median(perFrame[key]),6:F2}  {calls[key] / (double)frame,5:F2} calls  {key.Name} {key.Hook}");
     }
 }
