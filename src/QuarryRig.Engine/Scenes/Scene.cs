@@ -147,6 +147,9 @@ public sealed class Scene
     /// </summary>
     public int ActivationVersion { get; private set; }
 
+    /// <summary>Raises <see cref="ActivationVersion"/> alone: an object moved to another parent.</summary>
+    internal void ForgetActivity() => ActivationVersion++;
+
     internal void OnActiveChanged(SceneObject root, bool nowActive)
     {
         ActivationVersion++;
