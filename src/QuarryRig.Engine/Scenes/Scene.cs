@@ -40,7 +40,7 @@ public sealed class Scene
     public ListView<Behaviour> Behaviours => new(behaviours.All);
 
     /// <summary>Changes whenever a behaviour joins or leaves the scene (physics caches who listens for contacts).</summary>
-    internal int BehaviourVersion { get; private set; }
+    public int BehaviourVersion { get; private set; }
 
     public SequenceRunner Sequences { get; }
 
