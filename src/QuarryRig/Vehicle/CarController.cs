@@ -43,11 +43,13 @@ public sealed class CarController : Behaviour
     private bool actionSteering;
     private float steered;
     private readonly TrackDrive trackDrive = new();
-    public float PushNow => trackDrive.Push;
     private bool pivoting;
 
     /// <summary>The wheel colliders of <see cref="wheels"/>' children, in child order.</summary>
     public IReadOnlyList<WheelCollider> WheelColliders => wheelColliders;
+
+    /// <summary>How many times its free-running torque the drive gives now: above 1 while a tracked machine is held back.</summary>
+    public float DrivePush => trackDrive.Push;
 
     /// <summary>Break waits started and not yet completed.</summary>
     public int PendingBreaks => breaks?.Pending ?? 0;

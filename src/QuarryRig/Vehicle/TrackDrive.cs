@@ -28,8 +28,11 @@ public sealed class TrackDrive
     /// <summary>Metres a second under which steering with no pedal turns the machine on the spot.</summary>
     public const float PivotSpeed = 0.8f;
 
-    /// <summary>Turn rate, in degrees a second, at which a turn on the spot stops gaining speed.</summary>
-    public const float PivotRate = 45f;
+    /// <summary>Turn rate, in degrees a second, at which a turn on the spot stops gaining speed; it settles near 30.</summary>
+    public const float PivotRate = 50f;
+
+    /// <summary>Times the free-running torque each track gets on the spot: the tracks slew the whole machine against their grip.</summary>
+    public const float PivotPush = 3f;
 
     private float heldFor;
     private bool pushingForward = true;
@@ -77,7 +80,7 @@ public sealed class TrackDrive
     public static void Pivot(IReadOnlyList<WheelCollider> wheels, float turn, float torque, float yawRateDegrees)
     {
         var ease = Math.Clamp(1f - MathF.Abs(yawRateDegrees) / PivotRate * MathF.Sign(turn) * MathF.Sign(yawRateDegrees), 0f, 1f);
-        var drive = torque * turn * ease;
+        var drive = torque * PivotPush * turn * ease;
         foreach (var w in wheels)
         {
             var at = w.Owner.Transform.LocalPosition;
