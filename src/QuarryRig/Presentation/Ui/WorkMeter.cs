@@ -11,13 +11,13 @@ namespace QuarryRig.Presentation.Ui;
 /// <summary>
 /// The HUD's meter of a tool's work on a stone: it fills over the cutting or drilling time while the
 /// work runs, drops back to empty when a cut is broken off (with a word on how to cut, the first
-/// time), says when a stone is done and, when the next stone is out of the view on screen, which key
-/// brings the view from behind. It also says so when the drill bit went into a stone without the
+/// time), says when a stone is done and, when the next stone is out of the view on screen, how many
+/// presses of the camera key bring a view that shows it. It also says so when the drill bit went into a stone without the
 /// button. It reads the tools' timers and changes nothing; the widgets are touched only when what
 /// they show changes. They are built the first time there is something to show, so a level with no
 /// cutting or drilling never carries them, and they go once the level is over.
 /// </summary>
-public sealed class WorkMeter : Behaviour
+public sealed partial class WorkMeter : Behaviour
 {
     public const string Cutting = "CUTTING", Drilling = "DRILLING", StoneCut = "STONE CUT", StoneDrilled = "STONE DRILLED";
     public const string CutStopped = "CUT STOPPED", NoDrilling = "NO DRILLING", OutOfView = "NEXT STONE OUT OF VIEW";
@@ -32,9 +32,6 @@ public sealed class WorkMeter : Behaviour
     public DrillerWorking? driller;
     public TaskGuide? guide;
     public CameraController? cameras;
-
-    /// <summary>The meter's widgets: the panel, its title and seconds, the note in the bar's place, the bar and its fill.</summary>
-    public sealed record Widgets(SceneObject Panel, UiText Title, UiText Seconds, UiText Note, UiImage Track, UiImage Fill);
 
     /// <summary>Builds the widgets, hidden, at the touch layout's place.</summary>
     public Func<Widgets>? build;
@@ -68,6 +65,7 @@ public sealed class WorkMeter : Behaviour
     private bool stoppedOnce, viewNote;
     private int shownSeconds = -1;
     private bool? placedDesktop;
+    private Camera? camera;
 
     protected override void OnUpdate()
     {
@@ -131,7 +129,7 @@ public sealed class WorkMeter : Behaviour
         left -= dt;
         if (State == Shows.Done && left <= 0f && NextStoneOutOfView() is { } presses)
         {
-            Words(OutOfView, presses == 1 ? $"Press {cameraKey()}: view from behind" : $"Press {cameraKey()} {presses}×: view from behind", Theme.Accent, 0f);
+            Words(OutOfView, ViewWords(presses), Theme.Accent, 0f);
             (State, left, viewNote) = (Shows.Note, NoteFor, true);
         }
         // The word on the view goes as soon as the stone comes into view.
@@ -148,92 +146,26 @@ public sealed class WorkMeter : Behaviour
         return driller is { Owner.Tag: Tags.MainCar } ? driller.Timer : null;
     }
 
-    private void Work(bool cutting, float progress, float total)
-    {
-        if (State != Shows.Work)
-        {
-            Words(cutting ? Cutting : Drilling, null, Theme.Accent, progress);
-            State = Shows.Work;
-        }
-        if (Ui is not { } ui)
-            return;
-        if (ui.Fill.FillAmount != progress)
-            ui.Fill.FillAmount = progress;
-        var s = Math.Clamp((int)MathF.Ceiling(total * (1f - progress) - 1e-3f), 0, Seconds.Length - 1);
-        if (s != shownSeconds)
-        {
-            shownSeconds = s;
-            ui.Seconds.Text = Seconds[s];
-        }
-        Place();
-    }
-
-    /// <summary>Follows the layout: over the task panel while the touch controls are in, by the readouts while they are not.</summary>
-    private void Place()
-    {
-        var desktop = desktopPlaced();
-        if (desktop == placedDesktop || Ui?.Panel.GetComponent<UiRect>() is not { } rect)
-            return;
-        placedDesktop = desktop;
-        var (anchor, position) = desktop ? desktopPlace : touchPlace;
-        rect.Place(anchor, position, rect.SizeDelta);
-    }
-
-    /// <summary>Writes the meter's words: a title, and either a note in place of the bar or the bar at <paramref name="filled"/>.</summary>
-    private void Words(string heading, string? words, Color color, float filled)
-    {
-        if (Ui is null)
-        {
-            if (build is null)
-                return;
-            Ui = build();
-            placedDesktop = null;
-        }
-        Ui.Panel.SetActive(true);
-        Ui.Title.Text = heading;
-        Ui.Seconds.Text = "";
-        shownSeconds = -1;
-        Ui.Note.Text = words ?? "";
-        Ui.Note.Owner.SetActive(words is not null);
-        Ui.Track.Owner.SetActive(words is null);
-        Ui.Fill.Color = color;
-        Ui.Fill.FillAmount = filled;
-        Place();
-    }
-
-    private void Show(Shows state)
-    {
-        State = state;
-        viewNote = false;
-        if (state == Shows.Nothing && Ui?.Panel is { ActiveSelf: true } panel)
-            panel.SetActive(false);
-    }
-
     /// <summary>
-    /// When the next stone stands outside the camera's view and the view is not one from behind: how
-    /// many presses of the camera key bring the view from behind (the button's cycle goes on from its
-    /// own count, not from the view on screen).
+    /// When the next stone stands outside the camera's view: the presses of the camera key that bring
+    /// a view showing it (the button's cycle goes on from its own count, not from the view on screen),
+    /// or 0 when no view of the button would.
     /// </summary>
     private int? NextStoneOutOfView()
     {
-        if (guide?.Current.Target is not { } target || cameras is null || cameras.Rig?.Target is not { } mount
-            || CameraController.IsChaseMount(mount.Owner.Name) || cameras.MainCam?.GetComponent<Camera>() is not { } camera)
+        camera ??= cameras?.MainCam?.GetComponent<Camera>();
+        if (guide?.Current.Target is not { } target || cameras is null || camera is null)
             return null;
-        if (InView(camera, target.Transform.Position))
-            return null;
-        return cameras.cam == 1 ? 5 : 6 - cameras.cam;
+        var at = target.Transform.Position;
+        return CameraSight.InView(camera, at) ? null : CameraSight.PressesToSee(cameras, camera.FieldOfView, at) ?? 0;
     }
 
-    /// <summary>Whether a point lies inside the camera's view on the 16:9 reference screen, short of its edges.</summary>
-    public static bool InView(Camera camera, Vector3 point)
+    /// <summary>How to bring a view that shows the next stone.</summary>
+    private string ViewWords(int presses) => presses switch
     {
-        var t = camera.Owner.Transform;
-        var to = point - t.Position;
-        var ahead = Vector3.Dot(to, t.Forward);
-        if (ahead <= camera.NearClip)
-            return false;
-        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * 0.9f;
-        var aspect = UiCanvas.ReferenceSize.X / UiCanvas.ReferenceSize.Y;
-        return MathF.Abs(Vector3.Dot(to, t.Up)) <= ahead * tanHalf && MathF.Abs(Vector3.Dot(to, t.Right)) <= ahead * tanHalf * aspect;
-    }
+        0 => "Drive on: the map shows where",
+        1 => $"Press {cameraKey()} to see it",
+        2 => $"Press {cameraKey()} twice to see it",
+        _ => $"Press {cameraKey()} {presses} times to see it",
+    };
 }

@@ -68,7 +68,7 @@ public static class WorkMeterView
         title.Bold = true;
         var seconds = UiFactory.Label(scene, panel, "WorkSeconds", "", TopRight, new Vector2(-12, -6), new Vector2(64, 24), 15f, Theme.Accent, TextAlign.Right);
         seconds.Bold = true;
-        var note = UiFactory.Label(scene, panel, "WorkNote", "", BottomLeft, new Vector2(12, 8), new Vector2(inner, 24), 15f, Theme.TextDim, TextAlign.Left);
+        var note = UiFactory.Label(scene, panel, "WorkNote", "", BottomLeft, new Vector2(12, 8), new Vector2(inner, 24), 15f, Theme.Accent, TextAlign.Left);
         note.Owner.SetActive(false);
 
         var track = UiFactory.Panel(scene, panel, "WorkBar", BottomLeft, new Vector2(12, 12), new Vector2(inner, 16), Theme.PanelLight, 8).GetComponent<UiImage>()!;
