@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using QuarryRig.Engine;
+using QuarryRig.Engine.Physics;
 
 namespace QuarryRig.Bench;
 
@@ -9,16 +10,22 @@ namespace QuarryRig.Bench;
 /// steps as the engine's frame did, so both step the same bodies in the same state. Frames of the
 /// two alternate, so whatever else the machine does weighs on both alike.
 /// </summary>
-public sealed class MatchedRun(int frames)
+public sealed class MatchedRun
 {
+    public MatchedRun(int frames)
+    {
+        (Engine, Physics, Bare, WorldStep) = (new(frames), new(frames), new(frames), new(frames));
+        StepLaps.Reset();
+    }
+
     public const float FrameTime = 1f / 60f;
 
-    public FrameStats Engine { get; } = new(frames);
-    public FrameStats Physics { get; } = new(frames);
-    public FrameStats Bare { get; } = new(frames);
+    public FrameStats Engine { get; }
+    public FrameStats Physics { get; }
+    public FrameStats Bare { get; }
 
     /// <summary>Jitter2's own step inside the engine's frame: Jitter2 stepping exactly the engine's world.</summary>
-    public FrameStats WorldStep { get; } = new(frames);
+    public FrameStats WorldStep { get; }
     public long Allocated { get; private set; }
     public int AllocatingFrames { get; private set; }
     public int Frames { get; private set; }

@@ -92,6 +92,7 @@ public static class PhysicsBench
         Console.WriteLine($"  jitter2 alone         median {bare.Median,7:F1} us   p95 {bare.P95,7:F1} us   (the matched copy)");
         Console.WriteLine($"  ratio (median)        {engine.Median / yardstick,7:F2} x   against the quicker; {engine.Median / bare.Median:F2} x the copy, "
             + $"{engine.Median / own.Median:F2} x Jitter2's own step (physics alone {physics.Median / yardstick:F2} x)");
+        Console.Write(QuarryRig.Engine.Physics.StepLaps.Report());
         Console.WriteLine($"  heap allocated        {perFrame,7:F1} bytes a frame ({allocated} bytes in all{where}, {collections} gen-0 collections)");
         // A few hundred bytes in all is a container growing once (a new contact pair), not a cost per frame.
         var ok = engine.Median <= 1000 && engine.Median <= 1.5 * yardstick && perFrame < 1;

@@ -16,6 +16,7 @@ public static class Program
         ["restarts"] = (RestartBench.About, RestartBench.Run),
         ["rebuilds"] = (RebuildBench.About, RebuildBench.Run),
         ["replays"] = (ReplayBench.About, ReplayBench.Run),
+        ["gamecost"] = (GameCostBench.About, GameCostBench.Run),
     };
 
     public static int Main(string[] args)

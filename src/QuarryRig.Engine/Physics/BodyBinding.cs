@@ -111,16 +111,20 @@ internal sealed class BodyBinding(JBody body, Scenes.SceneObject owner, RigidBod
             return;
         var epoch = Scenes.Transform.HierarchyEpoch;
         writing = true;
-        var alone = t.SetWorldPose(Position, Rotation, this);
+        // No other watcher was under it at the last write, and none can have come since: nobody to tell.
+        var alone = t.SetWorldPose(Position, Rotation, this, tell: aloneEpoch != epoch);
         writing = false;
         SeenVersion = t.Version;
-        writtenVersion = alone ? t.Version : -1;
+        writtenVersion = alone ? SeenVersion : -1;
         writtenEpoch = epoch;
+        aloneEpoch = alone ? epoch : -1;
     }
 
     // The transform's version right after a write-back heard by no other watcher (-1: none to trust).
     private int writtenVersion = -1;
     private int writtenEpoch = -1;
+    // The hierarchy epoch of the last write-back that found no other watcher under the body (-1: none).
+    private int aloneEpoch = -1;
 
     private static bool SameBits(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)

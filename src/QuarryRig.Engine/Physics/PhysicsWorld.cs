@@ -192,10 +192,14 @@ public sealed class PhysicsWorld : IDisposable
             JitterRoom.WarmThread();
         }
         var begin = Stopwatch.GetTimestamp();
+        StepLaps.Count(StepLaps.Steps);
+        StepLaps.Begin(StepLaps.Before);
         StepSync.BeforeStep(registry, scene.Context.Log, dt);
         // The trigger test's snapshot still holds unless something joined, left or was placed since.
         if (index.Stale)
             index.Snapshot();
+        StepLaps.End(StepLaps.Before);
+        StepLaps.Begin(StepLaps.Wheels);
         foreach (var b in registry.Roster.Wheeled)
         {
             if (b.Wheels is not { } rig)
@@ -203,10 +207,15 @@ public sealed class PhysicsWorld : IDisposable
             if (b.Body.MotionType == Jitter2.Dynamics.MotionType.Dynamic) rig.Step(b, this, dt);
             else rig.Idle();
         }
+        StepLaps.End(StepLaps.Wheels);
         var start = Stopwatch.GetTimestamp();
+        StepLaps.Begin(StepLaps.World);
         world.Step(dt, multiThread: false);
+        StepLaps.End(StepLaps.World);
         LastWorldStepTime = Stopwatch.GetElapsedTime(start);
+        StepLaps.Begin(StepLaps.After);
         StepSync.AfterStep(world, registry.Roster, stirring);
+        StepLaps.End(StepLaps.After);
         triggers.Step(registry.Book.MovedColliders, stirring);
         LastStepTime = Stopwatch.GetElapsedTime(begin);
     }

@@ -28,11 +28,18 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
     public void Step(List<ColliderBinding> moved, List<BodyBinding> stirring)
     {
         test++;
+        StepLaps.Begin(StepLaps.Refresh);
         index.Refresh(stirring);
+        StepLaps.End(StepLaps.Refresh);
+        StepLaps.Begin(StepLaps.Cull);
         CullAroundMoving();
+        StepLaps.End(StepLaps.Cull);
+        StepLaps.Begin(StepLaps.Probes);
         foreach (var trigger in Triggers)
             foreach (var shape in trigger.Shapes)
                 Probe(trigger, shape, moved);
+        StepLaps.End(StepLaps.Probes);
+        StepLaps.Begin(StepLaps.Events);
 
         // A callback no behaviour of the pair has a hook for (a stone's volume around its own pieces; stays where
         // only enters are heard) is not made.
@@ -69,6 +76,7 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
         foreach (var c in moved)
             c.Moved = false;
         moved.Clear();
+        StepLaps.End(StepLaps.Events);
     }
 
     private void Probe(ColliderBinding trigger, RigidBodyShape shape, List<ColliderBinding> moved)
@@ -159,6 +167,7 @@ internal sealed class TriggerTracker(Scenes.Scene scene, Dictionary<ulong, Colli
 
     private bool Touch(RigidBodyShape a, ColliderBinding ac, RigidBodyShape b, ColliderBinding bc)
     {
+        StepLaps.Count(StepLaps.TriggerTests);
         if (Place(a, ac, out var boxA) && Place(b, bc, out var boxB))
             return BoxOverlap.Overlap(boxA, boxB);
         var oa = a.RigidBody.Orientation;

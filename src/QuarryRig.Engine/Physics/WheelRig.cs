@@ -91,7 +91,10 @@ internal sealed class WheelRig
         var up = JVector.Transform(JVector.UnitY, data.Orientation);
         var frame = PhysicsMath.Frame(binding.Position, binding.Rotation);
         var perWheel = mass / n;
+        StepLaps.Begin(StepLaps.Gather);
         Gather(binding, world, frame, up);
+        StepLaps.End(StepLaps.Gather);
+        StepLaps.Begin(StepLaps.Rays);
         contacts.Clear();
         foreach (var w in Wheels)
         {
@@ -99,12 +102,15 @@ internal sealed class WheelRig
             if (c.Grounded)
                 contacts.Add(c);
         }
+        StepLaps.End(StepLaps.Rays);
         foreach (var c in contacts)
             Apply(body, invMass, c.R, c.Up * c.Load);
         // Gravity after the springs (their dampers see the body's own motion) and before grip.
         if (binding.Component is { UseGravity: true })
             data.Velocity += world.Gravity.ToJ() * dt;
+        StepLaps.Begin(StepLaps.Grip);
         Grip(body, invMass);
+        StepLaps.End(StepLaps.Grip);
         foreach (var w in Wheels)
             if (!w.IsGrounded)
                 w.Rpm *= 0.98f;

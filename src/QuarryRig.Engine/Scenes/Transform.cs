@@ -14,7 +14,8 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
-    private bool worldDirty = true;
+    // The version the world matrix was worked out for: it is out of date once this or a parent's stamp rises past it.
+    private int worldAt = -1;
     private Matrix4x4 local = Matrix4x4.Identity;
     private int localAt;
     private bool localKept;
@@ -27,8 +28,14 @@ public sealed class Transform
 
     private static int nextStamp;
 
-    /// <summary>Raised whenever the world matrix may have changed (for physics and UI caches).</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Rises whenever the world matrix may have changed (for physics and UI caches): the newest stamp of this
+    /// transform and its parents, so a parent that moves needs no walk over everything under it.
+    /// </summary>
+    public int Version => Parent is { } p ? Math.Max(stamp, p.Version) : stamp;
+
+    // Taken from the shared counter whenever this transform's own pose or parent changes.
+    private int stamp;
 
     /// <summary>Told whenever <see cref="Version"/> rises (the physics body that follows this transform).</summary>
     internal ITransformWatcher? Watcher
@@ -93,17 +100,31 @@ public sealed class Transform
         set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => World(out _);
+
+    /// <summary>The world matrix, worked out again only when this transform's or a parent's stamp rose since; and its version.</summary>
+    private ref readonly Matrix4x4 World(out int version)
     {
-        get
+        if (Parent is { } p)
         {
-            if (worldDirty)
+            ref readonly var parent = ref p.World(out var above);
+            version = Math.Max(stamp, above);
+            if (version != worldAt)
             {
-                world = Parent is { } p ? LocalMatrix * p.LocalToWorld : LocalMatrix;
-                worldDirty = false;
+                world = LocalMatrix * parent;
+                worldAt = version;
             }
-            return world;
         }
+        else
+        {
+            version = stamp;
+            if (version != worldAt)
+            {
+                world = LocalMatrix;
+                worldAt = version;
+            }
+        }
+        return ref world;
     }
 
     /// <summary>
@@ -145,10 +166,11 @@ public sealed class Transform
     }
 
     /// <summary>
-    /// Sets world position and rotation together, with one change notification (the physics write-back).
-    /// False when the notice reached a watcher other than <paramref name="writer"/> somewhere in the subtree.
+    /// Sets world position and rotation together, with one change notification (the physics write-back), or
+    /// none when <paramref name="tell"/> is false (the writer knows no other watcher is under it). False when the
+    /// notice reached a watcher other than <paramref name="writer"/> somewhere in the subtree.
     /// </summary>
-    internal bool SetWorldPose(Vector3 position, Quaternion rotation, ITransformWatcher writer)
+    internal bool SetWorldPose(Vector3 position, Quaternion rotation, ITransformWatcher writer, bool tell = true)
     {
         if (Parent is { } p)
         {
@@ -161,7 +183,10 @@ public sealed class Transform
             localPosition = position;
         }
         StampLocal();
-        return !MarkDirty(writer);
+        if (tell)
+            return !MarkDirty(writer);
+        stamp = Interlocked.Increment(ref nextStamp);
+        return true;
     }
 
     public Vector3 LossyScale => Parent is { } p ? p.LossyScale * localScale : localScale;
@@ -207,11 +232,15 @@ public sealed class Transform
 
     internal void MarkDirty() => MarkDirty(null);
 
-    /// <summary>Dirties this transform and everything under it; true when a watcher other than <paramref name="writer"/> was told.</summary>
+    /// <summary>Raises this transform's stamp (and so the version of everything under it) and tells the watchers under it; true when one other than <paramref name="writer"/> was told.</summary>
     private bool MarkDirty(ITransformWatcher? writer)
     {
-        worldDirty = true;
-        Version++;
+        stamp = Interlocked.Increment(ref nextStamp);
+        return Tell(writer);
+    }
+
+    private bool Tell(ITransformWatcher? writer)
+    {
         var others = false;
         if (Watcher is { } w)
         {
@@ -220,7 +249,7 @@ public sealed class Transform
         }
         var children = Owner.ChildList;
         for (var i = 0; i < children.Count; i++)
-            others |= children[i].Transform.MarkDirty(writer);
+            others |= children[i].Transform.Tell(writer);
         return others;
     }
 }

@@ -68,12 +68,22 @@ public sealed class GoalMarker : Behaviour
             var apart = machine.Transform.Position - centre;
             // An excavator works its target from an arm's length off.
             alpha *= MarkerSight.Ramp(new Vector2(apart.X, apart.Z).Length() - radius, 4f, 9f);
-            if (machine.FindDescendant(MachineParts.Tool) is { } tool)
+            if (ToolOf(machine) is { } tool)
                 alpha *= MarkerSight.ClearOfTool(eye, tip + new Vector3(0, size / 2, 0), size / 2, tool.Transform.Position);
         }
         MarkerSight.Show(pointer, pointerColor, alpha);
         MarkerSight.Show(ring, ringColor, 1f);
     }
+
+    /// <summary>The machine's work tool, looked up once for each machine in use (a machine keeps its parts).</summary>
+    private SceneObject? ToolOf(SceneObject machine)
+    {
+        if (machine != toolOwner || tool is { IsDestroyed: true })
+            (toolOwner, tool) = (machine, machine.FindDescendant(MachineParts.Tool));
+        return tool;
+    }
+
+    private SceneObject? toolOwner, tool;
 
     /// <summary>The box round the target's colliders (triggers too), or its position when it has none.</summary>
     private (Vector3 Min, Vector3 Max) Footprint(SceneObject o)

@@ -28,11 +28,9 @@ public sealed class SightLine(PhysicsWorld physics)
     /// <summary>Metres a point looked at keeps above a machine it would be in.</summary>
     public const float OverTop = 0.6f;
 
-    private readonly List<BoxCollider> ownParts = [];
-    private readonly List<(RigidBody Body, List<BoxCollider> Boxes)> machines = [];
-    // Each other machine's world bounds (min, max), found once a frame; a ray that misses them skips its boxes.
-    private readonly List<(Vector3 Min, Vector3 Max)> bounds = [];
-    private long boundsFrame = -1;
+    private readonly List<SightBox> ownParts = [];
+    private readonly List<SightMachine> machines = [];
+    private readonly List<BoxCollider> gathered = [];
     private Transform? followed;
     private RigidBody? own;
     private bool chase;
@@ -47,22 +45,24 @@ public sealed class SightLine(PhysicsWorld physics)
         chase = target?.Owner is { Parent.Name: MachineParts.CamerasPos } mount && CameraController.IsChaseMount(mount.Name);
         ownParts.Clear();
         machines.Clear();
-        boundsFrame = -1;
+        last.Frame = -1;
         if (own is null)
             return;
         foreach (var car in own.Scene.Behaviours.OfType<CarController>())
             if (car.Owner.GetComponent<RigidBody>() is { } body && body != own)
             {
-                var boxes = new List<BoxCollider>();
-                car.Owner.GetComponentsInChildren(boxes, includeInactive: true);
-                boxes.RemoveAll(b => b.IsTrigger);
-                machines.Add((body, boxes));
+                gathered.Clear();
+                car.Owner.GetComponentsInChildren(gathered, includeInactive: true);
+                machines.Add(new SightMachine(body, Solid(gathered)));
             }
+        gathered.Clear();
         foreach (var name in MovingParts)
             if (own.Owner.FindDescendant(name) is { } part)
-                part.GetComponentsInChildren(ownParts, includeInactive: true);
-        ownParts.RemoveAll(b => b.IsTrigger);
+                part.GetComponentsInChildren(gathered, includeInactive: true);
+        ownParts.AddRange(Solid(gathered));
     }
+
+    private static List<SightBox> Solid(List<BoxCollider> boxes) => [.. boxes.Where(b => !b.IsTrigger).Select(b => new SightBox(b))];
 
     private static readonly string[] MovingParts = [MachineParts.Boom, MachineParts.TippingBody];
 
@@ -72,8 +72,43 @@ public sealed class SightLine(PhysicsWorld physics)
     /// </summary>
     public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, bool statics, out float distance)
     {
-        distance = maxDistance;
-        var found = false;
+        var (bodyAt, rockAt) = Passes(origin, direction, maxDistance);
+        var found = true;
+        if (!float.IsNaN(bodyAt))
+            distance = bodyAt;
+        else if (statics && !float.IsNaN(rockAt))
+            distance = rockAt; // nothing beyond the rock can be seen, so nothing beyond it counts either
+        else
+            (distance, found) = (maxDistance, false);
+        // Box by box, so overlapping boxes of one machine cannot hide one another from the ray; a ray that
+        // misses a machine's sphere or its bounds skips its boxes.
+        var frame = physics.Scene.Context.Time.FrameCount;
+        foreach (var machine in machines)
+        {
+            if (!machine.Near(frame, origin, direction, distance))
+                continue;
+            var (min, max) = machine.Bounds(frame);
+            if (min.X <= max.X && BoxSpan.Along((max - min) / 2, origin - (min + max) / 2, direction, out var enter, out _) && enter < distance)
+                found |= Nearest(machine.Boxes, origin, direction, 1e-3f, ref distance);
+        }
+        found |= Nearest(ownParts, origin, direction, chase ? MathF.Max(OwnNear, maxDistance - StoneReach) : OwnNear, ref distance);
+        return found;
+    }
+
+    /// <summary>
+    /// The physics part of a cast: where the ray meets a loose body that counts, or else the rock that ends it (NaN
+    /// for neither). The camera casts its line's ray twice a frame, with and without the rock counting; the second
+    /// cast of the same ray in the same frame takes the first's answer, the world not having moved between.
+    /// </summary>
+    private (float BodyAt, float RockAt) Passes(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        var frame = physics.Scene.Context.Time.FrameCount;
+        if (last.Frame == frame && last.Origin == origin && last.Direction == direction && last.MaxDistance.Equals(maxDistance))
+        {
+            last.Frame = -1;
+            return (last.BodyAt, last.RockAt);
+        }
+        float bodyAt = float.NaN, rockAt = float.NaN;
         var start = 0f;
         for (var pass = 0; pass < MaxPasses && start < maxDistance; pass++)
         {
@@ -82,46 +117,38 @@ public sealed class SightLine(PhysicsWorld physics)
             var at = start + hit.Distance;
             if (hit.RigidBody is not { } body)
             {
-                // Nothing beyond the rock can be seen, so nothing beyond it counts either.
-                if (statics)
-                    (distance, found) = (at, true);
+                rockAt = at;
                 break;
             }
-            // The machines are met box by box below; a loose body counts near the camera only.
+            // The machines are met box by box; a loose body counts near the camera only.
             var inside = hit.Distance <= Inside;
             if (!inside && !IsMachine(body) && at >= maxDistance - StoneReach)
             {
-                (distance, found) = (at, true);
+                bodyAt = at;
                 break;
             }
             // Go on from where the ray leaves what it met.
             if (hit.Collider is not BoxCollider box || !BoxSpan.Along(box, origin, direction, out _, out var exit) || exit <= at)
             {
                 if (!inside && !IsMachine(body))
-                    (distance, found) = (at, true);
+                    bodyAt = at;
                 break;
             }
             start = exit + 0.01f;
         }
-        // Box by box, so overlapping boxes of one machine cannot hide one another from the ray.
-        Refresh();
-        for (var i = 0; i < machines.Count; i++)
-        {
-            var (min, max) = bounds[i];
-            if (min.X <= max.X && BoxSpan.Along((max - min) / 2, origin - (min + max) / 2, direction, out var enter, out _) && enter < distance)
-                found |= Nearest(machines[i].Boxes, origin, direction, 1e-3f, ref distance);
-        }
-        found |= Nearest(ownParts, origin, direction, chase ? MathF.Max(OwnNear, maxDistance - StoneReach) : OwnNear, ref distance);
-        return found;
+        last = (frame, origin, direction, maxDistance, bodyAt, rockAt);
+        return (bodyAt, rockAt);
     }
 
+    private (long Frame, Vector3 Origin, Vector3 Direction, float MaxDistance, float BodyAt, float RockAt) last = (-1, default, default, 0f, 0f, 0f);
+
     /// <summary>Brings <paramref name="distance"/> in to the nearest box the ray enters from outside, at least <paramref name="from"/> along it.</summary>
-    private static bool Nearest(List<BoxCollider> boxes, Vector3 origin, Vector3 direction, float from, ref float distance)
+    private static bool Nearest(List<SightBox> boxes, Vector3 origin, Vector3 direction, float from, ref float distance)
     {
         var found = false;
         foreach (var box in boxes)
         {
-            if (!box.Owner.ActiveInHierarchy || !BoxSpan.Along(box, origin, direction, out var enter, out _))
+            if (!box.Active || !box.Along(origin, direction, out var enter, out _))
                 continue;
             if (enter >= from && enter < distance)
                 (distance, found) = (enter, true);
@@ -137,10 +164,16 @@ public sealed class SightLine(PhysicsWorld physics)
     /// </summary>
     public float Over(Vector3 point, float around)
     {
-        Refresh();
+        var frame = physics.Scene.Context.Time.FrameCount;
         var rise = 0f;
-        foreach (var (min, max) in bounds)
+        foreach (var machine in machines)
         {
+            // Clear of the machine's sphere by more than the fade, the point cannot rise over it.
+            var (centre, r) = machine.Reach(frame);
+            var off = new Vector2(MathF.Max(0f, MathF.Abs(point.X - centre.X) - r), MathF.Max(0f, MathF.Abs(point.Z - centre.Z) - r));
+            if (point.Y >= centre.Y + r + OverTop || point.Y < centre.Y - r - around || off.Length() > around + RiseReach + 0.01f)
+                continue;
+            var (min, max) = machine.Bounds(frame);
             var top = max.Y + OverTop;
             if (min.X > max.X || point.Y >= top || point.Y < min.Y - around)
                 continue;
@@ -149,25 +182,6 @@ public sealed class SightLine(PhysicsWorld physics)
             rise = MathF.Max(rise, (top - point.Y) * share);
         }
         return rise;
-    }
-
-    /// <summary>The other machines' bounds for this frame; empty (min above max) for one that is gone or inactive.</summary>
-    private void Refresh()
-    {
-        var frame = physics.Scene.Context.Time.FrameCount;
-        if (frame == boundsFrame)
-            return;
-        boundsFrame = frame;
-        bounds.Clear();
-        foreach (var (body, boxes) in machines)
-        {
-            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-            if (!body.Owner.IsDestroyed && body.Owner.ActiveInHierarchy)
-                foreach (var box in boxes)
-                    if (box.Owner.ActiveInHierarchy)
-                        BoxSpan.Enclose(box.Transform, box.Center, box.Size / 2, ref min, ref max);
-            bounds.Add((min, max));
-        }
     }
 
     /// <summary>Metres beyond a machine's box over which the rise of a point looked at fades out.</summary>

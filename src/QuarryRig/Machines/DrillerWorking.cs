@@ -8,8 +8,8 @@ using QuarryRig.State;
 namespace QuarryRig.Machines;
 
 /// <summary>
-/// The driller excavator's work, on its root: a drill bit that enters a stone with the drill
-/// button already held starts a drilling, which counts as a driller task <see cref="drilsec"/>
+/// The driller excavator's work, on its root: a drill bit in a stone with the drill button held
+/// (gone in with it held, or pressed once in) starts a drilling, which counts as a driller task <see cref="drilsec"/>
 /// seconds later whatever the button and the bit do meanwhile; the stone is re-tagged at once so
 /// the cutter can cut it and it cannot be drilled twice. Arrivals at parking spots count too; in a
 /// level with cutting still to do, the last arrival hands over to the cutter excavator.
@@ -65,25 +65,37 @@ public sealed class DrillerWorking : Behaviour
         if (wet)
             gamecond?.LevelFail(FailureReason.Water("DRILLER"));
         if (touched.Tag == DrillStoneTag && ToolInput.drillbtnPress)
-        {
-            Context.Log.Debug("Drill enter in : ", touched.Tag);
-            particles = touched.FindChild(cutterworking.DustName);
-            particles?.SetActive(true);
-            playparticles = true;
-            touched.Tag = cutterworking.StoneTag;
-            Context.Platform.Vibrate();
-            Timer.Began(StartSequence(MoveToNextTask()), Time.SceneTime, drilsec);
-        }
-        else if (touched.Tag == DrillStoneTag)
-            Timer.Miss();
+            StartDrilling(touched);
         if (touched.Tag == cutterworking.ParkingTag && ParkingSpots.Counts(touched))
             Arrive(touched);
+    }
+
+    /// <summary>
+    /// A bit already in a stone starts drilling the step the button goes down: a player who reached the
+    /// stone first and pressed after is not made to pull out and go in again. A bit that enters with the
+    /// button held has started on entering, and the stone is no longer one to drill.
+    /// </summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (ToolInput.drillbtnPress && Driven && other.Owner.Tag == DrillStoneTag)
+            StartDrilling(other.Owner);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         water.Left(other);
         Context.Log.Debug("Drill exit from : ", other.Owner.Tag);
+    }
+
+    private void StartDrilling(SceneObject stone)
+    {
+        Context.Log.Debug("Drill enter in : ", stone.Tag);
+        particles = stone.FindChild(cutterworking.DustName);
+        particles?.SetActive(true);
+        playparticles = true;
+        stone.Tag = cutterworking.StoneTag;
+        Context.Platform.Vibrate();
+        Timer.Began(StartSequence(MoveToNextTask()), Time.SceneTime, drilsec);
     }
 
     private void Arrive(SceneObject spot)

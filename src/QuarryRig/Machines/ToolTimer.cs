@@ -4,8 +4,7 @@ namespace QuarryRig.Machines;
 
 /// <summary>
 /// A tool's work on a stone as the HUD shows it: the timed sequence that counts the work, when it
-/// began and how long it takes, how many works have run to their end, and how many touches started
-/// none. The tool writes it; only the HUD reads it, so nothing of the work depends on it.
+/// began and how long it takes, and how many works have run to their end. The tool writes it; only the HUD reads it, so nothing of the work depends on it.
 /// </summary>
 public sealed class ToolTimer
 {
@@ -18,9 +17,6 @@ public sealed class ToolTimer
     /// <summary>Works that ran to their end.</summary>
     public int Finished { get; private set; }
 
-    /// <summary>Touches of a stone that started no work (the drill bit entering without the button).</summary>
-    public int Missed { get; private set; }
-
     /// <summary>A work has begun: <paramref name="work"/> counts it once <paramref name="seconds"/> have passed from <paramref name="now"/>.</summary>
     public void Began(Sequence work, double now, float seconds)
     {
@@ -30,8 +26,6 @@ public sealed class ToolTimer
     }
 
     public void Ended() => Finished++;
-
-    public void Miss() => Missed++;
 
     /// <summary>Whether a work is under way: its sequence neither ended nor stopped.</summary>
     public bool Running => running is { IsDone: false };

@@ -101,4 +101,51 @@ public class TransformTests
         Assert.Equal(fresh, child.LocalMatrix);
         Assert.Equal(fresh * parent.LocalToWorld, child.LocalToWorld);
     }
+
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("grandparent moved")]
+    [InlineData("parent turned")]
+    [InlineData("moved under an older root")]
+    [InlineData("grandparent moved, asked twice")]
+    public void A_grandchild_follows_every_change_above_it(string change)
+    {
+        using var host = Hosts.Scene(scene =>
+        {
+            // Built first and never changed: its stamp is older than anything of the chain below.
+            scene.CreateObject("Old").Transform.LocalEulerAngles = new Vector3(0, 0, 0);
+            var top = scene.CreateObject("Top");
+            top.Transform.LocalPosition = new Vector3(1, 2, 3);
+            var middle = scene.CreateObject("Middle", top);
+            middle.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+            scene.CreateObject("Leaf", middle).Transform.LocalPosition = new Vector3(0, 0, 2);
+        });
+        Transform T(string name) => host.Scene.Find(name)!.Transform;
+        var leaf = T("Leaf");
+        var before = leaf.LocalToWorld;
+        var version = leaf.Version;
+        switch (change)
+        {
+            case "grandparent moved": T("Top").LocalPosition = new Vector3(-4, 0, 1); break;
+            case "parent turned": T("Middle").LocalEulerAngles = new Vector3(0, 120, 0); break;
+            case "moved under an older root": T("Middle").Owner.SetParent(T("Old").Owner); break;
+            case "grandparent moved, asked twice":
+                T("Top").LocalPosition = new Vector3(-4, 0, 1);
+                _ = leaf.LocalToWorld;
+                version = leaf.Version;
+                T("Top").LocalPosition = new Vector3(6, 0, 1);
+                break;
+        }
+        var expected = leaf.LocalMatrix;
+        for (var t = leaf.Parent; t is not null; t = t.Parent)
+            expected *= t.LocalMatrix;
+        Assert.Equal(expected, leaf.LocalToWorld);
+        if (change == "nothing")
+        {
+            Assert.Equal(version, leaf.Version);
+            Assert.Equal(before, leaf.LocalToWorld);
+        }
+        else
+            Assert.True(leaf.Version > version, "the leaf's version stayed");
+    }
 }

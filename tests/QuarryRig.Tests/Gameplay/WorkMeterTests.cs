@@ -85,27 +85,24 @@ public sealed class WorkMeterTests
     }
 
     [Fact]
-    public void The_drill_meter_fills_over_the_drilling_whatever_the_button_does_and_a_bit_entering_without_it_is_told()
+    public void The_drill_meter_fills_over_the_drilling_whatever_the_button_and_the_bit_do_then()
     {
         var site = AtWork(5);
         using var host = site.Host;
         var meter = Meter(site);
-        site.ToolInto(site.Stone("DrillStone1"));
-        host.Step(2);
-        Assert.Equal((WorkMeter.Shows.Note, WorkMeter.NoDrilling, "Hold T before the bit goes in"), (meter.State, meter.Ui!.Title.Text, meter.Ui.Note.Text));
-
-        site.BackOff();
-        host.KeyDown(Key.T);
-        host.Step(2);
         site.ToolInto(site.Stone("DrillStone2"));
+        host.Step(2);
+        Assert.Null(meter.Ui);
+        host.KeyDown(Key.T);
         host.StepSeconds(2f);
         host.KeyUp(Key.T);
         site.BackOff();
         host.StepSeconds(2.1f);
-        Assert.Equal((WorkMeter.Shows.Work, WorkMeter.Drilling, "4 s"), (meter.State, meter.Ui.Title.Text, meter.Ui.Seconds.Text));
+        Assert.Equal((WorkMeter.Shows.Work, WorkMeter.Drilling, "4 s"), (meter.State, meter.Ui!.Title.Text, meter.Ui.Seconds.Text));
         Assert.InRange(meter.Shown, 0.49f, 0.53f);
         Assert.True(host.StepUntil(() => meter.State != WorkMeter.Shows.Work, 5 * 60));
         Assert.Equal((WorkMeter.Shows.Done, WorkMeter.StoneDrilled, 1f), (meter.State, meter.Ui.Title.Text, meter.Shown));
+        Assert.Equal(2, LevelManager.DrillerTask);
     }
 
     [Fact]

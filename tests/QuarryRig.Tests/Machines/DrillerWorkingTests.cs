@@ -1,4 +1,5 @@
 using QuarryRig.Content.Levels;
+using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
@@ -22,24 +23,40 @@ public sealed class DrillerWorkingTests
         return site;
     }
 
+    /// <summary>
+    /// However the bit and the button meet, a drilling starts once both are there: the button held
+    /// before the bit goes in, or pressed (on screen or by key) with the bit already resting in the
+    /// stone, which then counts eight seconds after the press. A bit in the stone alone drills nothing.
+    /// </summary>
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void A_drilling_starts_only_when_the_bit_enters_with_the_button_already_held(bool heldBefore, int drilled)
+    [InlineData("held before", 1)]
+    [InlineData("button after", 1)]
+    [InlineData("key after", 1)]
+    [InlineData("never", 0)]
+    public void A_drilling_starts_when_the_button_is_down_with_the_bit_in_the_stone_whichever_came_first(string hand, int drilled)
     {
         var site = AtWork();
         using var host = site.Host;
         var stone = site.Stone("DrillStone1");
-        if (heldBefore)
+        if (hand == "held before")
             site.Hold(Button);
         host.Step();
         site.ToolInto(stone);
-        host.Step(2);
-        if (!heldBefore)
+        // Resting in the stone for a while first, as a player lines the bit up.
+        host.StepSeconds(1f);
+        Assert.Equal(hand == "held before" ? StoneBuilder.CutTag : StoneBuilder.DrillTag, stone.Tag);
+        var pressed = host.Context.Time.SceneTime;
+        if (hand == "button after")
             site.Hold(Button);
-        host.StepSeconds(8.2f);
+        if (hand == "key after")
+            host.KeyDown(Key.T);
+        host.Step(2);
+        Assert.Equal(drilled == 1 ? StoneBuilder.CutTag : StoneBuilder.DrillTag, stone.Tag);
+
+        Assert.Equal(drilled == 1, host.StepUntil(() => LevelManager.DrillerTask == 2, 9 * 60));
+        if (hand.EndsWith("after"))
+            Assert.InRange(host.Context.Time.SceneTime - pressed, 7.95, 8.1);
         Assert.Equal(1 + drilled, LevelManager.DrillerTask);
-        Assert.Equal(heldBefore ? StoneBuilder.CutTag : StoneBuilder.DrillTag, stone.Tag);
         Assert.Equal(drilled, host.Desktop().VibrationRequests);
     }
 

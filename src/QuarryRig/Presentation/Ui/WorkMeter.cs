@@ -12,15 +12,15 @@ namespace QuarryRig.Presentation.Ui;
 /// The HUD's meter of a tool's work on a stone: it fills over the cutting or drilling time while the
 /// work runs, drops back to empty when a cut is broken off (with a word on how to cut, the first
 /// time), says when a stone is done and, when the next stone is out of the view on screen, how many
-/// presses of the camera key bring a view that shows it. It also says so when the drill bit went into a stone without the
-/// button. It reads the tools' timers and changes nothing; the widgets are touched only when what
-/// they show changes. They are built the first time there is something to show, so a level with no
-/// cutting or drilling never carries them, and they go once the level is over.
+/// presses of the camera key bring a view that shows it. It reads the tools' timers and changes
+/// nothing; the widgets are touched only when what they show changes. They are built the first time
+/// there is something to show, so a level with no cutting or drilling never carries them, and they
+/// go once the level is over.
 /// </summary>
 public sealed partial class WorkMeter : Behaviour
 {
     public const string Cutting = "CUTTING", Drilling = "DRILLING", StoneCut = "STONE CUT", StoneDrilled = "STONE DRILLED";
-    public const string CutStopped = "CUT STOPPED", NoDrilling = "NO DRILLING", OutOfView = "NEXT STONE OUT OF VIEW";
+    public const string CutStopped = "CUT STOPPED", OutOfView = "NEXT STONE OUT OF VIEW";
 
     /// <summary>Seconds a finished stone, a broken cut and the words after them stay.</summary>
     public const float DoneFor = 1.5f, StoppedFor = 1.5f, FirstStopFor = 3f, NoteFor = 4f;
@@ -60,7 +60,7 @@ public sealed partial class WorkMeter : Behaviour
     public float Shown => Ui?.Fill.FillAmount ?? 0f;
 
     private ToolTimer? timer;
-    private int finished, missed;
+    private int finished;
     private float lastProgress, left, drainFrom;
     private bool stoppedOnce, viewNote;
     private int shownSeconds = -1;
@@ -85,7 +85,7 @@ public sealed partial class WorkMeter : Behaviour
         }
         if (tool != timer)
         {
-            (timer, finished, missed) = (tool, tool.Finished, tool.Missed);
+            (timer, finished) = (tool, tool.Finished);
             Show(Shows.Nothing);
         }
         if (tool.Running)
@@ -114,12 +114,6 @@ public sealed partial class WorkMeter : Behaviour
             stoppedOnce = true;
             Words(first ? $"Keep holding {toolKey()} to cut" : CutStopped, null, Theme.Bad, lastProgress);
             (State, left, drainFrom) = (Shows.Stopped, first ? FirstStopFor : StoppedFor, lastProgress);
-        }
-        else if (tool.Missed != missed)
-        {
-            missed = tool.Missed;
-            Words(NoDrilling, $"Hold {toolKey()} before the bit goes in", Theme.Bad, 0f);
-            (State, left) = (Shows.Note, NoteFor);
         }
         if (State == Shows.Nothing)
             return;

@@ -1,0 +1,77 @@
+using System.Numerics;
+using QuarryRig.Engine.Physics;
+using QuarryRig.Engine.Scenes;
+
+namespace QuarryRig.Level;
+
+/// <summary>
+/// Another machine as the follow camera's sight line sees it: its solid boxes, their world bounds (found at
+/// most once a frame, and only when a ray or the point looked at comes near), and a sphere about the machine's
+/// origin that holds every box. The sphere's radius stays while no part moves on the machine (a machine driving
+/// about keeps it), so a machine far off costs a distance test, not the corners of all its boxes.
+/// </summary>
+internal sealed class SightMachine(RigidBody body, List<SightBox> boxes)
+{
+    private long boundsFrame = -1;
+    private Vector3 min, max;
+    private long reachKey = -1;
+    private int reachActivity = -1;
+    private Vector3 reachScale;
+    private float radius;
+    private long reachFrame = -1;
+    private Vector3 reachCentre;
+
+    public List<SightBox> Boxes => boxes;
+
+    public bool Present => !body.Owner.IsDestroyed && body.Owner.ActiveInHierarchy;
+
+    /// <summary>The world bounds of its active boxes in this frame; empty (min above max) when it is gone or inactive.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds(long frame)
+    {
+        if (frame != boundsFrame)
+        {
+            boundsFrame = frame;
+            (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+            if (Present)
+                foreach (var box in boxes)
+                    if (box.Active)
+                        box.Enclose(ref min, ref max);
+        }
+        return (min, max);
+    }
+
+    /// <summary>A sphere holding every active box in this frame, with room to spare for rounding.</summary>
+    public (Vector3 Centre, float Radius) Reach(long frame)
+    {
+        if (frame == reachFrame)
+            return (reachCentre, radius);
+        reachFrame = frame;
+        var t = body.Owner.Transform;
+        // A part that moves on the machine takes a new local stamp, higher than any before it.
+        var key = 0L;
+        foreach (var box in boxes)
+            key = Math.Max(key, box.StampUpTo(t));
+        var activity = body.Scene.ActivationVersion;
+        var scale = t.LossyScale;
+        var centre = t.Position;
+        if (key != reachKey || activity != reachActivity || scale != reachScale)
+        {
+            (reachKey, reachActivity, reachScale) = (key, activity, scale);
+            radius = 0f;
+            foreach (var box in boxes)
+                if (box.Active)
+                    radius = MathF.Max(radius, box.Extent(centre));
+            radius = radius * 1.001f + 0.01f;
+        }
+        reachCentre = centre;
+        return (centre, radius);
+    }
+
+    /// <summary>Whether the stretch of a ray from 0 to <paramref name="distance"/> along it passes within the sphere.</summary>
+    public bool Near(long frame, Vector3 origin, Vector3 direction, float distance)
+    {
+        var (centre, r) = Reach(frame);
+        var along = Math.Clamp(Vector3.Dot(centre - origin, direction) / direction.LengthSquared(), 0f, distance);
+        return Vector3.DistanceSquared(origin + direction * along, centre) <= r * r;
+    }
+}
