@@ -2,7 +2,6 @@ using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Level;
 using QuarryRig.Machines;
-using QuarryRig.Presentation.Ui;
 using QuarryRig.Tests.Machines;
 
 namespace QuarryRig.Tests.Gameplay;

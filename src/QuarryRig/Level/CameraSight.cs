@@ -1,8 +1,7 @@
 using System.Numerics;
 using QuarryRig.Engine.Rendering;
-using QuarryRig.Level;
 
-namespace QuarryRig.Presentation.Ui;
+namespace QuarryRig.Level;
 
 /// <summary>
 /// Whether a point is in view: of the camera as it stands, or of the views the camera button would

@@ -3,10 +3,10 @@ using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
-using QuarryRig.Machines;
+using QuarryRig.Presentation.Ui;
 using QuarryRig.State;
 
-namespace QuarryRig.Presentation.Ui;
+namespace QuarryRig.Machines;
 
 /// <summary>
 /// The HUD's meter of a tool's work on a stone: it fills over the cutting or drilling time while the

@@ -1,8 +1,9 @@
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
+using QuarryRig.Presentation.Ui;
 
-namespace QuarryRig.Presentation.Ui;
+namespace QuarryRig.Machines;
 
 /// <summary>The meter's widgets: what it writes on them and where they stand.</summary>
 public sealed partial class WorkMeter
