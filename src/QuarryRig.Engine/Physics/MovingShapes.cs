@@ -6,7 +6,9 @@ namespace QuarryRig.Engine.Physics;
 /// <summary>
 /// The shapes of bodies with their bounds copied side by side, so the engine's queries read them in order:
 /// copied whole when shapes join, leave or are placed, and after each step only those of bodies that moved.
-/// Alongside, the shapes that may have moved in the last step, and those culled around the moving triggers.
+/// The copies are read in blocks of a few, each with the bounds of all its shapes (shapes that join together,
+/// a machine's parts or a heap's stones, lie together), so a query passes over a block nowhere near at once. Alongside, the shapes that may have moved in the last step, and
+/// those culled around the moving triggers.
 /// </summary>
 internal sealed class MovingShapes
 {
@@ -24,6 +26,10 @@ internal sealed class MovingShapes
     // The awake list in runs, each with the bounds of its shapes: one run per body that moved, or one for all.
     private readonly List<(int Start, int End, JBoundingBox Bounds)> runs = new(Room);
     private JBoundingBox runBounds = Empty;
+    // The bounds of each block of copies, and the blocks whose shapes a refresh copied again.
+    private const int Block = 8;
+    private JBoundingBox[] blocks = new JBoundingBox[Room / Block];
+    private readonly List<int> moved = new(Room);
 
     /// <summary>Every copy, in the order the shapes joined.</summary>
     public ReadOnlySpan<ShapeCandidate> All => copies.AsSpan(0, count);
@@ -38,6 +44,7 @@ internal sealed class MovingShapes
         {
             copies = new ShapeCandidate[shapes.Count * 2];
             owners = new ColliderBinding?[shapes.Count * 2];
+            blocks = new JBoundingBox[shapes.Count * 2 / Block + 1];
         }
         slots.Clear();
         awake.Clear();
@@ -52,6 +59,7 @@ internal sealed class MovingShapes
             slots[c.Shape] = i;
             if (c.Shape.RigidBody.Tag is not BodyBinding { Quiet: true })
                 AddAwake(c);
+            blocks[i / Block] = i % Block == 0 ? c.Box : Union(blocks[i / Block], c.Box);
         }
         count = shapes.Count;
         copied++;
@@ -64,6 +72,7 @@ internal sealed class MovingShapes
         awake.Clear();
         awakeBounds = Empty;
         runs.Clear();
+        moved.Clear();
         foreach (var b in stirring)
         {
             var start = awake.Count;
@@ -80,11 +89,44 @@ internal sealed class MovingShapes
                     var c = new ShapeCandidate(shapes[i], shapes[i].WorldBoundingBox, slot);
                     copies[slot] = c;
                     AddAwake(c);
+                    if (moved.Count == 0 || moved[^1] != slot / Block)
+                        moved.Add(slot / Block);
                 }
             }
             EndRun(start);
         }
+        // A block met twice is bounded twice, the same way.
+        foreach (var b in moved)
+        {
+            var bounds = Empty;
+            for (var i = b * Block; i < Math.Min(count, b * Block + Block); i++)
+                bounds = Union(bounds, copies[i].Box);
+            blocks[b] = bounds;
+        }
     }
+
+    /// <summary>
+    /// Appends, in the copies' order, each shape whose bounds overlap the box, but those of <paramref name="skip"/>
+    /// and, given the set of trigger shapes, those of triggers.
+    /// </summary>
+    public void Near(in JBoundingBox box, Jitter2.Dynamics.RigidBody? skip, HashSet<ulong>? triggers, List<ShapeCandidate> into)
+    {
+        for (var start = 0; start < count; start += Block)
+        {
+            if (!new ShapeCandidate(null!, blocks[start / Block]).Overlaps(box))
+                continue;
+            
+            for (var i = start; i < Math.Min(count, start + Block); i++)
+            {
+                ref readonly var c = ref copies[i];
+                if (c.Overlaps(box) && c.Shape.RigidBody != skip && (triggers is null || !ShapeIndex.IsTrigger(c.Shape, triggers)))
+                    into.Add(c);
+            }
+        }
+    }
+
+    private static JBoundingBox Union(in JBoundingBox a, in JBoundingBox b) =>
+        new(JVector.Min(a.Min, b.Min), JVector.Max(a.Max, b.Max));
 
     /// <summary>Looks up, once a copy, where the collider's shapes sit, so each step's refresh goes straight to them.</summary>
     private void FindSlots(ColliderBinding cb)
@@ -134,9 +176,7 @@ internal sealed class MovingShapes
     public void Cull(in JBoundingBox around)
     {
         culled.Clear();
-        foreach (ref readonly var c in All)
-            if (c.Overlaps(around))
-                culled.Add(c);
+        Near(around, null, null, culled);
     }
 
     /// <summary>The shapes whose bounds overlap a box inside the one last culled around, in the copies' order.</summary>

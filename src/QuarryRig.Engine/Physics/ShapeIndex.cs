@@ -93,9 +93,9 @@ internal sealed class ShapeIndex
         foreach (var c in cache.Shapes)
             if (c.Overlaps(box))
                 found.Add(c);
-        foreach (ref readonly var c in Copies.All)
-            if (c.Overlaps(box) && c.Shape.RigidBody != self && !IsTrigger(c.Shape, triggers))
-                found.Add(c);
+
+        Copies.Near(box, self, triggers, found);
+
     }
 
     /// <summary>The nearest shape along a bounded ray (unit direction): static ones, and those of bodies unless asked not to.</summary>
@@ -113,9 +113,7 @@ internal sealed class ShapeIndex
             if (skip is null || !IsTrigger(c.Shape, skip))
                 ray.Add(c);
         if (!staticsOnly)
-            foreach (ref readonly var c in Copies.All)
-                if (c.Overlaps(box) && c.Shape.RigidBody != ignore && (skip is null || !IsTrigger(c.Shape, skip)))
-                    ray.Add(c);
+            Copies.Near(box, ignore, skip, ray);
         return ShapeRay.Cast(ray, origin, dir, length, out lambda, out normal, out hit);
     }
 

@@ -31,14 +31,28 @@ internal sealed class SightBox(BoxCollider box)
         }
     }
 
-    /// <summary>As <see cref="BoxSpan.Along(BoxCollider, Vector3, Vector3, out float, out float)"/>, the same to the bit.</summary>
-    public bool Along(Vector3 origin, Vector3 direction, out float enter, out float exit)
+    /// <summary>
+    /// The box's transform version in this frame, read once: the sight line's rays all come in one late update,
+    /// in which nothing moves, and a version is a walk up the box's parents.
+    /// </summary>
+    private int VersionIn(long frame)
     {
-        var t = box.Transform;
-        if (t.Version != inverseAt)
+        if (frame != versionFrame)
+            (version, versionFrame) = (box.Transform.Version, frame);
+        return version;
+    }
+
+    private long versionFrame = -1;
+    private int version;
+
+    /// <summary>As <see cref="BoxSpan.Along(BoxCollider, Vector3, Vector3, out float, out float)"/>, the same to the bit.</summary>
+    public bool Along(long frame, Vector3 origin, Vector3 direction, out float enter, out float exit)
+    {
+        var now = VersionIn(frame);
+        if (now != inverseAt)
         {
-            invertible = Matrix4x4.Invert(t.LocalToWorld, out toBox);
-            inverseAt = t.Version;
+            invertible = Matrix4x4.Invert(box.Transform.LocalToWorld, out toBox);
+            inverseAt = now;
         }
         if (!invertible)
         {
@@ -50,37 +64,26 @@ internal sealed class SightBox(BoxCollider box)
         return BoxSpan.Along(box.Size / 2, o, d, out enter, out exit);
     }
 
-    /// <summary>The highest local stamp from this box's transform up to <paramref name="body"/>'s (not its own): rises whenever the box moves on the body.</summary>
-    public long StampUpTo(Transform body)
-    {
-        long stamp = 0;
-        for (var t = box.Transform; t is not null && t != body; t = t.Parent)
-            stamp = Math.Max(stamp, t.LocalStamp);
-        return stamp;
-    }
-
-    /// <summary>How far from <paramref name="point"/> the box reaches at most: to its centre, plus its half diagonal stretched as far as its frame can.</summary>
-    public float Extent(Vector3 point)
-    {
-        var m = box.Transform.LocalToWorld;
-        // The frame's Frobenius norm bounds how far it can stretch any vector.
-        var stretch = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13 + m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23
-            + m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33);
-        return Vector3.Distance(Vector3.Transform(box.Center, m), point) + (box.Size / 2).Length() * stretch;
-    }
-
     /// <summary>Grows a world box to hold this one (its corners found again only when it moved or changed size).</summary>
-    public void Enclose(ref Vector3 worldMin, ref Vector3 worldMax)
+    public void Enclose(long frame, ref Vector3 worldMin, ref Vector3 worldMax)
     {
-        var t = box.Transform;
+        var now = VersionIn(frame);
         var (centre, half) = (box.Center, box.Size / 2);
-        if (t.Version != boundsAt || centre != boundsCentre || half != boundsHalf)
+        if (now != boundsAt || centre != boundsCentre || half != boundsHalf)
         {
             (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
-            BoxSpan.Enclose(t, centre, half, ref min, ref max);
-            (boundsAt, boundsCentre, boundsHalf) = (t.Version, centre, half);
+            BoxSpan.Enclose(box.Transform, centre, half, ref min, ref max);
+            (boundsAt, boundsCentre, boundsHalf) = (now, centre, half);
         }
         worldMin = Vector3.Min(worldMin, min);
         worldMax = Vector3.Max(worldMax, max);
+    }
+
+    /// <summary>The box's transform and those above it up to <paramref name="body"/>'s (not its own), added to <paramref name="into"/> once each.</summary>
+    public void ChainUpTo(Transform body, List<Transform> into)
+    {
+        for (var t = box.Transform; t is not null && t != body; t = t.Parent)
+            if (!into.Contains(t))
+                into.Add(t);
     }
 }

@@ -89,9 +89,9 @@ public sealed class SightLine(PhysicsWorld physics)
                 continue;
             var (min, max) = machine.Bounds(frame);
             if (min.X <= max.X && BoxSpan.Along((max - min) / 2, origin - (min + max) / 2, direction, out var enter, out _) && enter < distance)
-                found |= Nearest(machine.Boxes, origin, direction, 1e-3f, ref distance);
+                found |= Nearest(frame, machine.Boxes, origin, direction, 1e-3f, ref distance);
         }
-        found |= Nearest(ownParts, origin, direction, chase ? MathF.Max(OwnNear, maxDistance - StoneReach) : OwnNear, ref distance);
+        found |= Nearest(frame, ownParts, origin, direction, chase ? MathF.Max(OwnNear, maxDistance - StoneReach) : OwnNear, ref distance);
         return found;
     }
 
@@ -143,12 +143,12 @@ public sealed class SightLine(PhysicsWorld physics)
     private (long Frame, Vector3 Origin, Vector3 Direction, float MaxDistance, float BodyAt, float RockAt) last = (-1, default, default, 0f, 0f, 0f);
 
     /// <summary>Brings <paramref name="distance"/> in to the nearest box the ray enters from outside, at least <paramref name="from"/> along it.</summary>
-    private static bool Nearest(List<SightBox> boxes, Vector3 origin, Vector3 direction, float from, ref float distance)
+    private static bool Nearest(long frame, List<SightBox> boxes, Vector3 origin, Vector3 direction, float from, ref float distance)
     {
         var found = false;
         foreach (var box in boxes)
         {
-            if (!box.Active || !box.Along(origin, direction, out var enter, out _))
+            if (!box.Active || !box.Along(frame, origin, direction, out var enter, out _))
                 continue;
             if (enter >= from && enter < distance)
                 (distance, found) = (enter, true);

@@ -7,8 +7,9 @@ namespace QuarryRig.Level;
 /// <summary>
 /// Another machine as the follow camera's sight line sees it: its solid boxes, their world bounds (found at
 /// most once a frame, and only when a ray or the point looked at comes near), and a sphere about the machine's
-/// origin that holds every box. The sphere's radius stays while no part moves on the machine (a machine driving
-/// about keeps it), so a machine far off costs a distance test, not the corners of all its boxes.
+/// origin that holds every box. The sphere is found from the bounds whenever a part moves on the machine and
+/// then kept while none does (a machine driving about keeps it), so a machine far off costs a distance test,
+/// not the corners of all its boxes.
 /// </summary>
 internal sealed class SightMachine(RigidBody body, List<SightBox> boxes)
 {
@@ -23,6 +24,37 @@ internal sealed class SightMachine(RigidBody body, List<SightBox> boxes)
 
     public List<SightBox> Boxes => boxes;
 
+    // The transforms between the boxes and the machine's own, each with the parent it had when gathered.
+    private readonly List<(Transform Part, Transform? Parent)> chain = [];
+
+    private bool gatheredChain;
+
+    /// <summary>
+    /// The newest local stamp between the boxes and the machine's own transform: a part that moves on the machine
+    /// takes a stamp higher than any before it. The parts are gathered again when one has changed parent.
+    /// </summary>
+    private long PartsStamp(out bool regathered)
+    {
+        regathered = !gatheredChain;
+        foreach (var (part, parent) in chain)
+            if (part.Parent != parent)
+                regathered = true;
+        if (regathered)
+        {
+            var parts = new List<Transform>();
+            foreach (var box in boxes)
+                box.ChainUpTo(body.Owner.Transform, parts);
+            chain.Clear();
+            foreach (var part in parts)
+                chain.Add((part, part.Parent));
+            gatheredChain = true;
+        }
+        var stamp = 0L;
+        foreach (var (part, _) in chain)
+            stamp = Math.Max(stamp, part.LocalStamp);
+        return stamp;
+    }
+
     public bool Present => !body.Owner.IsDestroyed && body.Owner.ActiveInHierarchy;
 
     /// <summary>The world bounds of its active boxes in this frame; empty (min above max) when it is gone or inactive.</summary>
@@ -35,7 +67,7 @@ internal sealed class SightMachine(RigidBody body, List<SightBox> boxes)
             if (Present)
                 foreach (var box in boxes)
                     if (box.Active)
-                        box.Enclose(ref min, ref max);
+                        box.Enclose(frame, ref min, ref max);
         }
         return (min, max);
     }
@@ -47,21 +79,21 @@ internal sealed class SightMachine(RigidBody body, List<SightBox> boxes)
             return (reachCentre, radius);
         reachFrame = frame;
         var t = body.Owner.Transform;
-        // A part that moves on the machine takes a new local stamp, higher than any before it.
-        var key = 0L;
-        foreach (var box in boxes)
-            key = Math.Max(key, box.StampUpTo(t));
+        var key = PartsStamp(out var regathered);
         var activity = body.Scene.ActivationVersion;
         var scale = t.LossyScale;
         var centre = t.Position;
-        if (key != reachKey || activity != reachActivity || scale != reachScale)
+        if (regathered || key != reachKey || activity != reachActivity || scale != reachScale)
         {
+            // Parts moved on the machine: its bounds are found now, and the sphere reaches their farthest corner.
             (reachKey, reachActivity, reachScale) = (key, activity, scale);
+            var (low, high) = Bounds(frame);
             radius = 0f;
-            foreach (var box in boxes)
-                if (box.Active)
-                    radius = MathF.Max(radius, box.Extent(centre));
-            radius = radius * 1.001f + 0.01f;
+            if (low.X <= high.X)
+            {
+                var far = Vector3.Max(Vector3.Abs(low - centre), Vector3.Abs(high - centre));
+                radius = far.Length() * 1.001f + 0.01f;
+            }
         }
         reachCentre = centre;
         return (centre, radius);

@@ -7,8 +7,9 @@ using QuarryRig.Engine.Physics;
 namespace QuarryRig.Engine.Tests.Physics;
 
 /// <summary>
-/// The trigger test's shortcuts give exactly the answers, in exactly the order, of the plain queries they
-/// stand for: a cache of static shapes kept between tests, and the moving shapes culled around the moving triggers.
+/// The trigger test's and the wheels' shortcuts give exactly the answers, in exactly the order, of the plain
+/// queries they stand for: a cache of static shapes kept between tests, the moving shapes culled around the
+/// moving triggers, and the moving shapes read block by block while bodies move from one step to the next.
 /// </summary>
 public sealed class ShapeIndexTests : IDisposable
 {
@@ -92,5 +93,46 @@ public sealed class ShapeIndexTests : IDisposable
             total += expected.Count;
         }
         Assert.True(total > 5, $"the boxes met only {total} crates");
+    }
+
+    [Theory]
+    [InlineData("none skipped", false)]
+    [InlineData("one body skipped", true)]
+    public void Moving_shapes_read_block_by_block_answer_as_a_search_of_them_all_while_bodies_move(string what, bool skipOne)
+    {
+        var random = new Random(5);
+        using var s = PhysicsScene.Build(scene =>
+        {
+            PhysicsScene.Ground(scene);
+            // Crates made in rows, so that those joined together lie together, as a machine's parts do.
+            for (var i = 0; i < 40; i++)
+            {
+                var crate = PhysicsScene.Box(scene, $"Crate{i}", new System.Numerics.Vector3(i / 8 * 6f + i % 8 * 0.7f, 0.5f + i % 3, i / 8 * 2f), new System.Numerics.Vector3(0.5f), 2f);
+                crate.GetComponent<QuarryRig.Engine.Physics.RigidBody>()!.UseGravity = i % 2 == 0;
+            }
+        });
+        for (var i = 0; i < 40; i += 3)
+            s.Find($"Crate{i}").GetComponent<QuarryRig.Engine.Physics.RigidBody>()!.Velocity = new System.Numerics.Vector3(8f - i * 0.4f, 2f, 1f);
+        var skip = skipOne ? s.Find("Crate9").GetComponent<QuarryRig.Engine.Physics.RigidBody>()!.Binding!.Body : null;
+        var (expected, actual) = (new List<ShapeCandidate>(), new List<ShapeCandidate>());
+        var met = 0;
+        for (var step = 0; step < 60; step++)
+        {
+            s.Steps(1);
+            var copies = s.Physics.Index.Copies;
+            for (var q = 0; q < 4; q++)
+            {
+                var box = Around(new JVector((float)random.NextDouble() * 30f, 1f, (float)random.NextDouble() * 10f), new JVector(1f + q));
+                expected.Clear();
+                actual.Clear();
+                foreach (var c in copies.All)
+                    if (c.Overlaps(box) && c.Shape.RigidBody != skip)
+                        expected.Add(c);
+                copies.Near(box, skip, null, actual);
+                Assert.True(Shapes(expected).SequenceEqual(Shapes(actual)), $"{what}, step {step}: {expected.Count} shapes in a search of all, {actual.Count} block by block");
+                met += expected.Count;
+            }
+        }
+        Assert.True(met > 200, $"{what}: the boxes met only {met} shapes");
     }
 }

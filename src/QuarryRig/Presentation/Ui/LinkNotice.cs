@@ -22,8 +22,6 @@ public sealed class LinkNotice : Behaviour
     public UiText? title;
     public UiText? reason;
 
-    private float left;
-
     public static void Show(GameContext context, string link) =>
         Show(context, Title, "No program on this system opens web links. The address:", link);
 
@@ -36,8 +34,7 @@ public sealed class LinkNotice : Behaviour
         notice.title?.Text = heading;
         notice.reason?.Text = why;
         notice.address?.Text = detail;
-        notice.left = Shown;
-        notice.Owner.SetActive(true);
+        notice.Owner.GetComponent<TimedHide>()!.Restart();
     }
 
     private static LinkNotice Build(Scene scene)
@@ -53,14 +50,7 @@ public sealed class LinkNotice : Behaviour
         var notice = card.AddComponent<LinkNotice>();
         (notice.title, notice.reason) = (title, reason);
         notice.address = UiFactory.Label(scene, card, "Address", "", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(730, 50), 18f, Theme.Text);
-        card.AddComponent<UiButton>().AddListener(() => card.SetActive(false));
+        TimedHide.On(card, Shown, clickAway: true);
         return notice;
-    }
-
-    protected override void OnUpdate()
-    {
-        left -= Time.UnscaledDeltaTime;
-        if (left <= 0)
-            Owner.SetActive(false);
     }
 }

@@ -10,11 +10,9 @@ namespace QuarryRig.Presentation.Ui;
 /// written): once when writes start failing, and again only if they worked in between. A failure
 /// before the first scene is told by <see cref="StartupNotice"/>. Takes no pointer; goes after a few seconds.
 /// </summary>
-public sealed class SaveFailureNotice : Behaviour
+public static class SaveFailureNotice
 {
     public const string Name = "SaveFailureNotice";
-
-    private float left = StartupNotice.Shown;
 
     public static void Attach(GameContext context) =>
         context.Preferences.SaveFailed += reason =>
@@ -32,13 +30,6 @@ public sealed class SaveFailureNotice : Behaviour
         var banner = UiFactory.Panel(scene, canvas, Name, new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(680, 96), Color.FromHex(0x5A1E16, 235), 16);
         banner.GetComponent<Engine.UI.UiImage>()!.RaycastTarget = false;
         UiFactory.Label(scene, banner, "Text", text, new Vector2(0.5f), Vector2.Zero, new Vector2(650, 80), 20f, Theme.Text);
-        banner.AddComponent<SaveFailureNotice>();
-    }
-
-    protected override void OnUpdate()
-    {
-        left -= Time.UnscaledDeltaTime;
-        if (left <= 0)
-            Owner.SetActive(false);
+        TimedHide.On(banner, StartupNotice.Shown);
     }
 }

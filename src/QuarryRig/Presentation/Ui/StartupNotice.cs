@@ -11,12 +11,10 @@ namespace QuarryRig.Presentation.Ui;
 /// progress is not being saved (no usable home, an odd preferences file) or that a level cannot be
 /// played. The banner takes no pointer and goes after a few seconds.
 /// </summary>
-public sealed class StartupNotice : Behaviour
+public static class StartupNotice
 {
     public const string Name = "StartupNotice";
     public const float Shown = 12f;
-
-    private float left = Shown;
 
     /// <summary>Shows the notice over the first scene the context loads, when there is anything to tell.</summary>
     public static void Attach(GameContext context)
@@ -51,13 +49,6 @@ public sealed class StartupNotice : Behaviour
         var banner = UiFactory.Panel(scene, canvas, Name, new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(680, height), Color.FromHex(0x5A1E16, 235), 16);
         banner.GetComponent<Engine.UI.UiImage>()!.RaycastTarget = false;
         UiFactory.Label(scene, banner, "Text", string.Join("\n", lines), new Vector2(0.5f), Vector2.Zero, new Vector2(650, height - 16), 20f, Theme.Text);
-        banner.AddComponent<StartupNotice>();
-    }
-
-    protected override void OnUpdate()
-    {
-        left -= Time.UnscaledDeltaTime;
-        if (left <= 0)
-            Owner.SetActive(false);
+        TimedHide.On(banner, Shown);
     }
 }

@@ -20,7 +20,6 @@ public sealed class LevelDrops : Behaviour
 
     public UiText? title;
     public UiText? line;
-    private float left;
 
     public static void Attach(GameContext context) => context.Input.FileDropped += path => Take(context, path);
 
@@ -51,8 +50,7 @@ public sealed class LevelDrops : Behaviour
         notice.title.Color = added ? Theme.Good : Theme.Bad;
         notice.Owner.GetComponent<UiImage>()!.OutlineColor = added ? Theme.Good : Theme.Bad;
         notice.line!.Text = text;
-        notice.left = Shown;
-        notice.Owner.SetActive(true);
+        notice.Owner.GetComponent<TimedHide>()!.Restart();
     }
 
     private static LevelDrops Build(Scene scene)
@@ -64,15 +62,7 @@ public sealed class LevelDrops : Behaviour
         notice.title = UiFactory.Label(scene, card, "Title", "", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(780, 34), 24f, Theme.Good);
         notice.title.Bold = true;
         notice.line = UiFactory.Label(scene, card, "Text", "", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(790, 60), 18f, Theme.Text);
-        // A click puts it away, as the time does.
-        card.AddComponent<UiButton>().AddListener(() => card.SetActive(false));
+        TimedHide.On(card, Shown, clickAway: true);
         return notice;
-    }
-
-    protected override void OnUpdate()
-    {
-        left -= Time.UnscaledDeltaTime;
-        if (left <= 0)
-            Owner.SetActive(false);
     }
 }
