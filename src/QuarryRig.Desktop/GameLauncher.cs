@@ -33,7 +33,7 @@ public static class GameLauncher
             ? null : ReplayStore.DefaultFolder(QuarryRigGame.Identity.Folder, environment);
         context.Services.Add(new ReplaySession
         {
-            Store = replays is null || prefsPath is null ? null : new ReplayStore(replays, context.Log),
+            Store = replays is null || prefsPath is null ? null : new ReplayStore(replays, context.Log, context.Files),
             RecordPath = options.RecordPath,
             NotKept = replays is null && !(options.Headless || options.Autoplay || options.ReplayPath is not null) ? "no home folder" : null,
         });

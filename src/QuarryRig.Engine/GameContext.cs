@@ -28,6 +28,7 @@ public sealed class GameContext : IDisposable
         Audio = options.Audio ?? new SilentAudioDevice();
         Platform = options.Platform?.Invoke(Log) ?? new DesktopPlatform(Log);
         Services = new ServiceSet(options.Services);
+        Files = new BackgroundWriter(Log);
         Actions = new ActionBoard(Input);
         Scenes = new SceneManager(this);
     }
@@ -55,6 +56,9 @@ public sealed class GameContext : IDisposable
     public AudioMix AudioMix { get; } = new();
 
     public IPlatformServices Platform { get; }
+
+    /// <summary>Files written off the frame (kept runs); disposing the context waits for them.</summary>
+    public BackgroundWriter Files { get; }
 
     /// <summary>What the host gave the game beyond the engine's own services.</summary>
     public ServiceSet Services { get; }
@@ -130,5 +134,9 @@ public sealed class GameContext : IDisposable
         Actions.Process();
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Files.Dispose();
+        Log.Dispose();
+    }
 }

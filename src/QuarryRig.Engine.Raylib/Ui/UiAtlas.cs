@@ -1,3 +1,4 @@
+using QuarryRig.Engine.Raylib.Drawing;
 using EngineTexture = QuarryRig.Engine.Rendering.Texture;
 
 namespace QuarryRig.Engine.Raylib.Ui;
@@ -21,9 +22,13 @@ internal sealed unsafe class UiAtlas : IDisposable
     private const int MaxChanges = 3;
     private readonly Dictionary<EngineTexture, (Rectangle Rect, int Version, int Changes)> sprites = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EngineTexture> refused = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Levels the atlas has: the UI is drawn near its own size, never at a 64th of it.</summary>
+    public const int MipLevels = 7;
     private Image image;
     private int shelfX = Padding, shelfY = Padding, shelfHeight;
-    private bool dirty = true;
+    private bool dirty = true, sentWhole;
+    // What changed since the last upload: [x0, x1) × [y0, y1).
+    private int dirtyX0 = int.MaxValue, dirtyY0 = int.MaxValue, dirtyX1, dirtyY1;
 
     public UiAtlas(int width, int height)
     {
@@ -33,6 +38,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         Texture = Raylib.LoadTextureFromImage(image);
         White = Place(8, 8) is { } block ? Inset(block) : default;
         Raylib.ImageDrawRectangle(ref image, (int)White.X - 3, (int)White.Y - 3, 8, 8, Color.White);
+        Changed(new Rectangle(0, 0, width, height));
     }
 
     public Texture2D Texture { get; private set; }
@@ -46,7 +52,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         if (Place(source.Width, source.Height) is not { } at)
             return null;
         Raylib.ImageDraw(ref image, source, new Rectangle(0, 0, source.Width, source.Height), at, Color.White);
-        dirty = true;
+        Changed(at);
         return at;
     }
 
@@ -81,19 +87,44 @@ internal sealed unsafe class UiAtlas : IDisposable
         return true;
     }
 
-    /// <summary>Sends what was copied in since the last call to the GPU, with fresh mipmaps.</summary>
+    /// <summary>
+    /// Sends what was copied in since the last call to the GPU, with fresh mipmaps: the first time the
+    /// whole atlas, after that only the part that changed, its levels made here (the whole atlas and
+    /// its mipmaps took a frame and more under software GL).
+    /// </summary>
     public void Upload()
     {
         if (!dirty)
             return;
         dirty = false;
+        var region = MipRegion.Widen(dirtyX0, dirtyY0, dirtyX1, dirtyY1, width, height, MipLevels);
+        (dirtyX0, dirtyY0, dirtyX1, dirtyY1) = (int.MaxValue, int.MaxValue, 0, 0);
         var texture = Texture;
+        if (sentWhole && GlTextureLevels.Available)
+        {
+            var pixels = new ReadOnlySpan<byte>(image.Data, width * height * 4);
+            foreach (var part in MipRegion.Build(pixels, width, height, region, MipLevels))
+                GlTextureLevels.Replace(texture.Id, part.Level, part.X, part.Y, part.Width, part.Height, part.Pixels);
+            return;
+        }
+        if (GlTextureLevels.Available)
+            GlTextureLevels.LimitLevels(texture.Id, MipLevels - 1);
         Raylib.UpdateTexture(texture, image.Data);
         Raylib.GenTextureMipmaps(ref texture);
         // The nearest mipmap level, filtered within it: half the texel reads of blending two levels,
         // and the UI is drawn near its own size.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Texture = texture;
+        sentWhole = true;
+    }
+
+    private void Changed(Rectangle at)
+    {
+        dirty = true;
+        dirtyX0 = Math.Min(dirtyX0, (int)at.X);
+        dirtyY0 = Math.Min(dirtyY0, (int)at.Y);
+        dirtyX1 = Math.Max(dirtyX1, (int)(at.X + at.Width));
+        dirtyY1 = Math.Max(dirtyY1, (int)(at.Y + at.Height));
     }
 
     private void Copy(EngineTexture sprite, Rectangle at)
@@ -104,7 +135,7 @@ internal sealed unsafe class UiAtlas : IDisposable
             Raylib.ImageDrawRectangle(ref image, (int)at.X, (int)at.Y, (int)at.Width, (int)at.Height, Color.Blank);
             Raylib.ImageDraw(ref image, source, new Rectangle(0, 0, sprite.Width, sprite.Height), at, Color.White);
         }
-        dirty = true;
+        Changed(at);
     }
 
     /// <summary>Shelf packing, left to right, a new shelf below when a row is full.</summary>

@@ -26,10 +26,24 @@ public sealed class DebugLog : IDisposable
             OpenFile(filePath);
     }
 
-    public IReadOnlyList<string> Lines => lines;
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            TakePosted();
+            return lines;
+        }
+    }
 
     /// <summary>The level of each of <see cref="Lines"/>, in the same order.</summary>
-    public IReadOnlyList<LogLevel> Levels => levels;
+    public IReadOnlyList<LogLevel> Levels
+    {
+        get
+        {
+            TakePosted();
+            return levels;
+        }
+    }
 
     public bool Echo { get; set; }
 
@@ -51,6 +65,26 @@ public sealed class DebugLog : IDisposable
     public void Error(string line) => Write(LogLevel.Error, line);
 
     public void Write(LogLevel level, string line)
+    {
+        TakePosted();
+        Add(level, line);
+    }
+
+    /// <summary>
+    /// A line from another thread (a file written in the background): it joins the log, in order,
+    /// at the owner's next line or read of the log, or when the log is flushed.
+    /// </summary>
+    public void Post(LogLevel level, string line) => posted.Enqueue((level, line));
+
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(LogLevel, string)> posted = new();
+
+    private void TakePosted()
+    {
+        while (posted.TryDequeue(out var p))
+            Add(p.Item1, p.Item2);
+    }
+
+    private void Add(LogLevel level, string line)
     {
         lines.Add(line);
         levels.Add(level);
@@ -97,9 +131,9 @@ public sealed class DebugLog : IDisposable
         return line;
     }
 
-    public bool Contains(string line) => lines.Contains(line);
+    public bool Contains(string line) => Lines.Contains(line);
 
-    public int Count(string line) => lines.Count(l => l == line);
+    public int Count(string line) => Lines.Count(l => l == line);
 
     private void OpenFile(string path)
     {
@@ -191,7 +225,11 @@ public sealed class DebugLog : IDisposable
             System.IO.Path.GetFileNameWithoutExtension(path) + suffix + System.IO.Path.GetExtension(path));
 
     /// <summary>Writes out the repeats still being counted.</summary>
-    public void Flush() => output.Flush();
+    public void Flush()
+    {
+        TakePosted();
+        output.Flush();
+    }
 
     public void Dispose()
     {

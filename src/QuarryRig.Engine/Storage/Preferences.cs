@@ -240,9 +240,39 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>
+    /// Until the result is disposed, changes are made in memory and then written in one go: a moment
+    /// that changes several values (a level completed) pays for one write, not one each.
+    /// </summary>
+    public IDisposable Batch()
+    {
+        batched++;
+        return new Batched(this);
+    }
+
+    private int batched;
+    private bool unsaved;
+
+    private sealed class Batched(Preferences prefs) : IDisposable
+    {
+        private bool done;
+
+        public void Dispose()
+        {
+            if (done)
+                return;
+            done = true;
+            if (--prefs.batched == 0 && prefs.unsaved)
+                prefs.Save();
+        }
+    }
+
     private void Save()
     {
         if (FilePath is null || NotSavedReason is not null || held > 0)
+            return;
+        unsaved = batched > 0;
+        if (unsaved)
             return;
         try
         {

@@ -70,6 +70,7 @@ public sealed class GameCompleteScript : Behaviour
     /// <summary>The career's part of a completion: the rate prompt, one more level open, the stored level moved on.</summary>
     private void AdvanceCareer(Preferences prefs)
     {
+        using var _ = prefs.Batch();
         if (prefs.GetString(PrefKeys.RateUs, "No") == "No")
             RatePrompt()?.SetActive(true);
         var unlocked = prefs.GetInt(PrefKeys.UnLockedLevels);

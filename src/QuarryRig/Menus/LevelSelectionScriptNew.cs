@@ -57,7 +57,7 @@ public sealed class LevelSelectionScriptNew : Behaviour
             return;
         try
         {
-            session.WatchRequest = Replays.ReplayCodec.Load(store.BestPath(levelnum));
+            session.WatchRequest = store.LoadBest(levelnum);
         }
         catch (Replays.ReplayFormatException e)
         {

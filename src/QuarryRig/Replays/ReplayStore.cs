@@ -9,8 +9,10 @@ namespace QuarryRig.Replays;
 /// of each level (each of the player's own levels by its content hash), and the last few finished
 /// runs of any level; older ones are removed. Every file
 /// is written atomically; a file that cannot be read counts as no run, with a line in the log.
+/// Given a <see cref="BackgroundWriter"/>, the files are written on its thread, so the frame that
+/// shows the result does not wait for the disk; the result itself is known at once.
 /// </summary>
-public sealed class ReplayStore(string folder, DebugLog log)
+public sealed class ReplayStore(string folder, DebugLog log, BackgroundWriter? writer = null)
 {
     /// <summary>How many of the latest runs are kept besides each level's best.</summary>
     public const int LastKept = 5;
@@ -94,27 +96,62 @@ public sealed class ReplayStore(string folder, DebugLog log)
         var key = Key(run.Header);
         var previous = BestTimeOf(key, Said(run.Header));
         var newBest = previous is null || time < previous.Value;
-        var bytes = ReplayCodec.Write(run);
-        try
+        // The best is known from here on, whenever its file is written: a run after it is measured against it.
+        if (newBest)
+            bestTimes[key] = time;
+        var bytes = new Lazy<byte[]>(() => ReplayCodec.Write(run));
+        Write($"run {++kept}", () =>
         {
             Directory.CreateDirectory(Folder);
-            AtomicFile.Write(Path.Combine(Folder, RunName(run)), bytes);
-            if (newBest)
-            {
-                AtomicFile.Write(BestPathOf(key), bytes);
-                bestTimes[key] = time;
-            }
+            AtomicFile.Write(Path.Combine(Folder, RunName(run)), bytes.Value);
             PruneRuns();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"The run could not be kept in {Folder}: {e.Message}");
-        }
+        });
+        if (newBest)
+            Write($"best {key}", () => AtomicFile.Write(BestPathOf(key), bytes.Value));
         return new RunResult(level, time, Medals.For(run.Header, time), newBest, previous);
     }
 
+    private int kept;
+
+    /// <summary>A write under its key: on the writer's thread when there is one, else now.</summary>
+    private void Write(string key, Action write)
+    {
+        var failure = $"The run could not be kept in {Folder}";
+        if (writer is not null)
+        {
+            writer.Post(key, write, failure);
+            return;
+        }
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"{failure}: {e.Message}");
+        }
+    }
+
+    /// <summary>The best run kept of the career level, read once the writes asked for before have reached the disk.</summary>
+    public Replay LoadBest(int level) => LoadSettled(BestPath(level));
+
+    /// <summary>The best run kept of one of the player's levels, by its content hash, read as <see cref="LoadBest"/> is.</summary>
+    public Replay LoadCustomBest(string contentHash) => LoadSettled(CustomBestPath(contentHash));
+
+    private Replay LoadSettled(string path)
+    {
+        writer?.WaitUntilWritten();
+        return ReplayCodec.Load(path);
+    }
+
     /// <summary>The latest runs, newest first.</summary>
-    public IReadOnlyList<string> Runs() =>
+    public IReadOnlyList<string> Runs()
+    {
+        writer?.WaitUntilWritten();
+        return RunsOnDisk();
+    }
+
+    private IReadOnlyList<string> RunsOnDisk() =>
         Directory.Exists(Folder)
             ? [.. Directory.GetFiles(Folder, RunPrefix + "*" + ReplayCodec.Extension).OrderDescending(StringComparer.Ordinal)]
             : [];
@@ -131,7 +168,7 @@ public sealed class ReplayStore(string folder, DebugLog log)
 
     private void PruneRuns()
     {
-        foreach (var old in Runs().Skip(LastKept))
+        foreach (var old in RunsOnDisk().Skip(LastKept))
         {
             try
             {
@@ -139,7 +176,8 @@ public sealed class ReplayStore(string folder, DebugLog log)
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Warn($"An old run could not be removed: {e.Message}");
+                // Posted: this runs on the writer's thread when there is one.
+                log.Post(LogLevel.Warning, $"An old run could not be removed: {e.Message}");
             }
         }
     }

@@ -57,7 +57,31 @@ public sealed class RunRecorder(ReplayHeader header)
     }
 
     /// <summary>The recording so far, with how the run ended; recording may go on after.</summary>
-    public Replay Finish(string outcome, double? time) =>
-        new(Header with { Outcome = outcome, Time = time }, [.. steps.Items().SelectMany(r => Enumerable.Repeat(r.Step, r.Count))],
-            [.. events.Items().Where(e => e.Frame < Frame)], [.. hashes.Items()]);
+    /// <remarks>
+    /// Plain copies into arrays of their final size: this runs in the frame that shows the result, and
+    /// iterator and query code first met there was compiled there, a tenth of a frame and more.
+    /// </remarks>
+    public Replay Finish(string outcome, double? time)
+    {
+        var frameSteps = new float[Frame];
+        var at = 0;
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var (count, step) = steps[i];
+            Array.Fill(frameSteps, step, at, count);
+            at += count;
+        }
+        // Not those queued for the frame after the last one ended.
+        var ended = 0;
+        for (var i = 0; i < events.Count; i++)
+            ended += events[i].Frame < Frame ? 1 : 0;
+        var frameEvents = new ReplayEvent[ended];
+        for (int i = 0, n = 0; i < events.Count; i++)
+            if (events[i].Frame < Frame)
+                frameEvents[n++] = events[i];
+        var frameHashes = new (int, ulong)[hashes.Count];
+        for (var i = 0; i < frameHashes.Length; i++)
+            frameHashes[i] = hashes[i];
+        return new Replay(Header with { Outcome = outcome, Time = time }, frameSteps, frameEvents, frameHashes);
+    }
 }

@@ -35,6 +35,9 @@ public sealed class RunTape : Behaviour
         tape.recorder = new RunRecorder(header);
         tape.session = ReplaySession.Of(scene.Context);
         tape.session.Tape = tape;
+        // Read now, in the load, rather than in the frame that shows the result: the medal times and the best run kept.
+        _ = Medals.For(header, 0);
+        tape.session.Store?.BestTime(header);
         scene.Context.Actions.Changed += tape.OnAction;
         scene.Context.Input.PointerRouted += tape.OnPointer;
         scene.Context.Input.KeyUsed += tape.OnKeyUse;

@@ -64,4 +64,32 @@ public sealed class PreferencesTests : IDisposable
             Assert.Equal(i + 1, new Preferences(FilePath, new DebugLog()).All.Count);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Changes_in_a_batch_are_written_together_when_the_outermost_batch_ends(bool nested)
+    {
+        var prefs = new Preferences(FilePath, new DebugLog());
+        prefs.SetInt("LevelNo", 3);
+        int OnDisk(string key) => new Preferences(FilePath, new DebugLog()).GetInt(key);
+
+        var outer = prefs.Batch();
+        prefs.SetInt("UnLockedLevels", 4);
+        var inner = nested ? prefs.Batch() : null;
+        prefs.SetInt("LevelNo", 4);
+        inner?.Dispose();
+        // Read as set, not yet on disk.
+        Assert.Equal((4, 4), (prefs.GetInt("UnLockedLevels"), prefs.GetInt("LevelNo")));
+        Assert.Equal((0, 3), (OnDisk("UnLockedLevels"), OnDisk("LevelNo")));
+        outer.Dispose();
+        Assert.Equal((4, 4), (OnDisk("UnLockedLevels"), OnDisk("LevelNo")));
+
+        // A batch that changed nothing writes nothing; once over, each change is written at once again.
+        File.Delete(FilePath);
+        prefs.Batch().Dispose();
+        Assert.False(File.Exists(FilePath));
+        prefs.SetInt("LevelNo", 5);
+        Assert.Equal(5, OnDisk("LevelNo"));
+    }
 }

@@ -73,6 +73,49 @@ public sealed class ReplayStoreTests : IDisposable
         Assert.True(store.Keep(Run(2, 120, 0)).NewBest);
     }
 
+    [Fact]
+    public void With_a_writer_the_result_is_known_at_once_and_the_files_come_after_the_newer_best_last()
+    {
+        var log = new DebugLog();
+        var writer = new Engine.Storage.BackgroundWriter(log);
+        var store = new ReplayStore(Path.Combine(dir, "replays"), log, writer);
+        // The writer's thread is kept busy, so both runs are kept while nothing of them is on disk yet.
+        var release = new ManualResetEventSlim();
+        writer.Post("busy", () => release.Wait(), "busy");
+
+        var first = store.Keep(Run(3, 150, 0));
+        var second = store.Keep(Run(3, 120, 1));
+        var slower = store.Keep(Run(3, 130, 2));
+        Assert.Equal((true, (double?)null), (first.NewBest, first.PreviousBest));
+        Assert.Equal((true, (double?)150), (second.NewBest, second.PreviousBest));
+        Assert.Equal((false, (double?)120), (slower.NewBest, slower.PreviousBest));
+        Assert.Equal(120, store.BestTime(3));
+        Assert.False(File.Exists(store.BestPath(3)));
+
+        release.Set();
+        // Listing the runs waits for the writes asked for before.
+        Assert.Equal(3, store.Runs().Count);
+        writer.Dispose();
+        Assert.Equal(120, ReplayCodec.Load(store.BestPath(3)).Header.Time);
+        Assert.Equal(120, new ReplayStore(store.Folder, log).BestTime(3));
+        Assert.Empty(Directory.GetFiles(store.Folder, "*.tmp-*"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void With_a_writer_a_run_that_cannot_be_kept_is_said_in_the_log_and_its_result_stands()
+    {
+        var log = new DebugLog();
+        var folder = Path.Combine(dir, "replays");
+        File.WriteAllText(folder, "a file where the folder should be");
+        using var writer = new Engine.Storage.BackgroundWriter(log);
+        var result = new ReplayStore(folder, log, writer).Keep(Run(4, 100, 0));
+        writer.WaitUntilWritten();
+
+        Assert.True(result.NewBest);
+        Assert.Contains(log.Lines, l => l.StartsWith($"The run could not be kept in {folder}: ", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("/data", "/home/p", "/data/quarryrig/replays")]
     [InlineData("", "HOME", "HOME/.local/share/quarryrig/replays")]

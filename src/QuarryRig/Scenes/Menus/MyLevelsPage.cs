@@ -129,7 +129,7 @@ public sealed class MyLevelsPage : Behaviour
             return;
         try
         {
-            var run = ReplayCodec.Load(store.CustomBestPath(hash));
+            var run = store.LoadCustomBest(hash);
             if (ReplayLevel.Find(run.Header, EditorSession.LevelsFolder, out _) is { } problem)
             {
                 Say($"The best run of \"{level.Title}\" cannot be watched: {problem}.", bad: true);
