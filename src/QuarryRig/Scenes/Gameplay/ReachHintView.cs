@@ -2,6 +2,7 @@ using System.Numerics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
+using QuarryRig.Machines;
 using QuarryRig.Presentation.Input;
 using QuarryRig.Presentation.Ui;
 

@@ -1,11 +1,11 @@
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
-using QuarryRig.Machines;
+using QuarryRig.Level;
 using QuarryRig.Presentation.Input;
 using QuarryRig.State;
 
-namespace QuarryRig.Level;
+namespace QuarryRig.Machines;
 
 /// <summary>
 /// Tells the player the cutter's or driller's tool is at the marked stone: the goal ring pulses amber

@@ -2,12 +2,11 @@ using QuarryRig.Content.Levels;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Rendering;
 using QuarryRig.Engine.Scenes;
-using QuarryRig.Level;
+using QuarryRig.Machines;
 using QuarryRig.Presentation.Input;
 using QuarryRig.Scenes.Gameplay;
-using QuarryRig.Tests.Machines;
 
-namespace QuarryRig.Tests.Level;
+namespace QuarryRig.Tests.Machines;
 
 [Collection("Game")]
 public sealed class ReachCueTests
