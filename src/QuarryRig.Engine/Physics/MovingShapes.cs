@@ -15,7 +15,8 @@ internal sealed class MovingShapes
     // Sized at once for a busy quarry, so pieces waking and falling mid-level grow nothing.
     private const int Room = 256;
     private static readonly JBoundingBox Empty = new(new JVector(float.MaxValue), new JVector(float.MinValue));
-    private readonly List<ShapeCandidate> awake = new(Room);
+    // Where the shapes that may have moved sit among the copies.
+    private readonly List<int> awake = new(Room);
     private readonly List<ShapeCandidate> culled = new(Room);
     private readonly Dictionary<RigidBodyShape, int> slots = new(Room);
     private ShapeCandidate[] copies = new ShapeCandidate[Room];
@@ -140,7 +141,7 @@ internal sealed class MovingShapes
 
     private void AddAwake(in ShapeCandidate c)
     {
-        awake.Add(c);
+        awake.Add(c.Slot);
         awakeBounds = new JBoundingBox(JVector.Min(awakeBounds.Min, c.Box.Min), JVector.Max(awakeBounds.Max, c.Box.Max));
         runBounds = new JBoundingBox(JVector.Min(runBounds.Min, c.Box.Min), JVector.Max(runBounds.Max, c.Box.Max));
     }
@@ -164,8 +165,11 @@ internal sealed class MovingShapes
             if (!new ShapeCandidate(null!, bounds).Overlaps(box))
                 continue;
             for (var i = start; i < end; i++)
-                if (awake[i].Overlaps(box))
-                    into.Add(awake[i]);
+            {
+                ref readonly var c = ref copies[awake[i]];
+                if (c.Overlaps(box))
+                    into.Add(c);
+            }
         }
     }
 

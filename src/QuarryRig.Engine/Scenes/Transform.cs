@@ -32,10 +32,25 @@ public sealed class Transform
     /// Rises whenever the world matrix may have changed (for physics and UI caches): the newest stamp of this
     /// transform and its parents, so a parent that moves needs no walk over everything under it.
     /// </summary>
-    public int Version => Parent is { } p ? Math.Max(stamp, p.Version) : stamp;
+    public int Version
+    {
+        get
+        {
+            // Kept until any transform anywhere changes: reads between changes, a whole pass of them, walk up once.
+            var now = Volatile.Read(ref nextStamp);
+            if (versionAt != now)
+            {
+                version = Parent is { } p ? Math.Max(stamp, p.Version) : stamp;
+                versionAt = now;
+            }
+            return version;
+        }
+    }
 
     // Taken from the shared counter whenever this transform's own pose or parent changes.
     private int stamp;
+    private int version;
+    private int versionAt = -1;
 
     /// <summary>Told whenever <see cref="Version"/> rises (the physics body that follows this transform).</summary>
     internal ITransformWatcher? Watcher
@@ -100,29 +115,16 @@ public sealed class Transform
         set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
-    public Matrix4x4 LocalToWorld => World(out _);
+    public Matrix4x4 LocalToWorld => World();
 
-    /// <summary>The world matrix, worked out again only when this transform's or a parent's stamp rose since; and its version.</summary>
-    private ref readonly Matrix4x4 World(out int version)
+    /// <summary>The world matrix, worked out again only when this transform's or a parent's stamp rose since.</summary>
+    private ref readonly Matrix4x4 World()
     {
-        if (Parent is { } p)
+        var now = Version;
+        if (now != worldAt)
         {
-            ref readonly var parent = ref p.World(out var above);
-            version = Math.Max(stamp, above);
-            if (version != worldAt)
-            {
-                world = LocalMatrix * parent;
-                worldAt = version;
-            }
-        }
-        else
-        {
-            version = stamp;
-            if (version != worldAt)
-            {
-                world = LocalMatrix;
-                worldAt = version;
-            }
+            world = Parent is { } p ? LocalMatrix * p.World() : LocalMatrix;
+            worldAt = now;
         }
         return ref world;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using QuarryRig.Content.Machines;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.State;
@@ -35,6 +36,7 @@ public sealed class MachineRecovery : Behaviour
     private float stuckUntil;
     private float readyAt;
     private StaticRayProbe? ground;
+    private ClearGround? clearGround;
 
     public bool CanRecover { get; private set; }
 
@@ -80,7 +82,11 @@ public sealed class MachineRecovery : Behaviour
         ground ??= Scene.Physics.CreateStaticProbe();
         var top = at + new Vector3(0, 20f, 0);
         var y = ground.Raycast(top, -Vector3.UnitY, 60f, out var hit) ? hit.Point.Y : at.Y;
-        car.Owner.Transform.Position = new Vector3(at.X, y + 0.4f, at.Z);
+        // Held fast among stones or pieces, it is lifted out and set down on the nearest bare ground.
+        var (min, max) = Footprint(car.Owner);
+        var clear = (clearGround ??= new ClearGround(Scene.Physics)).Find(new Vector3(at.X, y, at.Z), y, yaw, min, max, body);
+        var spot = clear ?? new Vector3(at.X, y, at.Z);
+        car.Owner.Transform.Position = spot + new Vector3(0, 0.4f, 0);
         car.Owner.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
@@ -90,7 +96,26 @@ public sealed class MachineRecovery : Behaviour
         CanRecover = false;
         button?.SetActive(false);
         Recoveries++;
-        Context.Log.Write($"Set the machine '{car.Owner.Name}' upright at ({at.X:F1}, {at.Z:F1}).");
+        Context.Log.Write(clear is null
+            ? $"Set the machine '{car.Owner.Name}' upright at ({at.X:F1}, {at.Z:F1}); no clear ground within {ClearGround.Reach} m."
+            : $"Set the machine '{car.Owner.Name}' upright at ({spot.X:F1}, {spot.Z:F1}).");
+    }
+
+    /// <summary>The corners, across and along, of the machine's hull boxes seen from above, in its own frame.</summary>
+    private static (Vector2 Min, Vector2 Max) Footprint(SceneObject machine)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        if (machine.FindChild(MachineParts.Hull) is { } hull)
+            foreach (var part in hull.Children)
+                if (part.GetComponent<BoxCollider>() is { IsTrigger: false } box)
+                {
+                    var centre = hull.Transform.LocalPosition + part.Transform.LocalPosition + box.Center;
+                    var half = box.Size / 2;
+                    min = Vector2.Min(min, new Vector2(centre.X - half.X, centre.Z - half.Z));
+                    max = Vector2.Max(max, new Vector2(centre.X + half.X, centre.Z + half.Z));
+                }
+        return min.X <= max.X ? (min, max) : (new Vector2(-1.5f, -2f), new Vector2(1.5f, 2f));
     }
 
     private CarController? Machine() =>

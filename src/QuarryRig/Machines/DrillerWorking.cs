@@ -36,6 +36,9 @@ public sealed class DrillerWorking : Behaviour
 
     private readonly WaterContact water = new();
 
+    /// <summary>The drilling under way (the last begun), for the HUD's meter.</summary>
+    public ToolTimer Timer { get; } = new();
+
     private bool Driven => Owner.Tag == Tags.MainCar;
 
     protected override void OnStart() => parkings = levelManager?.CurrentParking();
@@ -92,7 +95,7 @@ public sealed class DrillerWorking : Behaviour
         playparticles = true;
         stone.Tag = cutterworking.StoneTag;
         Context.Platform.Vibrate();
-        StartSequence(MoveToNextTask());
+        Timer.Began(StartSequence(MoveToNextTask()), Time.SceneTime, drilsec);
     }
 
     private void Arrive(SceneObject spot)
@@ -127,6 +130,7 @@ public sealed class DrillerWorking : Behaviour
         playparticles = false;
         ToolInput.drillbtnPress = false;
         LevelManager.DrillerTask++;
+        Timer.Ended();
         if (LevelManager.DrillerTask + 1 == LevelManager.DrillerTotalTask)
         {
             ObjectiveDialog.Show(Context, ObjectiveDialoge, ObjectiveDialog.ParkNow);

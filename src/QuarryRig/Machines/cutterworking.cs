@@ -45,6 +45,9 @@ public sealed class cutterworking : Behaviour
     private readonly WaterContact water = new();
     private bool stopLogged;
 
+    /// <summary>The cut under way, for the HUD's meter.</summary>
+    public ToolTimer Timer { get; } = new();
+
     private bool Driven => Owner.Tag == Tags.MainCar;
 
     protected override void OnStart() => parkings = levelManager?.CurrentParking();
@@ -75,7 +78,7 @@ public sealed class cutterworking : Behaviour
             if (!playparticles)
             {
                 playparticles = true;
-                StartSequence(MoveToNextTask(touched));
+                Timer.Began(StartSequence(MoveToNextTask(touched)), Time.SceneTime, cuttersec);
             }
             stopLogged = false;
             return;
@@ -149,6 +152,7 @@ public sealed class cutterworking : Behaviour
         particles?.DetachFromParent();
         stone.SetActive(false);
         LevelManager.CutterTask++;
+        Timer.Ended();
         if (smallstone is not null)
             StonePieces.Loosen(smallstone);
         Context.Log.Debug("local cutter task : ", LevelManager.CutterTask);

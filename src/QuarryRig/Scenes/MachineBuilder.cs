@@ -62,6 +62,7 @@ public static class MachineBuilder
         var gear = RunningGear.For(vehicleIndex) ?? RunningGear.Excavator;
         var car = root.AddComponent<CarController>();
         car.enginePower = gear.EnginePower;
+        car.tracked = gear.Tracked;
         car.Center_of_Mass = gear.CenterOfMass;
         car.Center_of_Mass_Break = gear.CenterOfMassBraking;
         car.maxSteer = 30f;

@@ -30,6 +30,8 @@ public sealed class CarController : Behaviour
     public bool apply_gas;
     public bool apply_brakes;
     public bool isPaused;
+    /// <summary>Runs on tracks: pushes harder when held back and turns on the spot (<see cref="TrackDrive"/>).</summary>
+    public bool tracked;
     public SceneObject? BackLights;
     public SceneObject? ReverseLights;
     public SceneObject? tyreParticles;
@@ -40,9 +42,14 @@ public sealed class CarController : Behaviour
     private bool warned;
     private bool actionSteering;
     private float steered;
+    private readonly TrackDrive trackDrive = new();
+    private bool pivoting;
 
     /// <summary>The wheel colliders of <see cref="wheels"/>' children, in child order.</summary>
     public IReadOnlyList<WheelCollider> WheelColliders => wheelColliders;
+
+    /// <summary>How many times its free-running torque the drive gives now: above 1 while a tracked machine is held back.</summary>
+    public float DrivePush => trackDrive.Push;
 
     /// <summary>Break waits started and not yet completed.</summary>
     public int PendingBreaks => breaks?.Pending ?? 0;
@@ -91,10 +98,24 @@ public sealed class CarController : Behaviour
             body.CenterOfMass = Center_of_Mass_Break;
             brake = body.Mass * 1.5f;
         }
+        if (tracked)
+            power *= trackDrive.Update(apply_gas && !isPaused, isForwardGear, body.Velocity.Length(), Time.DeltaTime);
 
         var angle = SteerAngle();
         if (main && steerwheel is not null)
             steerwheel.Shown = actionSteering ? angle / SteeringFeel.Lock(body.Velocity.Length()) : null;
+        var turn = actionSteering ? Context.Actions.Value((int)Presentation.Input.ControlAction.Steer) : steer;
+        pivoting = tracked && !body.IsKinematic && trackDrive.Pivots(apply_gas, apply_brakes, turn, body.Velocity.Length(), Time.DeltaTime);
+        if (pivoting)
+        {
+            TrackDrive.Pivot(wheelColliders, turn, 0.6f * enginePower, body.AngularVelocity.Y * 180f / MathF.PI);
+            if (main)
+                MoveTheTyres();
+            return;
+        }
+        if (tracked)
+            for (var i = 2; i < wheelColliders.Count; i++)
+                wheelColliders[i].SteerAngle = 0f;
         wheelColliders[0].SteerAngle = angle;
         wheelColliders[1].SteerAngle = angle;
         for (var i = 0; i < wheelColliders.Count; i++)
@@ -163,7 +184,8 @@ public sealed class CarController : Behaviour
         for (var i = 0; i < Math.Min(2, count); i++)
         {
             var pivot = tyre.GetChild(i);
-            pivot.Transform.LocalEulerAngles = new Vector3(0, wheelColliders[i].SteerAngle, 0);
+            // Turning on the spot runs the tracks against each other: the idlers stay straight.
+            pivot.Transform.LocalEulerAngles = new Vector3(0, pivoting ? 0f : wheelColliders[i].SteerAngle, 0);
             pivot.TryGetChild(0)?.Transform.Rotate(Vector3.UnitX, wheelColliders[i].Rpm * 6f * dt);
         }
     }

@@ -80,6 +80,49 @@ public sealed class RecoveryAndFocusTests
         Assert.Equal(1, Recovery(host).Recoveries);
     }
 
+    [Fact]
+    public void A_machine_held_fast_on_every_side_is_lifted_out_and_set_down_on_bare_ground()
+    {
+        using var host = Hosts.Level(1).CloseObjective();
+        var machine = host.Car().Owner;
+        var turn = machine.Transform.Rotation;
+        var start = Body(host).Position;
+        // A pen of rock as high as the tracks round the hull (4 m long, 3 m wide), a hand's width off on each side.
+        foreach (var (name, at, size) in new[]
+        {
+            ("PenFront", new Vector3(0, 0.6f, 2.45f), new Vector3(4f, 1.2f, 0.5f)),
+            ("PenBack", new Vector3(0, 0.6f, -2.45f), new Vector3(4f, 1.2f, 0.5f)),
+            ("PenLeft", new Vector3(-1.95f, 0.6f, 0), new Vector3(0.5f, 1.2f, 4.4f)),
+            ("PenRight", new Vector3(1.95f, 0.6f, 0), new Vector3(0.5f, 1.2f, 4.4f)),
+        })
+        {
+            var wall = host.Scene.CreateObject(name);
+            wall.Transform.Position = start with { Y = machine.Transform.Position.Y } + Vector3.Transform(at, turn);
+            wall.Transform.Rotation = turn;
+            wall.AddComponent<BoxCollider>().Size = size;
+        }
+        host.Step();
+        host.KeyDown(Key.W);
+        Assert.True(host.StepUntil(() => host.Shown("RecoverBtn"), (int)((MachineRecovery.StuckSeconds + 3) * 60)),
+            $"no recover button; the machine is at {Body(host).Position - start} from its start");
+        host.KeyUp(Key.W);
+        Assert.True(Vector3.Distance(start, Body(host).Position) < 0.5f, "the pen holds it");
+        host.Tap(Key.G);
+        host.StepSeconds(1.5f);
+
+        Assert.Equal(1, Recovery(host).Recoveries);
+        var out_ = Body(host).Position - start;
+        Assert.True(new Vector2(out_.X, out_.Z).Length() > 3f, $"set down {out_} from where it was held");
+        Assert.True(new Vector2(out_.X, out_.Z).Length() < ClearGround.Reach + 1f, $"set down {out_}, further than it had to");
+        Assert.True(Vector3.Transform(Vector3.UnitY, Body(host).Rotation).Y > 0.98f, "upright");
+        Assert.True(MathF.Abs(out_.Y) < 0.5f, $"on the ground: {out_.Y:F2} m off");
+        var free = Body(host).Position;
+        host.KeyDown(Key.W);
+        host.StepSeconds(3f);
+        host.KeyUp(Key.W);
+        Assert.True(Vector3.Distance(free, Body(host).Position) > 2f, "it drives off from there");
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]

@@ -3,6 +3,7 @@ using QuarryRig.Content;
 using QuarryRig.Engine.Hosting;
 using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Physics;
+using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
 using QuarryRig.State;
 
@@ -28,6 +29,21 @@ public sealed class CutterRubbleTests
         ([Key.T], 11f),       // the second cut
     ];
 
+    /// <summary>
+    /// A new player's level 1 by hand: to the work spot, three tries at the first cut, back off and round
+    /// to the next stone on the right through the chase view, swing right and cut it, the result's OK, and
+    /// the swing back. Then, as the player did, forward and right towards the parking: into the pieces.
+    /// </summary>
+    private static readonly (Key[] Keys, float Seconds)[] NewPlayersRun =
+    [
+        ([Key.W], 5f), ([], 0.3f), ([Key.W], 20f),
+        ([Key.T], 4f), ([], 0.5f), ([Key.T], 8f), ([], 0.5f), ([Key.T], 11.5f), ([], 0.5f),
+        ([Key.C], 0.1f), ([Key.C], 0.1f), ([Key.S], 3f), ([Key.W], 2f), ([Key.C], 0.1f), ([Key.C], 0.1f), ([Key.C], 0.1f),
+        ([Key.W, Key.D], 1.5f), ([Key.W], 3f), ([Key.W, Key.D], 1.2f), ([Key.W], 1.5f), ([], 1f),
+        ([Key.E], 1.5f), ([Key.T], 5f), ([], 0.5f), ([Key.T], 6.5f), ([], 0.5f), ([Key.T], 11.5f), ([], 0.5f),
+        ([Key.Enter], 0.1f), ([Key.Q], 1.5f), ([Key.W, Key.D], 3f),
+    ];
+
     private static HeadlessHost Play(IEnumerable<(Key[] Keys, float Seconds)> steps)
     {
         var host = Hosts.Level(1, p => p.SetInt(PrefKeys.UnLockedLevels, 1));
@@ -39,7 +55,7 @@ public sealed class CutterRubbleTests
             host.StepSeconds(seconds);
             foreach (var k in keys) host.KeyUp(k);
             host.Step();
-            if (host.Shown("ObjectiveDialoge"))
+            if (host.Shown("ObjectiveDialoge") && keys is not [Key.Enter])
                 host.CloseObjective().Step();
         }
         return host;
@@ -68,6 +84,28 @@ public sealed class CutterRubbleTests
         var moved = Moved(host, Key.S, 3f);
         Assert.True(moved > 2.5f, $"the cutter reversed {moved:F2} m in 3 s");
     }
+
+    [Fact]
+    public void After_a_new_players_two_cuts_the_cutter_backs_off_turns_on_the_spot_and_drives_away_from_the_pieces()
+    {
+        using var host = Play(NewPlayersRun);
+        Assert.Equal(3, LevelManager.CutterTask);
+        var machine = host.Scene.FindWithTag(Tags.MainCar)!;
+        var wedged = machine.Transform.Position;
+        var heading = Heading(machine);
+
+        // Back off, D alone to turn on the spot, then ahead: what the screen invites.
+        foreach (var (key, seconds) in new[] { (Key.S, 2f), (Key.D, 5f), (Key.W, 5f) })
+            Moved(host, key, seconds);
+
+        var turned = ((Heading(machine) - heading) % 360f + 540f) % 360f - 180f;
+        var away = Vector3.Distance(wedged, machine.Transform.Position);
+        Assert.True(turned > 90f, $"the cutter turned {turned:F0}° with D alone");
+        Assert.True(away > 6f, $"the cutter got {away:F2} m away from where the pieces held it");
+    }
+
+    private static float Heading(SceneObject machine) =>
+        MathF.Atan2(machine.Transform.Forward.X, machine.Transform.Forward.Z) * 180f / MathF.PI;
 
     [Fact]
     public void Loose_pieces_make_no_contact_with_the_arm_but_do_with_the_hull()

@@ -42,7 +42,7 @@ public static class MachineChassis
             wheel.RollingResistance = gear.Tracked ? 0.04f : 0.015f;
         }
 
-        var hull = schemeRoot.FindChild("Hull") ?? scene.CreateObject("Hull", schemeRoot);
+        var hull = schemeRoot.FindChild(MachineParts.Hull) ?? scene.CreateObject(MachineParts.Hull, schemeRoot);
         foreach (var (name, center, size) in gear.Hull)
         {
             var part = hull.FindChild(name) ?? scene.CreateObject(name, hull);

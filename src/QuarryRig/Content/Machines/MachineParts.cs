@@ -25,6 +25,8 @@ public static class MachineParts
     /// </summary>
     public const string Tyres = "Tyres";
     public const string Wheels = "Wheels";
+    /// <summary>Child of the scheme object holding the hull's solid boxes, one object each.</summary>
+    public const string Hull = "Hull";
     public const string TyreDust = "TyreDust";
 
     /// <summary>Crawler chains, children of the scheme object; their material's offset scrolls along V.</summary>

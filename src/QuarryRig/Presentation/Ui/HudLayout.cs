@@ -56,6 +56,9 @@ public sealed class HudLayout : Behaviour
     /// <summary>True while the desktop layout is in use.</summary>
     public bool Desktop => layoutDesktop == true;
 
+    /// <summary>True while the widgets stand in their desktop places (the desktop layout with no side in).</summary>
+    public bool PlacedDesktop => placedDesktop == true;
+
     public static int Mode(Engine.GameContext context) =>
         context.Platform.Kind is PlatformKind.Android or PlatformKind.IPhone
             ? SettingKeys.OnScreenAlways

@@ -143,7 +143,8 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         WorkWiring.Wire(hud, vehicles, sound, armKeys);
         KeyOverlayView.Build(scene, hud).Show(prefs.GetInt(SettingKeys.KeyOverlay, SettingKeys.KeyOverlayDefault) == 1);
         DesktopControls.Build(scene, hud, gameController, bindings, sound, rule);
-        HudLayoutView.Build(scene, hud, gameController, bindings, rule);
+        var layout = HudLayoutView.Build(scene, hud, gameController, bindings, rule);
+        WorkMeterView.Build(scene, hud, layout, vehicles, guide, cameraController);
 
         for (var i = 0; i < VehicleIndex.Count; i++)
         {
