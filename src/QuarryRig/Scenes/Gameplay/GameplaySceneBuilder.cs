@@ -146,6 +146,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         DesktopControls.Build(scene, hud, gameController, bindings, sound, rule);
         var layout = HudLayoutView.Build(scene, hud, gameController, bindings, rule);
         WorkMeterView.Build(scene, hud, layout, vehicles, guide, cameraController);
+        ViewCaptionView.Build(scene, hud, layout, cameraController);
 
         for (var i = 0; i < VehicleIndex.Count; i++)
         {
