@@ -72,7 +72,9 @@ public static class GameCostBench
             frame.Run(context);
             after();
         }
-        Console.WriteLine($"{frames} frames itemised, {host.Scene.Behaviours.Count} behaviours; microseconds a frame, mean and median (each call timed on its own)");
+        var all = host.Scene.Behaviours;
+        string Live(BehaviourHooks hook) => $"{all.Count(b => (b.Hooks & hook) != 0 && b.Live)} of {all.Count(b => (b.Hooks & hook) != 0)}";
+        Console.WriteLine($"{frames} frames itemised, {all.Count} behaviours (live: fixed update {Live(BehaviourHooks.FixedUpdate)}, update {Live(BehaviourHooks.Update)}, late update {Live(BehaviourHooks.LateUpdate)}); microseconds a frame, mean and median (each call timed on its own)");
         frame.Print();
         return 0;
     }

@@ -14,6 +14,10 @@ internal sealed class BehaviourRoster
     private readonly List<Behaviour> lateUpdates = [];
     private readonly List<Behaviour> pendingStarts = [];
     private readonly List<Behaviour> affected = [];
+    // Each pass walks only the behaviours that were live when it last looked (a scene holds many that are not:
+    // the machines' other paint schemes, hidden panels), found again after any behaviour became live or not.
+    private readonly HookPass fixedPass = new(), updatePass = new(), latePass = new();
+    private int liveVersion;
 
     public bool Building { get; private set; } = true;
 
@@ -25,6 +29,7 @@ internal sealed class BehaviourRoster
         if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0) fixedUpdates.Add(b);
         if ((b.Hooks & BehaviourHooks.Update) != 0) updates.Add(b);
         if ((b.Hooks & BehaviourHooks.LateUpdate) != 0) lateUpdates.Add(b);
+        liveVersion++;
         if (!Building && b.IsActiveAndEnabled)
             MakeLive(b);
     }
@@ -91,6 +96,7 @@ internal sealed class BehaviourRoster
         if (b.Live)
             return;
         b.Live = true;
+        liveVersion++;
         b.InvokeEnable();
         if (!b.Started && !b.StartQueued)
         {
@@ -104,6 +110,7 @@ internal sealed class BehaviourRoster
         if (!b.Live)
             return;
         b.Live = false;
+        liveVersion++;
         b.StopAllSequences();
         b.InvokeDisable();
     }
@@ -122,25 +129,17 @@ internal sealed class BehaviourRoster
         pendingStarts.Clear();
     }
 
-    public void FixedUpdate() => Run(fixedUpdates, static b => b.InvokeFixedUpdate());
+    public void FixedUpdate() => fixedPass.Run(fixedUpdates, BehaviourHooks.FixedUpdate, ref liveVersion);
 
-    public void Update() => Run(updates, static b => b.InvokeUpdate());
+    public void Update() => updatePass.Run(updates, BehaviourHooks.Update, ref liveVersion);
 
-    public void LateUpdate() => Run(lateUpdates, static b => b.InvokeLateUpdate());
-
-    /// <summary>One pass of a hook; behaviours added during it wait for the next.</summary>
-    private static void Run(List<Behaviour> list, Action<Behaviour> hook)
-    {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-            if (list[i] is { Started: true, Live: true } b)
-                hook(b);
-    }
+    public void LateUpdate() => latePass.Run(lateUpdates, BehaviourHooks.LateUpdate, ref liveVersion);
 
     public void RemoveDestroyed()
     {
         if (behaviours.RemoveAll(static b => b.Owner.IsDestroyed) == 0)
             return;
+        liveVersion++;
         fixedUpdates.RemoveAll(static b => b.Owner.IsDestroyed);
         updates.RemoveAll(static b => b.Owner.IsDestroyed);
         lateUpdates.RemoveAll(static b => b.Owner.IsDestroyed);
@@ -153,5 +152,6 @@ internal sealed class BehaviourRoster
         updates.Clear();
         lateUpdates.Clear();
         pendingStarts.Clear();
+        liveVersion++;
     }
 }

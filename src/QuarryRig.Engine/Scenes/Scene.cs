@@ -40,7 +40,7 @@ public sealed class Scene
     public ListView<Behaviour> Behaviours => new(behaviours.All);
 
     /// <summary>Changes whenever a behaviour joins or leaves the scene (physics caches who listens for contacts).</summary>
-    internal int BehaviourVersion { get; private set; }
+    public int BehaviourVersion { get; private set; }
 
     public SequenceRunner Sequences { get; }
 
@@ -146,6 +146,9 @@ public sealed class Scene
     /// shows and what covers it can only have changed when this has.
     /// </summary>
     public int ActivationVersion { get; private set; }
+
+    /// <summary>Raises <see cref="ActivationVersion"/> alone: an object moved to another parent.</summary>
+    internal void ForgetActivity() => ActivationVersion++;
 
     internal void OnActiveChanged(SceneObject root, bool nowActive)
     {

@@ -50,7 +50,26 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Parent is null || Parent.ActiveInHierarchy);
+    /// <summary>
+    /// Active itself and under active parents, not destroyed: kept until the scene's activation version rises,
+    /// which it does whenever any object's answer changes.
+    /// </summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            var version = Scene.ActivationVersion;
+            if (activeAt != version)
+                (activeInHierarchy, activeAt) = (ActiveNow(), version);
+            return activeInHierarchy;
+        }
+    }
+
+    private bool activeInHierarchy;
+    private int activeAt = -1;
+
+    /// <summary>Worked out afresh, for the moment between a change and the version rising for it.</summary>
+    private bool ActiveNow() => activeSelf && !IsDestroyed && (Parent is null || Parent.ActiveInHierarchy);
 
     public int ChildCount => children.Count;
 
@@ -98,8 +117,8 @@ public sealed class SceneObject
             return;
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
-        if (wasActive != ActiveInHierarchy)
-            Scene.OnActiveChanged(this, ActiveInHierarchy);
+        if (ActiveNow() is var now && now != wasActive)
+            Scene.OnActiveChanged(this, now);
     }
 
     /// <summary>Moves this object under another parent (null: to the scene's roots).</summary>
@@ -115,6 +134,8 @@ public sealed class SceneObject
         if (Parent is null) Scene.RootList.Remove(this);
         else Parent.children.Remove(this);
         Parent = parent;
+        // What is active under the new parent is worked out afresh from here on.
+        Scene.ForgetActivity();
         if (parent is null) Scene.RootList.Add(this);
         else parent.children.Add(this);
         Transform.StampLocal();
@@ -125,8 +146,8 @@ public sealed class SceneObject
             Transform.Position = worldPos;
             Transform.Rotation = worldRot;
         }
-        if (wasActive != ActiveInHierarchy)
-            Scene.OnActiveChanged(this, ActiveInHierarchy);
+        if (ActiveNow() is var now && now != wasActive)
+            Scene.OnActiveChanged(this, now);
     }
 
     /// <summary>Detaches this object from its parent; it becomes a root of its scene.</summary>

@@ -29,12 +29,25 @@ public sealed class ArrowTarget : Behaviour
     {
         // An object of another scene counts as gone, as it would once that scene has been unloaded.
         if (target.IsAlive() && target!.Scene == Scene && target.ActiveInHierarchy)
-            Transform.LookAt(target.Transform.Position, Vector3.UnitY);
+            Face(target);
         else if (parkings is { ChildCount: > 0 })
             target = parkings.GetChild(0);
         if (Context.Preferences.GetInt(PrefKeys.LevelNo) == LevelPlan.FreeMode)
             Owner.SetActive(false);
     }
+
+    /// <summary>Turns to the target, unless neither it nor the arrow has moved since the arrow last turned to it.</summary>
+    private void Face(SceneObject goal)
+    {
+        var (goalAt, above) = (goal.Transform.Version, Transform.Parent?.Version ?? 0);
+        if (goal == faced && goalAt == facedAt.Goal && above == facedAt.Above && Transform.LocalStamp == facedAt.Own)
+            return;
+        Transform.LookAt(goal.Transform.Position, Vector3.UnitY);
+        (faced, facedAt) = (goal, (goalAt, above, Transform.LocalStamp));
+    }
+
+    private SceneObject? faced;
+    private (int Goal, int Above, int Own) facedAt;
 
     public static void SetTarget(SceneObject obj) => target = obj;
 

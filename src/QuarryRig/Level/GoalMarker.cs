@@ -85,22 +85,53 @@ public sealed class GoalMarker : Behaviour
 
     private SceneObject? toolOwner, tool;
 
-    /// <summary>The box round the target's colliders (triggers too), or its position when it has none.</summary>
+    /// <summary>
+    /// The box round the target's colliders (triggers too), or its position when it has none: found again only
+    /// when the target, what is active in the scene or one of the colliders' transforms has changed.
+    /// </summary>
     private (Vector3 Min, Vector3 Max) Footprint(SceneObject o)
     {
+        if (o == footprintOf && Scene.ActivationVersion == footprintActivity && Unmoved())
+            return footprint;
         colliders.Clear();
         o.GetComponentsInChildren(colliders, includeInactive: false);
+        versions.Clear();
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var c in colliders)
         {
-            var (centre, half) = c switch
-            {
-                BoxCollider b => (b.Center, b.Size / 2),
-                SphereCollider s => (s.Center, new Vector3(s.Radius)),
-                _ => (Vector3.Zero, Vector3.Zero),
-            };
+            var (centre, half) = Extent(c);
             BoxSpan.Enclose(c.Transform, centre, half, ref min, ref max);
+            versions.Add((c.Transform.Version, centre, half));
         }
-        return min.X <= max.X ? (min, max) : (o.Transform.Position, o.Transform.Position);
+        (footprintOf, footprintActivity, footprintAt) = (o, Scene.ActivationVersion, o.Transform.Version);
+        footprint = min.X <= max.X ? (min, max) : (o.Transform.Position, o.Transform.Position);
+        return footprint;
+    }
+
+    private static (Vector3 Centre, Vector3 Half) Extent(Collider c) => c switch
+    {
+        BoxCollider b => (b.Center, b.Size / 2),
+        SphereCollider s => (s.Center, new Vector3(s.Radius)),
+        _ => (Vector3.Zero, Vector3.Zero),
+    };
+
+    // Each collider's transform version and extent when the footprint was found (components are added at build time only).
+    private readonly List<(int Version, Vector3 Centre, Vector3 Half)> versions = [];
+    private SceneObject? footprintOf;
+    private int footprintActivity, footprintAt;
+    private (Vector3 Min, Vector3 Max) footprint;
+
+    private bool Unmoved()
+    {
+        if (footprintOf!.Transform.Version != footprintAt)
+            return false;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var (centre, half) = Extent(c);
+            if (versions[i] != (c.Transform.Version, centre, half))
+                return false;
+        }
+        return true;
     }
 }

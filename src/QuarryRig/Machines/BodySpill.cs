@@ -82,9 +82,20 @@ public sealed class BodySpill : Behaviour
     /// <summary>Loads at rest sleep; a body turning under them must wake them or they would hang in the air.</summary>
     private void WakeLoads()
     {
-        var all = Scene.Behaviours;
-        for (var i = 0; i < all.Count; i++)
-            if (all[i] is checkdropedsurface { IsActiveAndEnabled: true } load)
+        if (loadsAt != Scene.BehaviourVersion)
+        {
+            loads.Clear();
+            foreach (var b in Scene.Behaviours)
+                if (b is checkdropedsurface load)
+                    loads.Add(load);
+            loadsAt = Scene.BehaviourVersion;
+        }
+        foreach (var load in loads)
+            if (load.IsActiveAndEnabled)
                 load.Owner.GetComponent<RigidBody>()?.WakeUp();
     }
+
+    // The scene's load detectors in creation order, gathered again whenever a behaviour joins or leaves it.
+    private readonly List<checkdropedsurface> loads = [];
+    private int loadsAt = -1;
 }

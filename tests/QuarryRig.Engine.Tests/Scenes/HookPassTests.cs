@@ -22,6 +22,17 @@ public sealed class HookPassTests
         protected override void OnLateUpdate() => Events?.Add(Label + "late");
     }
 
+    /// <summary>Changes which objects are active from inside its update.</summary>
+    private sealed class Switcher : Steering
+    {
+        public Action? Then;
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+            Then?.Invoke();
+        }
+    }
+
     private sealed class Quiet : Behaviour
     {
         // Same name as a hook, other parameters: neither a hook nor a reason to call one.
@@ -69,5 +80,48 @@ public sealed class HookPassTests
         events.Clear();
         host.Step();
         Assert.Equal(["b.fixed", "a.update", "b.update", "d.update", "b.late", "d.late"], events);
+    }
+
+    /// <summary>
+    /// A hook that shows or hides other behaviours' objects: what it hides later in the pass misses its turn, what it
+    /// shows later in the pass (having started before) takes its turn, and what it shows earlier waits for the next frame.
+    /// </summary>
+    [Theory]
+    [InlineData("hide later", "a.update s.update", "a.update s.update")]
+    [InlineData("show later", "a.update s.update b.update", "a.update s.update b.update")]
+    [InlineData("show earlier", "s.update b.update", "a.update s.update b.update")]
+    [InlineData("hide later, show it again", "a.update s.update b.update", "a.update s.update b.update")]
+    public void Showing_or_hiding_objects_from_a_hook_changes_the_pass_from_the_next_behaviour_on(string change, string thisFrame, string nextFrame)
+    {
+        var events = new List<string>();
+        SceneObject? a = null, b = null;
+        Switcher? switcher = null;
+        using var host = Hosts.Scene(scene =>
+        {
+            a = scene.CreateObject("A");
+            a.AddComponent(new Steering { Events = events, Label = "a." });
+            switcher = scene.CreateObject("S").AddComponent(new Switcher { Events = events, Label = "s." });
+            b = scene.CreateObject("B");
+            b.AddComponent(new Steering { Events = events, Label = "b." });
+        });
+        host.Step();
+        // Both have started; the one to be shown stands hidden now.
+        if (change == "show later") b!.SetActive(false);
+        if (change == "show earlier") a!.SetActive(false);
+        host.Step();
+        switcher!.Then = change switch
+        {
+            "hide later" => () => b!.SetActive(false),
+            "show later" => () => b!.SetActive(true),
+            "show earlier" => () => a!.SetActive(true),
+            _ => () => { b!.SetActive(false); b.SetActive(true); },
+        };
+        events.Clear();
+        host.Step();
+        Assert.Equal(thisFrame, string.Join(" ", events));
+        switcher.Then = null;
+        events.Clear();
+        host.Step();
+        Assert.Equal(nextFrame, string.Join(" ", events));
     }
 }

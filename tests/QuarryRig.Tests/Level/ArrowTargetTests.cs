@@ -91,4 +91,26 @@ public sealed class ArrowTargetTests
         Assert.Equal(3, host.Find("Vehicles").Children.ToList().IndexOf(host.Car().Owner.Parent!));
         Assert.False(Arrow(host).ActiveSelf);
     }
+
+    /// <summary>The arrow keeps pointing at its spot whatever moves: the spot, the machine under it, or the arrow itself turned away.</summary>
+    [Theory]
+    [InlineData("spot")]
+    [InlineData("machine")]
+    [InlineData("arrow")]
+    public void The_arrow_points_at_its_spot_again_after_either_of_them_moves(string moved)
+    {
+        using var host = Hosts.Level(1);
+        host.Step(2);
+        var spot = Parking(host, 1).GetChild(0);
+        var machine = host.Car().Owner;
+        switch (moved)
+        {
+            case "spot": spot.Transform.Position += new Vector3(25f, 0f, -10f); break;
+            case "machine": machine.Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f); break;
+            default: Arrow(host).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f); break;
+        }
+        host.Step();
+        Assert.Same(spot, ArrowTarget.target);
+        Assert.True(AimError(Arrow(host), spot.Transform.Position) < 0.5f);
+    }
 }

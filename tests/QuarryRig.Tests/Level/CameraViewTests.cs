@@ -143,7 +143,7 @@ public sealed class CameraViewTests
         Assert.Equal(target.Z + cameraZ, camera.Z, 0.3f);
     }
 
-    /// <summary>With the arm swung, the work views turn with the upper structure; the chase view stays with the tracks.</summary>
+    /// <summary>With the arm swung, the work views turn with the upper structure and keep to it; the chase view stays with the tracks.</summary>
     [Theory]
     [InlineData(1, 90f)]
     [InlineData(2, -60f)]
@@ -163,6 +163,10 @@ public sealed class CameraViewTests
         var expected = pivot + Vector3.Transform(before - pivot, upper.Transform.LocalRotation);
         Assert.Equal(expected, after, new Vector3Near(0.01f));
         Assert.Equal(chase, Mounts(host).GetChild(0).Transform.LocalPosition);
+        // Moved from elsewhere while the swing stands, the mount is put back.
+        Mounts(host).GetChild(mount).Transform.LocalPosition += new Vector3(0, 3, 0);
+        host.Step();
+        Assert.Equal(expected, Mounts(host).GetChild(mount).Transform.LocalPosition, new Vector3Near(0.01f));
         Assert.NotEqual(arm, upper.Transform.TransformPoint(new Vector3(0, 0, 5)) - machine.Transform.Position);
     }
 

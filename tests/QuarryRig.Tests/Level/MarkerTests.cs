@@ -87,6 +87,26 @@ public sealed class MarkerTests
         Assert.True(ring.GetComponent<MeshRenderer>()!.Visible);
     }
 
+    /// <summary>The ring follows a marked stone that is moved, frame by frame.</summary>
+    [Fact]
+    public void The_ring_follows_a_marked_stone_that_moves()
+    {
+        using var host = Hosts.Level(1).CloseObjective();
+        host.Car().Owner.Transform.Position = Spot(host).Transform.Position;
+        host.Step(5);
+        var stone = host.Get<Minimap>("Minimap").Goal!;
+        var ring = host.Find("GoalMarker").FindChild("GoalRing")!;
+        var before = ring.Transform.Position - stone.Transform.Position;
+        foreach (var step in (ReadOnlySpan<Vector3>)[new(3f, 0f, 0f), new(0f, 0f, -2f)])
+        {
+            stone.Transform.Position += step;
+            host.Step();
+            var now = ring.Transform.Position - stone.Transform.Position;
+            Assert.Equal(before.X, now.X, 0.05f);
+            Assert.Equal(before.Z, now.Z, 0.05f);
+        }
+    }
+
     /// <summary>The arrow shows over the machine in use, in the chase views only, at a steady size; not in the cab or beside the arm.</summary>
     [Theory]
     [InlineData(0, true)]

@@ -22,6 +22,7 @@ public sealed class SwingingMounts : Behaviour
     {
         rest = [.. Swung.Where(i => i < Owner.ChildCount).Select(i => Owner.GetChild(i).Transform)
             .Select(t => (t, t.LocalPosition, t.LocalRotation))];
+        placedAt = new int[rest.Length];
     }
 
     protected override void OnUpdate()
@@ -29,10 +30,29 @@ public sealed class SwingingMounts : Behaviour
         if (upper is null)
             return;
         var swing = upper.Transform.LocalRotation;
-        foreach (var (mount, position, rotation) in rest)
+        // Nothing to do while the swing and the mounts stand as this last left them.
+        if (swing == placedFor && pivot == placedPivot && Placed())
+            return;
+        for (var i = 0; i < rest.Length; i++)
         {
+            var (mount, position, rotation) = rest[i];
             mount.LocalPosition = pivot + Vector3.Transform(position - pivot, swing);
             mount.LocalRotation = swing * rotation;
         }
+        (placedFor, placedPivot) = (swing, pivot);
+        for (var i = 0; i < rest.Length; i++)
+            placedAt[i] = rest[i].Mount.LocalStamp;
+    }
+
+    private Quaternion placedFor = new(float.NaN, 0, 0, 0);
+    private Vector3 placedPivot;
+    private int[] placedAt = [];
+
+    private bool Placed()
+    {
+        for (var i = 0; i < rest.Length; i++)
+            if (rest[i].Mount.LocalStamp != placedAt[i])
+                return false;
+        return true;
     }
 }
