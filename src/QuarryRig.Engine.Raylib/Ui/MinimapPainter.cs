@@ -12,7 +12,7 @@ using Raylib_cs;
 /// shows, so that the map can turn with its target and follow it across the picture. The
 /// picture is drawn again when the target nears its edge or after <see cref="RefreshFrames"/>,
 /// one tile a frame into a second texture that replaces the first when done: a whole picture
-/// at once took longer than a frame. The first picture comes in a row a frame, with nothing
+/// at once took longer than a frame. The first picture comes a tile a frame too, with nothing
 /// shown until it is whole. The target itself is left out; the map marks it.
 /// </summary>
 internal sealed class MinimapPainter : IDisposable
@@ -51,14 +51,14 @@ internal sealed class MinimapPainter : IDisposable
             pictures[map] = picture;
             picture.Start(at, frame);
             // A new size is drawn whole, so the map is never blank. A map seen for the first time comes
-            // in a row of tiles a frame instead: that is when a level opens, under its fade from black,
-            // and the whole picture was a tenth of the level's first frame.
+            // a tile a frame instead: that is when a level opens, under its fade from black; the whole
+            // picture was a tenth of the level's first frame, and a row of it 12-15 ms of the next ones.
             while (replacing && picture.Drawing)
                 DrawTile(picture, scene, renderer, target, view);
         }
         if (!picture.Shown)
         {
-            for (var i = 0; i < Tiles && picture.Drawing; i++)
+            if (picture.Drawing)
                 DrawTile(picture, scene, renderer, target, view);
             return picture.Shown ? picture : null;
         }

@@ -34,12 +34,8 @@ public sealed partial class WorkMeter
     /// <summary>Follows the layout: over the task panel while the touch controls are in, by the readouts while they are not.</summary>
     private void Place()
     {
-        var desktop = desktopPlaced();
-        if (desktop == placedDesktop || Ui?.Panel.GetComponent<UiRect>() is not { } rect)
-            return;
-        placedDesktop = desktop;
-        var (anchor, position) = desktop ? desktopPlace : touchPlace;
-        rect.Place(anchor, position, rect.SizeDelta);
+        if (Ui is not null)
+            place?.Keep(Ui.Panel);
     }
 
     /// <summary>Writes the meter's words: a title, and either a note in place of the bar or the bar at <paramref name="filled"/>.</summary>
@@ -50,7 +46,6 @@ public sealed partial class WorkMeter
             if (build is null)
                 return;
             Ui = build();
-            placedDesktop = null;
         }
         Ui.Panel.SetActive(true);
         Ui.Title.Text = heading;

@@ -36,9 +36,8 @@ public sealed partial class WorkMeter : Behaviour
     /// <summary>Builds the widgets, hidden, at the touch layout's place.</summary>
     public Func<Widgets>? build;
 
-    /// <summary>Whether the HUD's widgets stand in their desktop places now, and the meter's place in each layout.</summary>
-    public Func<bool> desktopPlaced = static () => false;
-    public (Vector2 Anchor, Vector2 Position) touchPlace, desktopPlace;
+    /// <summary>The meter's place in each layout.</summary>
+    public LayoutPlace? place;
 
     /// <summary>The tool's key (or button) as the live table names it now; asked only when words are written.</summary>
     public Func<string> toolKey = static () => "the button";
@@ -64,7 +63,6 @@ public sealed partial class WorkMeter : Behaviour
     private float lastProgress, left, drainFrom;
     private bool stoppedOnce, viewNote;
     private int shownSeconds = -1;
-    private bool? placedDesktop;
     private Camera? camera;
 
     protected override void OnUpdate()

@@ -117,6 +117,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var prefs = scene.Context.Preferences;
         var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
         var bindings = ControlBindings.Load(scene.Context);
+        ReachHintView.Build(scene, hud, guide.marker, bindings);
         GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound);
         ResultFlash.Watch(cameraObj, (hud.Results.LevelComplete, Theme.Accent), (hud.Results.LevelFailed, Theme.Bad), (hud.Results.TimeUp, Theme.Bad));
 
@@ -145,6 +146,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         DesktopControls.Build(scene, hud, gameController, bindings, sound, rule);
         var layout = HudLayoutView.Build(scene, hud, gameController, bindings, rule);
         WorkMeterView.Build(scene, hud, layout, vehicles, guide, cameraController);
+        ViewCaptionView.Build(scene, hud, layout, cameraController);
 
         for (var i = 0; i < VehicleIndex.Count; i++)
         {

@@ -45,9 +45,7 @@ public static class WorkMeterView
             guide = guide,
             cameras = cameras,
             build = () => Widgets(scene, hud.Canvas),
-            desktopPlaced = () => layout.PlacedDesktop,
-            touchPlace = TouchPlace,
-            desktopPlace = DesktopPlace,
+            place = new LayoutPlace(TouchPlace, DesktopPlace, () => layout.PlacedDesktop),
             toolKey = () => Named(ControlAction.Tool, "the tool button"),
             cameraKey = () => Named(ControlAction.Camera, "the camera button"),
         });
