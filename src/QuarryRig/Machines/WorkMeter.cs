@@ -20,7 +20,7 @@ namespace QuarryRig.Machines;
 public sealed partial class WorkMeter : Behaviour
 {
     public const string Cutting = "CUTTING", Drilling = "DRILLING", StoneCut = "STONE CUT", StoneDrilled = "STONE DRILLED";
-    public const string CutStopped = "CUT STOPPED", OutOfView = "NEXT STONE OUT OF VIEW";
+    public const string CutStopped = "CUT STOPPED", OutOfView = "NEXT STONE OUT OF VIEW", SpotOutOfView = "NEXT SPOT OUT OF VIEW";
 
     /// <summary>Seconds a finished stone, a broken cut and the words after them stay.</summary>
     public const float DoneFor = 1.5f, StoppedFor = 1.5f, FirstStopFor = 3f, NoteFor = 4f;
@@ -121,7 +121,8 @@ public sealed partial class WorkMeter : Behaviour
         left -= dt;
         if (State == Shows.Done && left <= 0f && NextStoneOutOfView() is { } presses)
         {
-            Words(OutOfView, ViewWords(presses), Theme.Accent, 0f);
+            // After the last stone the next target is the spot to park on, not a stone.
+            Words(guide?.Current.Title == NextTask.ParkTitle ? SpotOutOfView : OutOfView, ViewWords(presses), Theme.Accent, 0f);
             (State, left, viewNote) = (Shows.Note, NoteFor, true);
         }
         // The word on the view goes as soon as the stone comes into view.

@@ -161,4 +161,28 @@ public sealed class WorkMeterTests
         Assert.True(CameraSight.InView(camera, stone.Transform.Position), words);
         Assert.False(Shown(meter));
     }
+
+    [Fact]
+    public void After_the_last_stone_the_note_names_the_spot_to_park_on()
+    {
+        var site = AtWork(1);
+        using var host = site.Host;
+        var meter = Meter(site);
+        foreach (var (name, task) in new[] { ("CutStone2", 2), ("CutStone1", 3) })
+        {
+            site.ToolInto(site.Stone(name));
+            host.Step(2);
+            host.KeyDown(Key.T);
+            Assert.True(host.StepUntil(() => LevelManager.CutterTask == task, 11 * 60), name);
+            host.KeyUp(Key.T);
+            host.Step(2);
+        }
+        Assert.Equal(NextTask.ParkTitle, host.Get<TaskGuide>("GameControllers").Current.Title);
+        var camera = host.Find("Main Camera").GetComponent<Camera>()!;
+        Assert.True(host.StepUntil(() => meter.State != WorkMeter.Shows.Done, 5 * 60));
+        var spot = host.Get<TaskGuide>("GameControllers").Current.Target!;
+        // The spot lies behind the chase view that the last cut brings.
+        Assert.False(CameraSight.InView(camera, spot.Transform.Position));
+        Assert.Equal((WorkMeter.Shows.Note, WorkMeter.SpotOutOfView), (meter.State, meter.Ui!.Title.Text));
+    }
 }
