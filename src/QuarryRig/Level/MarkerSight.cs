@@ -57,7 +57,8 @@ public static class MarkerSight
     {
         var a = (byte)Math.Clamp(MathF.Round(alpha * color.A), 0f, 255f);
         renderer.Visible = a > 2;
-        if (renderer.Material is { } m && m.Color.A != a)
+        // The whole colour is compared: a ring that changes its hue at the same alpha shows it.
+        if (renderer.Material is { } m && m.Color != color.WithAlpha(a))
             m.Color = color.WithAlpha(a);
     }
 }

@@ -72,6 +72,20 @@ public sealed class SightLine(PhysicsWorld physics)
     /// </summary>
     public bool Cast(Vector3 origin, Vector3 direction, float maxDistance, bool statics, out float distance)
     {
+        var frame = physics.Scene.Context.Time.FrameCount;
+        // The camera casts its line's ray twice a frame, first without the rock counting, then with it; the world
+        // has not moved between, so the second takes the first's answer, cut at the rock.
+        if (statics && last.Frame == frame && last.Origin == origin && last.Direction == direction && last.MaxDistance.Equals(maxDistance))
+        {
+            last.Frame = -1;
+            if (float.IsNaN(last.BodyAt) && !float.IsNaN(last.RockAt))
+            {
+                distance = MathF.Min(last.Distance, last.RockAt);
+                return true;
+            }
+            distance = last.Distance;
+            return last.Found;
+        }
         var (bodyAt, rockAt) = Passes(origin, direction, maxDistance);
         var found = true;
         if (!float.IsNaN(bodyAt))
@@ -82,7 +96,6 @@ public sealed class SightLine(PhysicsWorld physics)
             (distance, found) = (maxDistance, false);
         // Box by box, so overlapping boxes of one machine cannot hide one another from the ray; a ray that
         // misses a machine's sphere or its bounds skips its boxes.
-        var frame = physics.Scene.Context.Time.FrameCount;
         foreach (var machine in machines)
         {
             if (!machine.Near(frame, origin, direction, distance))
@@ -92,22 +105,13 @@ public sealed class SightLine(PhysicsWorld physics)
                 found |= Nearest(frame, machine.Boxes, origin, direction, 1e-3f, ref distance);
         }
         found |= Nearest(frame, ownParts, origin, direction, chase ? MathF.Max(OwnNear, maxDistance - StoneReach) : OwnNear, ref distance);
+        last = statics ? last with { Frame = -1 } : (frame, origin, direction, maxDistance, bodyAt, rockAt, distance, found);
         return found;
     }
 
-    /// <summary>
-    /// The physics part of a cast: where the ray meets a loose body that counts, or else the rock that ends it (NaN
-    /// for neither). The camera casts its line's ray twice a frame, with and without the rock counting; the second
-    /// cast of the same ray in the same frame takes the first's answer, the world not having moved between.
-    /// </summary>
+    /// <summary>The physics part of a cast: where the ray meets a loose body that counts, or else the rock that ends it (NaN for neither).</summary>
     private (float BodyAt, float RockAt) Passes(Vector3 origin, Vector3 direction, float maxDistance)
     {
-        var frame = physics.Scene.Context.Time.FrameCount;
-        if (last.Frame == frame && last.Origin == origin && last.Direction == direction && last.MaxDistance.Equals(maxDistance))
-        {
-            last.Frame = -1;
-            return (last.BodyAt, last.RockAt);
-        }
         float bodyAt = float.NaN, rockAt = float.NaN;
         var start = 0f;
         for (var pass = 0; pass < MaxPasses && start < maxDistance; pass++)
@@ -136,11 +140,12 @@ public sealed class SightLine(PhysicsWorld physics)
             }
             start = exit + 0.01f;
         }
-        last = (frame, origin, direction, maxDistance, bodyAt, rockAt);
         return (bodyAt, rockAt);
     }
 
-    private (long Frame, Vector3 Origin, Vector3 Direction, float MaxDistance, float BodyAt, float RockAt) last = (-1, default, default, 0f, 0f, 0f);
+    // The last cast without the rock counting, for the same ray's cast with it.
+    private (long Frame, Vector3 Origin, Vector3 Direction, float MaxDistance, float BodyAt, float RockAt, float Distance, bool Found) last =
+        (-1, default, default, 0f, 0f, 0f, 0f, false);
 
     /// <summary>Brings <paramref name="distance"/> in to the nearest box the ray enters from outside, at least <paramref name="from"/> along it.</summary>
     private static bool Nearest(long frame, List<SightBox> boxes, Vector3 origin, Vector3 direction, float from, ref float distance)

@@ -20,6 +20,7 @@ public sealed class SteadyFrameAllocationTests
     private const int Measured = 90;
 
     private const string Pieces = "a cut stone's pieces falling";
+    private const string Cutting = "cutting a stone, its meter filling";
 
     /// <param name="settle">Frames for the start of it to pass (lights, gears, the machine up to speed); the pieces are measured as they fall.</param>
     [Theory]
@@ -27,6 +28,7 @@ public sealed class SteadyFrameAllocationTests
     [InlineData("swinging and raising the arm", 60)]
     [InlineData(Pieces, 2)]
     [InlineData("a load falling onto the ground", 30)]
+    [InlineData(Cutting, 30)]
     public void Steady_frames_of_a_busy_level_allocate_nothing(string activity, int settle)
     {
         var site = ToolSite.Level(1);
@@ -64,6 +66,16 @@ public sealed class SteadyFrameAllocationTests
                 var start = upper.LocalRotation;
                 // Degrees the upper structure has swung since the keys went down.
                 return () => 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(start, upper.LocalRotation)), 0f, 1f)) * 180f / MathF.PI;
+            case Cutting:
+                site.Park();
+                host.StepSeconds(1f);
+                site.ToolInto(site.Stone("CutStone2"));
+                host.Step(2);
+                host.KeyDown(Key.T);
+                var meter = host.Find("Canvas").GetComponent<WorkMeter>()!;
+                // Tenths of the cut done since the key went down: the bar rises while the cut runs.
+                var filled = meter.Shown;
+                return () => (meter.Shown - filled) * 10f;
             case Pieces:
                 var stone = site.Group.Children.First(c => c.Tag == StoneBuilder.CutTag && c.ActiveSelf);
                 var pieces = stone.FindChild(StoneBuilder.PiecesName)!;

@@ -5,6 +5,7 @@ using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Physics;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Level;
+using QuarryRig.Machines;
 using QuarryRig.State;
 
 namespace QuarryRig.Tests.Machines;
@@ -102,6 +103,54 @@ public sealed class CutterRubbleTests
         var away = Vector3.Distance(wedged, machine.Transform.Position);
         Assert.True(turned > 90f, $"the cutter turned {turned:F0}° with D alone");
         Assert.True(away > 6f, $"the cutter got {away:F2} m away from where the pieces held it");
+    }
+
+    /// <summary>
+    /// The wedge met in the window driving past a stone just cut: the nose of the left track clips the
+    /// corner of its pieces, which stand packed as the stone stood, and the cutter stops with the accelerator
+    /// held. Two ways out, as the screen offers them: back off with S and turn on the spot with D alone, away
+    /// from the stone; or SET UPRIGHT (offered after five seconds), which lifts it out onto bare ground.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f, Key.S)]
+    [InlineData(0.45f, Key.S)]
+    [InlineData(0.2f, Key.G)]
+    [InlineData(0.45f, Key.G)]
+    public void A_track_caught_on_the_corner_of_a_cut_stones_pieces_gets_clear(float overlap, Key way)
+    {
+        using var host = Hosts.Level(1, p => p.SetInt(PrefKeys.UnLockedLevels, 1));
+        host.StepSeconds(0.5f);
+        host.CloseObjective();
+        var stone = host.Find("CutStone1");
+        StonePieces.Loosen(stone.GetChild(0));
+        host.StepSeconds(4f);
+
+        // Heading east along the stone's south face, the left track (1.2 m off the middle, 0.6 m wide) into it by the overlap.
+        var machine = host.Scene.FindWithTag(Tags.MainCar)!;
+        var south = stone.Transform.Position.Z - 1.1f;
+        machine.Transform.Position = new Vector3(stone.Transform.Position.X - 5.5f, machine.Transform.Position.Y, south - 1.5f + overlap);
+        machine.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        host.Step();
+        host.KeyDown(Key.W);
+        Assert.True(host.StepUntil(() => host.Shown("RecoverBtn"), 60 * 12), "the corner holds it until SET UPRIGHT is offered");
+        host.KeyUp(Key.W);
+        var caught = machine.Transform.Position;
+
+        if (way == Key.G)
+        {
+            // Half a second to reach for the key, the accelerator let go: the tracks spring back off the corner.
+            host.StepSeconds(0.5f);
+            Assert.True(host.Shown("RecoverBtn"), "SET UPRIGHT stays while the player reaches for it");
+            host.Tap(Key.G);
+        }
+        else
+        {
+            Moved(host, Key.S, 1.5f);
+            Moved(host, Key.D, 2f);
+        }
+        Moved(host, Key.W, 4f);
+        var away = Vector3.Distance(caught, machine.Transform.Position);
+        Assert.True(away > 3f, $"after {way} the cutter got {away:F2} m from where the corner held it");
     }
 
     private static float Heading(SceneObject machine) =>

@@ -117,6 +117,7 @@ public sealed class GameplaySceneBuilder : ISceneBuilder
         var prefs = scene.Context.Preferences;
         var armKeys = prefs.GetInt(SettingKeys.ArmKeyPattern, SettingKeys.ArmKeyPatternDefault);
         var bindings = ControlBindings.Load(scene.Context);
+        ReachHintView.Build(scene, hud, guide.marker, bindings);
         GameplayWiring.Wire(hud, gameController, outcome, cameraController, sound);
         ResultFlash.Watch(cameraObj, (hud.Results.LevelComplete, Theme.Accent), (hud.Results.LevelFailed, Theme.Bad), (hud.Results.TimeUp, Theme.Bad));
 

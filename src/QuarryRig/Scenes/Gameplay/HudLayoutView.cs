@@ -39,6 +39,8 @@ public static class HudLayoutView
         placements.Add(new(hud.TaskPanel, (Bottom, new Vector2(-47, 14)), (TopLeft, new Vector2(24, -24))));
         // The hint gives the task panel room in the desktop layout: it ends short of the minimap (x 1040).
         placements.Add(new(hud.MoveToNext, (Top, new Vector2(0, -30)), (Top, new Vector2(90, -30))));
+        if (canvas.FindChild(ReachHintView.Name) is { } reach)
+            placements.Add(new(reach, (Top, new Vector2(0, -112)), (Top, new Vector2(90, -112))));
         if (canvas.FindChild("RecoverBtn") is { } recover)
             placements.Add(new(recover, (TopLeft, new Vector2(124, -24)), (TopRight, new Vector2(-24, -220))));
 

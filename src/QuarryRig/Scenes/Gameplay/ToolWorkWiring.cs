@@ -9,7 +9,7 @@ namespace QuarryRig.Scenes.Gameplay;
 
 /// <summary>
 /// The cutter's and driller's work: their behaviours on every built paint scheme of the two machines,
-/// the drill rod's clip, and the cutter and drill buttons held through the pointer.
+/// with what their tools reach (<see cref="ToolReach"/>), the drill rod's clip, and the cutter and drill buttons held through the pointer.
 /// </summary>
 public static class ToolWorkWiring
 {
@@ -23,6 +23,7 @@ public static class ToolWorkWiring
         foreach (var scheme in MachineFactory.BuiltSchemes(cutterMachine))
         {
             var work = scheme.AddComponent<cutterworking>();
+            scheme.AddComponent<ToolReach>();
             work.cutterbtn = hud.CutterBtn;
             work.cutter = scheme.FindDescendant(MachineParts.Disc);
             work.vehicle = roster;
@@ -37,6 +38,7 @@ public static class ToolWorkWiring
         foreach (var scheme in MachineFactory.BuiltSchemes(drillerMachine))
         {
             var work = scheme.AddComponent<DrillerWorking>();
+            scheme.AddComponent(new ToolReach { drills = true });
             work.drillbtn = hud.DrillBtn;
             work.drillVerma = scheme.FindDescendant(MachineParts.DrillBit);
             work.drillVerma?.AddComponent(new Animation { Clip = ToolAnimations.DrillSpin });
