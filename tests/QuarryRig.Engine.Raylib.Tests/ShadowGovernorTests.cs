@@ -50,6 +50,43 @@ public sealed class ShadowGovernorTests
         Assert.Equal((-1, -1), Run(new ShadowGovernor(enabled: false), (_, _) => 50.0));
     }
 
+    public static TheoryData<string, Func<int, double>, int, int, int> Stalls => new()
+    {
+        // Half a second with four frames over 33 ms, the median in budget: shadows go at the look that sees it.
+        { "a stalling spell", i => i is >= 600 and < 630 && i % 7 == 0 ? 45.0 : 10.0, 629, -1, 4 },
+        // Three in a half second are a passing spike, as one in ten all along is.
+        { "three stalls", i => i is >= 600 and < 630 && i % 10 == 0 ? 45.0 : 10.0, -1, -1, 0 },
+        // Stalls that go on without shadows take grain too, once the lighter look has a window of its own.
+        { "stalling either way", i => i >= 600 && i % 6 == 0 ? 40.0 : 10.0, 629, 749, 5 },
+        // Frames of 30 ms are slow but never stall: only the median's rule counts them, six looks in a row.
+        { "slow, not stalling", i => i >= 600 ? 30.0 : 10.0, 809, 1079, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stalls))]
+    public void A_spell_of_stalling_frames_takes_a_step_whatever_the_median(string why, Func<int, double> frameMs, int shadowsAt, int detailAt, int stallsSaid)
+    {
+        var governor = new ShadowGovernor(enabled: true);
+        Assert.True(Run(governor, (i, _) => frameMs(i)) == (shadowsAt, detailAt), why);
+        Assert.Equal(stallsSaid, governor.LastStalls);
+    }
+
+    [Theory]
+    // Quiet after the spell: shadows come back after the calm spell, ten seconds and more after they went.
+    [InlineData(0, "ShadowsOff ShadowsOn")]
+    // A stall every five seconds after it: no look's two seconds stay calm long enough, so they stay off.
+    [InlineData(300, "ShadowsOff")]
+    public void A_step_taken_for_stalls_comes_back_only_after_calm_looks_without_a_stall(int stallEvery, string expected)
+    {
+        var changes = Changes((i, shadows, _) =>
+            i is >= 600 and < 630 && i % 7 == 0 ? 45.0 : stallEvery > 0 && i > 700 && i % stallEvery == 0 ? 40.0 : shadows ? 6.0 : 4.0, 6000);
+
+        Assert.Equal(expected, string.Join(' ', changes.Select(c => c.Change)));
+        Assert.Equal(629, changes[0].Frame);
+        if (changes.Count > 1)
+            Assert.InRange(changes[1].Frame - changes[0].Frame, 600, 1200);
+    }
+
     /// <summary>Feeds frames of the given milliseconds (frame, shadows on, grain on); answers each change with its frame.</summary>
     private static List<(int Frame, LookChange Change)> Changes(Func<int, bool, bool, double> frameMs, int frames)
     {

@@ -161,11 +161,11 @@ public sealed class GameWindow : IDisposable
         {
             case LookChange.ShadowsOff:
                 scene.ShadowsEnabled = false;
-                context.Log.Write($"Frames take {governor.Median:F1} ms with shadows: shadows are off to keep 60 frames a second.");
+                context.Log.Write($"{FramesSay()} with shadows: shadows are off to keep 60 frames a second.");
                 break;
             case LookChange.DetailOff:
                 scene.DetailTextures = false;
-                context.Log.Write($"Frames take {governor.Median:F1} ms with surface grain: grain is off to keep 60 frames a second.");
+                context.Log.Write($"{FramesSay()} with surface grain: grain is off to keep 60 frames a second.");
                 break;
             case LookChange.DetailOn:
                 scene.DetailTextures = true;
@@ -181,6 +181,10 @@ public sealed class GameWindow : IDisposable
         Pace();
         return saved;
     }
+
+    private string FramesSay() => governor.LastStalls > 0
+        ? $"{governor.LastStalls} frames of the last half second took over {ShadowGovernor.StallMs:F0} ms"
+        : $"Frames take {governor.Median:F1} ms";
 
     /// <summary>Waits out the rest of the frame at the target rate (a sleep, then a short spin).</summary>
     private void Pace()

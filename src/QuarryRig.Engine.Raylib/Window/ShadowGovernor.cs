@@ -19,12 +19,19 @@ internal enum LookChange
 /// How much quicker a step made the frames is measured (as a ratio: load elsewhere stretches frames
 /// with and without it alike); the step comes back only once the frames, so stretched, have stayed
 /// under <see cref="ReturnMs"/> for a calm spell, which doubles at each return, so the look never
-/// flickers between two states. The log says each change.
+/// flickers between two states. Frames that stall are a reason too, whatever the median: a half
+/// second with <see cref="StallsInHalfSecond"/> frames over <see cref="StallMs"/> (the machine's other
+/// work starving the renderer) takes a step at once, and a step comes back only after calm looks with
+/// no stall in them. The log says each change.
 /// </summary>
 internal sealed class ShadowGovernor
 {
     public const double BudgetMs = 15.0;
     public const double ReturnMs = 11.0;
+    /// <summary>A frame over this is a stall, seen by the player as a hitch.</summary>
+    public const double StallMs = 33.0;
+    /// <summary>Stalls in the last half second that take a step: fewer are a passing spike.</summary>
+    public const int StallsInHalfSecond = 4;
     private const int Window = 120;
     private const int Settle = 240;
     private const int Every = 30;
@@ -67,10 +74,26 @@ internal sealed class ShadowGovernor
         if (observed == Settle)
             NoteSaving(median);
         overBudget = median > BudgetMs ? overBudget + 1 : 0;
-        if (overBudget >= Sustained && (ShadowsAllowed || DetailAllowed))
+        var stalls = Stalls(Every);
+        if ((overBudget >= Sustained || stalls >= StallsInHalfSecond) && (ShadowsAllowed || DetailAllowed))
+        {
+            LastStalls = overBudget >= Sustained ? 0 : stalls;
             return StepDown(median);
-        calm = median * SlowdownOfNextReturn <= ReturnMs ? calm + 1 : 0;
+        }
+        calm = Stalls(Window) == 0 && median * SlowdownOfNextReturn <= ReturnMs ? calm + 1 : 0;
         return calm >= calmNeeded ? StepUp() : LookChange.None;
+    }
+
+    /// <summary>When the last step down was for stalling frames, how many of the last half second's stalled; else 0.</summary>
+    public int LastStalls { get; private set; }
+
+    /// <summary>How many of the last <paramref name="frames"/> frames stalled.</summary>
+    private int Stalls(int frames)
+    {
+        var count = 0;
+        for (var i = 1; i <= frames; i++)
+            count += recent[(observed - i) % Window] > StallMs ? 1 : 0;
+        return count;
     }
 
     /// <summary>The median of the last frames seen, in milliseconds.</summary>

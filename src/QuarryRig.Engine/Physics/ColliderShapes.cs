@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using QuarryRig.Engine.Diagnostics;
@@ -49,11 +50,23 @@ internal static class ColliderShapes
         {
             if (shape is not TransformedShape t)
                 return false;
-            t.Translation = (Vector3.Transform(center, rel) - com).ToJ();
-            t.Transformation = PhysicsMath.LinearToJ(rel);
+            Place(t, (Vector3.Transform(center, rel) - com).ToJ(), PhysicsMath.LinearToJ(rel));
         }
         return true;
     }
+
+    /// <summary>
+    /// Gives a shape a new translation and linear part with one bounds update: the translation's own setter would
+    /// work out bounds that the linear part's setter at once works out again (both setters store, then update).
+    /// </summary>
+    internal static void Place(TransformedShape shape, in JVector translation, in JMatrix linear)
+    {
+        TranslationOf(shape) = translation;
+        shape.Transformation = linear;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "translation")]
+    private static extern ref JVector TranslationOf(TransformedShape shape);
 
     private static TransformedShape Wrap(RigidBodyShape core, Vector3 center, in Matrix4x4 rel, Vector3 com)
     {
