@@ -153,12 +153,24 @@ public sealed partial class WorkMeter : Behaviour
         return CameraSight.InView(camera, at) ? null : CameraSight.PressesToSee(cameras, camera.FieldOfView, at) ?? 0;
     }
 
-    /// <summary>How to bring a view that shows the next stone.</summary>
-    private string ViewWords(int presses) => presses switch
+    private readonly string?[] viewWords = new string?[CameraController.ButtonViews.Length + 1];
+    private string? viewWordsKey;
+
+    /// <summary>How to bring a view that shows the next stone, each wording made once per camera key.</summary>
+    private string ViewWords(int presses)
     {
-        0 => "Drive on: the map shows where",
-        1 => $"Press {cameraKey()} to see it",
-        2 => $"Press {cameraKey()} twice to see it",
-        _ => $"Press {cameraKey()} {presses} times to see it",
-    };
+        var key = cameraKey();
+        if (!ReferenceEquals(key, viewWordsKey))
+        {
+            viewWordsKey = key;
+            Array.Clear(viewWords);
+        }
+        return viewWords[presses] ??= presses switch
+        {
+            0 => "Drive on: the map shows where",
+            1 => $"Press {key} to see it",
+            2 => $"Press {key} twice to see it",
+            _ => $"Press {key} {presses} times to see it",
+        };
+    }
 }

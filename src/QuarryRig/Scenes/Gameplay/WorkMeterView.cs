@@ -1,5 +1,6 @@
 using System.Numerics;
 using QuarryRig.Content.Machines;
+using QuarryRig.Engine.Input;
 using QuarryRig.Engine.Scenes;
 using QuarryRig.Engine.UI;
 using QuarryRig.Level;
@@ -35,9 +36,20 @@ public static class WorkMeterView
     {
         var board = scene.Context.Actions;
         var input = scene.Context.Input;
-        // The pad's button while a pad is plugged in, the first key otherwise, from the live table.
-        string Named(ControlAction action, string fallback) =>
-            (input.PadConnected ? BoundKeys.PadWords(board, action) : BoundKeys.First(board, action)) is { Length: > 0 } name and not "-" ? name : fallback;
+        // The pad's button while a pad is plugged in, the first key otherwise, from the live table. Worded
+        // once per table and pad state: naming a key walks the whole table, too much for a frame's note.
+        var named = new Dictionary<ControlAction, (IReadOnlyList<ActionBinding> Table, bool Pad, string Words)>();
+        string Named(ControlAction action, string fallback)
+        {
+            var (table, pad) = (board.Bindings, input.PadConnected);
+            if (named.TryGetValue(action, out var kept) && ReferenceEquals(kept.Table, table) && kept.Pad == pad)
+                return kept.Words;
+            var words = (pad ? BoundKeys.PadWords(board, action) : BoundKeys.First(board, action)) is { Length: > 0 } name and not "-" ? name : fallback;
+            named[action] = (table, pad, words);
+            return words;
+        }
+        Named(ControlAction.Tool, "the tool button");
+        Named(ControlAction.Camera, "the camera button");
         return hud.Canvas.AddComponent(new WorkMeter
         {
             cutter = Work<cutterworking>(vehicles, VehicleIndex.Cutter),
