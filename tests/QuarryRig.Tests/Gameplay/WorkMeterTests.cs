@@ -20,6 +20,16 @@ public sealed class WorkMeterTests
 
     private static WorkMeter Meter(ToolSite site) => site.Host.Find("Canvas").GetComponent<WorkMeter>()!;
 
+    /// <summary>Puts the disc in the stone and holds the cut key until the cut counts as task <paramref name="task"/>.</summary>
+    private static void Cut(ToolSite site, string stone, int task)
+    {
+        site.ToolInto(site.Stone(stone));
+        site.Host.Step(2);
+        site.Host.KeyDown(Key.T);
+        Assert.True(site.Host.StepUntil(() => LevelManager.CutterTask == task, 11 * 60), stone);
+        site.Host.KeyUp(Key.T);
+    }
+
     private static bool Shown(WorkMeter meter) => meter.Ui is { Panel.ActiveInHierarchy: true };
 
     [Theory]
@@ -137,11 +147,7 @@ public sealed class WorkMeterTests
         var site = AtWork(1);
         using var host = site.Host;
         var meter = Meter(site);
-        site.ToolInto(site.Stone("CutStone2"));
-        host.Step(2);
-        host.KeyDown(Key.T);
-        Assert.True(host.StepUntil(() => LevelManager.CutterTask == 2, 11 * 60));
-        host.KeyUp(Key.T);
+        Cut(site, "CutStone2", 2);
         host.StepSeconds(WorkMeter.DoneFor + 0.1f);
         Assert.Equal((WorkMeter.Shows.Note, WorkMeter.OutOfView), (meter.State, meter.Ui!.Title.Text));
         var words = meter.Ui.Note.Text;
@@ -168,15 +174,10 @@ public sealed class WorkMeterTests
         var site = AtWork(1);
         using var host = site.Host;
         var meter = Meter(site);
-        foreach (var (name, task) in new[] { ("CutStone2", 2), ("CutStone1", 3) })
-        {
-            site.ToolInto(site.Stone(name));
-            host.Step(2);
-            host.KeyDown(Key.T);
-            Assert.True(host.StepUntil(() => LevelManager.CutterTask == task, 11 * 60), name);
-            host.KeyUp(Key.T);
-            host.Step(2);
-        }
+        Cut(site, "CutStone2", 2);
+        host.Step(2);
+        Cut(site, "CutStone1", 3);
+        host.Step(2);
         Assert.Equal(NextTask.ParkTitle, host.Get<TaskGuide>("GameControllers").Current.Title);
         var camera = host.Find("Main Camera").GetComponent<Camera>()!;
         Assert.True(host.StepUntil(() => meter.State != WorkMeter.Shows.Done, 5 * 60));
